@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Rankstride.Engine;
+
+/// <summary>
+/// One running engine: its scenes, clock, input, physics, tweens, preference store and log. Everything a
+/// game component reaches statically (singletons, time, input, the tween service) belongs to one instance,
+/// so two engines — two tests — never see each other's state.
+/// </summary>
+/// <remarks>
+/// One frame of <see cref="Step(float)"/>, always in this order:
+/// 1. a scene load requested during the previous frame happens;
+/// 2. components that have not started yet start;
+/// 3. input for this frame, pointer events to the interface;
+/// 4. physics: bodies move, trigger contacts are delivered;
+/// 5. frame ticks;
+/// 6. timed sequences and delayed invocations whose wait has run out resume;
+/// 7. the tween service advances tweens and fires delayed calls;
+/// 8. late frame ticks;
+/// 9. rendering, when a renderer is attached;
+/// 10. objects scheduled for destruction are destroyed.
+/// </remarks>
+public sealed class GameEngine
+{
+    /// <summary>The step used by <see cref="Step()"/>: 1/60 s.</summary>
+    public const float FixedTimeStep = 1f / 60f;
+
+    [ThreadStatic]
+    private static GameEngine? current;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = new Log(options.ConsoleLog);
+        Time = new GameTime();
+        Input = new InputState();
+        Screen = new ScreenInfo();
+        Random = new GameRandom(options.RandomSeed);
+        Preferences = new PreferenceStore(options.PreferencesPath, Log);
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceRunner(this);
+        Invocations = new InvocationQueue(this);
+        Singletons = new SingletonRegistry();
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenService(this);
+        Interface = new InterfaceSystem(this);
+        Services = new EngineServices();
+        ThrowHookExceptions = options.ThrowHookExceptions;
+        current = this;
+    }
+
+    /// <summary>The engine running on this thread (the last one created or stepped here).</summary>
+    public static GameEngine Current => current ?? throw new InvalidOperationException("No engine runs on this thread; create a GameEngine first.");
+
+    public static GameEngine? CurrentOrNull => current;
+
+    public Log Log { get; }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; }
+
+    public ScreenInfo Screen { get; }
+
+    public GameRandom Random { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SingletonRegistry Singletons { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenService Tweens { get; }
+
+    public InterfaceSystem Interface { get; }
+
+    public EngineServices Services { get; }
+
+    /// <summary>Draws the frame in phase 9; null when headless.</summary>
+    public IRenderHost? Renderer { get; set; }
+
+    /// <summary>When true a hook's exception escapes <see cref="Step(float)"/>; otherwise it is logged and the frame goes on.</summary>
+    public bool ThrowHookExceptions { get; set; }
+
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Number of created, live components.</summary>
+    public int ComponentCount => Lifecycle.Live.Count;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal SequenceRunner Sequences { get; }
+
+    internal InvocationQueue Invocations { get; }
+
+    /// <summary>Makes this engine the one that statics on this thread refer to.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Steps one frame of <see cref="FixedTimeStep"/>.</summary>
+    public void Step() => Step(FixedTimeStep);
+
+    /// <summary>Steps one frame of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        current = this;
+        if (dt < 0f || float.IsNaN(dt))
+        {
+            dt = 0f;
+        }
+
+        Time.Advance(dt);
+        Scenes.ProcessPendingLoad();
+        Lifecycle.RunStarts();
+        Input.BeginFrame();
+        Interface.ProcessPointer();
+        Physics.Step(dt);
+        Lifecycle.RunFrameTicks();
+        Sequences.Resume();
+        Invocations.Run();
+        Tweens.Advance(dt);
+        Lifecycle.RunLateFrameTicks();
+        Renderer?.Render(this);
+        Lifecycle.RunEndOfFrame();
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> (default 1/60 s).</summary>
+    public void StepFrames(int frames, float dt = FixedTimeStep)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step(dt);
+        }
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds (checked after each frame); false if it never did within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames, float dt = FixedTimeStep)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step(dt);
+        }
+
+        return condition();
+    }
+
+    /// <summary>Ends the run: every live component's quit hook, then the preference store is saved.</summary>
+    public void Quit()
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+
+        current = this;
+        HasQuit = true;
+        Lifecycle.RunQuit();
+        Preferences.Save();
+    }
+
+    /// <summary>The first object active in the hierarchy of the active scene with this name.</summary>
+    public SceneObject? FindObject(string name) => Scenes.ActiveScene.Find(name);
+
+    /// <summary>Spawns a live copy of <paramref name="template"/> into the active scene at a world position and rotation.</summary>
+    public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Spawner.Spawn(this, template, position, rotation, parent);
+
+    internal void OnSceneUnloaded()
+    {
+        Sequences.ClearDead();
+        Invocations.ClearDead();
+        Tweens.OnSceneUnloaded();
+        Physics.OnSceneUnloaded();
+    }
+
+    internal void ReportHookException(Component component, string hook, Exception e)
+    {
+        string owner = component.SceneObjectOrNull?.Name ?? "?";
+        Log.Error($"{component.GetType().Name} on '{owner}' threw in {hook}: {e.GetType().Name}: {e.Message}");
+    }
+}

@@ -1,0 +1,524 @@
+namespace Rankstride.Engine;
+
+/// <summary>
+/// Runs the hooks of components in the engine's order and keeps the lists the frame loop walks.
+/// Lists are walked by index; removals are compacted once at the end of a frame.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly GameEngine engine;
+    private readonly List<Component> live = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<SceneObject> endOfFrameDestroy = new();
+    private readonly List<DelayedDestroy> delayedDestroy = new();
+    private readonly List<Component> batch = new();
+    private readonly List<SceneObject> subtree = new();
+    private readonly HashSet<SceneObject> persistent = new();
+    private bool liveNeedsCompaction;
+    private int batchDepth;
+
+    public Lifecycle(GameEngine engine)
+    {
+        this.engine = engine;
+    }
+
+    private enum Hook
+    {
+        Create,
+        Enable,
+        Start,
+        FrameTick,
+        LateFrameTick,
+        Disable,
+        Destroy,
+        Quit,
+    }
+
+    /// <summary>Live, created components in creation order.</summary>
+    public List<Component> Live => live;
+
+    public int PendingDestroyCount => endOfFrameDestroy.Count + delayedDestroy.Count;
+
+    /// <summary>While a batch is open, added components wait; closing it creates them all, then enables them.</summary>
+    public void BeginBatch() => batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--batchDepth > 0)
+        {
+            return;
+        }
+
+        batchDepth = 0;
+
+        // Kinds with an earlier creation order go first; equal orders keep declaration order.
+        var ordered = new List<Component>(batch);
+        batch.Clear();
+        var keyed = new List<(int Order, int Index, Component Component)>(ordered.Count);
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            keyed.Add((CreationOrderOf(ordered[i].GetType()), i, ordered[i]));
+        }
+
+        keyed.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+
+        var created = new List<Component>(keyed.Count);
+        foreach (var entry in keyed)
+        {
+            var c = entry.Component;
+            if (c.IsAlive && !c.IsCreated && c.SceneObject.ActiveInHierarchy)
+            {
+                Create(c);
+                created.Add(c);
+            }
+        }
+
+        foreach (var c in created)
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Enable(c);
+            }
+        }
+    }
+
+    public void MarkPersistent(SceneObject obj) => persistent.Add(obj);
+
+    public bool IsPersistent(SceneObject obj) => persistent.Contains(obj) && !obj.IsDestroyed;
+
+    public void OnComponentAdded(Component c)
+    {
+        var owner = c.SceneObject;
+        if (owner.IsTemplate)
+        {
+            return;
+        }
+
+        if (batchDepth > 0)
+        {
+            batch.Add(c);
+            return;
+        }
+
+        if (owner.ActiveInHierarchy)
+        {
+            Create(c);
+            if (c.IsActiveAndEnabled)
+            {
+                Enable(c);
+            }
+        }
+    }
+
+    public void OnEnabledChanged(Component c)
+    {
+        if (!c.IsCreated)
+        {
+            return;
+        }
+
+        if (c.IsActiveAndEnabled)
+        {
+            Enable(c);
+        }
+        else
+        {
+            Disable(c);
+        }
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="root"/> and runs the hooks of what changed.</summary>
+    public void RefreshActivation(SceneObject root)
+    {
+        var parent = root.Transform.Parent;
+        bool parentActive = parent == null || parent.SceneObject.RawActiveInHierarchy;
+        var list = new List<SceneObject>();
+        CollectChanges(root, parentActive, list);
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        if (root.RawActiveInHierarchy)
+        {
+            foreach (var obj in list)
+            {
+                foreach (var c in obj.ComponentList.ToArray())
+                {
+                    if (!c.IsCreated && !c.IsDestroyed)
+                    {
+                        if (batchDepth > 0)
+                        {
+                            if (!batch.Contains(c))
+                            {
+                                batch.Add(c);
+                            }
+                        }
+                        else if (obj.ActiveInHierarchy)
+                        {
+                            Create(c);
+                        }
+                    }
+                }
+            }
+
+            if (batchDepth > 0)
+            {
+                return;
+            }
+
+            foreach (var obj in list)
+            {
+                foreach (var c in obj.ComponentList.ToArray())
+                {
+                    if (c.IsCreated && c.IsActiveAndEnabled)
+                    {
+                        Enable(c);
+                    }
+                }
+            }
+        }
+        else
+        {
+            foreach (var obj in list)
+            {
+                foreach (var c in obj.ComponentList.ToArray())
+                {
+                    if (c.IsCreated)
+                    {
+                        Disable(c);
+                    }
+                }
+            }
+        }
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        subtree.Clear();
+        CollectSubtree(obj, subtree);
+        var doomed = subtree.ToArray();
+        subtree.Clear();
+
+        foreach (var o in doomed)
+        {
+            foreach (var c in o.ComponentList.ToArray())
+            {
+                if (c.IsCreated)
+                {
+                    Disable(c);
+                }
+            }
+        }
+
+        foreach (var o in doomed)
+        {
+            foreach (var c in o.ComponentList.ToArray())
+            {
+                if (c.IsCreated && !c.IsDestroyed)
+                {
+                    c.MarkDestroyed();
+                    Call(c, Hook.Destroy);
+                }
+                else
+                {
+                    c.MarkDestroyed();
+                }
+            }
+        }
+
+        foreach (var o in doomed)
+        {
+            o.MarkDestroyed();
+            o.SetActiveInHierarchyFlag(false);
+        }
+
+        obj.Transform.DetachFromParentForDestroy();
+        obj.Scene.RemoveRoot(obj);
+        foreach (var o in doomed)
+        {
+            o.Transform.DetachChildrenForDestroy();
+        }
+
+        liveNeedsCompaction = true;
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.IsCreated)
+        {
+            Disable(c);
+            c.MarkDestroyed();
+            Call(c, Hook.Destroy);
+        }
+        else
+        {
+            c.MarkDestroyed();
+        }
+
+        c.SceneObject.ComponentList.Remove(c);
+        liveNeedsCompaction = true;
+    }
+
+    public void ScheduleDestroy(SceneObject obj, float delay)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.IsDestructionScheduled = true;
+        if (delay <= 0f)
+        {
+            endOfFrameDestroy.Add(obj);
+        }
+        else
+        {
+            delayedDestroy.Add(new DelayedDestroy(obj, engine.Time.TimeSinceStart + delay));
+        }
+    }
+
+    public void RunStarts()
+    {
+        int n = pendingStart.Count;
+        int write = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = pendingStart[i];
+            if (c.IsDestroyed)
+            {
+                c.IsPendingStart = false;
+                continue;
+            }
+
+            if (c.IsActiveAndEnabled)
+            {
+                c.IsPendingStart = false;
+                c.IsStarted = true;
+                Call(c, Hook.Start);
+            }
+            else
+            {
+                pendingStart[write++] = c;
+            }
+        }
+
+        // Components created while starting others wait for the next frame's start phase.
+        int extra = pendingStart.Count - n;
+        for (int k = 0; k < extra; k++)
+        {
+            pendingStart[write + k] = pendingStart[n + k];
+        }
+
+        pendingStart.RemoveRange(write + extra, pendingStart.Count - (write + extra));
+    }
+
+    public void RunFrameTicks()
+    {
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
+            {
+                Call(c, Hook.FrameTick);
+            }
+        }
+    }
+
+    public void RunLateFrameTicks()
+    {
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
+            {
+                Call(c, Hook.LateFrameTick);
+            }
+        }
+    }
+
+    public void RunQuit()
+    {
+        int n = live.Count;
+        for (int i = 0; i < n && i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.IsDestroyed)
+            {
+                Call(c, Hook.Quit);
+            }
+        }
+    }
+
+    /// <summary>End of frame: objects scheduled for now, then those whose delay has run out, then compaction.</summary>
+    public void RunEndOfFrame()
+    {
+        for (int i = 0; i < endOfFrameDestroy.Count; i++)
+        {
+            DestroyNow(endOfFrameDestroy[i]);
+        }
+
+        endOfFrameDestroy.Clear();
+
+        if (delayedDestroy.Count > 0)
+        {
+            double now = engine.Time.TimeSinceStart + 1e-6;
+            int write = 0;
+            int n = delayedDestroy.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var entry = delayedDestroy[i];
+                if (entry.Target.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (entry.Due <= now)
+                {
+                    DestroyNow(entry.Target);
+                }
+                else
+                {
+                    delayedDestroy[write++] = entry;
+                }
+            }
+
+            int extra = delayedDestroy.Count - n;
+            for (int k = 0; k < extra; k++)
+            {
+                delayedDestroy[write + k] = delayedDestroy[n + k];
+            }
+
+            delayedDestroy.RemoveRange(write + extra, delayedDestroy.Count - (write + extra));
+        }
+
+        if (liveNeedsCompaction)
+        {
+            live.RemoveAll(static c => c.IsDestroyed);
+            liveNeedsCompaction = false;
+        }
+    }
+
+    /// <summary>Forgets everything of a scene that is being replaced (its objects are already destroyed).</summary>
+    public void ClearSceneQueues()
+    {
+        endOfFrameDestroy.Clear();
+        delayedDestroy.Clear();
+        pendingStart.RemoveAll(static c => c.IsDestroyed);
+        live.RemoveAll(static c => c.IsDestroyed);
+        liveNeedsCompaction = false;
+    }
+
+    private static int CreationOrderOf(Type type)
+    {
+        var attribute = (CreationOrderAttribute?)Attribute.GetCustomAttribute(type, typeof(CreationOrderAttribute), inherit: true);
+        return attribute?.Order ?? 0;
+    }
+
+    private static void CollectSubtree(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            CollectSubtree(t.GetChild(i).SceneObject, into);
+        }
+    }
+
+    private static void CollectChanges(SceneObject obj, bool parentActive, List<SceneObject> changed)
+    {
+        bool now = !obj.IsTemplate && !obj.IsDestroyed && parentActive && obj.ActiveSelf;
+        if (now != obj.RawActiveInHierarchy)
+        {
+            obj.SetActiveInHierarchyFlag(now);
+            changed.Add(obj);
+        }
+
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            CollectChanges(t.GetChild(i).SceneObject, now, changed);
+        }
+    }
+
+    private void Create(Component c)
+    {
+        c.IsCreated = true;
+        live.Add(c);
+        c.IsPendingStart = true;
+        pendingStart.Add(c);
+        Call(c, Hook.Create);
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.IsEnabledHookDone || c.IsDestroyed)
+        {
+            return;
+        }
+
+        c.IsEnabledHookDone = true;
+        Call(c, Hook.Enable);
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.IsEnabledHookDone)
+        {
+            return;
+        }
+
+        c.IsEnabledHookDone = false;
+        Call(c, Hook.Disable);
+    }
+
+    private void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Create:
+                    c.OnCreate();
+                    break;
+                case Hook.Enable:
+                    c.OnEnable();
+                    break;
+                case Hook.Start:
+                    c.OnStart();
+                    break;
+                case Hook.FrameTick:
+                    c.OnFrameTick();
+                    break;
+                case Hook.LateFrameTick:
+                    c.OnLateFrameTick();
+                    break;
+                case Hook.Disable:
+                    c.OnDisable();
+                    break;
+                case Hook.Destroy:
+                    c.OnDestroy();
+                    break;
+                case Hook.Quit:
+                    c.OnQuit();
+                    break;
+            }
+        }
+        catch (Exception e) when (!engine.ThrowHookExceptions)
+        {
+            engine.ReportHookException(c, hook.ToString(), e);
+        }
+    }
+
+    private readonly record struct DelayedDestroy(SceneObject Target, double Due);
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+
+namespace Rankstride.Engine;
+
+/// <summary>
+/// An entity of a scene: a name, a tag, an active flag, a transform and the components on it.
+/// It counts as active in the hierarchy when it and all its parents are active. Object templates are
+/// scene objects that are never active themselves; spawning makes live copies of them.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+    private bool activeInHierarchy;
+
+    internal SceneObject(GameEngine engine, Scene scene, string name, bool isTemplate)
+    {
+        Engine = engine;
+        Scene = scene;
+        Name = name;
+        IsTemplate = isTemplate;
+        Transform = new Transform(this);
+    }
+
+    public GameEngine Engine { get; }
+
+    public Scene Scene { get; internal set; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public Transform Transform { get; }
+
+    /// <summary>True for object templates and everything inside them: never shown, never ticked.</summary>
+    public bool IsTemplate { get; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeInHierarchy && !IsDestroyed;
+
+    public bool IsDestroyed { get; private set; }
+
+    public bool IsAlive => !IsDestroyed;
+
+    /// <summary>True once the object is scheduled for destruction at the end of the frame or later.</summary>
+    public bool IsDestructionScheduled { get; internal set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+
+    /// <summary>Activates or deactivates the object; its components and those below it are enabled or disabled at once.</summary>
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || activeSelf == value)
+        {
+            return;
+        }
+
+        activeSelf = value;
+        Engine.Lifecycle.RefreshActivation(this);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var component = new T();
+        AttachComponent(component);
+        return component;
+    }
+
+    /// <summary>Adds an already constructed component (for kinds chosen at run time).</summary>
+    public Component AddComponent(Component component)
+    {
+        AttachComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !components[i].IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    /// <summary>The first component of kind <typeparamref name="T"/> on this object or below it, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || ActiveInHierarchy || IsTemplate)
+        {
+            var own = GetComponent<T>();
+            if (own != null)
+            {
+                return own;
+            }
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every component of kind <typeparamref name="T"/> on this object and below it to <paramref name="results"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || ActiveInHierarchy || IsTemplate)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T match && !components[i].IsDestroyed)
+                {
+                    results.Add(match);
+                }
+            }
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Spawns a live copy of this object (normally a template) into the active scene.</summary>
+    public SceneObject Spawn(Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Engine.Spawn(this, position, rotation, parent);
+
+    /// <summary>Marks this root object to survive scene loads (it moves into each new scene).</summary>
+    public void KeepAcrossSceneLoads() => Engine.Lifecycle.MarkPersistent(this);
+
+    /// <summary>Destroys the object and everything below it now: disable, destroy hooks, then gone.</summary>
+    public void DestroyNow() => Engine.Lifecycle.DestroyNow(this);
+
+    /// <summary>Destroys the object at the end of the current frame; it stays readable until then.</summary>
+    public void Destroy() => Engine.Lifecycle.ScheduleDestroy(this, 0f);
+
+    /// <summary>Destroys the object at the end of the first frame that ends <paramref name="delay"/> seconds from now or later.</summary>
+    public void Destroy(float delay) => Engine.Lifecycle.ScheduleDestroy(this, delay);
+
+    internal bool RawActiveInHierarchy => activeInHierarchy;
+
+    internal List<Component> ComponentList => components;
+
+    internal void SetActiveInHierarchyFlag(bool value) => activeInHierarchy = value;
+
+    internal void SetActiveSelfRaw(bool value) => activeSelf = value;
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    internal void OnParentChanged()
+    {
+        Scene.UpdateRootMembership(this);
+        Engine.Lifecycle.RefreshActivation(this);
+    }
+
+    private void AttachComponent(Component component)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
+        }
+
+        if (component.SceneObjectOrNull != null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObjectOrNull.Name}'.");
+        }
+
+        component.Attach(this);
+        components.Add(component);
+        Engine.Lifecycle.OnComponentAdded(component);
+    }
+}
