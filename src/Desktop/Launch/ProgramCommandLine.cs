@@ -23,7 +23,8 @@ public static class ProgramCommandLine
         };
         frames.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is < 1)
+            // Only a number that parsed is judged here; the parser reports the rest.
+            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out int n) && n < 1)
             {
                 result.AddError("--frames must be 1 or more.");
             }
