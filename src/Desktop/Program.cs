@@ -1,10 +1,18 @@
+using System.CommandLine;
+using Rankstride.Desktop.Launch;
+
 namespace Rankstride.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs the program with its output going to the given writers (tests pass their own).</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        Console.WriteLine("Rankstride: not drawn yet.");
-        return 0;
+        var root = ProgramCommandLine.Build(
+            options => new GameSession(options, output, error).Run(),
+            () => Validation.Run(output, error));
+        return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Input;
+
+/// <summary>
+/// Reads the mouse and keyboard into the engine's input state once per frame: the left button and the
+/// cursor are the pointer (origin at the bottom-left), and every key the engine knows is mapped.
+/// </summary>
+public sealed class DeviceInput
+{
+    private static readonly (Key Key, KeyboardKey Device)[] KeyMap = BuildKeyMap();
+
+    /// <summary>When false the pointer is left to an input script; keys still come from the keyboard.</summary>
+    public bool ReadPointer { get; set; } = true;
+
+    public void Feed(InputState input, int screenHeight)
+    {
+        if (ReadPointer)
+        {
+            Vector2 mouse = Raylib.GetMousePosition();
+            input.SetPointerPosition(new Vector2(mouse.X, screenHeight - mouse.Y));
+
+            // A click shorter than a frame still reaches the engine as a down and an up.
+            bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (pressed && !held)
+            {
+                input.SetPointerHeld(true);
+            }
+
+            input.SetPointerHeld(held);
+        }
+
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            var (key, device) = KeyMap[i];
+            bool held = Raylib.IsKeyDown(device);
+            if (!held && Raylib.IsKeyPressed(device))
+            {
+                input.PressKey(key);
+            }
+
+            input.SetKeyHeld(key, held);
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++)
+        {
+            map.Add((Key.A + i, KeyboardKey.A + i));
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        }
+
+        for (int i = 0; i < 12; i++)
+        {
+            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        map.Add((Key.Escape, KeyboardKey.Escape));
+        map.Add((Key.Space, KeyboardKey.Space));
+        map.Add((Key.Enter, KeyboardKey.Enter));
+        map.Add((Key.Tab, KeyboardKey.Tab));
+        map.Add((Key.Backspace, KeyboardKey.Backspace));
+        map.Add((Key.Left, KeyboardKey.Left));
+        map.Add((Key.Right, KeyboardKey.Right));
+        map.Add((Key.Up, KeyboardKey.Up));
+        map.Add((Key.Down, KeyboardKey.Down));
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Numerics;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Input;
+
+/// <summary>
+/// A plain text file of timed pointer and key events, one per line:
+/// <code>
+/// # frame  event  arguments
+/// 30 down 0.50 0.20     pointer down at half the width, a fifth of the height from the bottom
+/// 40 move 0.70 0.20     pointer moves (dragging while it is down)
+/// 50 up                 pointer up where it is ("50 up 0.7 0.2" moves it first)
+/// 90 key N              key N tapped for one frame
+/// </code>
+/// Frames count from 1, the first frame the program steps; an event is fed just before its frame is
+/// stepped. Lines must be in frame order. Blank lines and text after '#' are ignored.
+/// </summary>
+public sealed class InputScript
+{
+    private static readonly string[] KeyNames = Enum.GetNames<Key>();
+
+    private InputScript(string file, InputScriptEvent[] events)
+    {
+        File = file;
+        Events = events;
+    }
+
+    public string File { get; }
+
+    public IReadOnlyList<InputScriptEvent> Events { get; }
+
+    /// <summary>Reads and checks a script file; any fault throws <see cref="InputScriptException"/>.</summary>
+    public static InputScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = System.IO.File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new InputScriptException(path, 0, $"cannot be read: {e.Message}");
+        }
+
+        return Parse(text, path);
+    }
+
+    public static InputScript Parse(string text, string file)
+    {
+        var events = new List<InputScriptEvent>();
+        var reader = new StringReader(text);
+        int lineNumber = 0;
+        int lastFrame = 0;
+        int lastFrameLine = 0;
+        string? line;
+        while ((line = reader.ReadLine()) != null)
+        {
+            lineNumber++;
+            int hash = line.IndexOf('#');
+            string content = hash >= 0 ? line[..hash] : line;
+            string[] tokens = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (tokens.Length == 0)
+            {
+                continue;
+            }
+
+            var parsed = ParseLine(tokens, file, lineNumber);
+            if (parsed.Frame < lastFrame)
+            {
+                throw new InputScriptException(file, lineNumber,
+                    $"frame {parsed.Frame} comes before frame {lastFrame} of line {lastFrameLine}; lines must be in frame order");
+            }
+
+            lastFrame = parsed.Frame;
+            lastFrameLine = lineNumber;
+            events.Add(parsed);
+        }
+
+        return new InputScript(file, events.ToArray());
+    }
+
+    private static InputScriptEvent ParseLine(string[] tokens, string file, int line)
+    {
+        if (!int.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+        {
+            throw new InputScriptException(file, line, $"expected a frame number first, found '{tokens[0]}'");
+        }
+
+        if (frame < 1)
+        {
+            throw new InputScriptException(file, line, "frame numbers start at 1");
+        }
+
+        if (tokens.Length < 2)
+        {
+            throw new InputScriptException(file, line, $"frame {frame} has no event (expected down, move, up or key)");
+        }
+
+        string name = tokens[1];
+        switch (name.ToLowerInvariant())
+        {
+            case "down":
+            case "move":
+            {
+                if (tokens.Length < 4)
+                {
+                    throw new InputScriptException(file, line, $"'{name}' needs x and y as viewport fractions, for example '{name} 0.50 0.20'");
+                }
+
+                var position = ParsePosition(tokens, file, line);
+                RejectExtra(tokens, 4, file, line);
+                var action = name.Equals("down", StringComparison.OrdinalIgnoreCase) ? InputScriptAction.Down : InputScriptAction.Move;
+                return new InputScriptEvent(frame, action, position, true, Key.None, line);
+            }
+
+            case "up":
+            {
+                if (tokens.Length == 2)
+                {
+                    return new InputScriptEvent(frame, InputScriptAction.Up, Vector2.Zero, false, Key.None, line);
+                }
+
+                if (tokens.Length == 3)
+                {
+                    throw new InputScriptException(file, line, "'up' takes no position or both x and y");
+                }
+
+                var position = ParsePosition(tokens, file, line);
+                RejectExtra(tokens, 4, file, line);
+                return new InputScriptEvent(frame, InputScriptAction.Up, position, true, Key.None, line);
+            }
+
+            case "key":
+            {
+                if (tokens.Length < 3)
+                {
+                    throw new InputScriptException(file, line, "'key' needs a key name, for example 'key N'");
+                }
+
+                var key = ParseKey(tokens[2], file, line);
+                RejectExtra(tokens, 3, file, line);
+                return new InputScriptEvent(frame, InputScriptAction.Key, Vector2.Zero, false, key, line);
+            }
+
+            default:
+                throw new InputScriptException(file, line, $"unknown event '{name}' (expected down, move, up or key)");
+        }
+    }
+
+    private static Vector2 ParsePosition(string[] tokens, string file, int line) =>
+        new(ParseFraction(tokens[2], "x", file, line), ParseFraction(tokens[3], "y", file, line));
+
+    private static float ParseFraction(string token, string axis, string file, int line)
+    {
+        if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+        {
+            throw new InputScriptException(file, line, $"{axis} '{token}' is not a number");
+        }
+
+        if (value < 0f || value > 1f)
+        {
+            throw new InputScriptException(file, line, $"{axis} {token} is outside the viewport (0 to 1)");
+        }
+
+        return value;
+    }
+
+    private static Key ParseKey(string token, string file, int line)
+    {
+        if (token.Length == 1 && token[0] is >= '0' and <= '9')
+        {
+            return Key.Digit0 + (token[0] - '0');
+        }
+
+        foreach (string keyName in KeyNames)
+        {
+            if (keyName.Equals(token, StringComparison.OrdinalIgnoreCase) && keyName != nameof(Key.None))
+            {
+                return Enum.Parse<Key>(keyName);
+            }
+        }
+
+        throw new InputScriptException(file, line, $"unknown key '{token}' (for example N, Escape, Space, F1, 5)");
+    }
+
+    private static void RejectExtra(string[] tokens, int expected, string file, int line)
+    {
+        if (tokens.Length > expected)
+        {
+            throw new InputScriptException(file, line, $"unexpected '{tokens[expected]}' after the event");
+        }
+    }
+}

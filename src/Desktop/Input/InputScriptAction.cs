@@ -1,0 +1,17 @@
+namespace Rankstride.Desktop.Input;
+
+/// <summary>What one line of an input script does.</summary>
+public enum InputScriptAction
+{
+    /// <summary>The pointer goes down at a position.</summary>
+    Down,
+
+    /// <summary>The pointer moves to a position (held or not).</summary>
+    Move,
+
+    /// <summary>The pointer goes up, at its last position or at a given one.</summary>
+    Up,
+
+    /// <summary>A key is tapped: down for one frame.</summary>
+    Key,
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Input;
+
+/// <summary>
+/// One timed event of an input script. <see cref="Position"/> is in viewport fractions (0..1 from the
+/// left and the bottom); <see cref="HasPosition"/> is false for an "up" without one and for keys.
+/// </summary>
+public readonly record struct InputScriptEvent(int Frame, InputScriptAction Action, Vector2 Position, bool HasPosition, Key Key, int Line);

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Input;
+
+/// <summary>Feeds a script's events into the engine's input state, frame by frame, exactly as the mouse would.</summary>
+public sealed class InputScriptPlayer
+{
+    private readonly IReadOnlyList<InputScriptEvent> events;
+    private int next;
+    private Vector2 pointer;
+
+    public InputScriptPlayer(InputScript script)
+    {
+        events = script.Events;
+    }
+
+    public bool Finished => next >= events.Count;
+
+    /// <summary>Feeds every event of <paramref name="frame"/> (1-based), converting viewport fractions with the screen size.</summary>
+    public void Feed(long frame, InputState input, ScreenInfo screen)
+    {
+        while (next < events.Count && events[next].Frame <= frame)
+        {
+            var e = events[next++];
+            if (e.HasPosition)
+            {
+                pointer = new Vector2(e.Position.X * screen.Width, e.Position.Y * screen.Height);
+                input.SetPointerPosition(pointer);
+            }
+
+            switch (e.Action)
+            {
+                case InputScriptAction.Down:
+                    input.SetPointerHeld(true);
+                    break;
+                case InputScriptAction.Up:
+                    input.SetPointerHeld(false);
+                    break;
+                case InputScriptAction.Key:
+                    input.PressKey(e.Key);
+                    break;
+            }
+        }
+    }
+}

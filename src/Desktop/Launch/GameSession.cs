@@ -1,0 +1,162 @@
+using System.Runtime.CompilerServices;
+using Rankstride.Desktop.Input;
+using Rankstride.Desktop.Platform;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Launch;
+
+/// <summary>
+/// One run of the game: checks what the command line named, sets up the data folder, log, engine and
+/// platform services, then steps frames in a window or headless until it is time to quit.
+/// </summary>
+public sealed class GameSession
+{
+    private readonly RunOptions options;
+    private readonly TextWriter output;
+    private readonly TextWriter error;
+    private volatile bool interrupted;
+
+    public GameSession(RunOptions options, TextWriter output, TextWriter error)
+    {
+        this.options = options;
+        this.output = output;
+        this.error = error;
+    }
+
+    public int Run()
+    {
+        // A bad script stops the run before anything is created or opened.
+        InputScript? script = null;
+        if (options.InputScript != null)
+        {
+            try
+            {
+                script = InputScript.Load(options.InputScript);
+            }
+            catch (InputScriptException e)
+            {
+                error.WriteLine("error: input script " + e.Message);
+                return 1;
+            }
+        }
+
+        if (options.Headless && options.Capture != null)
+        {
+            error.WriteLine("error: --capture needs a window; it cannot be used with --headless.");
+            return 1;
+        }
+
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error.WriteLine($"error: cannot create the data folder {dataFolder}: {e.Message}");
+            return 1;
+        }
+
+        FileLogSink? fileLog = null;
+        if (options.LogFile != null)
+        {
+            try
+            {
+                fileLog = new FileLogSink(options.LogFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                error.WriteLine($"error: cannot write the log file {options.LogFile}: {e.Message}");
+                return 1;
+            }
+        }
+
+        try
+        {
+            return RunEngine(dataFolder, script, fileLog);
+        }
+        finally
+        {
+            fileLog?.Dispose();
+        }
+    }
+
+    private int RunEngine(string dataFolder, InputScript? script, FileLogSink? fileLog)
+    {
+        var engine = new GameEngine(new EngineOptions
+        {
+            PreferencesPath = Path.Combine(dataFolder, DataFolder.PreferencesFileName),
+            ConsoleLog = false,
+        });
+        engine.Log.AddSink(new WriterLogSink(output, error));
+        if (fileLog != null)
+        {
+            engine.Log.AddSink(fileLog);
+        }
+
+        var platform = new PlatformServices(engine, dataFolder);
+        platform.Install();
+        GameSetup.Register(engine, options);
+
+        IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep) : OpenWindow(engine, platform);
+        if (host == null)
+        {
+            return 1;
+        }
+
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            interrupted = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            RunFrames(engine, host, script);
+            engine.Quit();
+            host.Finish(engine);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            host.Dispose();
+        }
+
+        return 0;
+    }
+
+    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script)
+    {
+        var player = script != null ? new InputScriptPlayer(script) : null;
+        int? frames = options.Frames;
+        host.MeasureTimeStep();
+        while (!interrupted && !host.CloseRequested)
+        {
+            long frame = engine.Time.FrameCount + 1;
+            bool last = frames.HasValue && frame >= frames.Value;
+            float dt = host.MeasureTimeStep();
+            if (options.FixedStep)
+            {
+                dt = GameEngine.FixedTimeStep;
+            }
+            else if (dt > WindowDefaults.MaxTimeStep)
+            {
+                dt = WindowDefaults.MaxTimeStep;
+            }
+
+            host.BeginFrame(engine);
+            player?.Feed(frame, engine.Input, engine.Screen);
+            engine.Step(dt);
+            host.EndFrame(engine, last);
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+
+    // Kept apart so that a headless run never loads the drawing library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private IFrameHost? OpenWindow(GameEngine engine, PlatformServices platform) =>
+        WindowHost.Open(engine, platform, options, error);
+}

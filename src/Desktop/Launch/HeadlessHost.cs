@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Launch;
+
+/// <summary>
+/// No window and no drawing library: the same frames as a windowed run. With a real time step it keeps to
+/// the engine's target frame rate; with a fixed step it runs as fast as it can.
+/// </summary>
+public sealed class HeadlessHost : IFrameHost
+{
+    private readonly bool paced;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private long frameStartTicks;
+
+    public HeadlessHost(bool paced)
+    {
+        this.paced = paced;
+    }
+
+    public bool CloseRequested => false;
+
+    public float MeasureTimeStep()
+    {
+        long now = clock.ElapsedTicks;
+        float dt = frameStartTicks == 0 ? 0f : (float)((now - frameStartTicks) / (double)Stopwatch.Frequency);
+        frameStartTicks = now;
+        return dt;
+    }
+
+    public void BeginFrame(GameEngine engine)
+    {
+    }
+
+    public void EndFrame(GameEngine engine, bool lastFrame)
+    {
+        if (!paced || lastFrame)
+        {
+            return;
+        }
+
+        int rate = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : WindowDefaults.FrameRate;
+        double frameSeconds = 1.0 / rate;
+        double spent = (clock.ElapsedTicks - frameStartTicks) / (double)Stopwatch.Frequency;
+        if (spent < frameSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(frameSeconds - spent));
+        }
+    }
+
+    public void Finish(GameEngine engine)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

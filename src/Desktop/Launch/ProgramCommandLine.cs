@@ -1,0 +1,77 @@
+using System.CommandLine;
+
+namespace Rankstride.Desktop.Launch;
+
+/// <summary>The options and subcommands of <c>rankstride</c>.</summary>
+public static class ProgramCommandLine
+{
+    public static RootCommand Build(Func<RunOptions, int> run, Func<int> validate)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for the preference store, screenshots and analytics.jsonl (created if missing; default $XDG_DATA_HOME/rankstride or ~/.local/share/rankstride)",
+            HelpName = "DIR",
+        };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run the same frames without a window; nothing is drawn",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N frames",
+            HelpName = "N",
+        };
+        frames.Validators.Add(result =>
+        {
+            // Only a number that parsed is judged here; the parser reports the rest.
+            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out int n) && n < 1)
+            {
+                result.AddError("--frames must be 1 or more.");
+            }
+        });
+        var fixedStep = new Option<bool>("--fixed-step")
+        {
+            Description = "Advance every frame by 1/60 s, for repeatable runs",
+        };
+        var inputScript = new Option<string>("--input-script")
+        {
+            Description = "Play timed pointer and key events from FILE (see README)",
+            HelpName = "FILE",
+        };
+        var capture = new Option<string>("--capture")
+        {
+            Description = "Write the last drawn frame to FILE as PNG when quitting",
+            HelpName = "FILE",
+        };
+        var logFile = new Option<string>("--log")
+        {
+            Description = "Also write the log to FILE",
+            HelpName = "FILE",
+        };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let the autopilot play",
+        };
+
+        var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse to steer; F1 shows the developer overlay.")
+        {
+            dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay,
+        };
+        root.SetAction(parse => run(new RunOptions
+        {
+            DataDir = parse.GetValue(dataDir),
+            Headless = parse.GetValue(headless),
+            Frames = parse.GetValue(frames),
+            FixedStep = parse.GetValue(fixedStep),
+            InputScript = parse.GetValue(inputScript),
+            Capture = parse.GetValue(capture),
+            LogFile = parse.GetValue(logFile),
+            Autoplay = parse.GetValue(autoplay),
+        }));
+
+        var validateCommand = new Command("validate", "Check the level layouts, scene list and level lists, then exit");
+        validateCommand.SetAction(_ => validate());
+        root.Subcommands.Add(validateCommand);
+        return root;
+    }
+}

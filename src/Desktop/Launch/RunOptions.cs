@@ -1,0 +1,23 @@
+namespace Rankstride.Desktop.Launch;
+
+/// <summary>What the command line asked the program to do.</summary>
+public sealed record RunOptions
+{
+    /// <summary>The data folder named with --data-dir; null for the usual place.</summary>
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public bool FixedStep { get; init; }
+
+    public string? InputScript { get; init; }
+
+    public string? Capture { get; init; }
+
+    public string? LogFile { get; init; }
+
+    public bool Autoplay { get; init; }
+}

@@ -1,0 +1,13 @@
+namespace Rankstride.Desktop.Launch;
+
+/// <summary>The window the game opens in, and the frame rate used until the game sets its own.</summary>
+public static class WindowDefaults
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    public const string Title = "Rankstride";
+    public const int FrameRate = 60;
+
+    /// <summary>The longest real step handed to the engine; a stalled window (dragged, paused) must not teleport the runner.</summary>
+    public const float MaxTimeStep = 0.25f;
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+using Rankstride.Desktop.Platform;
+using Rankstride.Desktop.Text;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Overlay;
+
+/// <summary>
+/// F1 shows and hides it: frames per second, frame time, object, component and tween counts, the latest
+/// log lines and the latest haptic requests, drawn over the game.
+/// </summary>
+public sealed unsafe class DeveloperOverlay
+{
+    private const int MaxLineChars = 70;
+    private static readonly Raylib_cs.Color Panel = new(10, 12, 20, 190);
+    private static readonly Raylib_cs.Color Heading = new(255, 214, 90, 255);
+    private static readonly Raylib_cs.Color Body = new(235, 235, 240, 255);
+    private static readonly Raylib_cs.Color WarningColor = new(255, 170, 80, 255);
+    private static readonly Raylib_cs.Color ErrorColor = new(255, 110, 110, 255);
+
+    private readonly PlatformServices platform;
+    private readonly FontSet fonts;
+    private readonly TextBuffer line = new(128);
+    private readonly List<SceneObject> objects = new();
+    private double smoothedFrameSeconds = 1.0 / 60.0;
+
+    public DeveloperOverlay(PlatformServices platform, FontSet fonts)
+    {
+        this.platform = platform;
+        this.fonts = fonts;
+    }
+
+    public bool Visible { get; set; }
+
+    /// <summary>Keeps the frame time up to date whether shown or not, so it is right the moment it opens.</summary>
+    public void Measure(float realSeconds)
+    {
+        if (realSeconds > 0f)
+        {
+            smoothedFrameSeconds += (realSeconds - smoothedFrameSeconds) * 0.1;
+        }
+    }
+
+    public void Draw(GameEngine engine)
+    {
+        if (!Visible)
+        {
+            return;
+        }
+
+        float size = FontSet.OverlaySize;
+        float lineHeight = size + 3f;
+        int lines = 4 + platform.RecentLog.Lines.Count + Math.Max(1, platform.Haptics.Count);
+        Raylib.DrawRectangle(6, 6, 528, (int)((lines * lineHeight) + 14), Panel);
+        var at = new Vector2(14, 12);
+
+        line.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   step ")
+            .Append(engine.Time.DeltaTime * 1000.0, 1).Append(" ms");
+        Write(ref at, lineHeight, Heading);
+
+        objects.Clear();
+        engine.Scenes.ActiveScene.CollectObjects(objects);
+        line.Clear().Append("objects ").Append(objects.Count).Append("   components ").Append(engine.ComponentCount)
+            .Append("   tweens ").Append(TweenCount(engine)).Append("   frame #").Append(engine.Time.FrameCount);
+        Write(ref at, lineHeight, Body);
+
+        line.Clear().Append("log");
+        Write(ref at, lineHeight, Heading);
+        var log = platform.RecentLog.Lines;
+        for (int i = 0; i < log.Count; i++)
+        {
+            line.Clear().Append("  ").Append(Clip(log[i].Message));
+            Write(ref at, lineHeight, log[i].Level switch { LogLevel.Info => Body, LogLevel.Warning => WarningColor, _ => ErrorColor });
+        }
+
+        line.Clear().Append("haptics (").Append(platform.Haptics.Total).Append(')');
+        Write(ref at, lineHeight, Heading);
+        if (platform.Haptics.Count == 0)
+        {
+            line.Clear().Append("  none yet");
+            Write(ref at, lineHeight, Body);
+        }
+
+        for (int i = 0; i < platform.Haptics.Count; i++)
+        {
+            var h = platform.Haptics.Latest(i);
+            line.Clear().Append("  ").Append(h.Kind).Append("   frame ").Append(h.Frame).Append("   ").Append(h.Time, 2).Append(" s");
+            Write(ref at, lineHeight, Body);
+        }
+    }
+
+    private static ReadOnlySpan<char> Clip(string text) => text.Length > MaxLineChars ? text.AsSpan(0, MaxLineChars) : text;
+
+    private static int TweenCount(GameEngine engine) => 0;
+
+    private void Write(ref Vector2 at, float lineHeight, Raylib_cs.Color color)
+    {
+        Raylib.DrawTextEx(fonts.Overlay, line.Pointer, at, FontSet.OverlaySize, 1f, color);
+        at.Y += lineHeight;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Rankstride.Desktop.Input;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Tests.Input;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void ReadsEveryEventKindWithCommentsAndBlankLines()
+    {
+        var script = InputScript.Parse(
+            "# drag right, then finish the level\n" +
+            "\n" +
+            "30 down 0.50 0.20\n" +
+            "40   move 0.70 0.20   # halfway\n" +
+            "50 up\n" +
+            "55 UP 0.25 1\n" +
+            "90 key N\n" +
+            "91 key f1\n" +
+            "92 key 7\n",
+            "drag.txt");
+
+        Assert.Equal(
+            new[]
+            {
+                new InputScriptEvent(30, InputScriptAction.Down, new Vector2(0.5f, 0.2f), true, Key.None, 3),
+                new InputScriptEvent(40, InputScriptAction.Move, new Vector2(0.7f, 0.2f), true, Key.None, 4),
+                new InputScriptEvent(50, InputScriptAction.Up, Vector2.Zero, false, Key.None, 5),
+                new InputScriptEvent(55, InputScriptAction.Up, new Vector2(0.25f, 1f), true, Key.None, 6),
+                new InputScriptEvent(90, InputScriptAction.Key, Vector2.Zero, false, Key.N, 7),
+                new InputScriptEvent(91, InputScriptAction.Key, Vector2.Zero, false, Key.F1, 8),
+                new InputScriptEvent(92, InputScriptAction.Key, Vector2.Zero, false, Key.Digit7, 9),
+            },
+            script.Events);
+    }
+
+    [Theory]
+    [InlineData("abc down 0.5 0.5", 1, "expected a frame number first, found 'abc'")]
+    [InlineData("0 down 0.5 0.5", 1, "frame numbers start at 1")]
+    [InlineData("-3 up", 1, "expected a frame number first, found '-3'")]
+    [InlineData("12", 1, "frame 12 has no event")]
+    [InlineData("10 jump", 1, "unknown event 'jump'")]
+    [InlineData("10 down 0.5", 1, "'down' needs x and y")]
+    [InlineData("10 move", 1, "'move' needs x and y")]
+    [InlineData("10 down 0,5 0.5", 1, "x '0,5' is not a number")]
+    [InlineData("10 down 0.5 NaN", 1, "y 'NaN' is not a number")]
+    [InlineData("10 down 1.5 0.5", 1, "x 1.5 is outside the viewport")]
+    [InlineData("10 move 0.5 -0.1", 1, "y -0.1 is outside the viewport")]
+    [InlineData("10 up 0.5", 1, "'up' takes no position or both x and y")]
+    [InlineData("10 down 0.5 0.5 0.5", 1, "unexpected '0.5' after the event")]
+    [InlineData("10 key", 1, "'key' needs a key name")]
+    [InlineData("10 key Hyper", 1, "unknown key 'Hyper'")]
+    [InlineData("10 key None", 1, "unknown key 'None'")]
+    [InlineData("10 key N M", 1, "unexpected 'M' after the event")]
+    [InlineData("30 down 0.5 0.5\n# later\n20 up", 3, "frame 20 comes before frame 30 of line 1")]
+    public void RejectsAMalformedLineWithItsNumber(string text, int line, string problem)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "script.txt"));
+
+        Assert.Equal(line, e.Line);
+        Assert.Contains(problem, e.Problem);
+        Assert.StartsWith($"script.txt:{line}: ", e.Message);
+    }
+
+    [Fact]
+    public void AMissingFileIsReportedWithItsName()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "rankstride-no-such-script-" + Guid.NewGuid() + ".txt");
+
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+
+        Assert.Equal(0, e.Line);
+        Assert.StartsWith(path + ": cannot be read", e.Message);
+    }
+}

@@ -1,0 +1,87 @@
+using Rankstride.Desktop.Tests.Support;
+
+namespace Rankstride.Desktop.Tests.Launch;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void HelpListsEveryOptionAndTheValidateCommand()
+    {
+        var (code, output, _) = ProgramRun.Invoke("--help");
+
+        Assert.Equal(0, code);
+        foreach (string name in new[] { "--data-dir <DIR>", "--headless", "--frames <N>", "--fixed-step", "--input-script <FILE>", "--capture <FILE>", "--log <FILE>", "--autoplay", "validate" })
+        {
+            Assert.Contains(name, output);
+        }
+    }
+
+    [Fact]
+    public void AMalformedScriptStopsTheRunBeforeAnythingIsCreated()
+    {
+        using var temp = new TempFolder();
+        string script = temp.Combine("script.txt");
+        File.WriteAllText(script, "30 down 0.5 0.2\n40 drag 0.7 0.2\n");
+        string data = temp.Combine("data");
+        string log = temp.Combine("run.log");
+
+        var (code, output, error) = ProgramRun.Invoke("--headless", "--frames", "5", "--data-dir", data, "--log", log, "--input-script", script);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{script}:2: unknown event 'drag'", error);
+        Assert.Equal(string.Empty, output);
+        Assert.False(Directory.Exists(data));
+        Assert.False(File.Exists(log));
+    }
+
+    [Fact]
+    public void AMissingDataFolderIsCreatedAndThePreferencesAreSavedAtQuit()
+    {
+        using var temp = new TempFolder();
+        string data = temp.Combine("nested", "data");
+        string log = temp.Combine("run.log");
+
+        var (code, _, error) = ProgramRun.Invoke("--headless", "--frames", "3", "--fixed-step", "--data-dir", data, "--log", log);
+
+        Assert.True(code == 0, error);
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json")));
+        Assert.True(File.Exists(log));
+    }
+
+    [Fact]
+    public void AHeadlessRunNeverLoadsTheDrawingLibrary()
+    {
+        using var temp = new TempFolder();
+
+        var (code, _, error) = ProgramRun.Invoke("--headless", "--frames", "2", "--fixed-step", "--data-dir", temp.Path);
+
+        Assert.True(code == 0, error);
+        Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => a.GetName().Name == "Raylib-cs");
+        if (File.Exists("/proc/self/maps"))
+        {
+            Assert.DoesNotContain("libraylib", File.ReadAllText("/proc/self/maps"));
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be 1 or more")]
+    [InlineData(new[] { "--frames", "many" }, "many")]
+    [InlineData(new[] { "--headless", "--capture", "x.png" }, "--capture needs a window")]
+    [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
+    public void BadOptionsAreRefusedWithAReason(string[] args, string reason)
+    {
+        var (code, _, error) = ProgramRun.Invoke(args);
+
+        Assert.Equal(1, code);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void ValidateSucceedsWhileThereIsNothingToCheck()
+    {
+        var (code, output, _) = ProgramRun.Invoke("validate");
+
+        Assert.Equal(0, code);
+        Assert.Contains("Nothing to validate", output);
+    }
+}
