@@ -1,6 +1,8 @@
+using Rankstride.Content.Assembly;
 using Rankstride.Content.Checking;
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Loading;
+using Rankstride.Engine;
 
 namespace Rankstride.Content;
 
@@ -17,6 +19,8 @@ public sealed class GameContent
         Definition = definition;
         Faults = faults;
     }
+
+    private ContentAssets? assets;
 
     public string Folder { get; }
 
@@ -52,6 +56,21 @@ public sealed class GameContent
 
     /// <summary>The faults again, as the validate command prints them (one line each).</summary>
     public IReadOnlyList<ContentFault> Validate() => Faults;
+
+    /// <summary>Puts the boot scene (build index 0) and the level scenes into the engine's build list.</summary>
+    public void RegisterScenes(GameEngine engine)
+    {
+        if (!IsValid)
+        {
+            throw new InvalidOperationException($"The content has {Faults.Count} faults; the first: {Faults[0]}");
+        }
+
+        assets ??= new ContentAssets(Definition);
+        SceneAssembler.Register(engine, assets);
+    }
+
+    /// <summary>Requests the boot scene, which forwards to the saved level's scene.</summary>
+    public static void LoadFirstScene(GameEngine engine) => engine.Scenes.Load(0);
 
     private static DataFile Missing(string relative, FaultList faults)
     {
