@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Rankstride.Content;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Platform;
 using Rankstride.Engine;
@@ -25,6 +26,13 @@ public sealed class GameSession
 
     public int Run()
     {
+        // Faulty level data stops the run before a window opens.
+        var content = GameContent.Load();
+        if (!Validation.Report(content, error))
+        {
+            return 1;
+        }
+
         // A bad script stops the run before anything is created or opened.
         InputScript? script = null;
         if (options.InputScript != null)
@@ -73,7 +81,7 @@ public sealed class GameSession
 
         try
         {
-            return RunEngine(dataFolder, script, fileLog);
+            return RunEngine(content, dataFolder, script, fileLog);
         }
         finally
         {
@@ -81,7 +89,7 @@ public sealed class GameSession
         }
     }
 
-    private int RunEngine(string dataFolder, InputScript? script, FileLogSink? fileLog)
+    private int RunEngine(GameContent content, string dataFolder, InputScript? script, FileLogSink? fileLog)
     {
         var engine = new GameEngine(new EngineOptions
         {
@@ -96,7 +104,7 @@ public sealed class GameSession
 
         var platform = new PlatformServices(engine, dataFolder);
         platform.Install();
-        GameSetup.Register(engine, options);
+        GameSetup.Register(engine, options, content);
 
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep) : OpenWindow(engine, platform);
         if (host == null)

@@ -1,3 +1,4 @@
+using Rankstride.Content;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Launch;
@@ -5,15 +6,14 @@ namespace Rankstride.Desktop.Launch;
 /// <summary>Puts the game's scenes into the engine's build list and loads the first.</summary>
 public static class GameSetup
 {
-    public static void Register(GameEngine engine, RunOptions options)
+    public static void Register(GameEngine engine, RunOptions options, GameContent content)
     {
+        content.RegisterScenes(engine);
         if (options.Autoplay)
         {
-            engine.Log.Info("autoplay: the autopilot comes with the authored levels; until then the demo plays by itself");
+            engine.Log.Info("autoplay: the autopilot steers the runner");
         }
 
-        // Until the authored scenes exist the program shows its own demo scene.
-        engine.Scenes.Register("Demo", _ => { });
-        engine.Scenes.Load("Demo");
+        GameContent.LoadFirstScene(engine);
     }
 }

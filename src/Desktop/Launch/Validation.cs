@@ -1,3 +1,5 @@
+using Rankstride.Content;
+
 namespace Rankstride.Desktop.Launch;
 
 /// <summary>The <c>validate</c> subcommand: the start-up checks of the authored data, run alone.</summary>
@@ -5,8 +7,31 @@ public static class Validation
 {
     public static int Run(TextWriter output, TextWriter error)
     {
-        // Level layouts, the scene list and the level lists come with the authored content.
-        output.WriteLine("Nothing to validate yet: no level data is authored.");
+        var content = GameContent.Load();
+        if (!Report(content, error))
+        {
+            return 1;
+        }
+
+        var definition = content.Definition;
+        output.WriteLine($"The level data is valid: {definition.Scenes.LevelScenes.Count} level scenes, {definition.Layouts.Count} level layouts, {definition.Levels.Contents.Count} levels.");
         return 0;
+    }
+
+    /// <summary>Writes every fault of the content on its own line; false when there was any.</summary>
+    public static bool Report(GameContent content, TextWriter error)
+    {
+        if (content.IsValid)
+        {
+            return true;
+        }
+
+        foreach (var fault in content.Faults)
+        {
+            error.WriteLine(fault);
+        }
+
+        error.WriteLine($"error: the level data in {content.Folder} has {content.Faults.Count} fault{(content.Faults.Count == 1 ? string.Empty : "s")}.");
+        return false;
     }
 }

@@ -77,11 +77,11 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void ValidateSucceedsWhileThereIsNothingToCheck()
+    public void ValidateAcceptsTheShippedLevelData()
     {
         var (code, output, _) = ProgramRun.Invoke("validate");
 
         Assert.Equal(0, code);
-        Assert.Contains("Nothing to validate", output);
+        Assert.Contains("The level data is valid", output);
     }
 }

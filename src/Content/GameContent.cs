@@ -1,0 +1,81 @@
+using Rankstride.Content.Assembly;
+using Rankstride.Content.Checking;
+using Rankstride.Content.Definitions;
+using Rankstride.Content.Loading;
+using Rankstride.Engine;
+
+namespace Rankstride.Content;
+
+/// <summary>
+/// The authored content of the game: read from the data files of a content folder, checked, and turned into
+/// the engine's scenes. The program loads it at start-up and stops before opening a window when
+/// <see cref="Faults"/> holds anything; <c>rankstride validate</c> prints the same faults.
+/// </summary>
+public sealed class GameContent
+{
+    private GameContent(string folder, ContentDefinition definition, IReadOnlyList<ContentFault> faults)
+    {
+        Folder = folder;
+        Definition = definition;
+        Faults = faults;
+    }
+
+    private ContentAssets? assets;
+
+    public string Folder { get; }
+
+    public ContentDefinition Definition { get; }
+
+    /// <summary>Everything wrong with the data, in file order; empty when the content can be played.</summary>
+    public IReadOnlyList<ContentFault> Faults { get; }
+
+    public bool IsValid => Faults.Count == 0;
+
+    /// <summary>Reads and checks the content folder (by default the one beside the program).</summary>
+    public static GameContent Load(string? contentFolder = null)
+    {
+        string folder = contentFolder ?? ContentFiles.DefaultFolder;
+        var faults = new FaultList();
+        var definition = ContentReader.Read(folder, faults);
+        ContentChecker.Check(definition, faults);
+        return new GameContent(folder, definition, faults.All);
+    }
+
+    /// <summary>Reads and checks files handed in by name (tests use it to try broken data without touching disk).</summary>
+    public static GameContent FromFiles(IReadOnlyDictionary<string, string> files)
+    {
+        var faults = new FaultList();
+        var definition = ContentReader.Read(
+            relative => files.TryGetValue(relative, out var text)
+                ? DataFile.Parse(text, ContentFiles.DisplayName(relative), faults)
+                : Missing(relative, faults),
+            faults);
+        ContentChecker.Check(definition, faults);
+        return new GameContent("(in memory)", definition, faults.All);
+    }
+
+    /// <summary>The faults again, as the validate command prints them (one line each).</summary>
+    public IReadOnlyList<ContentFault> Validate() => Faults;
+
+    /// <summary>Puts the boot scene (build index 0) and the level scenes into the engine's build list.</summary>
+    public void RegisterScenes(GameEngine engine)
+    {
+        if (!IsValid)
+        {
+            throw new InvalidOperationException($"The content has {Faults.Count} faults; the first: {Faults[0]}");
+        }
+
+        assets ??= new ContentAssets(Definition);
+        SceneAssembler.Register(engine, assets);
+    }
+
+    /// <summary>Requests the boot scene, which forwards to the saved level's scene.</summary>
+    public static void LoadFirstScene(GameEngine engine) => engine.Scenes.Load(0);
+
+    private static DataFile Missing(string relative, FaultList faults)
+    {
+        string name = ContentFiles.DisplayName(relative);
+        faults.Add(name, 0, string.Empty, "the file is missing");
+        return DataFile.Absent(name);
+    }
+}

@@ -1,0 +1,98 @@
+using Rankstride.Content.Definitions;
+
+namespace Rankstride.Content.Tests.Checking;
+
+public class ContentCheckerTests
+{
+    [Fact]
+    public void The_shipped_content_has_no_faults()
+    {
+        var content = GameContent.Load();
+
+        Assert.True(content.IsValid, ContentFixture.Describe(content));
+        Assert.Equal(2, content.Definition.Layouts.Count);
+    }
+
+    [Fact]
+    public void Every_shipped_layout_runs_thirty_seconds_and_has_every_kind_of_entry()
+    {
+        var content = GameContent.Load();
+        float speed = content.Definition.Tuning.MovementSpeed;
+
+        foreach (var layout in content.Definition.Layouts)
+        {
+            Assert.True(layout.RunLength / speed >= 30f, $"{layout.Key} runs {layout.RunLength / speed} s");
+            foreach (var kind in Enum.GetValues<TrackEntryKind>())
+            {
+                Assert.Contains(layout.Track, e => e.Kind == kind);
+            }
+
+            var prices = layout.Track.Where(e => e.Kind == TrackEntryKind.Item).Select(e => e.Price).Distinct().ToList();
+            Assert.True(prices.Count >= 3, $"{layout.Key} has items of {prices.Count} prices");
+        }
+    }
+
+    [Theory]
+    // file, text to find, its replacement, words the message must hold. The fault must sit on the edited line.
+    [InlineData("layouts/meadow.json", "\"price\": 200, \"x\": -9", "\"price\": 200, \"x\": -19", "outside the steering range -15 to 15")]
+    [InlineData("layouts/meadow.json", "\"x\": 16.5, \"z\": 552", "\"x\": 16.5, \"z\": 530", "outside the steering range -15 to 15")]
+    [InlineData("layouts/meadow.json", "\"price\": 300, \"x\": 8, \"z\": 190", "\"price\": 250, \"x\": 8, \"z\": 190", "multiple of 100")]
+    [InlineData("layouts/meadow.json", "\"model\": \"laptop\"", "\"model\": \"lapdog\"", "not an item model")]
+    [InlineData("layouts/meadow.json", "\"d\": 210, \"count\": 8", "\"d\": 260, \"count\": 8", "past the end of the right path")]
+    [InlineData("layouts/meadow.json", "\"x\": 0, \"z\": 432, \"count\": 9", "\"x\": 0, \"z\": 432, \"count\": 9, \"spacng\": 2", "did you mean \"spacing\"")]
+    [InlineData("layouts/meadow.json", "\"kind\": \"money\", \"x\": 0, \"z\": 432", "\"kind\": \"mony\", \"x\": 0, \"z\": 432", "not a kind of track entry")]
+    [InlineData("layouts/meadow.json", "\"model\": \"crate\", \"d\": 190", "\"model\": \"crate\", \"x\": 3, \"d\": 190", "cannot steer sideways there")]
+    [InlineData("layouts/meadow.json", "\"x\": 0, \"z\": 20, \"count\": 8", "\"x\": 0, \"z\": 4, \"count\": 8", "too near the start line")]
+    [InlineData("layouts/meadow.json", "\"x\": -16.5, \"z\": 600", "\"x\": -16.5, \"z\": 636", "into the turn")]
+    [InlineData("layouts/downtown.json", "\"x\": -8, \"z\": 155, \"width\": 12", "\"x\": -18, \"z\": 155, \"width\": 12", "past the track's edge")]
+    [InlineData("levels.json", "\"Downtown Rush\": { \"levelIndex\": 1 }", "\"Downtown Rush\": { \"levelIndex\": 2 }", "outside the level list")]
+    [InlineData("levels.json", "\"repeatLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"repeatLevels\": []", "must hold at least one level")]
+    [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rsh\"]", "\"Downtown Rsh\" is not a level")]
+    [InlineData("levels.json", "\"levelType\": \"LevelType_1\"", "\"levelType\": \"LevelType_4\"", "is not one of")]
+    [InlineData("sceneActiveStatus.json", "[true, true]", "[false, false]", "at least one scene must be marked true")]
+    [InlineData("sceneActiveStatus.json", "[true, true]", "[true]", "holds 1 marks for 2 scene names")]
+    [InlineData("sceneNames.json", "[\"SunnyLevel\", \"SunsetLevel\"]", "[\"SunnyLevel\", \"Boot\"]", "is the boot scene")]
+    [InlineData("sceneNames.json", "[\"SunnyLevel\", \"SunsetLevel\"]", "[\"SunnyLevel\", \"Sunset\"]", "is not a level scene")]
+    [InlineData("scenes.json", "\"preventLoadOnAwake\": false", "\"preventLoadOnAwake\": true", "must be false")]
+    [InlineData("scenes.json", "{ \"name\": \"SunsetLevel\", \"theme\": \"dusk\" },", "{ \"name\": \"SunsetLevel\", \"theme\": \"dusk\" }, { \"name\": \"SunnyLevel\", \"theme\": \"day\" },", "used twice")]
+    [InlineData("tuning.json", "\"movementSpeed\": 20,", "\"movementSpeed\": 0,", "must be above 0")]
+    [InlineData("tuning.json", "\"dragSens\": 1.5,", "\"dragSens\": 1.5", "not well-formed")]
+    public void A_broken_file_gives_one_fault_on_the_edited_line(string file, string find, string replace, string words)
+    {
+        var content = ContentFixture.WithEdit(file, find, replace);
+
+        var fault = Assert.Single(content.Faults);
+        Assert.Contains(words, fault.Message);
+        Assert.Equal($"Data/{file}", fault.File);
+        int editedLine = ContentFixture.LineOf(file, find);
+        // A file that stops reading at a missing comma reports the line after it.
+        Assert.InRange(fault.Line, editedLine, editedLine + 1);
+    }
+
+    [Fact]
+    public void A_layout_without_a_turn_is_reported_at_its_track_list()
+    {
+        var content = ContentFixture.WithEdit("layouts/meadow.json", "{ \"kind\": \"turn\", \"z\": 640, \"path\": 280 },", string.Empty);
+
+        var fault = Assert.Single(content.Faults);
+        Assert.Contains("needs one entry of kind \"turn\"", fault.Message);
+        Assert.Equal(ContentFixture.LineOf("layouts/meadow.json", "\"track\": ["), fault.Line);
+    }
+
+    [Fact]
+    public void A_level_root_without_its_layout_file_names_the_missing_file()
+    {
+        var content = ContentFixture.WithEdit("levels.json", "[\"meadow\", \"downtown\"]", "[\"meadow\", \"uptown\"]");
+
+        var fault = Assert.Single(content.Faults);
+        Assert.Equal("Data/layouts/uptown.json: the file is missing", fault.ToString());
+    }
+
+    [Fact]
+    public void A_right_marker_past_the_turn_is_a_fault_of_the_marker()
+    {
+        var content = ContentFixture.WithEdit("layouts/meadow.json", "\"kind\": \"right\", \"z\": 540", "\"kind\": \"right\", \"z\": 700");
+
+        Assert.Contains(content.Faults, f => f.Message.Contains("must stand before the turn") && f.Line == ContentFixture.LineOf("layouts/meadow.json", "\"kind\": \"right\""));
+    }
+}

@@ -1,0 +1,67 @@
+using Rankstride.Content.Loading;
+
+namespace Rankstride.Content.Tests.Loading;
+
+public class DataFileTests
+{
+    [Fact]
+    public void Values_keep_their_line_and_path_through_comments_and_trailing_commas()
+    {
+        var faults = new FaultList();
+        var file = DataFile.Parse("// heading\n{\n  /* block */ \"track\": [\n    { \"x\": 3, },\n    { \"x\": -4.5 },\n  ],\n}\n", "Data/t.json", faults);
+
+        Assert.False(faults.Any);
+        var second = file.Root!["track"]!.Items[1]["x"]!;
+        Assert.Equal(-4.5, second.Number);
+        Assert.Equal(5, second.Line);
+        Assert.Equal("track[1].x", second.Path);
+    }
+
+    [Theory]
+    [InlineData("{ \"a\": 1 \n \"b\": 2 }", 2)]
+    [InlineData("{\n\n \"a\": [1, 2 }", 3)]
+    [InlineData("{ \"a\": 1 } { }", 1)]
+    [InlineData("", 1)]
+    public void A_malformed_file_is_one_fault_at_the_line_where_reading_stopped(string text, int line)
+    {
+        var faults = new FaultList();
+        var file = DataFile.Parse(text, "Data/bad.json", faults);
+
+        Assert.Null(file.Root);
+        var fault = Assert.Single(faults.All);
+        Assert.Equal("Data/bad.json", fault.File);
+        Assert.Equal(line, fault.Line);
+    }
+
+    [Fact]
+    public void A_name_written_twice_is_a_fault_and_the_first_value_counts()
+    {
+        var faults = new FaultList();
+        var file = DataFile.Parse("{\n \"z\": 1,\n \"z\": 2\n}", "Data/t.json", faults);
+
+        var fault = Assert.Single(faults.All);
+        Assert.Equal(3, fault.Line);
+        Assert.Equal(1, file.Root!["z"]!.Number);
+    }
+
+    [Fact]
+    public void An_unknown_property_is_reported_with_the_likely_intended_name()
+    {
+        var faults = new FaultList();
+        var file = DataFile.Parse("{ \"spacng\": 4, \"wobble\": 1 }", "Data/t.json", faults);
+
+        ObjectReader.Open(file.Root, faults, "count", "spacing");
+
+        Assert.Equal(2, faults.Count);
+        Assert.Contains("did you mean \"spacing\"", faults.All[0].Message);
+        Assert.Contains("known: \"count\", \"spacing\"", faults.All[1].Message);
+    }
+
+    [Fact]
+    public void The_printed_fault_names_file_line_place_and_problem()
+    {
+        var fault = new ContentFault("Data/layouts/meadow.json", 42, "track[7].x", "is outside");
+
+        Assert.Equal("Data/layouts/meadow.json:42: track[7].x: is outside", fault.ToString());
+    }
+}
