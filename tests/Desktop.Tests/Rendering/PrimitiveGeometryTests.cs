@@ -1,0 +1,61 @@
+using System.Numerics;
+using Rankstride.Desktop.Rendering;
+
+namespace Rankstride.Desktop.Tests.Rendering;
+
+public class PrimitiveGeometryTests
+{
+    public static TheoryData<string, MeshData, Vector3> Primitives() => new()
+    {
+        { "cube", PrimitiveGeometry.Cube(), new Vector3(1, 1, 1) },
+        { "sphere", PrimitiveGeometry.Sphere(), new Vector3(1, 1, 1) },
+        { "cylinder", PrimitiveGeometry.Cylinder(), new Vector3(1, 2, 1) },
+        { "capsule", PrimitiveGeometry.Capsule(), new Vector3(1, 2, 1) },
+        { "plane", PrimitiveGeometry.Plane(), new Vector3(10, 0, 10) },
+        { "quad", PrimitiveGeometry.Quad(), new Vector3(1, 1, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Primitives))]
+    public void TrianglesWindCounterClockwiseAroundTheirNormals(string name, MeshData mesh, Vector3 size)
+    {
+        Assert.True(mesh.TriangleCount > 0, name);
+        for (int i = 0; i < mesh.Indices.Count; i += 3)
+        {
+            int a = mesh.Indices[i], b = mesh.Indices[i + 1], c = mesh.Indices[i + 2];
+            var face = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
+            var normal = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
+            Assert.True(Vector3.Dot(face, normal) > 0f, $"{name}: triangle {i / 3} winds against its normals");
+        }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in mesh.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        Assert.True(Vector3.Distance(max - min, size) < 1e-3f, $"{name}: size {max - min}, expected {size}");
+        Assert.True((max + min).Length() < 1e-3f, $"{name}: not centred ({(max + min) / 2})");
+    }
+
+    public static TheoryData<string, MeshData> ClosedPrimitives() => new()
+    {
+        { "cube", PrimitiveGeometry.Cube() },
+        { "sphere", PrimitiveGeometry.Sphere() },
+        { "cylinder", PrimitiveGeometry.Cylinder() },
+        { "capsule", PrimitiveGeometry.Capsule() },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosedPrimitives))]
+    public void ClosedShapesFaceOutward(string name, MeshData mesh)
+    {
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            // Every surface point of these convex shapes faces away from the centre.
+            Assert.True(Vector3.Dot(mesh.Normals[i], mesh.Positions[i]) > 0f, $"{name}: vertex {i} faces inward");
+        }
+    }
+}
