@@ -110,6 +110,17 @@ public sealed class GameManager : Component
         GameFlowActions.Instance.LevelFailed();
     }
 
+    /// <summary>Room for every tween a run can have at once (money flights, stair climbs, panels).</summary>
+    public const int TweenCapacity = 1200;
+
+    protected override void OnCreate()
+    {
+        Engine.Tweens.Initialize(TweenCapacity);
+
+        // Nothing of a previous scene may finish into this one.
+        Engine.Tweens.CancelAll();
+    }
+
     protected override void OnStart()
     {
         int levelIndex = LevelManager.Instance.currentLevelType1Content!.levelIndex;
