@@ -10,6 +10,9 @@ using Rankstride.Engine;
 /// </summary>
 public sealed class GameManager : Component
 {
+    /// <summary>Room for every tween a run can have at once (money flights, stair climbs, panels).</summary>
+    public const int TweenCapacity = 1200;
+
     public Camera? OrtoCam;
     public Vector3 firstPos = Vector3.Zero;
     public Vector3 lastPos = Vector3.Zero;
@@ -109,9 +112,6 @@ public sealed class GameManager : Component
         isGameStarted = false;
         GameFlowActions.Instance.LevelFailed();
     }
-
-    /// <summary>Room for every tween a run can have at once (money flights, stair climbs, panels).</summary>
-    public const int TweenCapacity = 1200;
 
     protected override void OnCreate()
     {
