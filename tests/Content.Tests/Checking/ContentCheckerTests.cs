@@ -41,7 +41,7 @@ public class ContentCheckerTests
     [InlineData("layouts/meadow.json", "\"d\": 210, \"count\": 8", "\"d\": 260, \"count\": 8", "past the end of the right path")]
     [InlineData("layouts/meadow.json", "\"x\": 0, \"z\": 432, \"count\": 9", "\"x\": 0, \"z\": 432, \"count\": 9, \"spacng\": 2", "did you mean \"spacing\"")]
     [InlineData("layouts/meadow.json", "\"kind\": \"money\", \"x\": 0, \"z\": 432", "\"kind\": \"mony\", \"x\": 0, \"z\": 432", "not a kind of track entry")]
-    [InlineData("layouts/meadow.json", "\"model\": \"crate\", \"d\": 190", "\"model\": \"crate\", \"x\": 3, \"d\": 190", "cannot steer sideways there")]
+    [InlineData("layouts/meadow.json", "\"price\": 200, \"d\": 100", "\"price\": 200, \"x\": 3, \"d\": 100", "cannot steer sideways there")]
     [InlineData("layouts/meadow.json", "\"x\": 0, \"z\": 20, \"count\": 8", "\"x\": 0, \"z\": 4, \"count\": 8", "too near the start line")]
     [InlineData("layouts/meadow.json", "\"x\": -16.5, \"z\": 600", "\"x\": -16.5, \"z\": 636", "into the turn")]
     [InlineData("layouts/downtown.json", "\"x\": -8, \"z\": 155, \"width\": 12", "\"x\": -18, \"z\": 155, \"width\": 12", "past the track's edge")]
