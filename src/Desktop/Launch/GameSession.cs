@@ -104,7 +104,14 @@ public sealed class GameSession
 
         var platform = new PlatformServices(engine, dataFolder);
         platform.Install();
-        GameSetup.Register(engine, options, content);
+        if (options.Demo)
+        {
+            GameSetup.RegisterDemo(engine, dataFolder);
+        }
+        else
+        {
+            GameSetup.Register(engine, options, content);
+        }
 
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep) : OpenWindow(engine, platform);
         if (host == null)

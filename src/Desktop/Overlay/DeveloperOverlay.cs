@@ -51,7 +51,7 @@ public sealed unsafe class DeveloperOverlay
 
         float size = FontSet.OverlaySize;
         float lineHeight = size + 3f;
-        int lines = 4 + platform.RecentLog.Lines.Count + Math.Max(1, platform.Haptics.Count);
+        int lines = 4 + Math.Max(1, platform.RecentLog.Lines.Count) + Math.Max(1, platform.Haptics.Count);
         Raylib.DrawRectangle(6, 6, 528, (int)((lines * lineHeight) + 14), Panel);
         var at = new Vector2(14, 12);
 
@@ -62,12 +62,18 @@ public sealed unsafe class DeveloperOverlay
         objects.Clear();
         engine.Scenes.ActiveScene.CollectObjects(objects);
         line.Clear().Append("objects ").Append(objects.Count).Append("   components ").Append(engine.ComponentCount)
-            .Append("   tweens ").Append(TweenCount(engine)).Append("   frame #").Append(engine.Time.FrameCount);
+            .Append("   tweens ").Append(engine.Tweens.ActiveCount).Append("   frame #").Append(engine.Time.FrameCount);
         Write(ref at, lineHeight, Body);
 
         line.Clear().Append("log");
         Write(ref at, lineHeight, Heading);
         var log = platform.RecentLog.Lines;
+        if (log.Count == 0)
+        {
+            line.Clear().Append("  none yet");
+            Write(ref at, lineHeight, Body);
+        }
+
         for (int i = 0; i < log.Count; i++)
         {
             line.Clear().Append("  ").Append(Clip(log[i].Message));
@@ -85,14 +91,12 @@ public sealed unsafe class DeveloperOverlay
         for (int i = 0; i < platform.Haptics.Count; i++)
         {
             var h = platform.Haptics.Latest(i);
-            line.Clear().Append("  ").Append(h.Kind).Append("   frame ").Append(h.Frame).Append("   ").Append(h.Time, 2).Append(" s");
+            line.Clear().Append("  ").Append(HapticRecorder.NameOf(h.Kind)).Append("   frame ").Append(h.Frame).Append("   ").Append(h.Time, 2).Append(" s");
             Write(ref at, lineHeight, Body);
         }
     }
 
     private static ReadOnlySpan<char> Clip(string text) => text.Length > MaxLineChars ? text.AsSpan(0, MaxLineChars) : text;
-
-    private static int TweenCount(GameEngine engine) => 0;
 
     private void Write(ref Vector2 at, float lineHeight, Raylib_cs.Color color)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Rankstride.Engine;
@@ -5,11 +6,11 @@ using Rankstride.Engine;
 namespace Rankstride.Desktop.Platform;
 
 /// <summary>
-/// Appends one JSON object per analytics event to analytics.jsonl in the data folder:
-/// <c>{"time":"2025-05-01T10:00:00.000Z","event":"level_completed","level":7}</c>.
-/// A failed write is logged once and never reaches the game.
+/// The desktop's analytics client: one JSON object per event appended to analytics.jsonl in the data folder,
+/// <c>{"time":"2025-05-01T10:00:00.000Z","event":"level_completed","level":7}</c>, with any extra values
+/// under "parameters". A failed write is logged once and never reaches the game.
 /// </summary>
-public sealed class AnalyticsFile
+public sealed class AnalyticsFile : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
 
@@ -29,9 +30,15 @@ public sealed class AnalyticsFile
     /// <summary>True when the last write failed.</summary>
     public bool LastWriteFailed { get; private set; }
 
-    public void Record(string eventName, int level)
+    public void LevelStarted(int level, IReadOnlyDictionary<string, object>? parameters = null) => Record("level_started", level, parameters);
+
+    public void LevelCompleted(int level, IReadOnlyDictionary<string, object>? parameters = null) => Record("level_completed", level, parameters);
+
+    public void LevelFailed(int level, IReadOnlyDictionary<string, object>? parameters = null) => Record("level_failed", level, parameters);
+
+    public void Record(string eventName, int level, IReadOnlyDictionary<string, object>? parameters = null)
     {
-        string line = FormatLine(clock(), eventName, level);
+        string line = FormatLine(clock(), eventName, level, parameters);
         try
         {
             File.AppendAllText(Path, line + "\n", Encoding.UTF8);
@@ -48,15 +55,35 @@ public sealed class AnalyticsFile
         }
     }
 
-    public static string FormatLine(DateTimeOffset time, string eventName, int level)
+    public static string FormatLine(DateTimeOffset time, string eventName, int level, IReadOnlyDictionary<string, object>? parameters = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteString("time", time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             json.WriteString("event", eventName);
             json.WriteNumber("level", level);
+            if (parameters is { Count: > 0 })
+            {
+                json.WriteStartObject("parameters");
+                foreach (var (key, value) in parameters)
+                {
+                    switch (value)
+                    {
+                        case bool b: json.WriteBoolean(key, b); break;
+                        case int i: json.WriteNumber(key, i); break;
+                        case long l: json.WriteNumber(key, l); break;
+                        case float f: json.WriteNumber(key, f); break;
+                        case double d: json.WriteNumber(key, d); break;
+                        case null: json.WriteNull(key); break;
+                        default: json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+                    }
+                }
+
+                json.WriteEndObject();
+            }
+
             json.WriteEndObject();
         }
 

@@ -1,16 +1,22 @@
+using Rankstride.Engine;
+
 namespace Rankstride.Desktop.Platform;
 
 /// <summary>
-/// A desktop computer has no vibration hardware: haptic requests are kept here (the latest few, in order)
-/// for the developer overlay to show, and counted.
+/// The desktop's haptics. A desktop computer has no vibration hardware, so requests are kept here (the
+/// latest few, newest first) for the developer overlay to show, and counted.
 /// </summary>
-public sealed class HapticRecorder
+public sealed class HapticRecorder : IHaptics
 {
+    private static readonly string[] Names = { "light impact", "medium impact", "heavy impact", "success", "warning", "failure" };
+
+    private readonly GameTime time;
     private readonly HapticRecord[] ring;
     private int next;
 
-    public HapticRecorder(int capacity = 8)
+    public HapticRecorder(GameTime time, int capacity = 8)
     {
+        this.time = time;
         ring = new HapticRecord[capacity];
     }
 
@@ -18,9 +24,13 @@ public sealed class HapticRecorder
 
     public int Count => (int)Math.Min(Total, ring.Length);
 
-    public void Record(string kind, long frame, double time)
+    /// <summary>The haptic service's name of a kind, as the overlay shows it.</summary>
+    public static string NameOf(HapticKind kind) => (uint)kind < (uint)Names.Length ? Names[(int)kind] : "unknown";
+
+    public void Play(HapticKind kind, bool fallbackToVibration = true, bool controllerRumble = false, int controllerId = -1)
     {
-        ring[next] = new HapticRecord(kind, frame, time);
+        // No hardware here: the options change nothing, the request is only remembered.
+        ring[next] = new HapticRecord(kind, time.FrameCount, time.TimeSinceStart);
         next = (next + 1) % ring.Length;
         Total++;
     }
@@ -33,7 +43,6 @@ public sealed class HapticRecorder
             throw new ArgumentOutOfRangeException(nameof(age));
         }
 
-        int index = (next - 1 - age + (ring.Length * 2)) % ring.Length;
-        return ring[index];
+        return ring[(next - 1 - age + (ring.Length * 2)) % ring.Length];
     }
 }

@@ -10,7 +10,7 @@ public sealed class PlatformServices
         Engine = engine;
         DataFolder = dataFolder;
         Analytics = new AnalyticsFile(dataFolder, engine.Log);
-        Haptics = new HapticRecorder();
+        Haptics = new HapticRecorder(engine.Time);
         RecentLog = new MemoryLogSink(capacity: 6);
     }
 
@@ -28,6 +28,8 @@ public sealed class PlatformServices
     /// <summary>Hands the services to the engine and starts keeping the latest log lines.</summary>
     public void Install()
     {
+        Engine.Services.Analytics = Analytics;
+        Engine.Services.Haptics = Haptics;
         Engine.Log.AddSink(RecentLog);
     }
 }

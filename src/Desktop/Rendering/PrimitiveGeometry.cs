@@ -1,14 +1,27 @@
 using System.Numerics;
+using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Rendering;
 
 /// <summary>
-/// The unit primitives that models are built from, centred on their origin: a 1 x 1 x 1 cube, a sphere
-/// 1 across, a cylinder and a capsule 1 across and 2 tall (along y), a 10 x 10 plane facing up and a
-/// 1 x 1 quad facing -z (toward a camera that looks along +z).
+/// The unit primitives that models are built from, centred on their origin, in the sizes the engine's
+/// <see cref="PrimitiveMesh"/> gives them.
 /// </summary>
 public static class PrimitiveGeometry
 {
+    public static MeshData For(PrimitiveMesh shape) => shape switch
+    {
+        PrimitiveMesh.Cube => Cube(),
+        PrimitiveMesh.Sphere => Sphere(),
+        PrimitiveMesh.Cylinder => Cylinder(),
+        PrimitiveMesh.Capsule => Capsule(),
+        PrimitiveMesh.Plane => Plane(),
+        PrimitiveMesh.Quad => Quad(),
+        PrimitiveMesh.Cone => Cone(),
+        PrimitiveMesh.Torus => Torus(),
+        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No geometry for this primitive."),
+    };
+
     public static MeshData Cube()
     {
         var mesh = new MeshData();
@@ -80,6 +93,54 @@ public static class PrimitiveGeometry
         int c = mesh.AddVertex(new Vector3(0.5f, 0.5f, 0), normal, new Vector2(1, 0));
         int d = mesh.AddVertex(new Vector3(0.5f, -0.5f, 0), normal, new Vector2(1, 1));
         mesh.AddQuad(a, b, c, d);
+        return mesh;
+    }
+
+    /// <summary>1 across at the base, 1 tall, pointing +y.</summary>
+    public static MeshData Cone(int segments = 24)
+    {
+        var mesh = new MeshData();
+
+        // The side's normals lean up by the slope: (2 out, 1 up) for a cone of radius 0.5 and height 1.
+        float lean = 1f / MathF.Sqrt(5f);
+        AddLatheBand(mesh, 1, segments, t => (0.5f * (1f - t), -0.5f + t, lean, 2f * lean));
+        AddCap(mesh, segments, -0.5f, 0.5f, up: false);
+        return mesh;
+    }
+
+    /// <summary>1 across, the tube 0.25 thick, lying in the xz plane.</summary>
+    public static MeshData Torus(int segments = 32, int sides = 12)
+    {
+        const float tube = 0.125f;
+        const float ring = 0.5f - tube;
+        var mesh = new MeshData();
+        for (int s = 0; s <= segments; s++)
+        {
+            float a = s / (float)segments * MathF.Tau;
+            var centre = new Vector3(ring * MathF.Cos(a), 0f, ring * MathF.Sin(a));
+            var outward = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            for (int k = 0; k <= sides; k++)
+            {
+                float b = k / (float)sides * MathF.Tau;
+                var normal = (outward * MathF.Cos(b)) + (Vector3.UnitY * MathF.Sin(b));
+                mesh.AddVertex(centre + (normal * tube), normal, new Vector2(s / (float)segments, k / (float)sides));
+            }
+        }
+
+        int stride = sides + 1;
+        for (int s = 0; s < segments; s++)
+        {
+            for (int k = 0; k < sides; k++)
+            {
+                int a = (s * stride) + k;
+                int b = a + stride;
+
+                // Round the ring by +a, then round the tube by +b: seen from outside that turns clockwise.
+                mesh.AddTriangle(a, a + 1, b + 1);
+                mesh.AddTriangle(a, b + 1, b);
+            }
+        }
+
         return mesh;
     }
 

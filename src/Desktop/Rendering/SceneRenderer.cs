@@ -1,27 +1,42 @@
+using System.Numerics;
 using Raylib_cs;
 using Rankstride.Desktop.Text;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Rendering;
 
-/// <summary>Draws what the engine holds: every enabled camera's view of the active scene, then the interface canvases.</summary>
+/// <summary>
+/// Draws what the engine holds, in the engine's drawing phase: every enabled camera in depth order renders
+/// the scene's mesh renderers (a camera with a target texture into that texture, whose pixels are then
+/// read back; the others onto the screen), the end-of-camera-rendering notification follows each camera,
+/// and the interface canvases go on top.
+/// </summary>
 public sealed class SceneRenderer : IRenderHost, IDisposable
 {
-    private static readonly Raylib_cs.Color Background = new(120, 170, 230, 255);
+    private static readonly Engine.Color NoCameraColor = new(0.08f, 0.09f, 0.12f, 1f);
 
     private readonly GameEngine engine;
-    private readonly FontSet fonts;
+    private readonly TextureCache textures = new();
+    private readonly MeshPass meshes;
+    private readonly InterfacePass interfaces;
     private bool renderedThisFrame;
 
     public SceneRenderer(GameEngine engine, FontSet fonts)
     {
         this.engine = engine;
-        this.fonts = fonts;
+        meshes = new MeshPass(engine, textures);
+        interfaces = new InterfacePass(engine, textures, fonts);
     }
+
+    /// <summary>Cameras drawn in the last frame.</summary>
+    public int CamerasDrawn { get; private set; }
+
+    public MeshPass Meshes => meshes;
 
     public void BeginFrame()
     {
         renderedThisFrame = false;
+        textures.BeginFrame();
     }
 
     public void Render(GameEngine engine)
@@ -30,6 +45,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         Draw(notify: true);
     }
 
+    /// <summary>Draws the frame if the engine's step did not (it threw before its drawing phase).</summary>
     public void EndFrame()
     {
         if (!renderedThisFrame)
@@ -43,30 +59,113 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
 
     public void Dispose()
     {
+        meshes.Dispose();
+        textures.Dispose();
     }
 
-    private GpuMeshes? meshes;
-    private LitShader? lit;
+    private static Raylib_cs.Color ToBytes(Engine.Color c) => new(
+        (byte)((Math.Clamp(c.R, 0f, 1f) * 255f) + 0.5f),
+        (byte)((Math.Clamp(c.G, 0f, 1f) * 255f) + 0.5f),
+        (byte)((Math.Clamp(c.B, 0f, 1f) * 255f) + 0.5f),
+        (byte)((Math.Clamp(c.A, 0f, 1f) * 255f) + 0.5f));
+
+    private static void ClearTo(Engine.Color background, int width, int height)
+    {
+        Raylib.ClearBackground(ToBytes(background with { A = 1f }));
+
+        // A faint lift toward the top gives the sky some depth.
+        var top = Engine.Color.Lerp(background, Engine.Color.White, 0.22f) with { A = 1f };
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ToBytes(top), ToBytes(background with { A = 1f }));
+    }
 
     private void Draw(bool notify)
     {
-        Raylib.ClearBackground(Background);
-        meshes ??= new GpuMeshes();
-        lit ??= new LitShader();
-        var camPos = new System.Numerics.Vector3(0, 6, -8);
-        var camRot = EulerMath.FromEuler(25, 0, 0);
-        lit.SetViewPosition(camPos);
-        Draw3D.Begin(ViewMatrices.View(camPos, camRot), ViewMatrices.Perspective(60, Raylib.GetScreenWidth() / (float)Raylib.GetScreenHeight(), 0.3f, 500f));
-        lit.SetColor(new Raylib_cs.Color(200, 200, 200, 255));
-        Draw3D.DrawMesh(meshes[PrimitiveShape.Plane], lit.Material, System.Numerics.Matrix4x4.CreateScale(1, 1, 3) * System.Numerics.Matrix4x4.CreateTranslation(0, 0, 10));
-        lit.SetColor(new Raylib_cs.Color(220, 60, 50, 255));
-        Draw3D.DrawMesh(meshes[PrimitiveShape.Cube], lit.Material, System.Numerics.Matrix4x4.CreateFromQuaternion(EulerMath.FromEuler(0, 30, 0)) * System.Numerics.Matrix4x4.CreateTranslation(2, 0.5f, 4));
-        lit.SetColor(new Raylib_cs.Color(60, 90, 220, 255));
-        Draw3D.DrawMesh(meshes[PrimitiveShape.Sphere], lit.Material, System.Numerics.Matrix4x4.CreateTranslation(-2, 0.5f, 4));
-        lit.SetColor(new Raylib_cs.Color(60, 200, 90, 255));
-        Draw3D.DrawMesh(meshes[PrimitiveShape.Capsule], lit.Material, System.Numerics.Matrix4x4.CreateScale(0.6f) * System.Numerics.Matrix4x4.CreateTranslation(0, 0.6f, 8));
-        lit.SetColor(new Raylib_cs.Color(230, 200, 60, 255));
-        Draw3D.DrawMesh(meshes[PrimitiveShape.Cylinder], lit.Material, System.Numerics.Matrix4x4.CreateScale(0.5f) * System.Numerics.Matrix4x4.CreateTranslation(1.5f, 0.5f, 12));
-        Draw3D.End();
+        int width = engine.Screen.Width;
+        int height = engine.Screen.Height;
+        bool screenCleared = false;
+        bool mainOnScreen = false;
+        var mainViewProjection = Matrix4x4.Identity;
+        var main = engine.Cameras.Main;
+        int drawn = 0;
+
+        var order = engine.Cameras.RenderOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var camera = order[i];
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            engine.Cameras.GetViewPose(camera, out var position, out var rotation);
+            var view = Camera.ViewFrom(position, rotation);
+            var projection = camera.ProjectionMatrix;
+            var target = camera.TargetTexture;
+            if (target != null)
+            {
+                Raylib.BeginTextureMode(textures.GetTarget(target));
+                ClearTo(camera.BackgroundColor, target.Width, target.Height);
+                meshes.Draw(view, projection, position, camera.BackgroundColor);
+                Raylib.EndTextureMode();
+                textures.ReadBack(target);
+            }
+            else
+            {
+                // The first camera on the screen clears it; later ones draw over.
+                if (!screenCleared)
+                {
+                    ClearTo(camera.BackgroundColor, width, height);
+                    engine.RenderTargets.ScreenColor = camera.BackgroundColor;
+                    screenCleared = true;
+                }
+
+                meshes.Draw(view, projection, position, camera.BackgroundColor);
+                if (ReferenceEquals(camera, main))
+                {
+                    mainOnScreen = true;
+                    mainViewProjection = view * projection;
+                }
+            }
+
+            drawn++;
+            if (notify)
+            {
+                engine.Cameras.NotifyEndOfRendering(camera);
+            }
+        }
+
+        CamerasDrawn = drawn;
+        if (!screenCleared)
+        {
+            ShowMainTargetOrNothing(main, width, height);
+        }
+
+        if (mainOnScreen)
+        {
+            interfaces.DrawWorldCanvases(mainViewProjection, width, height);
+        }
+
+        interfaces.DrawScreenCanvases();
+    }
+
+    /// <summary>
+    /// No camera drew on the screen (the main one is drawing into a texture for a screenshot): show that
+    /// texture rather than a blank frame.
+    /// </summary>
+    private void ShowMainTargetOrNothing(Camera? main, int width, int height)
+    {
+        var target = main?.TargetTexture;
+        if (target == null || !main!.IsActiveAndEnabled)
+        {
+            Raylib.ClearBackground(ToBytes(NoCameraColor));
+            return;
+        }
+
+        Raylib.ClearBackground(ToBytes(main.BackgroundColor with { A = 1f }));
+        var gpu = textures.GetTarget(target).Texture;
+        float scale = MathF.Min(width / (float)gpu.Width, height / (float)gpu.Height);
+        var size = new Vector2(gpu.Width * scale, gpu.Height * scale);
+        var dest = new Rectangle((width - size.X) * 0.5f, (height - size.Y) * 0.5f, size.X, size.Y);
+        Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, -gpu.Height), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 }

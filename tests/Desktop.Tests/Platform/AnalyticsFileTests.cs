@@ -16,14 +16,19 @@ public class AnalyticsFileTests
         var log = new Log(console: false);
         var analytics = new AnalyticsFile(temp.Path, log, () => Noon);
 
-        analytics.Record("level_started", 7);
-        analytics.Record("level \"completed\"", 7);
+        IAnalytics client = analytics;
+
+        client.LevelStarted(7);
+        client.LevelCompleted(7, new Dictionary<string, object> { ["time \"left\""] = 12.5, ["stars"] = 3 });
+        client.LevelFailed(3);
 
         string[] lines = File.ReadAllLines(Path.Combine(temp.Path, "analytics.jsonl"));
-        Assert.Equal(2, lines.Length);
+        Assert.Equal(3, lines.Length);
         Assert.Equal("""{"time":"2025-05-01T10:00:00.250Z","event":"level_started","level":7}""", lines[0]);
         using var second = JsonDocument.Parse(lines[1]);
-        Assert.Equal("level \"completed\"", second.RootElement.GetProperty("event").GetString());
+        Assert.Equal("level_completed", second.RootElement.GetProperty("event").GetString());
+        Assert.Equal(12.5, second.RootElement.GetProperty("parameters").GetProperty("time \"left\"").GetDouble());
+        Assert.Equal("""{"time":"2025-05-01T10:00:00.250Z","event":"level_failed","level":3}""", lines[2]);
     }
 
     [Fact]
@@ -35,8 +40,8 @@ public class AnalyticsFileTests
         log.AddSink(lines);
         var analytics = new AnalyticsFile(temp.Combine("gone"), log);
 
-        analytics.Record("level_started", 1);
-        analytics.Record("level_failed", 1);
+        analytics.LevelStarted(1);
+        analytics.LevelFailed(1);
 
         Assert.True(analytics.LastWriteFailed);
         Assert.Equal(1, lines.Count(LogLevel.Warning));

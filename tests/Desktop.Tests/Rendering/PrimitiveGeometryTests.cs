@@ -13,6 +13,8 @@ public class PrimitiveGeometryTests
         { "capsule", PrimitiveGeometry.Capsule(), new Vector3(1, 2, 1) },
         { "plane", PrimitiveGeometry.Plane(), new Vector3(10, 0, 10) },
         { "quad", PrimitiveGeometry.Quad(), new Vector3(1, 1, 0) },
+        { "cone", PrimitiveGeometry.Cone(), new Vector3(1, 1, 1) },
+        { "torus", PrimitiveGeometry.Torus(), new Vector3(1, 0.25f, 1) },
     };
 
     [Theory]
@@ -46,6 +48,7 @@ public class PrimitiveGeometryTests
         { "sphere", PrimitiveGeometry.Sphere() },
         { "cylinder", PrimitiveGeometry.Cylinder() },
         { "capsule", PrimitiveGeometry.Capsule() },
+        { "cone", PrimitiveGeometry.Cone() },
     };
 
     [Theory]

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Raylib_cs;
+using Rankstride.Desktop.Text;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Rendering;
+
+/// <summary>
+/// Draws the interface canvases back to front: images (alpha blended, tinted), raw images through their uv
+/// rectangle with clamped edges, and text labels in the TrueType font. Screen canvases are laid out by the
+/// engine in reference pixels and scaled to keep the reference height; world canvases (tags over things in
+/// the scene) are placed where the main camera sees their object.
+/// </summary>
+public sealed unsafe class InterfacePass
+{
+    private const float LineSpacing = 1.12f;
+
+    private readonly GameEngine engine;
+    private readonly TextureCache textures;
+    private readonly FontSet fonts;
+    private readonly TextBuffer text = new(512);
+
+    public InterfacePass(GameEngine engine, TextureCache textures, FontSet fonts)
+    {
+        this.engine = engine;
+        this.textures = textures;
+        this.fonts = fonts;
+    }
+
+    /// <summary>World canvases, seen through <paramref name="viewProjection"/> on a surface of the given size.</summary>
+    public void DrawWorldCanvases(Matrix4x4 viewProjection, int width, int height)
+    {
+        var order = engine.Interface.GetDrawOrder();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var element = order[i];
+            var canvas = element.Canvas;
+            if (canvas == null || canvas.Mode != CanvasMode.World || element is TouchArea)
+            {
+                continue;
+            }
+
+            var local = element.CanvasRect;
+            var toWorld = canvas.Transform.LocalToWorldMatrix;
+            if (!Project(new Vector3(local.X, local.Y, 0f), toWorld, viewProjection, width, height, out var a)
+                || !Project(new Vector3(local.XMax, local.YMax, 0f), toWorld, viewProjection, width, height, out var b))
+            {
+                continue;
+            }
+
+            var min = Vector2.Min(a, b);
+            var max = Vector2.Max(a, b);
+            var rect = new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+            float pixelsPerUnit = local.Height > 0f ? rect.Height / local.Height : 0f;
+            DrawElement(element, rect, pixelsPerUnit);
+        }
+    }
+
+    public void DrawScreenCanvases()
+    {
+        int screenHeight = engine.Screen.Height;
+        var order = engine.Interface.GetDrawOrder();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var element = order[i];
+            var canvas = element.Canvas;
+            if (canvas == null || canvas.Mode != CanvasMode.ScreenOverlay || element is TouchArea)
+            {
+                continue;
+            }
+
+            var r = element.ScreenRect;
+            var rect = new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+            float canvasScale = canvas.Transform.LossyScale.Y;
+            float scale = canvas.ScaleFactor * (canvasScale != 0f ? element.Transform.LossyScale.Y / canvasScale : 1f);
+            DrawElement(element, rect, scale);
+        }
+    }
+
+    private static bool Project(Vector3 local, Matrix4x4 toWorld, Matrix4x4 viewProjection, int width, int height, out Vector2 screen)
+    {
+        var clip = Vector4.Transform(new Vector4(Vector3.Transform(local, toWorld), 1f), viewProjection);
+        if (clip.W <= 1e-4f)
+        {
+            screen = default;
+            return false;
+        }
+
+        screen = new Vector2(((clip.X / clip.W) + 1f) * 0.5f * width, (1f - (clip.Y / clip.W)) * 0.5f * height);
+        return true;
+    }
+
+    private static Raylib_cs.Color ToBytes(Engine.Color c) => new(
+        (byte)((Math.Clamp(c.R, 0f, 1f) * 255f) + 0.5f),
+        (byte)((Math.Clamp(c.G, 0f, 1f) * 255f) + 0.5f),
+        (byte)((Math.Clamp(c.B, 0f, 1f) * 255f) + 0.5f),
+        (byte)((Math.Clamp(c.A, 0f, 1f) * 255f) + 0.5f));
+
+    private void DrawElement(UiElement element, Rectangle rect, float pixelsPerReference)
+    {
+        switch (element)
+        {
+            case Engine.Image image:
+                DrawImage(image, rect);
+                break;
+            case RawImage raw:
+                DrawRawImage(raw, rect);
+                break;
+            case TextLabel label:
+                DrawLabel(label, rect, label.FontSize * pixelsPerReference);
+                break;
+        }
+    }
+
+    private void DrawImage(Engine.Image image, Rectangle rect)
+    {
+        var tint = ToBytes(image.Color);
+        if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        if (image.Texture != null)
+        {
+            var gpu = textures.Get(image.Texture);
+
+            // Rows are stored bottom first: a negative height stands the picture up.
+            var source = new Rectangle(0, 0, gpu.Width, -gpu.Height);
+            Raylib.DrawTexturePro(gpu, source, rect, Vector2.Zero, 0f, tint);
+        }
+        else if (image.SceneObject.GetComponent<Button>() != null)
+        {
+            Raylib.DrawRectangleRounded(rect, 0.35f, 8, tint);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(rect, tint);
+        }
+    }
+
+    private void DrawRawImage(RawImage raw, Rectangle rect)
+    {
+        var tint = ToBytes(raw.Color);
+        if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        if (raw.Texture == null)
+        {
+            Raylib.DrawRectangleRec(rect, tint);
+            return;
+        }
+
+        var gpu = textures.Get(raw.Texture);
+        var uv = raw.UvRect;
+
+        // uv runs from the bottom-left like the stored rows; the negative height puts uv.Y at the bottom edge.
+        // Outside 0..1 the texture's clamped edges show.
+        var source = new Rectangle(uv.X * gpu.Width, uv.Y * gpu.Height, uv.Width * gpu.Width, -uv.Height * gpu.Height);
+        Raylib.DrawTexturePro(gpu, source, rect, Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawLabel(TextLabel label, Rectangle rect, float size)
+    {
+        string value = label.Text;
+        if (string.IsNullOrEmpty(value) || size < 1f)
+        {
+            return;
+        }
+
+        var tint = ToBytes(label.Color);
+        if (tint.A == 0)
+        {
+            return;
+        }
+
+        var font = fonts.Interface;
+        float spacing = size * 0.02f;
+        int lines = 1;
+        for (int i = 0; i < value.Length; i++)
+        {
+            if (value[i] == '\n')
+            {
+                lines++;
+            }
+        }
+
+        // Light text gets a soft drop shadow so it reads over a light track too.
+        bool shadowed = (0.3f * label.Color.R) + (0.59f * label.Color.G) + (0.11f * label.Color.B) > 0.6f;
+        var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(tint.A * 0.3f));
+        float shadowOffset = MathF.Max(1f, size * 0.05f);
+        float lineHeight = size * LineSpacing;
+        float blockHeight = (lines - 1) * lineHeight + size;
+        var (column, row) = Placement(label.Alignment);
+        float top = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + ((rect.Height - blockHeight) * 0.5f),
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+
+        int start = 0;
+        for (int line = 0; line < lines; line++)
+        {
+            int end = value.IndexOf('\n', start);
+            if (end < 0)
+            {
+                end = value.Length;
+            }
+
+            text.Clear().Append(value.AsSpan(start, end - start));
+            var measured = Raylib.MeasureTextEx(font, text.Pointer, size, spacing);
+            float left = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - measured.X) * 0.5f),
+                _ => rect.X + rect.Width - measured.X,
+            };
+            var at = new Vector2(MathF.Round(left), MathF.Round(top + (line * lineHeight)));
+            if (shadowed)
+            {
+                Raylib.DrawTextEx(font, text.Pointer, at + new Vector2(shadowOffset * 0.6f, shadowOffset), size, spacing, shadow);
+            }
+
+            Raylib.DrawTextEx(font, text.Pointer, at, size, spacing, tint);
+            start = end + 1;
+        }
+    }
+
+    // Column 0 left, 1 centre, 2 right; row 0 top, 1 middle, 2 bottom.
+    private static (int Column, int Row) Placement(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.TopLeft => (0, 0),
+        TextAlignment.Top => (1, 0),
+        TextAlignment.TopRight => (2, 0),
+        TextAlignment.Left => (0, 1),
+        TextAlignment.Center => (1, 1),
+        TextAlignment.Right => (2, 1),
+        TextAlignment.BottomLeft => (0, 2),
+        TextAlignment.Bottom => (1, 2),
+        _ => (2, 2),
+    };
+}

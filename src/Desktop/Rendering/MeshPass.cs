@@ -1,0 +1,229 @@
+using System.Numerics;
+using Raylib_cs;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Rendering;
+
+/// <summary>
+/// Draws the enabled mesh renderers of the active scene for one camera: solid ones first, then blob
+/// shadows under the characters (objects with an animator), then see-through ones from far to near.
+/// Models built from primitives are drawn in their animator's pose.
+/// </summary>
+public sealed unsafe class MeshPass : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const float ShadowLift = 0.02f;
+
+    private readonly GameEngine engine;
+    private readonly TextureCache textures;
+    private readonly Mesh[] meshes;
+    private readonly LitShader lit;
+    private readonly Texture2D shadowTexture;
+    private readonly HashSet<Animator> shadowCasters = new();
+    private readonly List<Animator> shadowOrder = new();
+    private readonly DepthComparer depthComparer = new();
+    private SeeThrough[] seeThrough = new SeeThrough[64];
+    private int seeThroughCount;
+
+    public MeshPass(GameEngine engine, TextureCache textures)
+    {
+        this.engine = engine;
+        this.textures = textures;
+        var shapes = Enum.GetValues<PrimitiveMesh>();
+        meshes = new Mesh[shapes.Length];
+        foreach (var shape in shapes)
+        {
+            meshes[(int)shape] = GpuMesh.Upload(PrimitiveGeometry.For(shape));
+        }
+
+        lit = new LitShader();
+        var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(0, 0, 0, 120), new Raylib_cs.Color(0, 0, 0, 0));
+        shadowTexture = Raylib.LoadTextureFromImage(blob);
+        Raylib.UnloadImage(blob);
+        Raylib.SetTextureFilter(shadowTexture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Renderers drawn by the last pass.</summary>
+    public int DrawnCount { get; private set; }
+
+    public Mesh MeshOf(PrimitiveMesh shape) => meshes[(int)shape];
+
+    /// <summary>Draws the scene from <paramref name="viewPosition"/> with the given matrices (System.Numerics convention).</summary>
+    public void Draw(Matrix4x4 view, Matrix4x4 projection, Vector3 viewPosition, Engine.Color background)
+    {
+        lit.SetViewPosition(viewPosition);
+        lit.SetFog(new Vector3(background.R, background.G, background.B), 80f, 260f);
+        Begin(view, projection);
+
+        var renderers = engine.Renderers;
+        shadowCasters.Clear();
+        shadowOrder.Clear();
+        seeThroughCount = 0;
+        int drawn = 0;
+        var viewProjection = view * projection;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var obj = renderer.SceneObject;
+            if (!renderer.IsActiveAndEnabled || obj.IsTemplate)
+            {
+                continue;
+            }
+
+            var color = renderer.DrawColor;
+            if (color.A <= 0f)
+            {
+                continue;
+            }
+
+            var animator = obj.GetComponentInParent<Animator>();
+            var world = animator != null ? PoseRig.PosedWorldMatrix(obj.Transform, animator) : obj.Transform.LocalToWorldMatrix;
+            if (animator != null && animator.IsActiveAndEnabled && shadowCasters.Add(animator))
+            {
+                shadowOrder.Add(animator);
+            }
+
+            if (color.A < 0.999f)
+            {
+                var centre = Vector4.Transform(new Vector4(world.Translation, 1f), viewProjection);
+                AddSeeThrough(renderer, world, centre.W);
+                continue;
+            }
+
+            DrawOne(renderer, world, color);
+            drawn++;
+        }
+
+        DrawShadows();
+        if (seeThroughCount > 0)
+        {
+            Array.Sort(seeThrough, 0, seeThroughCount, depthComparer);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < seeThroughCount; i++)
+            {
+                DrawOne(seeThrough[i].Renderer, seeThrough[i].World, seeThrough[i].Renderer.DrawColor);
+                seeThrough[i] = default;
+                drawn++;
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        End();
+        DrawnCount = drawn;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in meshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        Raylib.UnloadTexture(shadowTexture);
+        lit.Dispose();
+    }
+
+    /// <summary>Starts a 3D pass with our own matrices.</summary>
+    public static void Begin(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+
+        // The library's matrices are the transposes of System.Numerics' row-vector ones.
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        // The camera's space is left-handed (+x right, +z forward) while the library's is right-handed: the
+        // change of hands turns every triangle's winding on screen, so the library's front faces are our backs.
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    public static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private static Raylib_cs.Color ToBytes(Engine.Color c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    private void DrawOne(MeshRenderer renderer, Matrix4x4 world, Engine.Color color)
+    {
+        var texture = renderer.SharedMaterial?.MainTexture;
+        var material = lit.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? textures.Get(texture) : WhiteTexture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(color);
+        Raylib.DrawMesh(meshes[(int)renderer.Mesh], material, Matrix4x4.Transpose(world));
+    }
+
+    private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private void DrawShadows()
+    {
+        if (shadowOrder.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(shadowTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 0; i < shadowOrder.Count; i++)
+        {
+            var t = shadowOrder[i].Transform;
+            var p = t.Position;
+            var scale = t.LossyScale;
+            float r = 0.55f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            float y = p.Y + ShadowLift;
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex3f(p.X - r, y, p.Z - r);
+            Rlgl.TexCoord2f(0, 1);
+            Rlgl.Vertex3f(p.X - r, y, p.Z + r);
+            Rlgl.TexCoord2f(1, 1);
+            Rlgl.Vertex3f(p.X + r, y, p.Z + r);
+            Rlgl.TexCoord2f(1, 0);
+            Rlgl.Vertex3f(p.X + r, y, p.Z - r);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void AddSeeThrough(MeshRenderer renderer, Matrix4x4 world, float depth)
+    {
+        if (seeThroughCount == seeThrough.Length)
+        {
+            Array.Resize(ref seeThrough, seeThrough.Length * 2);
+        }
+
+        seeThrough[seeThroughCount++] = new SeeThrough(renderer, world, depth);
+    }
+
+    private readonly record struct SeeThrough(MeshRenderer Renderer, Matrix4x4 World, float Depth);
+
+    private sealed class DepthComparer : IComparer<SeeThrough>
+    {
+        // Far to near, so nearer see-through shapes blend over farther ones.
+        public int Compare(SeeThrough a, SeeThrough b) => b.Depth.CompareTo(a.Depth);
+    }
+}
