@@ -1,22 +1,711 @@
+using System.Numerics;
+
 namespace Rankstride.Engine;
 
-/// <summary>Timed changes of positions, rotations, scales, colours and values; advanced in phase 7.</summary>
+/// <summary>
+/// Timed changes of positions, rotations, scales, colours and values, and delayed calls; advanced in the
+/// tween phase of every frame (after timed sequences, before late frame ticks).
+/// </summary>
+/// <remarks>
+/// <para>A "to" tween reads its start (and, for a single Euler angle, the shorter way to its end) when it is
+/// started, or when its delay ends. It moves from the first tween phase of a later frame on, so a tween or
+/// delayed call started by a callback in this phase waits for the next one. Each step writes through the
+/// transform; the last step lands exactly on the end value and the completion runs once, after it.</para>
+/// <para>A tween whose target (or owner, see <see cref="Tween.SetOwner"/>) is destroyed ends quietly,
+/// without callbacks. Records are pooled: starting a tween allocates nothing beyond the caller's callback.</para>
+/// </remarks>
 public sealed class TweenService
 {
+    private const int DefaultCapacity = 64;
+
+    // Float time steps add up a hair short of round durations (15 x 1/60 s against 0.25 s).
+    private const double EndTolerance = 1e-6;
+
     private readonly GameEngine engine;
+    private TweenRecord[] active = new TweenRecord[DefaultCapacity];
+    private int activeCount;
+    private TweenRecord[] free = new TweenRecord[DefaultCapacity];
+    private int freeCount;
+    private int liveCount;
+    private int capacity = DefaultCapacity;
+    private bool capacityGiven;
+    private bool overflowReported;
+    private bool advancing;
 
     internal TweenService(GameEngine engine)
     {
         this.engine = engine;
     }
 
+    /// <summary>Tweens and delayed calls that have not ended yet.</summary>
+    public int ActiveCount => liveCount;
+
+    /// <summary>How many tweens may run at once before the pool grows.</summary>
+    public int Capacity => capacity;
+
     internal GameEngine Engine => engine;
+
+    /// <summary>
+    /// Makes room for <paramref name="capacity"/> tweens at once. Going past it still works: the pool grows
+    /// and one warning line is logged.
+    /// </summary>
+    public void Initialize(int capacity)
+    {
+        this.capacity = Math.Max(1, capacity);
+        capacityGiven = true;
+        overflowReported = false;
+        if (active.Length < this.capacity)
+        {
+            Array.Resize(ref active, this.capacity);
+        }
+
+        if (free.Length < this.capacity)
+        {
+            Array.Resize(ref free, this.capacity);
+        }
+
+        while (liveCount + freeCount < this.capacity)
+        {
+            free[freeCount++] = new TweenRecord(this);
+        }
+    }
+
+    /// <summary>Ends every tween and delayed call at once, without their completions.</summary>
+    public void CancelAll()
+    {
+        for (int i = 0; i < activeCount; i++)
+        {
+            if (active[i].Live)
+            {
+                End(active[i]);
+            }
+        }
+
+        if (!advancing)
+        {
+            Compact();
+        }
+    }
+
+    /// <summary>True while a tween that moves, turns or scales <paramref name="obj"/> has not ended.</summary>
+    public bool IsTweening(SceneObject obj)
+    {
+        for (int i = 0; i < activeCount; i++)
+        {
+            var r = active[i];
+            if (r.Live && ReferenceEquals(r.Target, obj))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Moves the world position to <paramref name="to"/>.</summary>
+    public Tween Move(SceneObject obj, Vector3 to, float duration) => StartOn(obj, TweenKind.Position, duration, new Vector4(to, 0f), 0);
+
+    /// <summary>Moves the local position (relative to whatever the parent is at each step) to <paramref name="to"/>.</summary>
+    public Tween MoveLocal(SceneObject obj, Vector3 to, float duration) => StartOn(obj, TweenKind.LocalPosition, duration, new Vector4(to, 0f), 0);
+
+    /// <summary>Moves only the world x; the other coordinates stay free for other code.</summary>
+    public Tween MoveX(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.PositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 0);
+
+    public Tween MoveY(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.PositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 1);
+
+    public Tween MoveZ(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.PositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 2);
+
+    /// <summary>Moves only the local x.</summary>
+    public Tween MoveLocalX(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.LocalPositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 0);
+
+    public Tween MoveLocalY(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.LocalPositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 1);
+
+    public Tween MoveLocalZ(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.LocalPositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 2);
+
+    /// <summary>Scales the local scale to <paramref name="to"/>.</summary>
+    public Tween Scale(SceneObject obj, Vector3 to, float duration) => StartOn(obj, TweenKind.LocalScale, duration, new Vector4(to, 0f), 0);
+
+    /// <summary>Turns the world rotation to Euler angles, each angle the shorter way from where it is now.</summary>
+    public Tween Rotate(SceneObject obj, Vector3 euler, float duration) => StartOn(obj, TweenKind.Rotation, duration, new Vector4(euler, 0f), 0);
+
+    /// <summary>Turns the local rotation to Euler angles, each angle the shorter way from where it is now.</summary>
+    public Tween RotateLocal(SceneObject obj, Vector3 euler, float duration) => StartOn(obj, TweenKind.LocalRotation, duration, new Vector4(euler, 0f), 0);
+
+    /// <summary>Turns one world Euler angle to <paramref name="to"/>, from the current angle, the shorter way.</summary>
+    public Tween RotateX(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.EulerAxis, duration, new Vector4(to, 0f, 0f, 0f), 0);
+
+    public Tween RotateY(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.EulerAxis, duration, new Vector4(to, 0f, 0f, 0f), 1);
+
+    public Tween RotateZ(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.EulerAxis, duration, new Vector4(to, 0f, 0f, 0f), 2);
+
+    /// <summary>
+    /// Turns by <paramref name="angle"/> degrees about a world axis through the object's own position; relative,
+    /// so 360 is one full turn. Turns that other code adds meanwhile are kept.
+    /// </summary>
+    public Tween RotateAround(SceneObject obj, Vector3 axis, float angle, float duration) =>
+        StartTurn(obj, TweenKind.TurnAboutWorldAxis, axis, angle, duration);
+
+    /// <summary>Turns by <paramref name="angle"/> degrees about one of the object's own axes (for example its local up).</summary>
+    public Tween RotateAroundLocal(SceneObject obj, Vector3 localAxis, float angle, float duration) =>
+        StartTurn(obj, TweenKind.TurnAboutLocalAxis, localAxis, angle, duration);
+
+    /// <summary>Changes the material's base colour to <paramref name="to"/>.</summary>
+    public Tween Color(Material material, Color to, float duration) => Color(material, Material.BaseColorId, to, duration);
+
+    /// <summary>Changes the material's colour property <paramref name="propertyId"/> (see <see cref="Material.PropertyToId"/>).</summary>
+    public Tween Color(Material material, int propertyId, Color to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        var r = Acquire(TweenKind.MaterialColor, duration);
+        r.Material = material;
+        r.PropertyId = propertyId;
+        r.Requested = to.ToVector4();
+        Capture(r);
+        return new Tween(r);
+    }
+
+    /// <summary>Runs a float from <paramref name="from"/> to <paramref name="to"/>, handing every value, the last one included, to <paramref name="onUpdate"/>.</summary>
+    public Tween Value(float from, float to, float duration, Action<float> onUpdate)
+    {
+        ArgumentNullException.ThrowIfNull(onUpdate);
+        var r = StartValue(from, to, duration);
+        r.OnUpdate = onUpdate;
+        return new Tween(r);
+    }
+
+    /// <summary>Like <see cref="Value(float, float, float, Action{float})"/>, handing <paramref name="state"/> to the callback so it needs no closure.</summary>
+    public Tween Value<TState>(float from, float to, float duration, TState state, Action<TState, float> onUpdate)
+        where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(onUpdate);
+        var r = StartValue(from, to, duration);
+        r.UpdateWithState = onUpdate;
+        r.UpdateState = state;
+        r.UpdateInvoker = StateCallbacks<TState>.InvokeUpdate;
+        return new Tween(r);
+    }
+
+    /// <summary>Runs <paramref name="callback"/> once, in the first tween phase at least <paramref name="delay"/> seconds from now.</summary>
+    public Tween DelayedCall(float delay, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var r = Acquire(TweenKind.DelayedCall, delay);
+        r.OnComplete = callback;
+        return new Tween(r);
+    }
+
+    /// <summary>Like <see cref="DelayedCall(float, Action)"/>, handing <paramref name="state"/> to the callback so it needs no closure.</summary>
+    public Tween DelayedCall<TState>(float delay, TState state, Action<TState> callback)
+        where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        var r = Acquire(TweenKind.DelayedCall, delay);
+        r.CompleteWithState = callback;
+        r.CompleteState = state;
+        r.CompleteInvoker = StateCallbacks<TState>.InvokeComplete;
+        return new Tween(r);
+    }
+
+    internal void Cancel(TweenRecord record)
+    {
+        if (record.Live)
+        {
+            End(record);
+        }
+    }
 
     internal void Advance(float dt)
     {
+        if (activeCount == 0)
+        {
+            return;
+        }
+
+        if (!(dt > 0f) || !float.IsFinite(dt))
+        {
+            dt = 0f;
+        }
+
+        long frame = engine.Time.FrameCount;
+        int n = activeCount;
+        advancing = true;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var r = active[i];
+                if (r.Live && r.StartFrame != frame)
+                {
+                    Step(r, dt);
+                }
+            }
+        }
+        finally
+        {
+            advancing = false;
+            Compact();
+        }
     }
 
     internal void OnSceneUnloaded()
     {
+        // A tween with nothing alive to belong to would call back into the scene that just went away.
+        for (int i = 0; i < activeCount; i++)
+        {
+            var r = active[i];
+            if (!r.Live)
+            {
+                continue;
+            }
+
+            bool orphan = r.Target == null && r.Owner == null;
+            if (orphan || IsGone(r))
+            {
+                End(r);
+            }
+        }
+
+        if (!advancing)
+        {
+            Compact();
+        }
     }
+
+    private static bool IsGone(TweenRecord r) => (r.Target != null && r.Target.IsDestroyed) || (r.Owner != null && r.Owner.IsDestroyed);
+
+    private static float Coordinate(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    private static Vector3 WithComponent(Vector3 v, int axis, float value)
+    {
+        if (axis == 0)
+        {
+            v.X = value;
+        }
+        else if (axis == 1)
+        {
+            v.Y = value;
+        }
+        else
+        {
+            v.Z = value;
+        }
+
+        return v;
+    }
+
+    private static Vector3 Lerp(Vector4 a, Vector4 b, float t) =>
+        new(Easing.Lerp(a.X, b.X, t), Easing.Lerp(a.Y, b.Y, t), Easing.Lerp(a.Z, b.Z, t));
+
+    private static Quaternion Turn(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, EulerMath.ToRadians(degrees));
+
+    /// <summary>Start and end Euler angles with each angle going the shorter way.</summary>
+    private static void CaptureEuler(TweenRecord r, Vector3 current)
+    {
+        r.From = new Vector4(current, 0f);
+        r.To = new Vector4(
+            current.X + EulerMath.DeltaAngle(current.X, r.Requested.X),
+            current.Y + EulerMath.DeltaAngle(current.Y, r.Requested.Y),
+            current.Z + EulerMath.DeltaAngle(current.Z, r.Requested.Z),
+            0f);
+    }
+
+    private Tween StartOn(SceneObject obj, TweenKind kind, float duration, Vector4 requested, int axis)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var r = Acquire(kind, duration);
+        r.Target = obj;
+        r.Axis = axis;
+        r.Requested = requested;
+        Capture(r);
+        return new Tween(r);
+    }
+
+    private Tween StartTurn(SceneObject obj, TweenKind kind, Vector3 axis, float angle, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var r = Acquire(kind, duration);
+        r.Target = obj;
+        r.TurnAxis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
+        r.TurnAngle = float.IsFinite(angle) ? angle : 0f;
+        Capture(r);
+        return new Tween(r);
+    }
+
+    private TweenRecord StartValue(float from, float to, float duration)
+    {
+        var r = Acquire(TweenKind.Value, duration);
+        r.From = new Vector4(from, 0f, 0f, 0f);
+        r.To = new Vector4(to, 0f, 0f, 0f);
+        return r;
+    }
+
+    /// <summary>Reads where a "to" tween starts from; done when it is started and again when a delay ends.</summary>
+    private void Capture(TweenRecord r)
+    {
+        if (r.Target is { IsDestroyed: true })
+        {
+            return;
+        }
+
+        switch (r.Kind)
+        {
+            case TweenKind.Position:
+                r.From = new Vector4(r.Target!.Transform.Position, 0f);
+                r.To = r.Requested;
+                break;
+            case TweenKind.LocalPosition:
+                r.From = new Vector4(r.Target!.Transform.LocalPosition, 0f);
+                r.To = r.Requested;
+                break;
+            case TweenKind.PositionAxis:
+                r.From = new Vector4(Coordinate(r.Target!.Transform.Position, r.Axis), 0f, 0f, 0f);
+                r.To = r.Requested;
+                break;
+            case TweenKind.LocalPositionAxis:
+                r.From = new Vector4(Coordinate(r.Target!.Transform.LocalPosition, r.Axis), 0f, 0f, 0f);
+                r.To = r.Requested;
+                break;
+            case TweenKind.LocalScale:
+                r.From = new Vector4(r.Target!.Transform.LocalScale, 0f);
+                r.To = r.Requested;
+                break;
+            case TweenKind.Rotation:
+                r.TurnBase = r.Target!.Transform.Rotation;
+                CaptureEuler(r, r.Target.Transform.EulerAngles);
+                break;
+            case TweenKind.LocalRotation:
+                r.TurnBase = r.Target!.Transform.LocalRotation;
+                CaptureEuler(r, r.Target.Transform.LocalEulerAngles);
+                break;
+            case TweenKind.EulerAxis:
+            {
+                float current = Coordinate(r.Target!.Transform.EulerAngles, r.Axis);
+                r.From = new Vector4(current, 0f, 0f, 0f);
+                r.To = new Vector4(current + EulerMath.DeltaAngle(current, r.Requested.X), 0f, 0f, 0f);
+                break;
+            }
+
+            case TweenKind.TurnAboutWorldAxis:
+                r.TurnBase = r.Target!.Transform.Rotation;
+                r.TurnSeen = r.TurnBase;
+                r.TurnApplied = 0f;
+                break;
+            case TweenKind.TurnAboutLocalAxis:
+                r.TurnBase = r.Target!.Transform.LocalRotation;
+                r.TurnSeen = r.TurnBase;
+                r.TurnApplied = 0f;
+                break;
+            case TweenKind.MaterialColor:
+                r.From = r.Material!.GetColor(r.PropertyId).ToVector4();
+                r.To = r.Requested;
+                break;
+        }
+    }
+
+    private void Step(TweenRecord r, float dt)
+    {
+        if (IsGone(r))
+        {
+            End(r);
+            return;
+        }
+
+        float step = dt;
+        if (r.DelayLeft > 0f)
+        {
+            r.DelayLeft -= step;
+            if (r.DelayLeft > 0f)
+            {
+                return;
+            }
+
+            step = -r.DelayLeft;
+            r.DelayLeft = 0f;
+            Capture(r);
+        }
+
+        r.Elapsed += step;
+        bool passDone = r.Elapsed >= r.Duration - EndTolerance;
+        float t = passDone ? 1f : (float)(r.Elapsed / r.Duration);
+
+        // A ping-pong pass back replays the way there in reverse, so it ends exactly on the start.
+        bool backwards = r.LoopType == LoopType.PingPong && (r.Leg & 1) == 1;
+        float eased = Easing.Evaluate(r.Ease, backwards ? 1f - t : t);
+
+        int version = r.Version;
+        Apply(r, eased);
+        if (r.Version != version)
+        {
+            return;
+        }
+
+        if (!passDone)
+        {
+            return;
+        }
+
+        r.Leg++;
+        if (r.Loops >= 0 && r.Leg >= r.Loops)
+        {
+            Complete(r);
+            return;
+        }
+
+        r.Elapsed = r.Duration > 0f ? Math.Max(0d, r.Elapsed - r.Duration) % r.Duration : 0d;
+    }
+
+    private void Apply(TweenRecord r, float eased)
+    {
+        var transform = r.Target?.Transform;
+        switch (r.Kind)
+        {
+            case TweenKind.Value:
+                float value = Easing.Lerp(r.From.X, r.To.X, eased);
+                if (r.OnUpdate != null)
+                {
+                    RunUpdate(r.OnUpdate, value);
+                }
+                else if (r.UpdateInvoker != null)
+                {
+                    RunUpdate(r.UpdateInvoker, r.UpdateWithState!, r.UpdateState!, value);
+                }
+
+                break;
+            case TweenKind.DelayedCall:
+                break;
+            case TweenKind.Position:
+                transform!.Position = Lerp(r.From, r.To, eased);
+                break;
+            case TweenKind.LocalPosition:
+                transform!.LocalPosition = Lerp(r.From, r.To, eased);
+                break;
+            case TweenKind.PositionAxis:
+                transform!.Position = WithComponent(transform.Position, r.Axis, Easing.Lerp(r.From.X, r.To.X, eased));
+                break;
+            case TweenKind.LocalPositionAxis:
+                transform!.LocalPosition = WithComponent(transform.LocalPosition, r.Axis, Easing.Lerp(r.From.X, r.To.X, eased));
+                break;
+            case TweenKind.LocalScale:
+                transform!.LocalScale = Lerp(r.From, r.To, eased);
+                break;
+            case TweenKind.Rotation:
+                transform!.Rotation = EulerRotation(r, eased);
+                break;
+            case TweenKind.LocalRotation:
+                transform!.LocalRotation = EulerRotation(r, eased);
+                break;
+            case TweenKind.EulerAxis:
+            {
+                float angle = eased == 1f ? r.Requested.X : Easing.Lerp(r.From.X, r.To.X, eased);
+                transform!.EulerAngles = WithComponent(transform.EulerAngles, r.Axis, angle);
+                break;
+            }
+
+            case TweenKind.TurnAboutWorldAxis:
+            {
+                float angle = r.TurnAngle * eased;
+                Quaternion current = transform!.Rotation;
+                if (current != r.TurnSeen)
+                {
+                    // Someone else turned it since our last step: carry on from where it is now.
+                    r.TurnBase = Quaternion.Inverse(Turn(r.TurnAxis, r.TurnApplied)) * current;
+                }
+
+                transform.Rotation = Turn(r.TurnAxis, angle) * r.TurnBase;
+                r.TurnApplied = angle;
+                r.TurnSeen = transform.Rotation;
+                break;
+            }
+
+            case TweenKind.TurnAboutLocalAxis:
+            {
+                float angle = r.TurnAngle * eased;
+                Quaternion current = transform!.LocalRotation;
+                if (current != r.TurnSeen)
+                {
+                    r.TurnBase = current * Quaternion.Inverse(Turn(r.TurnAxis, r.TurnApplied));
+                }
+
+                transform.LocalRotation = r.TurnBase * Turn(r.TurnAxis, angle);
+                r.TurnApplied = angle;
+                r.TurnSeen = transform.LocalRotation;
+                break;
+            }
+
+            case TweenKind.MaterialColor:
+                r.Material!.SetColor(r.PropertyId, new Color(
+                    Easing.Lerp(r.From.X, r.To.X, eased),
+                    Easing.Lerp(r.From.Y, r.To.Y, eased),
+                    Easing.Lerp(r.From.Z, r.To.Z, eased),
+                    Easing.Lerp(r.From.W, r.To.W, eased)));
+                break;
+        }
+    }
+
+    /// <summary>The rotation part way between the captured Euler angles; the ends are exact.</summary>
+    private static Quaternion EulerRotation(TweenRecord r, float eased)
+    {
+        if (eased == 1f)
+        {
+            return EulerMath.FromEuler(r.Requested.X, r.Requested.Y, r.Requested.Z);
+        }
+
+        if (eased == 0f)
+        {
+            return r.TurnBase;
+        }
+
+        return EulerMath.FromEuler(Lerp(r.From, r.To, eased));
+    }
+
+    private void Complete(TweenRecord r)
+    {
+        var onComplete = r.OnComplete;
+        var invoker = r.CompleteInvoker;
+        var callback = r.CompleteWithState;
+        var state = r.CompleteState;
+        End(r);
+        if (onComplete != null)
+        {
+            RunComplete(onComplete);
+        }
+        else if (invoker != null)
+        {
+            RunComplete(invoker, callback!, state!);
+        }
+    }
+
+    private void End(TweenRecord r)
+    {
+        r.End();
+        liveCount--;
+    }
+
+    private TweenRecord Acquire(TweenKind kind, float duration)
+    {
+        if (liveCount >= capacity)
+        {
+            Grow();
+        }
+
+        if (activeCount == active.Length)
+        {
+            if (!advancing)
+            {
+                Compact();
+            }
+
+            if (activeCount == active.Length)
+            {
+                Array.Resize(ref active, active.Length * 2);
+            }
+        }
+
+        TweenRecord r;
+        if (freeCount > 0)
+        {
+            r = free[--freeCount];
+            free[freeCount] = null!;
+        }
+        else
+        {
+            r = new TweenRecord(this);
+        }
+
+        r.Reset(kind, duration, engine.Time.FrameCount);
+        active[activeCount++] = r;
+        liveCount++;
+        return r;
+    }
+
+    private void Grow()
+    {
+        int grown = capacity * 2;
+        if (capacityGiven && !overflowReported)
+        {
+            overflowReported = true;
+            engine.Log.Warning($"More than {capacity} tweens at once; the tween pool grows to {grown}.");
+        }
+
+        capacity = grown;
+    }
+
+    /// <summary>Drops ended records from the running list, keeping start order, and returns them to the pool.</summary>
+    private void Compact()
+    {
+        int write = 0;
+        for (int i = 0; i < activeCount; i++)
+        {
+            var r = active[i];
+            if (r.Live)
+            {
+                active[write++] = r;
+            }
+            else
+            {
+                if (freeCount == free.Length)
+                {
+                    Array.Resize(ref free, free.Length * 2);
+                }
+
+                free[freeCount++] = r;
+            }
+        }
+
+        Array.Clear(active, write, activeCount - write);
+        activeCount = write;
+    }
+
+    private void RunUpdate(Action<float> callback, float value)
+    {
+        try
+        {
+            callback(value);
+        }
+        catch (Exception e) when (!engine.ThrowHookExceptions)
+        {
+            ReportCallbackException(e);
+        }
+    }
+
+    private void RunUpdate(Action<Delegate, object, float> invoker, Delegate callback, object state, float value)
+    {
+        try
+        {
+            invoker(callback, state, value);
+        }
+        catch (Exception e) when (!engine.ThrowHookExceptions)
+        {
+            ReportCallbackException(e);
+        }
+    }
+
+    private void RunComplete(Action callback)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception e) when (!engine.ThrowHookExceptions)
+        {
+            ReportCallbackException(e);
+        }
+    }
+
+    private void RunComplete(Action<Delegate, object> invoker, Delegate callback, object state)
+    {
+        try
+        {
+            invoker(callback, state);
+        }
+        catch (Exception e) when (!engine.ThrowHookExceptions)
+        {
+            ReportCallbackException(e);
+        }
+    }
+
+    private void ReportCallbackException(Exception e) =>
+        engine.Log.Error($"A tween callback threw: {e.GetType().Name}: {e.Message}");
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Rankstride.Engine;
+
+/// <summary>
+/// One pooled tween. Records are reused; <see cref="Version"/> changes every time one ends, so a handle
+/// kept from an earlier use no longer reaches it.
+/// </summary>
+internal sealed class TweenRecord
+{
+    public readonly TweenService Service;
+    public int Version;
+    public bool Live;
+    public TweenKind Kind;
+    public SceneObject? Target;
+    public SceneObject? Owner;
+    public Material? Material;
+    public int PropertyId;
+    public int Axis;
+    public Vector3 TurnAxis;
+    public float TurnAngle;
+    public float TurnApplied;
+    public Quaternion TurnBase;
+
+    /// <summary>The rotation as read back after this tween's last write; anything else means another hand turned it too.</summary>
+    public Quaternion TurnSeen;
+    public Vector4 From;
+    public Vector4 To;
+
+    /// <summary>The target value the caller asked for; the start and end are worked out from it when the tween starts moving.</summary>
+    public Vector4 Requested;
+    public float Duration;
+    public double Elapsed;
+    public float DelayLeft;
+    public Ease Ease;
+    public int Loops;
+    public LoopType LoopType;
+    public int Leg;
+    public long StartFrame;
+
+    public Action<float>? OnUpdate;
+    public Delegate? UpdateWithState;
+    public object? UpdateState;
+    public Action<Delegate, object, float>? UpdateInvoker;
+
+    public Action? OnComplete;
+    public Delegate? CompleteWithState;
+    public object? CompleteState;
+    public Action<Delegate, object>? CompleteInvoker;
+
+    public TweenRecord(TweenService service)
+    {
+        Service = service;
+    }
+
+    /// <summary>Stands in for a constructor when the pool hands the record out again.</summary>
+    public void Reset(TweenKind kind, float duration, long startFrame)
+    {
+        Live = true;
+        Kind = kind;
+        Target = null;
+        Owner = null;
+        Material = null;
+        PropertyId = 0;
+        Axis = 0;
+        TurnAxis = default;
+        TurnAngle = 0f;
+        TurnApplied = 0f;
+        TurnBase = Quaternion.Identity;
+        TurnSeen = Quaternion.Identity;
+        From = default;
+        To = default;
+        Requested = default;
+        Duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
+        Elapsed = 0d;
+        DelayLeft = 0f;
+        Ease = Ease.OutQuad;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Leg = 0;
+        StartFrame = startFrame;
+        ClearCallbacks();
+    }
+
+    /// <summary>Ends this use of the record: handles go stale and callbacks are let go.</summary>
+    public void End()
+    {
+        Live = false;
+        Version++;
+        Target = null;
+        Owner = null;
+        Material = null;
+        ClearCallbacks();
+    }
+
+    private void ClearCallbacks()
+    {
+        OnUpdate = null;
+        UpdateWithState = null;
+        UpdateState = null;
+        UpdateInvoker = null;
+        OnComplete = null;
+        CompleteWithState = null;
+        CompleteState = null;
+        CompleteInvoker = null;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Rankstride.Engine;
+
+namespace Rankstride.Engine.Tests.Tweening;
+
+public class TweenLoopTests
+{
+    [Fact]
+    public void A_ping_pong_goes_there_and_back_with_each_way_counting_as_a_loop()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var values = new List<float>();
+        int completions = 0;
+        engine.Tweens.Value(0f, 1f, 0.1f, values.Add)
+            .SetEase(Ease.Linear)
+            .SetLoopPingPong(4)
+            .SetOnComplete(() => completions++);
+
+        engine.StepFrames(40);
+
+        Assert.Equal(24, values.Count);
+        Assert.Equal(new[] { 1f, 0f, 1f, 0f }, new[] { values[5], values[11], values[17], values[23] });
+        for (int i = 0; i < 24; i++)
+        {
+            bool goingUp = (i / 6) % 2 == 0;
+            float previous = i == 0 ? 0f : values[i - 1];
+            Assert.True(goingUp ? values[i] > previous : values[i] < previous, $"step {i}: {previous} -> {values[i]}");
+        }
+
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void An_odd_ping_pong_count_ends_on_the_end_value()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var obj = engine.Scenes.ActiveScene.CreateObject("o");
+        engine.Tweens.MoveY(obj, 7f, 0.9f).SetLoopPingPong(3);
+
+        engine.StepFrames(200);
+
+        Assert.Equal(7f, obj.Transform.Position.Y);
+        Assert.Equal(0, engine.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_ping_pong_colour_of_ten_loops_ends_back_on_its_start_colour()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var start = new Color(0.2f, 0.8f, 0.4f, 1f);
+        var material = new Material("stair", start);
+        var grey = new Color(0.5f, 0.5f, 0.5f, 1f);
+        bool sawGrey = false;
+        var tween = engine.Tweens.Color(material, grey, 0.4f).SetLoopPingPong(10);
+
+        for (int i = 0; i < 300 && tween.IsRunning; i++)
+        {
+            engine.Step();
+            sawGrey |= material.Color == grey;
+        }
+
+        Assert.True(sawGrey);
+        Assert.False(tween.IsRunning);
+        Assert.Equal(start, material.Color);
+        Assert.Equal(240, engine.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_loop_forever_keeps_bobbing_until_cancelled()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var obj = engine.Scenes.ActiveScene.CreateObject("o");
+        bool completed = false;
+        var tween = engine.Tweens.MoveY(obj, 5f, 0.85f).SetLoopPingPong().SetOnComplete(() => completed = true);
+        float low = float.MaxValue;
+        float high = float.MinValue;
+
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            engine.Step();
+            low = MathF.Min(low, obj.Transform.Position.Y);
+            high = MathF.Max(high, obj.Transform.Position.Y);
+        }
+
+        Assert.True(tween.IsRunning);
+        Assert.Equal(5f, high);
+        Assert.True(low < 0.01f);
+        tween.Cancel();
+        engine.Step();
+        Assert.False(completed);
+    }
+
+    [Fact]
+    public void Restart_loops_replay_from_the_start_each_pass()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var values = new List<float>();
+        int completions = 0;
+        engine.Tweens.Value(0f, 3f, 0.05f, values.Add)
+            .SetEase(Ease.Linear)
+            .SetLoops(3, LoopType.Restart)
+            .SetOnComplete(() => completions++);
+
+        engine.StepFrames(20);
+
+        Assert.Equal(new[] { 1f, 2f, 3f, 1f, 2f, 3f, 1f, 2f, 3f }, values.Select(v => MathF.Round(v, 4)));
+        Assert.Equal(1, completions);
+    }
+}
