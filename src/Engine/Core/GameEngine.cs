@@ -17,7 +17,7 @@ namespace Rankstride.Engine;
 /// 6. timed sequences and delayed invocations whose wait has run out resume;
 /// 7. the tween service advances tweens and fires delayed calls;
 /// 8. late frame ticks;
-/// 9. rendering, when a renderer is attached;
+/// 9. rendering by the attached renderer; headless, cameras clear their targets and the end-of-camera-rendering notification still follows;
 /// 10. objects scheduled for destruction are destroyed.
 /// </remarks>
 public sealed class GameEngine
@@ -45,6 +45,9 @@ public sealed class GameEngine
         Physics = new PhysicsWorld(this);
         Tweens = new TweenService(this);
         Interface = new InterfaceSystem(this);
+        Cameras = new CameraRegistry(this);
+        Renderers = new RendererRegistry();
+        RenderTargets = new RenderTargets();
         Services = new EngineServices();
         ThrowHookExceptions = options.ThrowHookExceptions;
         current = this;
@@ -79,7 +82,16 @@ public sealed class GameEngine
 
     public EngineServices Services { get; }
 
-    /// <summary>Draws the frame in phase 9; null when headless.</summary>
+    /// <summary>The enabled cameras, the main camera and the end-of-camera-rendering notification.</summary>
+    public CameraRegistry Cameras { get; }
+
+    /// <summary>The enabled mesh renderers, for the renderer to walk.</summary>
+    public RendererRegistry Renderers { get; }
+
+    /// <summary>The current render target and the pool of temporary render textures.</summary>
+    public RenderTargets RenderTargets { get; }
+
+    /// <summary>Draws the frame in phase 9, raising <see cref="CameraRegistry.NotifyEndOfRendering"/> after each camera; null when headless.</summary>
     public IRenderHost? Renderer { get; set; }
 
     /// <summary>When true a hook's exception escapes <see cref="Step(float)"/>; otherwise it is logged and the frame goes on.</summary>
@@ -122,7 +134,15 @@ public sealed class GameEngine
         Invocations.Run();
         Tweens.Advance(dt);
         Lifecycle.RunLateFrameTicks();
-        Renderer?.Render(this);
+        if (Renderer != null)
+        {
+            Renderer.Render(this);
+        }
+        else
+        {
+            Cameras.RenderHeadless();
+        }
+
         Lifecycle.RunEndOfFrame();
     }
 

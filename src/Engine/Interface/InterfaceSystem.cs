@@ -1,18 +1,264 @@
+using System.Numerics;
+
 namespace Rankstride.Engine;
 
-/// <summary>The interface canvases: routes this frame's pointer events to their elements (phase 3).</summary>
+/// <summary>
+/// The enabled canvases, their elements in drawing order, and the routing of this frame's pointer events
+/// (phase 3): a press goes to the top-most touch target under the pointer, and from there to the nearest touch
+/// area or button on its object or above it. A touch target with neither swallows the press, which is how a
+/// panel shields what lies behind it. The release goes to what the press reached; a button clicks when the
+/// release is over it too.
+/// </summary>
 public sealed class InterfaceSystem
 {
     private readonly GameEngine engine;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> sortedCanvases = new();
+    private readonly List<UiElement> drawList = new();
+    private int registrations;
+    private bool pointerDown;
+    private TouchArea? pressedArea;
+    private Button? pressedButton;
 
     internal InterfaceSystem(GameEngine engine)
     {
         this.engine = engine;
     }
 
+    /// <summary>Enabled canvases on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
     internal GameEngine Engine => engine;
+
+    /// <summary>
+    /// Every active, enabled element of every canvas, back to front: canvases by sort order (then the order
+    /// they were enabled), and within a canvas parents before children and earlier siblings before later ones.
+    /// The list is rebuilt on each call and reused.
+    /// </summary>
+    public IReadOnlyList<UiElement> GetDrawOrder()
+    {
+        SortCanvases();
+        drawList.Clear();
+        for (int i = 0; i < sortedCanvases.Count; i++)
+        {
+            var canvas = sortedCanvases[i];
+            Collect(canvas.SceneObject, canvas, drawList);
+        }
+
+        return drawList;
+    }
+
+    /// <summary>The top-most touch target of a screen canvas under <paramref name="screenPoint"/>, or null.</summary>
+    public UiElement? FindTouchTarget(Vector2 screenPoint)
+    {
+        var order = GetDrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var element = order[i];
+            if (!element.IsTouchTarget)
+            {
+                continue;
+            }
+
+            var canvas = element.Canvas;
+            if (canvas == null || canvas.Mode != CanvasMode.ScreenOverlay)
+            {
+                continue;
+            }
+
+            if (element.ScreenRect.Contains(screenPoint))
+            {
+                return element;
+            }
+        }
+
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvas.RegistryIndex >= 0)
+        {
+            return;
+        }
+
+        canvas.RegistryIndex = canvases.Count;
+        canvas.RegistrationOrder = ++registrations;
+        canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        int index = canvas.RegistryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        canvases.RemoveAt(index);
+        for (int i = index; i < canvases.Count; i++)
+        {
+            canvases[i].RegistryIndex = i;
+        }
+
+        canvas.RegistryIndex = -1;
+    }
 
     internal void ProcessPointer()
     {
+        var input = engine.Input;
+        bool down = input.PointerWentDown;
+        bool up = input.PointerWentUp;
+        if (!down && !up)
+        {
+            return;
+        }
+
+        Vector2 position = input.PointerPosition;
+
+        // Edges of one frame in the order they must have happened: an earlier press ends before a new one starts.
+        if (up && pointerDown)
+        {
+            Release(position);
+        }
+
+        if (down)
+        {
+            Press(position);
+            if (up && !input.PointerHeld)
+            {
+                Release(position);
+            }
+        }
+    }
+
+    private static void Collect(SceneObject obj, Canvas canvas, List<UiElement> into)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        // A canvas inside another is drawn as a canvas of its own.
+        if (!ReferenceEquals(obj, canvas.SceneObject) && obj.GetComponent<Canvas>() != null)
+        {
+            return;
+        }
+
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiElement element && element.IsActiveAndEnabled)
+            {
+                into.Add(element);
+            }
+        }
+
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i).SceneObject, canvas, into);
+        }
+    }
+
+    private static Component? ReceiverOf(UiElement? target)
+    {
+        if (target is TouchArea area)
+        {
+            return area;
+        }
+
+        for (var t = target?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if ((c is TouchArea || c is Button) && !c.IsDestroyed)
+                {
+                    return c;
+                }
+            }
+
+            if (t.SceneObject.GetComponent<Canvas>() != null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private void Press(Vector2 position)
+    {
+        pointerDown = true;
+        pressedArea = null;
+        pressedButton = null;
+        var receiver = ReceiverOf(FindTouchTarget(position));
+        if (receiver is TouchArea area && area.IsActiveAndEnabled)
+        {
+            pressedArea = area;
+            area.IsPressed = true;
+            Run(area, area.PointerDown, "PointerDown");
+        }
+        else if (receiver is Button button && button.IsActiveAndEnabled && button.Interactable)
+        {
+            pressedButton = button;
+        }
+    }
+
+    private void Release(Vector2 position)
+    {
+        pointerDown = false;
+        var area = pressedArea;
+        var button = pressedButton;
+        pressedArea = null;
+        pressedButton = null;
+
+        if (area != null)
+        {
+            area.IsPressed = false;
+            if (area.IsActiveAndEnabled)
+            {
+                Run(area, area.PointerUp, "PointerUp");
+            }
+        }
+
+        if (button != null && button.IsActiveAndEnabled && button.Interactable
+            && ReferenceEquals(ReceiverOf(FindTouchTarget(position)), button))
+        {
+            Run(button, button.Clicked, "Clicked");
+        }
+    }
+
+    private void SortCanvases()
+    {
+        sortedCanvases.Clear();
+        sortedCanvases.AddRange(canvases);
+        for (int i = 1; i < sortedCanvases.Count; i++)
+        {
+            var item = sortedCanvases[i];
+            int j = i - 1;
+            while (j >= 0 && (sortedCanvases[j].SortOrder > item.SortOrder
+                || (sortedCanvases[j].SortOrder == item.SortOrder && sortedCanvases[j].RegistrationOrder > item.RegistrationOrder)))
+            {
+                sortedCanvases[j + 1] = sortedCanvases[j];
+                j--;
+            }
+
+            sortedCanvases[j + 1] = item;
+        }
+    }
+
+    private void Run(Component owner, UiBinding binding, string what)
+    {
+        try
+        {
+            binding.Invoke();
+        }
+        catch (Exception e) when (!engine.ThrowHookExceptions)
+        {
+            engine.ReportHookException(owner, what, e);
+        }
     }
 }

@@ -2,11 +2,48 @@ using System.Numerics;
 
 namespace Rankstride.Engine;
 
-/// <summary>A collision volume on a scene object; a trigger reports contacts instead of blocking.</summary>
+/// <summary>
+/// A collision volume on a scene object, in the object's own space. A trigger reports contacts (enter, stay,
+/// exit) to both objects instead of blocking; a solid one is what falling bodies come to rest on.
+/// Only enabled colliders on active objects take part.
+/// </summary>
 public abstract class Collider : Component
 {
+    [NotCopied]
+    internal int RegistryIndex = -1;
+
+    [NotCopied]
+    internal int ContactId;
+
     /// <summary>Centre of the volume in the object's own space.</summary>
     public Vector3 Center { get; set; }
 
     public bool IsTrigger { get; set; }
+
+    /// <summary>The rigid body this collider moves with: the one on its object or the nearest above it.</summary>
+    public Rigidbody? AttachedRigidbody => SceneObjectOrNull?.GetComponentInParent<Rigidbody>();
+
+    /// <summary>The world-space box around the volume as it stands now.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            BuildShape(Transform.LocalToWorldMatrix, out var shape);
+            return new Bounds(shape.Min, shape.Max);
+        }
+    }
+
+    /// <summary>Whether this collider's volume overlaps <paramref name="other"/>'s as they stand now.</summary>
+    public bool Overlaps(Collider other)
+    {
+        BuildShape(Transform.LocalToWorldMatrix, out var a);
+        other.BuildShape(other.Transform.LocalToWorldMatrix, out var b);
+        return CollisionTests.Overlap(in a, in b);
+    }
+
+    internal abstract void BuildShape(in Matrix4x4 localToWorld, out ColliderShape shape);
+
+    protected internal sealed override void OnEnable() => Engine.Physics.Register(this);
+
+    protected internal sealed override void OnDisable() => Engine.Physics.Unregister(this);
 }

@@ -1,22 +1,404 @@
+using System.Numerics;
+
 namespace Rankstride.Engine;
 
-/// <summary>Moves rigid bodies and delivers trigger contacts in phase 4 of the frame.</summary>
+/// <summary>
+/// Moves rigid bodies and delivers trigger contacts in phase 4 of the frame.
+/// </summary>
+/// <remarks>
+/// Each step: non-kinematic bodies take gravity and forces and move; every enabled collider on an active
+/// object gets its world volume; falling bodies are pushed out of solid colliders and rest on them; then a
+/// sweep along the axis on which the colliders spread most finds the overlapping pairs in which at least one
+/// collider is a trigger. A pair reports enter on its first frame, stay on each later one and exit once when
+/// the volumes part or one collider is disabled, deactivated or destroyed. Every contact reaches every
+/// component of both objects, each with the other collider. Contacts are found first and delivered after,
+/// so a handler that disables or moves things changes the next step, not this one.
+/// </remarks>
 public sealed class PhysicsWorld
 {
     private readonly GameEngine engine;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly ContactTable contacts = new();
+    private readonly MinComparer minComparer;
+    private Proxy[] proxies = new Proxy[64];
+    private int[] order = new int[64];
+    private int proxyCount;
+    private int sweepAxis = 2;
+    private bool orderDirty = true;
+    private int nextContactId = 1;
 
     internal PhysicsWorld(GameEngine engine)
     {
         this.engine = engine;
+        minComparer = new MinComparer(this);
     }
+
+    /// <summary>World units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>How fast a resting body loses its sideways speed, per second.</summary>
+    public float GroundFriction { get; set; } = 6f;
+
+    /// <summary>Enabled colliders on active objects.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Pairs in contact after the last step.</summary>
+    public int ContactCount => contacts.Count;
 
     internal GameEngine Engine => engine;
 
-    internal void Step(float dt)
+    internal void Register(Collider collider)
     {
+        if (collider.RegistryIndex >= 0)
+        {
+            return;
+        }
+
+        if (collider.ContactId == 0)
+        {
+            collider.ContactId = nextContactId++;
+        }
+
+        collider.RegistryIndex = colliders.Count;
+        colliders.Add(collider);
+        orderDirty = true;
     }
 
-    internal void OnSceneUnloaded()
+    internal void Unregister(Collider collider)
     {
+        int index = collider.RegistryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = colliders.Count - 1;
+        if (index != last)
+        {
+            var moved = colliders[last];
+            colliders[index] = moved;
+            moved.RegistryIndex = index;
+        }
+
+        colliders.RemoveAt(last);
+        collider.RegistryIndex = -1;
+        orderDirty = true;
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.RegistryIndex >= 0)
+        {
+            return;
+        }
+
+        body.RegistryIndex = bodies.Count;
+        bodies.Add(body);
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        int index = body.RegistryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = bodies.Count - 1;
+        if (index != last)
+        {
+            var moved = bodies[last];
+            bodies[index] = moved;
+            moved.RegistryIndex = index;
+        }
+
+        bodies.RemoveAt(last);
+        body.RegistryIndex = -1;
+    }
+
+    internal void Step(float dt)
+    {
+        if (dt > 0f)
+        {
+            Integrate(dt);
+        }
+
+        BuildProxies();
+        if (dt > 0f)
+        {
+            ResolveBodies(dt);
+        }
+
+        FindContacts();
+        contacts.Deliver(engine);
+    }
+
+    internal void OnSceneUnloaded() => contacts.ForgetDead();
+
+    private void Integrate(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsKinematic || !body.IsActiveAndEnabled)
+            {
+                body.TakePendingForce();
+                continue;
+            }
+
+            Vector3 v = body.Velocity + (body.TakePendingForce() / body.Mass * dt);
+            if (body.UseGravity)
+            {
+                v += Gravity * dt;
+            }
+
+            if (body.Drag > 0f)
+            {
+                v *= MathF.Max(0f, 1f - (body.Drag * dt));
+            }
+
+            body.Velocity = v;
+            body.IsGrounded = false;
+            body.Transform.Position += v * dt;
+        }
+    }
+
+    private void BuildProxies()
+    {
+        int n = colliders.Count;
+        if (proxies.Length < n)
+        {
+            int size = Math.Max(n, proxies.Length * 2);
+            Array.Resize(ref proxies, size);
+            Array.Resize(ref order, size);
+            orderDirty = true;
+        }
+
+        if (n != proxyCount)
+        {
+            orderDirty = true;
+        }
+
+        proxyCount = n;
+        for (int i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            ref var p = ref proxies[i];
+            p.Collider = c;
+            c.BuildShape(c.Transform.LocalToWorldMatrix, out p.Shape);
+            p.Body = c.AttachedRigidbody;
+            p.Dynamic = p.Body != null && !p.Body.IsKinematic && p.Body.IsActiveAndEnabled;
+        }
+    }
+
+    /// <summary>Pushes every falling body's solid colliders out of the solid colliders they sank into.</summary>
+    private void ResolveBodies(float dt)
+    {
+        for (int i = 0; i < proxyCount; i++)
+        {
+            ref var p = ref proxies[i];
+            if (!p.Dynamic || p.Collider.IsTrigger)
+            {
+                continue;
+            }
+
+            var body = p.Body!;
+            for (int pass = 0; pass < 2; pass++)
+            {
+                bool moved = false;
+                for (int j = 0; j < proxyCount; j++)
+                {
+                    ref var q = ref proxies[j];
+                    if (j == i || q.Dynamic || q.Collider.IsTrigger || q.Body == body)
+                    {
+                        continue;
+                    }
+
+                    if (!CollisionTests.BoundsOverlap(p.Shape, q.Shape)
+                        || !CollisionTests.Penetration(p.Shape, q.Shape, out Vector3 normal, out float depth)
+                        || depth <= 0f)
+                    {
+                        continue;
+                    }
+
+                    Vector3 push = normal * depth;
+                    body.Transform.Position += push;
+                    ShiftBody(body, push);
+                    moved = true;
+
+                    Vector3 v = body.Velocity;
+                    float into = Vector3.Dot(v, normal);
+                    if (into < 0f)
+                    {
+                        v -= normal * into;
+                    }
+
+                    if (normal.Y > 0.5f)
+                    {
+                        // Resting on something: slide to a stop instead of skating on.
+                        body.IsGrounded = true;
+                        Vector3 along = v - (normal * Vector3.Dot(v, normal));
+                        v -= along * MathF.Min(1f, GroundFriction * dt);
+                    }
+
+                    body.Velocity = v;
+                }
+
+                if (!moved)
+                {
+                    break;
+                }
+            }
+        }
+    }
+
+    private void ShiftBody(Rigidbody body, Vector3 delta)
+    {
+        for (int k = 0; k < proxyCount; k++)
+        {
+            if (proxies[k].Body == body)
+            {
+                proxies[k].Shape.Translate(delta);
+            }
+        }
+    }
+
+    /// <summary>Sweep and prune along the widest axis, then the exact test for pairs that can report.</summary>
+    private void FindContacts()
+    {
+        int n = proxyCount;
+        contacts.BeginFrame();
+        if (n < 2)
+        {
+            contacts.EndFrame();
+            return;
+        }
+
+        int axis = WidestAxis(n);
+        if (axis != sweepAxis)
+        {
+            sweepAxis = axis;
+            orderDirty = true;
+        }
+
+        if (orderDirty)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                order[i] = i;
+            }
+
+            SortByMin(n, full: true);
+            orderDirty = false;
+        }
+        else
+        {
+            SortByMin(n, full: false);
+        }
+
+        for (int oi = 0; oi < n; oi++)
+        {
+            ref var a = ref proxies[order[oi]];
+            float aMax = MaxOn(a.Shape, sweepAxis);
+            for (int oj = oi + 1; oj < n; oj++)
+            {
+                ref var b = ref proxies[order[oj]];
+                if (MinOn(b.Shape, sweepAxis) > aMax)
+                {
+                    break;
+                }
+
+                if (!a.Collider.IsTrigger && !b.Collider.IsTrigger)
+                {
+                    continue;
+                }
+
+                if (ReferenceEquals(a.Collider.SceneObjectOrNull, b.Collider.SceneObjectOrNull)
+                    || (a.Body != null && ReferenceEquals(a.Body, b.Body)))
+                {
+                    continue;
+                }
+
+                if (CollisionTests.Overlap(a.Shape, b.Shape))
+                {
+                    contacts.Touch(a.Collider, b.Collider);
+                }
+            }
+        }
+
+        contacts.EndFrame();
+    }
+
+    private int WidestAxis(int n)
+    {
+        Vector3 sum = Vector3.Zero;
+        Vector3 sumSq = Vector3.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 c = (proxies[i].Shape.Min + proxies[i].Shape.Max) * 0.5f;
+            sum += c;
+            sumSq += c * c;
+        }
+
+        Vector3 variance = (sumSq / n) - ((sum / n) * (sum / n));
+
+        // Stay on the current axis unless another is clearly wider, so the order is not re-sorted back and forth.
+        float current = Component(variance, sweepAxis);
+        int best = sweepAxis;
+        for (int k = 0; k < 3; k++)
+        {
+            if (Component(variance, k) > current * 1.5f + 1e-3f && Component(variance, k) > Component(variance, best))
+            {
+                best = k;
+            }
+        }
+
+        return best;
+    }
+
+    private void SortByMin(int n, bool full)
+    {
+        if (full)
+        {
+            // The order of the registry says little about positions: a plain sort.
+            Array.Sort(order, 0, n, minComparer);
+            return;
+        }
+
+        // Positions change little between frames, so the previous order is nearly sorted.
+        for (int i = 1; i < n; i++)
+        {
+            int item = order[i];
+            float key = MinOn(proxies[item].Shape, sweepAxis);
+            int j = i - 1;
+            while (j >= 0 && MinOn(proxies[order[j]].Shape, sweepAxis) > key)
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+
+            order[j + 1] = item;
+        }
+    }
+
+    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    private static float MinOn(in ColliderShape s, int axis) => Component(s.Min, axis);
+
+    private static float MaxOn(in ColliderShape s, int axis) => Component(s.Max, axis);
+
+    private struct Proxy
+    {
+        public Collider Collider;
+        public Rigidbody? Body;
+        public bool Dynamic;
+        public ColliderShape Shape;
+    }
+
+    private sealed class MinComparer(PhysicsWorld world) : IComparer<int>
+    {
+        public int Compare(int x, int y) =>
+            MinOn(world.proxies[x].Shape, world.sweepAxis).CompareTo(MinOn(world.proxies[y].Shape, world.sweepAxis));
     }
 }

@@ -23,6 +23,9 @@ public sealed class Material
 
     public string Name { get; set; }
 
+    /// <summary>The texture drawn tinted by the base colour; null draws the colour alone.</summary>
+    public Texture? MainTexture { get; set; }
+
     /// <summary>The base colour ("_BaseColor").</summary>
     public Color Color
     {
@@ -57,7 +60,7 @@ public sealed class Material
     /// <summary>A copy with the same properties, for a renderer's own material.</summary>
     public Material Clone()
     {
-        var copy = new Material(Name, Color);
+        var copy = new Material(Name, Color) { MainTexture = MainTexture };
         foreach (var (id, value) in colors)
         {
             copy.colors[id] = value;

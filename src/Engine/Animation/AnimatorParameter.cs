@@ -1,0 +1,4 @@
+namespace Rankstride.Engine;
+
+/// <summary>A named parameter of an animator controller.</summary>
+public readonly record struct AnimatorParameter(string Name, AnimatorParameterKind Kind, bool DefaultValue = false);

@@ -1,0 +1,8 @@
+namespace Rankstride.Engine;
+
+/// <summary>How a parameter is meant to be set: a bool holds its value, a trigger is consumed by the pose it starts.</summary>
+public enum AnimatorParameterKind
+{
+    Bool,
+    Trigger,
+}

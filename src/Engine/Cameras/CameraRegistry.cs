@@ -1,0 +1,251 @@
+using System.Numerics;
+
+namespace Rankstride.Engine;
+
+/// <summary>
+/// The enabled cameras and virtual cameras of the engine, the main camera, and the end-of-camera-rendering
+/// notification that the renderer raises after drawing each camera.
+/// </summary>
+public sealed class CameraRegistry
+{
+    /// <summary>The tag that also marks a main camera.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    private readonly GameEngine engine;
+    private readonly List<Camera> cameras = new();
+    private readonly List<Camera> renderOrder = new();
+    private readonly List<VirtualCamera> virtualCameras = new();
+    private int registrations;
+    private bool renderOrderDirty = true;
+
+    internal CameraRegistry(GameEngine engine)
+    {
+        this.engine = engine;
+    }
+
+    /// <summary>Raised after each camera has drawn, with that camera; its target is the current render target meanwhile.</summary>
+    public event Action<Camera>? EndCameraRendering;
+
+    /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> All => cameras;
+
+    /// <summary>
+    /// The main camera: the first enabled camera marked <see cref="Camera.IsMain"/>, else the first tagged
+    /// "MainCamera"; null when there is none.
+    /// </summary>
+    public Camera? Main
+    {
+        get
+        {
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].IsMain)
+                {
+                    return cameras[i];
+                }
+            }
+
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].SceneObject.CompareTag(MainCameraTag))
+                {
+                    return cameras[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The live virtual camera the main camera draws from, or null.</summary>
+    public VirtualCamera? ActiveVirtualCamera
+    {
+        get
+        {
+            VirtualCamera? best = null;
+            for (int i = 0; i < virtualCameras.Count; i++)
+            {
+                var v = virtualCameras[i];
+                if (best == null || v.Priority > best.Priority || (v.Priority == best.Priority && v.ActivationOrder > best.ActivationOrder))
+                {
+                    best = v;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>Enabled cameras in drawing order: increasing depth, then the order they were enabled.</summary>
+    public IReadOnlyList<Camera> RenderOrder
+    {
+        get
+        {
+            if (renderOrderDirty)
+            {
+                renderOrder.Clear();
+                renderOrder.AddRange(cameras);
+                renderOrderDirty = false;
+            }
+
+            // Depths may have changed since; a few cameras, nearly sorted.
+            for (int i = 1; i < renderOrder.Count; i++)
+            {
+                var item = renderOrder[i];
+                int j = i - 1;
+                while (j >= 0 && Before(item, renderOrder[j]))
+                {
+                    renderOrder[j + 1] = renderOrder[j];
+                    j--;
+                }
+
+                renderOrder[j + 1] = item;
+            }
+
+            return renderOrder;
+        }
+    }
+
+    /// <summary>
+    /// Where <paramref name="camera"/> draws from this frame: the main camera takes the pose of the active
+    /// virtual camera; the shake of that virtual camera's noise channel (or of a noise channel on the camera's
+    /// own object) is added on top.
+    /// </summary>
+    public void GetViewPose(Camera camera, out Vector3 position, out Quaternion rotation)
+    {
+        var rigCamera = ReferenceEquals(camera, Main) ? ActiveVirtualCamera : null;
+        var source = rigCamera != null ? rigCamera.Transform : camera.Transform;
+        position = source.Position;
+        rotation = source.Rotation;
+
+        var noise = rigCamera?.Noise ?? camera.SceneObject.GetComponent<NoiseChannel>();
+        if (noise != null && noise.IsActiveAndEnabled)
+        {
+            noise.Sample(out Vector3 offset, out Vector3 euler);
+            position += Vector3.Transform(offset, rotation);
+            rotation = Quaternion.Normalize(rotation * EulerMath.FromEuler(euler));
+        }
+    }
+
+    /// <summary>The view matrix the renderer draws <paramref name="camera"/> with, rig and shake included.</summary>
+    public Matrix4x4 GetRenderViewMatrix(Camera camera)
+    {
+        GetViewPose(camera, out var position, out var rotation);
+        return Camera.ViewFrom(position, rotation);
+    }
+
+    /// <summary>
+    /// Called by the renderer once a camera has drawn: raises <see cref="EndCameraRendering"/> with the camera's
+    /// target as the current render target.
+    /// </summary>
+    public void NotifyEndOfRendering(Camera camera)
+    {
+        var targets = engine.RenderTargets;
+        var previous = targets.Active;
+        targets.Active = camera.TargetTexture;
+        try
+        {
+            EndCameraRendering?.Invoke(camera);
+        }
+        catch (Exception e) when (!engine.ThrowHookExceptions)
+        {
+            engine.ReportHookException(camera, nameof(EndCameraRendering), e);
+        }
+        finally
+        {
+            targets.Active = previous;
+        }
+    }
+
+    internal void Register(Camera camera)
+    {
+        if (camera.RegistryIndex >= 0)
+        {
+            return;
+        }
+
+        camera.RegistryIndex = cameras.Count;
+        camera.RegistrationOrder = ++registrations;
+        cameras.Add(camera);
+        renderOrderDirty = true;
+    }
+
+    internal void Unregister(Camera camera)
+    {
+        int index = camera.RegistryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        // Keep the enabling order: the main camera is the first of them.
+        cameras.RemoveAt(index);
+        for (int i = index; i < cameras.Count; i++)
+        {
+            cameras[i].RegistryIndex = i;
+        }
+
+        camera.RegistryIndex = -1;
+        renderOrderDirty = true;
+    }
+
+    internal void Register(VirtualCamera camera)
+    {
+        if (camera.RegistryIndex >= 0)
+        {
+            return;
+        }
+
+        camera.RegistryIndex = virtualCameras.Count;
+        camera.ActivationOrder = ++registrations;
+        virtualCameras.Add(camera);
+    }
+
+    internal void Unregister(VirtualCamera camera)
+    {
+        int index = camera.RegistryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        virtualCameras.RemoveAt(index);
+        for (int i = index; i < virtualCameras.Count; i++)
+        {
+            virtualCameras[i].RegistryIndex = i;
+        }
+
+        camera.RegistryIndex = -1;
+    }
+
+    /// <summary>
+    /// The drawing phase without a renderer: every camera clears its target to its background colour and the
+    /// notification follows, so code waiting for a camera's output (a screenshot) runs headless too.
+    /// </summary>
+    internal void RenderHeadless()
+    {
+        var order = RenderOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var camera = order[i];
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (camera.TargetTexture != null)
+            {
+                camera.TargetTexture.Fill(camera.BackgroundColor);
+            }
+            else
+            {
+                engine.RenderTargets.ScreenColor = camera.BackgroundColor;
+            }
+
+            NotifyEndOfRendering(camera);
+        }
+    }
+
+    private static bool Before(Camera a, Camera b) =>
+        a.Depth < b.Depth || (a.Depth == b.Depth && a.RegistrationOrder < b.RegistrationOrder);
+}

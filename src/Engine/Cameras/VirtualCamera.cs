@@ -1,0 +1,24 @@
+namespace Rankstride.Engine;
+
+/// <summary>
+/// A camera position of the camera rig: the main camera draws from the live virtual camera with the highest
+/// <see cref="Priority"/> (the most recently enabled on a tie), shaken by the <see cref="NoiseChannel"/> on the
+/// same object. Game code moves the virtual camera's object; the rig does the rest when drawing.
+/// </summary>
+public sealed class VirtualCamera : Component
+{
+    [NotCopied]
+    internal int RegistryIndex = -1;
+
+    [NotCopied]
+    internal int ActivationOrder;
+
+    public int Priority { get; set; } = 10;
+
+    /// <summary>The noise channel on this object, or null when it has none.</summary>
+    public NoiseChannel? Noise => SceneObject.GetComponent<NoiseChannel>();
+
+    protected internal override void OnEnable() => Engine.Cameras.Register(this);
+
+    protected internal override void OnDisable() => Engine.Cameras.Unregister(this);
+}

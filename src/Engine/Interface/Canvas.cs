@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Rankstride.Engine;
+
+/// <summary>
+/// The root of a piece of interface. Its elements are laid out in reference pixels (1080 x 1920 by default,
+/// y up from the bottom-left); on the screen the canvas is scaled so that the reference height fills the
+/// window's height, and its width in reference pixels follows the window's shape.
+/// </summary>
+public sealed class Canvas : Component
+{
+    [NotCopied]
+    internal int RegistryIndex = -1;
+
+    [NotCopied]
+    internal int RegistrationOrder;
+
+    public CanvasMode Mode { get; set; } = CanvasMode.ScreenOverlay;
+
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>Canvases with a higher order draw over, and catch touches before, those with a lower one.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Screen pixels per reference pixel (1 for a world canvas).</summary>
+    public float ScaleFactor => Mode == CanvasMode.World
+        ? 1f
+        : Math.Max(1, Engine.Screen.Height) / MathF.Max(1f, ReferenceResolution.Y);
+
+    /// <summary>The canvas's own rectangle in reference pixels; the root that its elements are placed in.</summary>
+    public Rect CanvasRect
+    {
+        get
+        {
+            if (Mode == CanvasMode.ScreenOverlay)
+            {
+                return new Rect(0f, 0f, Math.Max(1, Engine.Screen.Width) / ScaleFactor, ReferenceResolution.Y);
+            }
+
+            // A world canvas sized by its own rectangle, if it has one, around its pivot at the object's origin.
+            var own = SceneObject.GetComponent<UiRect>();
+            Vector2 size = own?.Size ?? ReferenceResolution;
+            Vector2 pivot = own?.Pivot ?? new Vector2(0.5f, 0.5f);
+            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
+
+    public Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint / ScaleFactor;
+
+    protected internal override void OnEnable() => Engine.Interface.Register(this);
+
+    protected internal override void OnDisable() => Engine.Interface.Unregister(this);
+}

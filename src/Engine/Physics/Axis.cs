@@ -1,0 +1,9 @@
+namespace Rankstride.Engine;
+
+/// <summary>One of an object's own axes.</summary>
+public enum Axis
+{
+    X,
+    Y,
+    Z,
+}

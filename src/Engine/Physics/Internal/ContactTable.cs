@@ -1,0 +1,159 @@
+namespace Rankstride.Engine;
+
+/// <summary>
+/// The pairs of colliders in contact, keyed by their ids, and this step's enter, stay and exit events.
+/// Buffers grow to the level's size once and are reused, so a running level allocates nothing here.
+/// </summary>
+internal sealed class ContactTable
+{
+    private readonly Dictionary<long, int> indexByKey = new();
+    private readonly List<ContactEvent> events = new();
+    private Contact[] pairs = new Contact[64];
+    private int count;
+    private int frame;
+
+    public int Count => count;
+
+    public void BeginFrame()
+    {
+        frame++;
+        events.Clear();
+    }
+
+    /// <summary>Records that <paramref name="a"/> and <paramref name="b"/> overlap this step.</summary>
+    public void Touch(Collider a, Collider b)
+    {
+        if (a.ContactId > b.ContactId)
+        {
+            (a, b) = (b, a);
+        }
+
+        long key = ((long)a.ContactId << 32) | (uint)b.ContactId;
+        if (indexByKey.TryGetValue(key, out int index))
+        {
+            pairs[index].Frame = frame;
+            events.Add(new ContactEvent(a, b, ContactPhase.Stay));
+            return;
+        }
+
+        if (count == pairs.Length)
+        {
+            Array.Resize(ref pairs, pairs.Length * 2);
+        }
+
+        pairs[count] = new Contact { A = a, B = b, Key = key, Frame = frame };
+        indexByKey[key] = count;
+        count++;
+        events.Add(new ContactEvent(a, b, ContactPhase.Enter));
+    }
+
+    /// <summary>Every pair not touched this step has parted: it reports exit and is dropped.</summary>
+    public void EndFrame()
+    {
+        for (int i = count - 1; i >= 0; i--)
+        {
+            if (pairs[i].Frame != frame)
+            {
+                events.Add(new ContactEvent(pairs[i].A, pairs[i].B, ContactPhase.Exit));
+                RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Delivers the step's events: all enters, then all stays, then all exits.</summary>
+    public void Deliver(GameEngine engine)
+    {
+        int n = events.Count;
+        for (int phase = 0; phase < 3; phase++)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var e = events[i];
+                if ((int)e.Phase != phase)
+                {
+                    continue;
+                }
+
+                Send(engine, e.A, e.B, e.Phase);
+                Send(engine, e.B, e.A, e.Phase);
+            }
+        }
+
+        events.Clear();
+    }
+
+    /// <summary>After a scene load: pairs whose both colliders are gone have no one left to tell.</summary>
+    public void ForgetDead()
+    {
+        for (int i = count - 1; i >= 0; i--)
+        {
+            if (!pairs[i].A.IsAlive && !pairs[i].B.IsAlive)
+            {
+                RemoveAt(i);
+            }
+        }
+    }
+
+    private static void Send(GameEngine engine, Collider self, Collider other, ContactPhase phase)
+    {
+        var owner = self.SceneObjectOrNull;
+        if (owner == null || owner.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = owner.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter:
+                        c.OnTriggerEnter(other);
+                        break;
+                    case ContactPhase.Stay:
+                        c.OnTriggerStay(other);
+                        break;
+                    default:
+                        c.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception e) when (!engine.ThrowHookExceptions)
+            {
+                engine.ReportHookException(c, "OnTrigger" + phase, e);
+            }
+        }
+    }
+
+    private void RemoveAt(int index)
+    {
+        indexByKey.Remove(pairs[index].Key);
+        int last = count - 1;
+        if (index != last)
+        {
+            pairs[index] = pairs[last];
+            indexByKey[pairs[index].Key] = index;
+        }
+
+        pairs[last] = default;
+        count--;
+    }
+
+    private struct Contact
+    {
+        public Collider A;
+        public Collider B;
+        public long Key;
+        public int Frame;
+    }
+
+    private readonly record struct ContactEvent(Collider A, Collider B, ContactPhase Phase);
+}

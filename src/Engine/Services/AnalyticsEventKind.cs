@@ -1,0 +1,9 @@
+namespace Rankstride.Engine;
+
+/// <summary>The kinds of analytics event.</summary>
+public enum AnalyticsEventKind
+{
+    LevelStarted,
+    LevelCompleted,
+    LevelFailed,
+}

@@ -1,0 +1,58 @@
+using _Reusable.Managers;
+using Rankstride.Engine;
+
+namespace _Reusable.Actions;
+
+/// <summary>
+/// Developer aid: N completes the level through the real hub, once per registered level manager, so the
+/// save system, screens and analytics react as to a real win. The two switches raise a test win or failure
+/// on <see cref="TestActions"/> when the authoring tool reports edited fields.
+/// </summary>
+public sealed class TestControlBehaviour : Component
+{
+    public bool simulateWin = false;
+    public bool simulateFail = false;
+
+    protected override void OnFrameTick()
+    {
+        if (!Engine.Input.GetKeyDown(Key.N))
+        {
+            return;
+        }
+
+        if (LevelManager.HasInstance)
+        {
+            GameFlowActions.Instance.LevelCompleted(LevelManager.Instance.levelType);
+        }
+
+        if (Level2Manager.HasInstance)
+        {
+            GameFlowActions.Instance.LevelCompleted(Level2Manager.Instance.levelType);
+        }
+
+        if (Level3Manager.HasInstance)
+        {
+            GameFlowActions.Instance.LevelCompleted(Level3Manager.Instance.levelType);
+        }
+    }
+
+    protected override void OnFieldsEdited()
+    {
+        if (!TestActions.HasInstance)
+        {
+            return;
+        }
+
+        if (simulateWin)
+        {
+            simulateWin = false;
+            TestActions.Instance.RaiseLevelCompleted(LevelType.LevelType_1);
+        }
+
+        if (simulateFail)
+        {
+            simulateFail = false;
+            TestActions.Instance.RaiseLevelFailed();
+        }
+    }
+}

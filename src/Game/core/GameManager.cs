@@ -1,0 +1,221 @@
+using System.Numerics;
+using _Reusable.Actions;
+using _Reusable.Managers;
+using Rankstride.Engine;
+
+/// <summary>
+/// Holds the run's shared state and moves the player: it waits for the first press, then carries the player
+/// forward every frame and steers it sideways while a drag is in progress. The other components find it on
+/// the scene object named "GameManager" and read and write its fields directly.
+/// </summary>
+public sealed class GameManager : Component
+{
+    /// <summary>Room for every tween a run can have at once (money flights, stair climbs, panels).</summary>
+    public const int TweenCapacity = 1200;
+
+    public Camera? OrtoCam;
+    public Vector3 firstPos = Vector3.Zero;
+    public Vector3 lastPos = Vector3.Zero;
+    public Vector3 diff = Vector3.Zero;
+    public float dragSens = 1.5f;
+    public float movementSpeed = 20f;
+    public float timer = 2.75f;
+    public float offset = 0f;
+    public float walkTime = 0.4f;
+    public int income = 0;
+    public int income2 = 0;
+    public int stumbleMove = 5;
+    public int money = 0;
+    public int totalMoney = 0;
+    public int TextType = 1;
+    public int endGameCount = 0;
+    public int listCount = 0;
+    public bool isTouched = false;
+    public bool isGameStarted = false;
+    public bool positive = true;
+    public bool negative = true;
+    public bool isFollowing = true;
+    public bool forwardBool = false;
+    public bool tapToStart = true;
+    public bool finalgame = false;
+    public bool rightWay = false;
+    public bool leftWay = false;
+    public bool directWay = true;
+    public bool CamFollow = false;
+    public bool CamFollow2 = false;
+    public bool gateChooseClamp = false;
+    public bool RightrotateClamp = false;
+    public bool LeftrotateClamp = false;
+    public bool chooseDoctor = false;
+    public bool choosePolice = false;
+    public bool chooseWoman = false;
+    public bool isFinal = false;
+    public bool isFinal2 = false;
+    public bool endGameBool = true;
+    public bool OneTimeCanvas = false;
+    public SceneObject? vCam;
+    public SceneObject? player;
+    public SceneObject? touchImage;
+    public SceneObject? MoneyVfx;
+    public SceneObject? TransformVfx;
+    public SceneObject? a;
+    public SceneObject? b;
+    public SceneObject? c;
+    public SceneObject? d;
+    public SceneObject? ItemVfx;
+    public SceneObject? ObstacleVfx;
+    public SceneObject? DadRight;
+    public SceneObject? DadLeft;
+    public SceneObject? DadNewRight;
+    public SceneObject? DadNewLeft;
+    public Canvas? canvas;
+    public List<SceneObject> DoctorList = new();
+    public List<SceneObject> PoliceList = new();
+    public List<SceneObject> BusinessList = new();
+    public List<SceneObject> stackPosList = new();
+    public List<SceneObject> Money = new();
+    public SceneObject? Money2;
+    public SceneObject? HandPos;
+    public SceneObject? HandPos2;
+    public SceneObject? PlayerParent;
+    public SceneObject? PlayerParentP;
+    public SceneObject? sliderImage;
+    public List<SceneObject> LevelList = new();
+
+    /// <summary>Pointer-down of the full-screen touch area: the first press starts the run, every press begins a drag.</summary>
+    public void TouchDown()
+    {
+        if (!isGameStarted && tapToStart)
+        {
+            sliderImage!.SetActive(false);
+            isGameStarted = true;
+            forwardBool = true;
+            tapToStart = false;
+        }
+
+        isTouched = true;
+        firstPos = PointerWorldPoint();
+    }
+
+    /// <summary>Pointer-up of the full-screen touch area.</summary>
+    public void TouchUp() => isTouched = false;
+
+    public void Success()
+    {
+        isGameStarted = false;
+        GameFlowActions.Instance.LevelCompleted(LevelType.LevelType_1);
+    }
+
+    public void Fail()
+    {
+        isTouched = false;
+        isGameStarted = false;
+        GameFlowActions.Instance.LevelFailed();
+    }
+
+    protected override void OnCreate()
+    {
+        Engine.Tweens.Initialize(TweenCapacity);
+
+        // Nothing of a previous scene may finish into this one.
+        Engine.Tweens.CancelAll();
+    }
+
+    protected override void OnStart()
+    {
+        int levelIndex = LevelManager.Instance.currentLevelType1Content!.levelIndex;
+        LevelList[levelIndex].SetActive(true);
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (!isGameStarted || tapToStart)
+        {
+            return;
+        }
+
+        if (isTouched)
+        {
+            Steer();
+        }
+
+        if (forwardBool)
+        {
+            MoveForward();
+        }
+    }
+
+    private void Steer()
+    {
+        lastPos = PointerWorldPoint();
+        diff = lastPos - firstPos;
+        if (diff.X != 0f)
+        {
+            var steered = PlayerParent!.Transform;
+            var local = steered.LocalPosition;
+            float x = ClampSideways(local.X + diff.X * dragSens);
+            steered.LocalPosition = new Vector3(x, local.Y, local.Z);
+        }
+
+        firstPos = PointerWorldPoint();
+    }
+
+    /// <summary>The sideways range of the part of the track the player is on; later flags win.</summary>
+    private float ClampSideways(float x)
+    {
+        float min = -15f;
+        float max = 15f;
+        if (gateChooseClamp)
+        {
+            min = -18f;
+            max = 18f;
+        }
+
+        if (RightrotateClamp)
+        {
+            min = -81f;
+            max = -51f;
+        }
+
+        if (LeftrotateClamp)
+        {
+            min = 49.5f;
+            max = 79.5f;
+        }
+
+        return Math.Clamp(x, min, max);
+    }
+
+    private void MoveForward()
+    {
+        var carrier = PlayerParentP!.Transform;
+        float step = movementSpeed * Engine.Time.DeltaTime;
+        if (directWay)
+        {
+            SetWalking();
+            carrier.Position += new Vector3(0f, 0f, step);
+        }
+
+        if (rightWay)
+        {
+            SetWalking();
+            carrier.Position += new Vector3(step, 0f, 0f);
+        }
+
+        // The left path runs toward -x only because the player makes movementSpeed negative there.
+        if (leftWay)
+        {
+            SetWalking();
+            carrier.Position += new Vector3(step, 0f, 0f);
+        }
+    }
+
+    // Looked up every time: a career promotion replaces the player model.
+    private void SetWalking() => player!.GetComponent<Animator>()!.SetBool("Walk", true);
+
+    private Vector3 PointerWorldPoint()
+    {
+        var pointer = Engine.Input.PointerPosition;
+        return OrtoCam!.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+    }
+}

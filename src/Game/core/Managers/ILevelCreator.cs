@@ -1,0 +1,6 @@
+namespace _Reusable.Managers;
+
+public interface ILevelCreator
+{
+    void CreateLevel();
+}

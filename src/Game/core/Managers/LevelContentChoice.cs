@@ -1,0 +1,32 @@
+using _Reusable.Actions;
+using Rankstride.Engine;
+
+namespace _Reusable.Managers;
+
+/// <summary>The choice of level content that the three level manager kinds share.</summary>
+internal static class LevelContentChoice
+{
+    public const string CreateLevelHint = "Your create level logic here:Spawning templatesPre-calculating variables etc.";
+
+    public static void LogCreateLevelHint(GameEngine engine) => engine.Log.Warning(CreateLevelHint);
+
+    /// <summary>
+    /// The ordered list first, then the repeat list cyclically. A position before the start of the list
+    /// (a stored counter of 0 or less from a damaged store) plays the first level instead of failing.
+    /// </summary>
+    public static LevelType1? Choose(int position, int stored, LevelType levelType, LevelType1[] allLevels, LevelType1[] repeatLevels, GameEngine engine)
+    {
+        if (position < 0)
+        {
+            engine.Log.Warning($"Stored level counter {stored} of {levelType} is out of range; playing the first level.");
+            return allLevels[0];
+        }
+
+        if (position < allLevels.Length)
+        {
+            return allLevels[position];
+        }
+
+        return repeatLevels[position % repeatLevels.Length];
+    }
+}

@@ -1,0 +1,62 @@
+using _Reusable.Actions;
+using _Reusable.Save;
+using _Reusable.Singleton;
+
+namespace _Reusable.Managers;
+
+/// <summary>
+/// Picks the scene's level content from the stored counter of its game type: counter 1 plays the first
+/// entry of the ordered list. The game-flow hub marks the outcome here, and the game manager reads the choice.
+/// </summary>
+public class LevelManager : NonPersistentSingleton<LevelManager>, ILevelManager
+{
+    public bool testMode = false;
+
+    public LevelType1? levelType1ToTest;
+
+    public LevelCreator? levelCreator;
+
+    public LevelType levelType = LevelType.LevelType_1;
+
+    public LevelType1[] allLevels = [];
+
+    public LevelType1[] repeatLevels = [];
+
+    public LevelType1? currentLevelType1Content;
+
+    public bool levelCompleted = false;
+
+    public bool gameOver = false;
+
+    public bool levelStarted = false;
+
+    public void SetupLevelIndex()
+    {
+        int stored = SaveSystem.Instance.currentLevelsForEachGameType[(int)levelType];
+        if (testMode)
+        {
+            currentLevelType1Content = levelType1ToTest;
+            return;
+        }
+
+        currentLevelType1Content = LevelContentChoice.Choose(stored - 1, stored, levelType, allLevels, repeatLevels, Engine);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Initialize();
+    }
+
+    protected virtual void Initialize()
+    {
+        SetupLevelIndex();
+        levelCreator!.CreateLevel();
+        GameFlowActions.Instance.LevelCreated();
+
+        // Never unsubscribed: the subscription ends with the scene's hub.
+        GameFlowActions.Instance.onLevelStarted += LevelStarted;
+    }
+
+    private void LevelStarted() => levelStarted = true;
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using _Reusable.Actions;
+using _Reusable.Singleton;
+using Rankstride.Engine;
+
+namespace _Reusable.Save;
+
+/// <summary>
+/// Keeps the level reached, overall and per game type, in the preference store across launches. It reads
+/// the store at creation so everything created after it sees the progress, and advances it on a completion.
+/// Created right after the game-flow hub.
+/// </summary>
+[CreationOrder(-100)]
+public sealed class SaveSystem : NonPersistentSingleton<SaveSystem>
+{
+    private static readonly LevelType[] LevelTypes = Enum.GetValues<LevelType>();
+
+    public bool resetSaveFile = false;
+
+    public List<int> currentLevelsForEachGameType = new();
+
+    public int currentLevel = 0;
+
+    public bool levelCountIncreased = false;
+
+    public void LevelCompleted(LevelType levelType)
+    {
+        levelCountIncreased = true;
+        currentLevel = currentLevel + 1;
+
+        // The list entry stays as read, so two completions in one scene advance the type's key only once.
+        int typeNumber = (int)levelType;
+        Engine.Preferences.SetInt(GameTypeKey(typeNumber), currentLevelsForEachGameType[typeNumber] + 1);
+        Engine.Preferences.SetInt(StoreKeyConstants.CURRENT_LEVEL_KEY, currentLevel);
+        Engine.Preferences.Save();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        currentLevelsForEachGameType = new List<int>();
+        foreach (LevelType type in LevelTypes)
+        {
+            currentLevelsForEachGameType.Add(Engine.Preferences.GetInt(GameTypeKey((int)type), 1));
+        }
+
+        currentLevel = Engine.Preferences.GetInt(StoreKeyConstants.CURRENT_LEVEL_KEY, 1);
+    }
+
+    protected override void OnEnable() => GameFlowActions.Instance.onLevelCompleted += LevelCompleted;
+
+    protected override void OnDisable()
+    {
+        // The hub may already be gone when a scene is torn down.
+        var hub = GameFlowActions.InstanceOrNull;
+        if (hub != null && hub.HasLevelCompletedSubscriptions)
+        {
+            hub.onLevelCompleted -= LevelCompleted;
+        }
+    }
+
+    protected override void OnQuit()
+    {
+        if (!resetSaveFile)
+        {
+            return;
+        }
+
+        foreach (LevelType type in LevelTypes)
+        {
+            Engine.Preferences.DeleteKey(GameTypeKey((int)type));
+        }
+
+        Engine.Preferences.DeleteKey(StoreKeyConstants.CURRENT_LEVEL_KEY);
+        Engine.Log.Info("Reset save file successful!");
+    }
+
+    private static string GameTypeKey(int typeNumber) =>
+        StoreKeyConstants.GAME_TYPE_KEY + typeNumber.ToString(CultureInfo.InvariantCulture);
+}

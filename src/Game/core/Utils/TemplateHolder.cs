@@ -1,0 +1,9 @@
+using Rankstride.Engine;
+
+namespace _Reusable.Utils;
+
+/// <summary>Object templates carried by the scene; play does not spawn them.</summary>
+public sealed class TemplateHolder
+{
+    public SceneObject? winParticle;
+}

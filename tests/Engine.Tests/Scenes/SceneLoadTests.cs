@@ -1,0 +1,127 @@
+using Rankstride.Engine;
+
+namespace Rankstride.Engine.Tests.Scenes;
+
+public class SceneLoadTests
+{
+    private sealed class Probe : Component
+    {
+        public static readonly List<string> Log = new();
+        public string id = "";
+
+        protected internal override void OnCreate() => Log.Add(id + ":create");
+
+        protected internal override void OnDestroy() => Log.Add(id + ":destroy");
+    }
+
+    [CreationOrder(-10)]
+    private sealed class Early : Component
+    {
+        public List<string> log = new();
+
+        protected internal override void OnCreate() => log.Add("early");
+    }
+
+    private sealed class Plain : Component
+    {
+        public List<string> log = new();
+
+        protected internal override void OnCreate() => log.Add("plain");
+    }
+
+    [Fact]
+    public void Loading_a_scene_replaces_every_object_of_the_old_one_at_the_next_frame()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var log = new List<string>();
+        engine.Scenes.Register("first", s => s.CreateObject("a").AddComponent<Plain>().log = log);
+        engine.Scenes.Register("second", s => s.CreateObject("b"));
+        engine.Scenes.Load("first");
+        engine.Step();
+        var a = engine.FindObject("a")!;
+
+        Assert.True(engine.Scenes.Load(1));
+        Assert.Same(a, engine.FindObject("a"));
+        engine.Step();
+
+        Assert.True(a.IsDestroyed);
+        Assert.Null(engine.FindObject("a"));
+        Assert.NotNull(engine.FindObject("b"));
+        Assert.Equal("second", engine.Scenes.ActiveSceneName);
+        Assert.Equal(1, engine.Scenes.ActiveSceneIndex);
+    }
+
+    [Theory]
+    [InlineData("missing", -1)]
+    [InlineData(null, 5)]
+    public void An_unknown_scene_logs_one_error_and_keeps_the_current_one(string? name, int index)
+    {
+        var (engine, log) = EngineFixture.Create();
+        engine.LoadScene("only", s => s.CreateObject("a"));
+
+        bool accepted = name != null ? engine.Scenes.Load(name) : engine.Scenes.Load(index);
+        engine.Step();
+
+        Assert.False(accepted);
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.Equal("only", engine.Scenes.ActiveSceneName);
+        Assert.NotNull(engine.FindObject("a"));
+    }
+
+    [Fact]
+    public void Creation_order_puts_earlier_kinds_first_and_keeps_declaration_order_otherwise()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var log = new List<string>();
+        engine.LoadScene("s", scene =>
+        {
+            scene.CreateObject("p1").AddComponent<Plain>().log = log;
+            scene.CreateObject("e").AddComponent<Early>().log = log;
+            scene.CreateObject("p2").AddComponent<Plain>().log = log;
+        });
+
+        Assert.Equal(new[] { "early", "plain", "plain" }, log);
+    }
+
+    [Fact]
+    public void Components_under_inactive_objects_are_created_when_first_activated()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var log = new List<string>();
+        SceneObject root = null!;
+        engine.LoadScene("s", scene =>
+        {
+            root = scene.CreateObject("level");
+            root.SetActive(false);
+            scene.CreateObject("coin", root.Transform).AddComponent<Plain>().log = log;
+        });
+
+        Assert.Empty(log);
+        Assert.Null(engine.FindObject("coin"));
+        root.SetActive(true);
+        Assert.Equal(new[] { "plain" }, log);
+        Assert.NotNull(engine.FindObject("coin"));
+    }
+
+    [Fact]
+    public void Singleton_registration_lapses_with_its_component()
+    {
+        var (engine, _) = EngineFixture.Create();
+        bool first = true;
+        engine.LoadScene("s", scene =>
+        {
+            var p = scene.CreateObject("hub").AddComponent<Plain>();
+            if (first)
+            {
+                engine.Singletons.Register(p);
+                first = false;
+            }
+        });
+
+        var registered = engine.Singletons.Get<Plain>();
+        Assert.NotNull(registered);
+        engine.Scenes.ReloadActive();
+        engine.Step();
+        Assert.Null(engine.Singletons.Get<Plain>());
+    }
+}

@@ -1,0 +1,87 @@
+using _Reusable.Actions;
+using _Reusable.Managers;
+using Rankstride.Engine;
+
+namespace Rankstride.Game.Tests.Core.Actions;
+
+public class TestControlBehaviourTests
+{
+    private sealed class TestListener : Component
+    {
+        public List<string> Seen = new();
+
+        public void Won(LevelType type) => Seen.Add("win " + type);
+
+        public void Lost() => Seen.Add("fail");
+    }
+
+    [Fact]
+    public void N_completes_once_per_press_for_every_registered_manager_through_the_real_hub()
+    {
+        var (engine, _) = GameFixture.Create();
+        GameFixture.RunCore? core = null;
+        engine.LoadScene("level", scene =>
+        {
+            core = scene.AddRunCore();
+            var second = scene.CreateObject("Level3Manager");
+            var manager = second.AddComponent<Level3Manager>();
+            manager.levelCreator = second.AddComponent<Level3Creator>();
+            manager.allLevels = GameFixture.Levels(3);
+            manager.levelType = LevelType.LevelType_3;
+            scene.CreateObject("test").AddComponent<TestControlBehaviour>();
+        });
+        var seen = new List<LevelType>();
+        core!.Hub.onLevelCompleted += seen.Add;
+
+        // Held down over several frames: one completion per registered manager, once.
+        engine.Input.SetKeyHeld(Key.N, true);
+        engine.StepFrames(3);
+        engine.Input.SetKeyHeld(Key.N, false);
+        engine.Step();
+        Assert.Equal(new[] { LevelType.LevelType_1, LevelType.LevelType_3 }, seen);
+        Assert.True(core.Manager.levelCompleted);
+        Assert.Equal(3, engine.Preferences.GetInt("CURRENT_LEVEL"));
+
+        engine.Input.PressKey(Key.N);
+        engine.Step();
+        Assert.Equal(4, seen.Count);
+        Assert.Equal(5, engine.Preferences.GetInt("CURRENT_LEVEL"));
+    }
+
+    [Fact]
+    public void The_switches_raise_a_test_win_then_a_test_failure_and_reset_themselves()
+    {
+        var (engine, _) = GameFixture.Create();
+        TestControlBehaviour? control = null;
+        TestListener? listener = null;
+        engine.LoadScene("level", scene =>
+        {
+            scene.CreateObject("test hub").AddComponent<TestActions>();
+            control = scene.CreateObject("test").AddComponent<TestControlBehaviour>();
+            listener = scene.CreateObject("listener").AddComponent<TestListener>();
+        });
+        TestActions.Instance.onLevelCompleted += listener!.Won;
+        TestActions.Instance.onLevelFailed += listener.Lost;
+
+        control!.simulateWin = true;
+        control.simulateFail = true;
+        control.NotifyFieldsEdited();
+
+        Assert.Equal(new[] { "win LevelType_1", "fail" }, listener.Seen);
+        Assert.False(control.simulateWin);
+        Assert.False(control.simulateFail);
+    }
+
+    [Fact]
+    public void Without_a_test_hub_the_switches_stay_on()
+    {
+        var (engine, _) = GameFixture.Create();
+        TestControlBehaviour? control = null;
+        engine.LoadScene("level", scene => control = scene.CreateObject("test").AddComponent<TestControlBehaviour>());
+
+        control!.simulateWin = true;
+        control.NotifyFieldsEdited();
+
+        Assert.True(control.simulateWin);
+    }
+}
