@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Rankstride.Engine;
 
@@ -23,6 +24,9 @@ public class TweenAdvanceBenchmarks
     private GameEngine moveEngine = null!;
     private GameEngine startEngine = null!;
     private Action<float> startCallback = null!;
+    private Action<float> advanceLinear = null!;
+    private Action<float> advanceDefault = null!;
+    private Action<float> advanceMoves = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -55,6 +59,10 @@ public class TweenAdvanceBenchmarks
         defaultEngine.Step();
         moveEngine.Step();
         startEngine.Step();
+
+        advanceLinear = TweenPhase(linearEngine);
+        advanceDefault = TweenPhase(defaultEngine);
+        advanceMoves = TweenPhase(moveEngine);
     }
 
     [Benchmark(Baseline = true, Description = "hand-written struct lerp, 1200 callbacks")]
@@ -76,13 +84,13 @@ public class TweenAdvanceBenchmarks
     }
 
     [Benchmark(Description = "tween service, 1200 linear value tweens")]
-    public void ServiceLinearValues() => linearEngine.Tweens.Advance(Dt);
+    public void ServiceLinearValues() => advanceLinear(Dt);
 
     [Benchmark(Description = "tween service, 1200 default-ease ping-pong value tweens")]
-    public void ServiceDefaultEaseValues() => defaultEngine.Tweens.Advance(Dt);
+    public void ServiceDefaultEaseValues() => advanceDefault(Dt);
 
     [Benchmark(Description = "tween service, 1200 local moves")]
-    public void ServiceLocalMoves() => moveEngine.Tweens.Advance(Dt);
+    public void ServiceLocalMoves() => advanceMoves(Dt);
 
     [Benchmark(Description = "start and cancel one value tween")]
     public bool StartValueTween()
@@ -92,6 +100,11 @@ public class TweenAdvanceBenchmarks
         tween.Cancel();
         return running;
     }
+
+    /// <summary>The engine's own tween phase, which only the frame loop calls; bound once so a call costs no more than a delegate.</summary>
+    private static Action<float> TweenPhase(GameEngine engine) =>
+        typeof(TweenService).GetMethod("Advance", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(float)])!
+            .CreateDelegate<Action<float>>(engine.Tweens);
 
     private static GameEngine NewEngine()
     {

@@ -12,7 +12,11 @@ namespace Rankstride.Engine;
 /// delayed call started by a callback in this phase waits for the next one. Each step writes through the
 /// transform; the last step lands exactly on the end value and the completion runs once, after it.</para>
 /// <para>A tween whose target (or owner, see <see cref="Tween.SetOwner"/>) is destroyed ends quietly,
-/// without callbacks. Records are pooled: starting a tween allocates nothing beyond the caller's callback.</para>
+/// without callbacks. A scene load also ends the value tweens, colour tweens and delayed calls that have no
+/// owner, since their callbacks would reach into the scene that went away. A callback that throws is logged
+/// and its tween dropped; the others carry on.</para>
+/// <para>Records are pooled and the phase walks them in start order by index, dropping ended ones after its
+/// loop: starting or advancing a tween allocates nothing beyond the caller's own callback.</para>
 /// </remarks>
 public sealed class TweenService
 {
@@ -552,7 +556,6 @@ public sealed class TweenService
         }
 
         s.Backwards = s.LoopType == LoopType.PingPong && (s.Leg & 1) == 1;
-
         s.Elapsed = s.Duration > 0f ? Math.Max(0d, s.Elapsed - s.Duration) % s.Duration : 0d;
     }
 
