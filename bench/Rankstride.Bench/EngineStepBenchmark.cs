@@ -34,7 +34,7 @@ public class EngineStepBenchmark
 
     private sealed class Mover : Component
     {
-        protected internal override void OnFrameTick()
+        protected override void OnFrameTick()
         {
             var t = Transform;
             t.Position += new Vector3(0, 0, 20f * Engine.Time.DeltaTime);
