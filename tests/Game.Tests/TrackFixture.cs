@@ -124,7 +124,8 @@ public static class TrackFixture
         public collectable AddItem(int price)
         {
             var stand = Scene.CreateObject("ItemStand");
-            var item = AddTrackObject("Item", "\u0130tem", stand.Transform);
+            // Typed with the dotted capital itself, so the player's own spelling of the tag is checked against it.
+            var item = AddTrackObject("Item", "İtem", stand.Transform);
             var pickup = item.AddComponent<collectable>();
             pickup.itemValue = price;
             pickup.text = Scene.CreateObject("PriceLabel", stand.Transform);
