@@ -10,8 +10,8 @@ namespace Rankstride.Content.Assembly;
 /// </summary>
 internal static class CameraRig
 {
-    public static readonly Vector3 FollowPosition = new(0f, 21f, -25f);
-    public static readonly Vector3 FollowAngles = new(30f, 0f, 0f);
+    public static readonly Vector3 FollowPosition = new(4.5f, 26f, -22f);
+    public static readonly Vector3 FollowAngles = new(38f, -7f, 0f);
 
     public sealed record Result(SceneObject VirtualCamera, Camera Main, Camera Steering);
 

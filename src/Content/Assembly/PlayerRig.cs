@@ -55,7 +55,7 @@ internal static class PlayerRig
     {
         var obj = parts.Models.Build(scene, spec, parent);
         obj.AddComponent<Animator>();
-        obj.AddComponent<LimbPoser>();
+        obj.AddComponent<PoseRelay>();
         obj.SetActive(active);
         return obj;
     }

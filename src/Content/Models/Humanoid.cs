@@ -31,7 +31,7 @@ public static class Humanoid
         var body = root.Pivot(Body, Vector3.Zero);
 
         // Torso, with the coat over it when there is one.
-        body.Add("Torso", Shape.Cube, new Vector3(0f, 3.7f, 0f), new Vector3(1.9f, 2.2f, 1.1f), o.Shirt);
+        body.Add("Chest", Shape.Cube, new Vector3(0f, 3.7f, 0f), new Vector3(1.9f, 2.2f, 1.1f), o.Shirt);
         body.Add("Neck", Shape.Cylinder, new Vector3(0f, 4.85f, 0f), new Vector3(0.5f, 0.15f, 0.5f), o.Skin);
         body.Add("Belt", Shape.Cube, new Vector3(0f, 2.65f, 0f), new Vector3(1.95f, 0.25f, 1.15f), Darken(o.Legs, 0.6f));
         AddCoat(body, o);

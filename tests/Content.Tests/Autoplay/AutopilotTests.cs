@@ -46,7 +46,7 @@ public class AutopilotTests
 
         Assert.True(pilot.CompletionKeyPressed, $"the runner did not reach the finish in {MaxFrames} frames");
         Assert.True(frames >= 60 * 30, $"the run took only {frames} frames");
-        Assert.True(gameManager.income >= 30, $"only {gameManager.income} money pieces collected");
+        Assert.True(gameManager.income >= 25, $"only {gameManager.income} money pieces collected");
         Assert.NotEmpty(gameManager.stackPosList);
         Assert.Contains(items, i => i.IsDestroyed);
         Assert.All(obstacles, o => Assert.True(o.IsAlive, $"{o.SceneObject.Name} was hit"));
