@@ -22,7 +22,7 @@ internal static class LevelRootBuilder
     private static readonly Vector3 PathFacing = new(0f, 90f, 0f);
 
     /// <summary>A money pickup's trigger, in the piece's own units (it wears the stack scale).</summary>
-    private static readonly Vector3 MoneyTrigger = new(0.5f, 0.45f, 0.42f);
+    private static readonly Vector3 MoneyTrigger = new(0.9f, 0.8f, 0.8f);
 
     public static SceneObject Build(Scene scene, LayoutDefinition layout, SceneParts parts)
     {
@@ -83,7 +83,7 @@ internal static class LevelRootBuilder
         }
 
         piece.Tag = MoneyTag;
-        piece.Transform.LocalScale = Pickups.MoneyScale;
+        piece.Transform.LocalScale = Pickups.TrackMoneyScale;
         var trigger = piece.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = MoneyTrigger;
@@ -214,8 +214,8 @@ internal static class LevelRootBuilder
         archSpec.Add("Banner", Shape.Cube, new Vector3(0f, 10f, 0f), new Vector3((2f * w) + 4.2f, 1.8f, 0.8f), Palette.Rgb(0x3A86FF));
         for (int i = -2; i <= 2; i++)
         {
-            archSpec.Add($"Chevron{i}a", Shape.Cube, new Vector3((i * 5f) - 0.3f, 10.35f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, -40f));
-            archSpec.Add($"Chevron{i}b", Shape.Cube, new Vector3((i * 5f) - 0.3f, 9.65f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, 40f));
+            archSpec.Add($"Chevron{i}a", Shape.Cube, new Vector3((i * 5f) - 0.3f, 10.35f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, 40f));
+            archSpec.Add($"Chevron{i}b", Shape.Cube, new Vector3((i * 5f) - 0.3f, 9.65f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, -40f));
         }
 
         foreach (var child in archSpec.Children)
@@ -249,8 +249,8 @@ internal static class LevelRootBuilder
         for (int i = 0; i < 3; i++)
         {
             float x = -8f + (i * 8f);
-            arrows.Add($"Arrow{i}a", Shape.Cube, new Vector3(x, 0.05f, -14f + 1.2f), new Vector3(0.8f, 0.06f, 3.2f), Palette.TurnArrow, new Vector3(0f, 45f, 0f));
-            arrows.Add($"Arrow{i}b", Shape.Cube, new Vector3(x, 0.05f, -14f - 1.2f), new Vector3(0.8f, 0.06f, 3.2f), Palette.TurnArrow, new Vector3(0f, -45f, 0f));
+            arrows.Add($"Arrow{i}a", Shape.Cube, new Vector3(x, 0.05f, -14f + 1.2f), new Vector3(0.8f, 0.06f, 3.2f), Palette.TurnArrow, new Vector3(0f, -45f, 0f));
+            arrows.Add($"Arrow{i}b", Shape.Cube, new Vector3(x, 0.05f, -14f - 1.2f), new Vector3(0.8f, 0.06f, 3.2f), Palette.TurnArrow, new Vector3(0f, 45f, 0f));
         }
 
         foreach (var child in arrows.Children)
