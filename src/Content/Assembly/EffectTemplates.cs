@@ -11,9 +11,9 @@ internal static class EffectTemplates
 
     public static Result Build(Scene scene, SceneParts parts)
     {
-        var money = Burst(scene, parts, EffectModels.Money(), lifetime: 0.5f, spread: 0.35f, rise: 0.15f, endScale: 0.3f);
-        var item = Burst(scene, parts, EffectModels.Item(), lifetime: 0.45f, spread: 2.6f, rise: 1.2f, endScale: 0f);
-        var obstacle = Burst(scene, parts, EffectModels.Obstacle(), lifetime: 0.4f, spread: 3.2f, rise: -1.5f, endScale: 0.1f);
+        var money = Burst(scene, parts, EffectModels.Money(), lifetime: 0.5f, spread: 0.6f, rise: 0.3f, endScale: 0.3f);
+        var item = Burst(scene, parts, EffectModels.Item(), lifetime: 0.45f, spread: 3.5f, rise: 1.5f, endScale: 0.1f);
+        var obstacle = Burst(scene, parts, EffectModels.Obstacle(), lifetime: 0.4f, spread: 4f, rise: -2f, endScale: 0.2f);
         var transform = TransformBurst(scene, parts);
 
         // The final refill's piece joins the stack at once: no trigger to catch, as stacked pieces have none.
