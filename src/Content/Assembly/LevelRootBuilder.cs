@@ -196,8 +196,9 @@ internal static class LevelRootBuilder
 
         var trigger = bar.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(entry.Width, 1.2f, 1.2f);
-        trigger.Center = new Vector3(0f, 0.6f, 0f);
+        // Clear of the floor, so the bar meets only what runs into it.
+        trigger.Size = new Vector3(entry.Width, 1.1f, 1.2f);
+        trigger.Center = new Vector3(0f, 0.7f, 0f);
     }
 
     private static void AddRightMarker(Scene scene, Transform parent, TrackEntry entry, SceneParts parts)

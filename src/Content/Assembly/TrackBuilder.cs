@@ -121,8 +121,10 @@ internal static class TrackBuilder
         canvas.Mode = CanvasMode.World;
         banner.AddComponent<UiRect>().Size = new Vector2(1200f, 130f);
         var label = banner.AddComponent<TextLabel>();
-        label.Text = "FINISH";
-        label.FontSize = 110f;
+
+        // Until the final stairs stand here, the completion key ends the level.
+        label.Text = "FINISH - press N";
+        label.FontSize = 96f;
         label.Bold = true;
         label.Color = Color.White;
     }
