@@ -22,7 +22,6 @@ public sealed unsafe class MeshPass : IDisposable
     private readonly Texture2D shadowTexture;
     private readonly HashSet<Animator> shadowCasters = new();
     private readonly List<Animator> shadowOrder = new();
-    private readonly DepthComparer depthComparer = new();
     private SeeThrough[] seeThrough = new SeeThrough[64];
     private int seeThroughCount;
 
@@ -98,7 +97,7 @@ public sealed unsafe class MeshPass : IDisposable
         DrawShadows();
         if (seeThroughCount > 0)
         {
-            Array.Sort(seeThrough, 0, seeThroughCount, depthComparer);
+            SortFarToNear();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < seeThroughCount; i++)
@@ -219,11 +218,23 @@ public sealed unsafe class MeshPass : IDisposable
         seeThrough[seeThroughCount++] = new SeeThrough(renderer, world, depth);
     }
 
-    private readonly record struct SeeThrough(MeshRenderer Renderer, Matrix4x4 World, float Depth);
-
-    private sealed class DepthComparer : IComparer<SeeThrough>
+    // Far to near, so nearer see-through shapes blend over farther ones. An insertion sort: there are few,
+    // they arrive nearly in order from one frame to the next, and the library sort allocates a delegate.
+    private void SortFarToNear()
     {
-        // Far to near, so nearer see-through shapes blend over farther ones.
-        public int Compare(SeeThrough a, SeeThrough b) => b.Depth.CompareTo(a.Depth);
+        for (int i = 1; i < seeThroughCount; i++)
+        {
+            var item = seeThrough[i];
+            int j = i - 1;
+            while (j >= 0 && seeThrough[j].Depth < item.Depth)
+            {
+                seeThrough[j + 1] = seeThrough[j];
+                j--;
+            }
+
+            seeThrough[j + 1] = item;
+        }
     }
+
+    private readonly record struct SeeThrough(MeshRenderer Renderer, Matrix4x4 World, float Depth);
 }
