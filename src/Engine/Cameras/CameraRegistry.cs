@@ -6,6 +6,13 @@ namespace Rankstride.Engine;
 /// The enabled cameras and virtual cameras of the engine, the main camera, and the end-of-camera-rendering
 /// notification that the renderer raises after drawing each camera.
 /// </summary>
+/// <remarks>
+/// A renderer's frame: for each camera of <see cref="RenderOrder"/>, clear its target (the screen, or its
+/// <see cref="Camera.TargetTexture"/>) to its background colour, draw <see cref="GameEngine.Renderers"/> with
+/// <see cref="GetRenderViewMatrix"/> and the camera's projection, copy the pixels of a target texture back into
+/// it, and call <see cref="NotifyEndOfRendering"/>; then draw <see cref="InterfaceSystem.GetDrawOrder"/> over the
+/// screen. Without a renderer the engine does the clearing and the notifications itself.
+/// </remarks>
 public sealed class CameraRegistry
 {
     /// <summary>The tag that also marks a main camera.</summary>

@@ -20,8 +20,23 @@ public abstract class Collider : Component
 
     public bool IsTrigger { get; set; }
 
-    /// <summary>The rigid body this collider moves with: the one on its object or the nearest above it.</summary>
-    public Rigidbody? AttachedRigidbody => SceneObjectOrNull?.GetComponentInParent<Rigidbody>();
+    /// <summary>The enabled rigid body this collider moves with: the one on its object or the nearest above it.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            for (var t = SceneObjectOrNull?.Transform; t != null; t = t.Parent)
+            {
+                var body = t.SceneObject.GetComponent<Rigidbody>();
+                if (body != null && body.Enabled)
+                {
+                    return body;
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>The world-space box around the volume as it stands now.</summary>
     public Bounds WorldBounds

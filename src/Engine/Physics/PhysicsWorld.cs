@@ -187,9 +187,33 @@ public sealed class PhysicsWorld
             ref var p = ref proxies[i];
             p.Collider = c;
             c.BuildShape(c.Transform.LocalToWorldMatrix, out p.Shape);
-            p.Body = c.AttachedRigidbody;
+            p.Body = BodyOf(c);
             p.Dynamic = p.Body != null && !p.Body.IsKinematic && p.Body.IsActiveAndEnabled;
         }
+    }
+
+    /// <summary>The enabled body a collider moves with: on its object or the nearest above it.</summary>
+    private Rigidbody? BodyOf(Collider collider)
+    {
+        if (bodies.Count == 0)
+        {
+            return null;
+        }
+
+        // A level has a handful of bodies and hundreds of colliders: compare owners instead of searching components.
+        for (var t = collider.SceneObjectOrNull?.Transform; t != null; t = t.Parent)
+        {
+            var owner = t.SceneObject;
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                if (ReferenceEquals(bodies[i].SceneObjectOrNull, owner))
+                {
+                    return bodies[i];
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Pushes every falling body's solid colliders out of the solid colliders they sank into.</summary>

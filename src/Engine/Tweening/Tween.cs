@@ -26,10 +26,8 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } r)
         {
+            r.ClearCompletion();
             r.OnComplete = callback;
-            r.CompleteWithState = null;
-            r.CompleteState = null;
-            r.CompleteInvoker = null;
         }
 
         return this;
@@ -43,7 +41,7 @@ public readonly struct Tween : IEquatable<Tween>
         ArgumentNullException.ThrowIfNull(callback);
         if (Live is { } r)
         {
-            r.OnComplete = null;
+            r.ClearCompletion();
             r.CompleteWithState = callback;
             r.CompleteState = state;
             r.CompleteInvoker = StateCallbacks<TState>.InvokeComplete;
@@ -56,7 +54,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } r)
         {
-            r.Ease = ease;
+            r.Service.SlotOf(r).Ease = ease;
         }
 
         return this;
@@ -70,8 +68,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } r)
         {
-            r.Loops = loops < 0 ? -1 : Math.Max(1, loops);
-            r.LoopType = type;
+            r.Service.SetLoops(r, loops, type);
         }
 
         return this;
@@ -82,7 +79,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } r)
         {
-            r.DelayLeft = delay > 0f && float.IsFinite(delay) ? delay : 0f;
+            r.Service.SlotOf(r).DelayLeft = delay > 0f && float.IsFinite(delay) ? delay : 0f;
         }
 
         return this;
@@ -93,7 +90,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } r)
         {
-            r.Owner = owner;
+            r.Service.SetOwner(r, owner);
         }
 
         return this;

@@ -12,7 +12,11 @@ namespace Rankstride.Engine;
 /// delayed call started by a callback in this phase waits for the next one. Each step writes through the
 /// transform; the last step lands exactly on the end value and the completion runs once, after it.</para>
 /// <para>A tween whose target (or owner, see <see cref="Tween.SetOwner"/>) is destroyed ends quietly,
-/// without callbacks. Records are pooled: starting a tween allocates nothing beyond the caller's callback.</para>
+/// without callbacks. A scene load also ends the value tweens, colour tweens and delayed calls that have no
+/// owner, since their callbacks would reach into the scene that went away. A callback that throws is logged
+/// and its tween dropped; the others carry on.</para>
+/// <para>Records are pooled and the phase walks them in start order by index, dropping ended ones after its
+/// loop: starting or advancing a tween allocates nothing beyond the caller's own callback.</para>
 /// </remarks>
 public sealed class TweenService
 {
@@ -22,8 +26,10 @@ public sealed class TweenService
     private const double EndTolerance = 1e-6;
 
     private readonly GameEngine engine;
-    private TweenRecord[] active = new TweenRecord[DefaultCapacity];
-    private int activeCount;
+
+    // Running tweens in start order; ended ones are dropped after the phase, so a loop never shifts under itself.
+    private TweenSlot[] slots = new TweenSlot[DefaultCapacity];
+    private int slotCount;
     private TweenRecord[] free = new TweenRecord[DefaultCapacity];
     private int freeCount;
     private int liveCount;
@@ -31,6 +37,9 @@ public sealed class TweenService
     private bool capacityGiven;
     private bool overflowReported;
     private bool advancing;
+
+    // The slot the tween phase is at; kept in a field so a callback's exception can be pinned to its tween.
+    private int cursor;
 
     internal TweenService(GameEngine engine)
     {
@@ -54,9 +63,9 @@ public sealed class TweenService
         this.capacity = Math.Max(1, capacity);
         capacityGiven = true;
         overflowReported = false;
-        if (active.Length < this.capacity)
+        if (slots.Length < this.capacity)
         {
-            Array.Resize(ref active, this.capacity);
+            Array.Resize(ref slots, this.capacity);
         }
 
         if (free.Length < this.capacity)
@@ -73,11 +82,11 @@ public sealed class TweenService
     /// <summary>Ends every tween and delayed call at once, without their completions.</summary>
     public void CancelAll()
     {
-        for (int i = 0; i < activeCount; i++)
+        for (int i = 0; i < slotCount; i++)
         {
-            if (active[i].Live)
+            if (slots[i].Live)
             {
-                End(active[i]);
+                End(i);
             }
         }
 
@@ -87,13 +96,12 @@ public sealed class TweenService
         }
     }
 
-    /// <summary>True while a tween that moves, turns or scales <paramref name="obj"/> has not ended.</summary>
+    /// <summary>True while a tween that moves, turns or scales <paramref name="obj"/> has not ended (waiting out a delay counts).</summary>
     public bool IsTweening(SceneObject obj)
     {
-        for (int i = 0; i < activeCount; i++)
+        for (int i = 0; i < slotCount; i++)
         {
-            var r = active[i];
-            if (r.Live && ReferenceEquals(r.Target, obj))
+            if (slots[i].Live && ReferenceEquals(slots[i].Record.Target, obj))
             {
                 return true;
             }
@@ -169,7 +177,9 @@ public sealed class TweenService
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
         var r = StartValue(from, to, duration);
-        r.OnUpdate = onUpdate;
+        ref var s = ref slots[r.Index];
+        s.OnUpdate = onUpdate;
+        s.PlainValue = true;
         return new Tween(r);
     }
 
@@ -208,17 +218,35 @@ public sealed class TweenService
         return new Tween(r);
     }
 
+    internal ref TweenSlot SlotOf(TweenRecord record) => ref slots[record.Index];
+
+    internal void SetLoops(TweenRecord record, int loops, LoopType type)
+    {
+        ref var s = ref slots[record.Index];
+        s.Loops = loops < 0 ? -1 : Math.Max(1, loops);
+        s.LoopType = type;
+        s.Backwards = type == LoopType.PingPong && (s.Leg & 1) == 1;
+    }
+
+    internal void SetOwner(TweenRecord record, SceneObject? owner)
+    {
+        record.Owner = owner;
+        ref var s = ref slots[record.Index];
+        s.Guarded = record.Target != null || owner != null;
+        s.PlainValue = s.Kind == TweenKind.Value && s.OnUpdate != null && !s.Guarded;
+    }
+
     internal void Cancel(TweenRecord record)
     {
         if (record.Live)
         {
-            End(record);
+            End(record.Index);
         }
     }
 
     internal void Advance(float dt)
     {
-        if (activeCount == 0)
+        if (slotCount == 0)
         {
             return;
         }
@@ -229,16 +257,27 @@ public sealed class TweenService
         }
 
         long frame = engine.Time.FrameCount;
-        int n = activeCount;
+        int n = slotCount;
+        cursor = 0;
         advancing = true;
         try
         {
-            for (int i = 0; i < n; i++)
+            while (cursor < n)
             {
-                var r = active[i];
-                if (r.Live && r.StartFrame != frame)
+                try
                 {
-                    Step(r, dt);
+                    AdvanceFrom(n, frame, dt);
+                }
+                catch (Exception e) when (!engine.ThrowHookExceptions)
+                {
+                    // A tween whose callback throws is dropped, so it cannot fail every frame; the others go on.
+                    ReportCallbackException(e);
+                    if (slots[cursor].Live)
+                    {
+                        End(cursor);
+                    }
+
+                    cursor++;
                 }
             }
         }
@@ -252,18 +291,18 @@ public sealed class TweenService
     internal void OnSceneUnloaded()
     {
         // A tween with nothing alive to belong to would call back into the scene that just went away.
-        for (int i = 0; i < activeCount; i++)
+        for (int i = 0; i < slotCount; i++)
         {
-            var r = active[i];
-            if (!r.Live)
+            if (!slots[i].Live)
             {
                 continue;
             }
 
+            var r = slots[i].Record;
             bool orphan = r.Target == null && r.Owner == null;
             if (orphan || IsGone(r))
             {
-                End(r);
+                End(i);
             }
         }
 
@@ -316,6 +355,7 @@ public sealed class TweenService
         ArgumentNullException.ThrowIfNull(obj);
         var r = Acquire(kind, duration);
         r.Target = obj;
+        slots[r.Index].Guarded = true;
         r.Axis = axis;
         r.Requested = requested;
         Capture(r);
@@ -327,6 +367,7 @@ public sealed class TweenService
         ArgumentNullException.ThrowIfNull(obj);
         var r = Acquire(kind, duration);
         r.Target = obj;
+        slots[r.Index].Guarded = true;
         r.TurnAxis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
         r.TurnAngle = float.IsFinite(angle) ? angle : 0f;
         Capture(r);
@@ -336,8 +377,9 @@ public sealed class TweenService
     private TweenRecord StartValue(float from, float to, float duration)
     {
         var r = Acquire(TweenKind.Value, duration);
-        r.From = new Vector4(from, 0f, 0f, 0f);
-        r.To = new Vector4(to, 0f, 0f, 0f);
+        ref var s = ref slots[r.Index];
+        s.From = from;
+        s.To = to;
         return r;
     }
 
@@ -404,41 +446,101 @@ public sealed class TweenService
         }
     }
 
-    private void Step(TweenRecord r, float dt)
+    /// <summary>Steps the tweens from <see cref="cursor"/> up to <paramref name="n"/>; the cursor tells a throw where it happened.</summary>
+    private void AdvanceFrom(int n, long frame, float dt)
     {
-        if (IsGone(r))
+        for (int i = cursor; i < n; i++)
         {
-            End(r);
+            cursor = i;
+            ref var s = ref slots[i];
+            if (!s.Live || s.StartFrame == frame)
+            {
+                continue;
+            }
+
+            // The common case, a plain value tween part way through a pass, stays in this loop.
+            if (s.PlainValue && s.DelayLeft <= 0f)
+            {
+                double elapsed = s.Elapsed + dt;
+                if (elapsed < s.Duration - EndTolerance)
+                {
+                    s.Elapsed = elapsed;
+                    float t = (float)(elapsed * s.InverseDuration);
+                    if (s.Backwards)
+                    {
+                        t = 1f - t;
+                    }
+
+                    float eased = s.Ease == Ease.Linear ? t : s.Ease == Ease.OutQuad ? t * (2f - t) : Easing.Evaluate(s.Ease, t);
+                    s.OnUpdate!(s.From + ((s.To - s.From) * eased));
+                    continue;
+                }
+            }
+
+            Step(i, ref s, dt);
+        }
+
+        cursor = n;
+    }
+
+    /// <summary>One step of the tween in slot <paramref name="index"/>; <paramref name="s"/> is that slot.</summary>
+    /// <remarks>A callback may start tweens and so move the slot array: after one, the slot is reached by index again.</remarks>
+    private void Step(int index, ref TweenSlot s, float dt)
+    {
+        if (s.Guarded && IsGone(s.Record))
+        {
+            End(index);
             return;
         }
 
         float step = dt;
-        if (r.DelayLeft > 0f)
+        if (s.DelayLeft > 0f)
         {
-            r.DelayLeft -= step;
-            if (r.DelayLeft > 0f)
+            s.DelayLeft -= step;
+            if (s.DelayLeft > 0f)
             {
                 return;
             }
 
-            step = -r.DelayLeft;
-            r.DelayLeft = 0f;
-            Capture(r);
+            step = -s.DelayLeft;
+            s.DelayLeft = 0f;
+            Capture(s.Record);
         }
 
-        r.Elapsed += step;
-        bool passDone = r.Elapsed >= r.Duration - EndTolerance;
-        float t = passDone ? 1f : (float)(r.Elapsed / r.Duration);
+        s.Elapsed += step;
+        bool passDone = s.Elapsed >= s.Duration - EndTolerance;
+        float t = passDone ? 1f : (float)(s.Elapsed * s.InverseDuration);
 
         // A ping-pong pass back replays the way there in reverse, so it ends exactly on the start.
-        bool backwards = r.LoopType == LoopType.PingPong && (r.Leg & 1) == 1;
-        float eased = Easing.Evaluate(r.Ease, backwards ? 1f - t : t);
-
-        int version = r.Version;
-        Apply(r, eased);
-        if (r.Version != version)
+        if (s.Backwards)
         {
-            return;
+            t = 1f - t;
+        }
+
+        float eased = Easing.Evaluate(s.Ease, t);
+        if (s.Kind == TweenKind.Value)
+        {
+            float value = Easing.Lerp(s.From, s.To, eased);
+            if (s.OnUpdate != null)
+            {
+                s.OnUpdate(value);
+            }
+            else
+            {
+                var r = s.Record;
+                r.UpdateInvoker?.Invoke(r.UpdateWithState!, r.UpdateState!, value);
+            }
+
+            // The callback may have cancelled this tween or started others (which can move the array).
+            s = ref slots[index];
+            if (!s.Live)
+            {
+                return;
+            }
+        }
+        else if (s.Kind != TweenKind.DelayedCall)
+        {
+            Apply(s.Record, eased);
         }
 
         if (!passDone)
@@ -446,35 +548,23 @@ public sealed class TweenService
             return;
         }
 
-        r.Leg++;
-        if (r.Loops >= 0 && r.Leg >= r.Loops)
+        s.Leg++;
+        if (s.Loops >= 0 && s.Leg >= s.Loops)
         {
-            Complete(r);
+            Complete(index);
             return;
         }
 
-        r.Elapsed = r.Duration > 0f ? Math.Max(0d, r.Elapsed - r.Duration) % r.Duration : 0d;
+        s.Backwards = s.LoopType == LoopType.PingPong && (s.Leg & 1) == 1;
+        s.Elapsed = s.Duration > 0f ? Math.Max(0d, s.Elapsed - s.Duration) % s.Duration : 0d;
     }
 
-    private void Apply(TweenRecord r, float eased)
+    /// <summary>Writes a transform or colour tween's value part way (<paramref name="eased"/>) between its ends.</summary>
+    private static void Apply(TweenRecord r, float eased)
     {
         var transform = r.Target?.Transform;
         switch (r.Kind)
         {
-            case TweenKind.Value:
-                float value = Easing.Lerp(r.From.X, r.To.X, eased);
-                if (r.OnUpdate != null)
-                {
-                    RunUpdate(r.OnUpdate, value);
-                }
-                else if (r.UpdateInvoker != null)
-                {
-                    RunUpdate(r.UpdateInvoker, r.UpdateWithState!, r.UpdateState!, value);
-                }
-
-                break;
-            case TweenKind.DelayedCall:
-                break;
             case TweenKind.Position:
                 transform!.Position = Lerp(r.From, r.To, eased);
                 break;
@@ -560,26 +650,31 @@ public sealed class TweenService
         return EulerMath.FromEuler(Lerp(r.From, r.To, eased));
     }
 
-    private void Complete(TweenRecord r)
+    private void Complete(int index)
     {
+        var r = slots[index].Record;
         var onComplete = r.OnComplete;
         var invoker = r.CompleteInvoker;
         var callback = r.CompleteWithState;
         var state = r.CompleteState;
-        End(r);
+        End(index);
         if (onComplete != null)
         {
-            RunComplete(onComplete);
+            onComplete();
         }
-        else if (invoker != null)
+        else
         {
-            RunComplete(invoker, callback!, state!);
+            invoker?.Invoke(callback!, state!);
         }
     }
 
-    private void End(TweenRecord r)
+    private void End(int index)
     {
-        r.End();
+        ref var s = ref slots[index];
+        s.Live = false;
+        s.PlainValue = false;
+        s.OnUpdate = null;
+        s.Record.End();
         liveCount--;
     }
 
@@ -590,16 +685,16 @@ public sealed class TweenService
             Grow();
         }
 
-        if (activeCount == active.Length)
+        if (slotCount == slots.Length)
         {
             if (!advancing)
             {
                 Compact();
             }
 
-            if (activeCount == active.Length)
+            if (slotCount == slots.Length)
             {
-                Array.Resize(ref active, active.Length * 2);
+                Array.Resize(ref slots, slots.Length * 2);
             }
         }
 
@@ -614,8 +709,21 @@ public sealed class TweenService
             r = new TweenRecord(this);
         }
 
-        r.Reset(kind, duration, engine.Time.FrameCount);
-        active[activeCount++] = r;
+        int index = slotCount++;
+        r.Reset(index, kind);
+        duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
+        slots[index] = new TweenSlot
+        {
+            Record = r,
+            Duration = duration,
+            InverseDuration = duration > 0f ? 1d / duration : 0d,
+            StartFrame = engine.Time.FrameCount,
+            Loops = 1,
+            Kind = kind,
+            Ease = Ease.OutQuad,
+            LoopType = LoopType.Restart,
+            Live = true,
+        };
         liveCount++;
         return r;
     }
@@ -632,16 +740,21 @@ public sealed class TweenService
         capacity = grown;
     }
 
-    /// <summary>Drops ended records from the running list, keeping start order, and returns them to the pool.</summary>
+    /// <summary>Drops ended tweens from the running list, keeping start order, and returns their records to the pool.</summary>
     private void Compact()
     {
         int write = 0;
-        for (int i = 0; i < activeCount; i++)
+        for (int i = 0; i < slotCount; i++)
         {
-            var r = active[i];
-            if (r.Live)
+            if (slots[i].Live)
             {
-                active[write++] = r;
+                if (write != i)
+                {
+                    slots[write] = slots[i];
+                    slots[write].Record.Index = write;
+                }
+
+                write++;
             }
             else
             {
@@ -650,60 +763,12 @@ public sealed class TweenService
                     Array.Resize(ref free, free.Length * 2);
                 }
 
-                free[freeCount++] = r;
+                free[freeCount++] = slots[i].Record;
             }
         }
 
-        Array.Clear(active, write, activeCount - write);
-        activeCount = write;
-    }
-
-    private void RunUpdate(Action<float> callback, float value)
-    {
-        try
-        {
-            callback(value);
-        }
-        catch (Exception e) when (!engine.ThrowHookExceptions)
-        {
-            ReportCallbackException(e);
-        }
-    }
-
-    private void RunUpdate(Action<Delegate, object, float> invoker, Delegate callback, object state, float value)
-    {
-        try
-        {
-            invoker(callback, state, value);
-        }
-        catch (Exception e) when (!engine.ThrowHookExceptions)
-        {
-            ReportCallbackException(e);
-        }
-    }
-
-    private void RunComplete(Action callback)
-    {
-        try
-        {
-            callback();
-        }
-        catch (Exception e) when (!engine.ThrowHookExceptions)
-        {
-            ReportCallbackException(e);
-        }
-    }
-
-    private void RunComplete(Action<Delegate, object> invoker, Delegate callback, object state)
-    {
-        try
-        {
-            invoker(callback, state);
-        }
-        catch (Exception e) when (!engine.ThrowHookExceptions)
-        {
-            ReportCallbackException(e);
-        }
+        Array.Clear(slots, write, slotCount - write);
+        slotCount = write;
     }
 
     private void ReportCallbackException(Exception e) =>

@@ -10,7 +10,10 @@ using Rankstride.Engine;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public Component? OrtoCam;
+    /// <summary>Room for every tween a run can have at once (money flights, stair climbs, panels).</summary>
+    public const int TweenCapacity = 1200;
+
+    public Camera? OrtoCam;
     public Vector3 firstPos = Vector3.Zero;
     public Vector3 lastPos = Vector3.Zero;
     public Vector3 diff = Vector3.Zero;
@@ -65,7 +68,7 @@ public sealed class GameManager : Component
     public SceneObject? DadLeft;
     public SceneObject? DadNewRight;
     public SceneObject? DadNewLeft;
-    public Component? canvas;
+    public Canvas? canvas;
     public List<SceneObject> DoctorList = new();
     public List<SceneObject> PoliceList = new();
     public List<SceneObject> BusinessList = new();
@@ -109,9 +112,6 @@ public sealed class GameManager : Component
         isGameStarted = false;
         GameFlowActions.Instance.LevelFailed();
     }
-
-    /// <summary>Room for every tween a run can have at once (money flights, stair climbs, panels).</summary>
-    public const int TweenCapacity = 1200;
 
     protected override void OnCreate()
     {
@@ -192,24 +192,30 @@ public sealed class GameManager : Component
         float step = movementSpeed * Engine.Time.DeltaTime;
         if (directWay)
         {
+            SetWalking();
             carrier.Position += new Vector3(0f, 0f, step);
         }
 
         if (rightWay)
         {
+            SetWalking();
             carrier.Position += new Vector3(step, 0f, 0f);
         }
 
         // The left path runs toward -x only because the player makes movementSpeed negative there.
         if (leftWay)
         {
+            SetWalking();
             carrier.Position += new Vector3(step, 0f, 0f);
         }
     }
 
+    // Looked up every time: a career promotion replaces the player model.
+    private void SetWalking() => player!.GetComponent<Animator>()!.SetBool("Walk", true);
+
     private Vector3 PointerWorldPoint()
     {
         var pointer = Engine.Input.PointerPosition;
-        return new Vector3(pointer.X, pointer.Y, 0f);
+        return OrtoCam!.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
     }
 }

@@ -14,7 +14,7 @@ public class TouchControl : NonPersistentSingleton<TouchControl>
 {
     public const float InputDelaySeconds = 0.25f;
 
-    public Component? cam;
+    public Camera? cam;
     public bool isTouched = false;
     public bool interactionEnabled = false;
     public int touchCount = 0;
@@ -22,6 +22,7 @@ public class TouchControl : NonPersistentSingleton<TouchControl>
 
     protected override void OnStart()
     {
+        cam ??= Engine.Cameras.Main;
         initialDelayToPreventInput = new Wait(InputDelaySeconds);
         EnableInteraction();
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using _Reusable.Actions;
 using Rankstride.Engine;
 
@@ -11,7 +12,7 @@ namespace _Reusable.Interaction;
 /// </summary>
 public sealed class TouchControlRunnerDrag : Component
 {
-    public Component? cam;
+    public Camera? cam;
     public bool isTouched = false;
     public bool interactionEnabled = false;
     public int touchCount = 0;
@@ -49,6 +50,8 @@ public sealed class TouchControlRunnerDrag : Component
 
     protected override void OnStart()
     {
+        cam ??= Engine.Cameras.Main;
+
         // Never unsubscribed: the subscription ends with the scene's hub.
         GameFlowActions.Instance.onLevelCreated += EnableInteraction;
         initialDelayToPreventInput = new Wait(TouchControl.InputDelaySeconds);
@@ -75,5 +78,9 @@ public sealed class TouchControlRunnerDrag : Component
         interactionEnabled = true;
     }
 
-    private float FingerHorizontalPosition() => Engine.Input.PointerPosition.X / Engine.Screen.Width - 0.5f;
+    private float FingerHorizontalPosition()
+    {
+        var pointer = Engine.Input.PointerPosition;
+        return cam!.ScreenToViewportPoint(new Vector3(pointer.X, pointer.Y, 0f)).X - 0.5f;
+    }
 }

@@ -176,18 +176,26 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void A_throwing_callback_is_logged_and_the_other_tweens_go_on()
+    public void A_throwing_callback_is_logged_once_its_tween_dropped_and_the_others_go_on()
     {
         var (engine, log) = EngineFixture.Create();
         engine.ThrowHookExceptions = false;
         var obj = engine.Scenes.ActiveScene.CreateObject("o");
+        int steps = 0;
         engine.Tweens.DelayedCall(0.05f, () => throw new InvalidOperationException("boom"));
+        engine.Tweens.Value(0f, 1f, 0.5f, _ =>
+        {
+            steps++;
+            throw new InvalidOperationException("bad step");
+        });
         engine.Tweens.MoveX(obj, 2f, 0.05f);
 
-        engine.StepFrames(5);
+        engine.StepFrames(40);
 
         Assert.Equal(2f, obj.Transform.Position.X);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("boom"));
+        Assert.Equal(1, steps);
+        Assert.Equal(2, log.Count(LogLevel.Error));
+        Assert.Contains(log.Lines, l => l.Message.Contains("boom"));
         Assert.Equal(0, engine.Tweens.ActiveCount);
     }
 

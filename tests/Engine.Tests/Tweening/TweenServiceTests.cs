@@ -311,4 +311,18 @@ public class TweenServiceTests
         Assert.Equal(4f, p.Y, 4);
         Assert.Equal(8f, p.Z, 4);
     }
+
+    [Fact]
+    public void A_tween_keeps_moving_an_inactive_object()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var dad = engine.Scenes.ActiveScene.CreateObject("dad");
+        dad.Transform.Position = new Vector3(0f, 0f, 600f);
+        dad.SetActive(false);
+
+        engine.Tweens.MoveZ(dad, 500f, 0.04f);
+        engine.StepFrames(3);
+
+        Assert.Equal(500f, dad.Transform.Position.Z);
+    }
 }

@@ -6,6 +6,8 @@ namespace Rankstride.Game.Tests.Core;
 
 public class GameManagerTests
 {
+    private const float PixelsPerUnit = 96f;
+
     private sealed class Run
     {
         public GameEngine Engine = null!;
@@ -16,6 +18,23 @@ public class GameManagerTests
         public Transform Carrier => Manager.PlayerParentP!.Transform;
 
         public Transform Steered => Manager.PlayerParent!.Transform;
+
+        public Animator Animator => Manager.player!.GetComponent<Animator>()!;
+
+        /// <summary>Puts the pointer at world (x, y) in front of the camera for the next frame, and steps it.</summary>
+        public void PointerAt(float worldX, float worldY = 0f)
+        {
+            Engine.Input.SetPointerPosition(new Vector2(270f + worldX * PixelsPerUnit, 480f + worldY * PixelsPerUnit));
+            Engine.Step();
+        }
+
+        /// <summary>Presses at world x = <paramref name="fromX"/> and drags to <paramref name="toX"/>.</summary>
+        public void Drag(float fromX, float toX)
+        {
+            PointerAt(fromX);
+            Manager.TouchDown();
+            PointerAt(toX);
+        }
     }
 
     private static Run Launch(int storedCounter = 2, Action<GameManager>? configure = null)
@@ -32,6 +51,13 @@ public class GameManagerTests
             gm.PlayerParentP = carrier;
             gm.PlayerParent = steered;
             gm.player = scene.CreateObject("player", steered.Transform);
+            gm.player.AddComponent<Animator>();
+
+            // 96 pixels per world unit on the 540 x 960 screen, centred on the world origin.
+            var cam = scene.CreateObject("OrtoCam").AddComponent<Camera>();
+            cam.Orthographic = true;
+            cam.OrthographicSize = 5f;
+            gm.OrtoCam = cam;
             gm.sliderImage = scene.CreateObject("sliderImage");
             for (int i = 0; i < 3; i++)
             {
@@ -70,6 +96,72 @@ public class GameManagerTests
 
         Assert.Equal(Vector3.Zero, run.Carrier.Position);
         Assert.Equal(Vector3.Zero, run.Steered.LocalPosition);
+    }
+
+    [Fact]
+    public void Dragging_moves_the_steered_parent_by_drag_sens_times_the_pointer_travel()
+    {
+        var run = Launch();
+        run.Steered.LocalPosition = new Vector3(0f, 1f, 2f);
+
+        run.Drag(0f, 2f);
+
+        Assert.Equal(3f, run.Steered.LocalPosition.X, 4);
+        Assert.Equal((1f, 2f), (run.Steered.LocalPosition.Y, run.Steered.LocalPosition.Z));
+        Assert.Equal(2f, run.Manager.diff.X, 4);
+        Assert.Equal(2f, run.Manager.firstPos.X, 4);
+
+        // Each frame measures from the previous one; a held pointer adds nothing.
+        run.PointerAt(2.5f);
+        run.PointerAt(2.5f);
+        Assert.Equal(3.75f, run.Steered.LocalPosition.X, 4);
+    }
+
+    [Theory]
+    // gate, right, left, lowest and highest local x
+    [InlineData(false, false, false, -15f, 15f)]
+    [InlineData(true, false, false, -18f, 18f)]
+    [InlineData(true, true, false, -81f, -51f)]
+    [InlineData(false, true, true, 49.5f, 79.5f)]
+    [InlineData(true, true, true, 49.5f, 79.5f)]
+    public void Steering_clamps_to_the_range_of_the_latest_flag(bool gate, bool right, bool left, float min, float max)
+    {
+        var run = Launch(configure: gm => (gm.gateChooseClamp, gm.RightrotateClamp, gm.LeftrotateClamp, gm.dragSens) = (gate, right, left, 100f));
+
+        run.Drag(0f, 2f);
+        Assert.Equal(max, run.Steered.LocalPosition.X);
+
+        run.PointerAt(-2f);
+        Assert.Equal(min, run.Steered.LocalPosition.X);
+    }
+
+    [Fact]
+    public void Vertical_pointer_travel_changes_diff_but_neither_moves_nor_clamps()
+    {
+        var run = Launch();
+        run.PointerAt(0f);
+        run.Manager.TouchDown();
+        run.Steered.LocalPosition = new Vector3(40f, 0f, 0f);
+
+        run.PointerAt(0f, 1f);
+        Assert.Equal(1f, run.Manager.diff.Y, 4);
+        Assert.Equal(0f, run.Manager.diff.X);
+        Assert.Equal(40f, run.Steered.LocalPosition.X);
+
+        run.PointerAt(-0.5f, 1f);
+        Assert.Equal(15f, run.Steered.LocalPosition.X);
+    }
+
+    [Fact]
+    public void Steering_waits_for_a_drag_and_stops_at_its_release()
+    {
+        var run = Launch();
+        run.Drag(0f, 1f);
+        run.Manager.TouchUp();
+
+        run.PointerAt(3f);
+
+        Assert.Equal(1.5f, run.Steered.LocalPosition.X, 4);
     }
 
     [Fact]
@@ -141,6 +233,7 @@ public class GameManagerTests
 
         run.Engine.StepFrames(60);
 
+        Assert.True(run.Animator.GetBool("Walk"));
         Assert.Equal(expectedX, run.Carrier.Position.X, 2);
         Assert.Equal(0f, run.Carrier.Position.Y);
         Assert.Equal(expectedZ, run.Carrier.Position.Z, 2);
@@ -156,5 +249,6 @@ public class GameManagerTests
         run.Engine.StepFrames(30);
 
         Assert.Equal(Vector3.Zero, run.Carrier.Position);
+        Assert.False(run.Animator.GetBool("Walk"));
     }
 }

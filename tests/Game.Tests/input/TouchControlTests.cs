@@ -34,6 +34,8 @@ public class TouchControlTests
         engine.LoadScene("level", scene =>
         {
             scene.AddRunCore();
+            var main = scene.CreateObject("Main Camera").AddComponent<Camera>();
+            main.IsMain = true;
             var input = scene.CreateObject("TouchArea");
             s.Touch = input.AddComponent<BoundTouchControl>();
             s.Drag = input.AddComponent<TouchControlRunnerDrag>();

@@ -3,14 +3,17 @@ using System.Numerics;
 namespace Rankstride.Engine;
 
 /// <summary>
-/// One pooled tween. Records are reused; <see cref="Version"/> changes every time one ends, so a handle
-/// kept from an earlier use no longer reaches it.
+/// One pooled tween: what it changes and what it calls at the end. Records are reused; <see cref="Version"/>
+/// changes every time one ends, so a handle kept from an earlier use no longer reaches it.
 /// </summary>
 internal sealed class TweenRecord
 {
     public readonly TweenService Service;
     public int Version;
     public bool Live;
+
+    /// <summary>Where the record's <see cref="TweenSlot"/> is in the running list while it is live.</summary>
+    public int Index;
     public TweenKind Kind;
     public SceneObject? Target;
     public SceneObject? Owner;
@@ -27,18 +30,9 @@ internal sealed class TweenRecord
     public Vector4 From;
     public Vector4 To;
 
-    /// <summary>The target value the caller asked for; the start and end are worked out from it when the tween starts moving.</summary>
+    /// <summary>The end the caller asked for; start and end are worked out from it when the tween starts moving.</summary>
     public Vector4 Requested;
-    public float Duration;
-    public double Elapsed;
-    public float DelayLeft;
-    public Ease Ease;
-    public int Loops;
-    public LoopType LoopType;
-    public int Leg;
-    public long StartFrame;
 
-    public Action<float>? OnUpdate;
     public Delegate? UpdateWithState;
     public object? UpdateState;
     public Action<Delegate, object, float>? UpdateInvoker;
@@ -54,9 +48,10 @@ internal sealed class TweenRecord
     }
 
     /// <summary>Stands in for a constructor when the pool hands the record out again.</summary>
-    public void Reset(TweenKind kind, float duration, long startFrame)
+    public void Reset(int index, TweenKind kind)
     {
         Live = true;
+        Index = index;
         Kind = kind;
         Target = null;
         Owner = null;
@@ -71,18 +66,10 @@ internal sealed class TweenRecord
         From = default;
         To = default;
         Requested = default;
-        Duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
-        Elapsed = 0d;
-        DelayLeft = 0f;
-        Ease = Ease.OutQuad;
-        Loops = 1;
-        LoopType = LoopType.Restart;
-        Leg = 0;
-        StartFrame = startFrame;
         ClearCallbacks();
     }
 
-    /// <summary>Ends this use of the record: handles go stale and callbacks are let go.</summary>
+    /// <summary>Ends this use of the record: handles go stale and what it referred to is let go.</summary>
     public void End()
     {
         Live = false;
@@ -93,15 +80,19 @@ internal sealed class TweenRecord
         ClearCallbacks();
     }
 
-    private void ClearCallbacks()
+    public void ClearCompletion()
     {
-        OnUpdate = null;
-        UpdateWithState = null;
-        UpdateState = null;
-        UpdateInvoker = null;
         OnComplete = null;
         CompleteWithState = null;
         CompleteState = null;
         CompleteInvoker = null;
+    }
+
+    private void ClearCallbacks()
+    {
+        UpdateWithState = null;
+        UpdateState = null;
+        UpdateInvoker = null;
+        ClearCompletion();
     }
 }

@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Numerics;
+using Rankstride.Engine;
+
+/// <summary>
+/// The player character: turns trigger contacts with track objects into the run's effects by the tag of
+/// what it touched, keeps the money stack on its back, and owns the career meter and the job title.
+/// The run's state lives in the game manager; this component reads and writes it directly.
+/// </summary>
+public sealed partial class PlayerScript : Component
+{
+    private GameManager? gameManScr;
+
+    public bool isFollow = true;
+    public bool doc = true;
+    public float rectValue = 1.0f;
+    public bool onetime = true;
+    public bool countTime = true;
+    public bool countTime2 = true;
+    public bool oneTimeRect = true;
+    public bool onetimefinal = true;
+    public SceneObject? stackPos;
+    public SceneObject? ParentObject;
+    public SceneObject? PreviousObject;
+    public SceneObject? rawImage;
+    public SceneObject? text;
+    public TextLabel? titleText;
+
+    // "İtem" begins with U+0130 (capital I with dot above); written as an escape so no editor folds it to "Item".
+    private const string ItemTag = "\u0130tem";
+
+    private static readonly Wait JobDownWait = new(0.3f);
+
+    // Bound once, so a promotion's spin hands its effect to the completion without a new closure.
+    private readonly Action<SceneObject> promotionSpinDone;
+
+    public PlayerScript()
+    {
+        promotionSpinDone = PromotionSpinDone;
+    }
+
+    private GameManager Manager => gameManScr!;
+
+    /// <summary>Walks the money stack pairwise, leaving the top piece and the one below it.</summary>
+    public void FollowObject()
+    {
+        var stack = Manager.stackPosList;
+        for (int i = 0; i + 1 < stack.Count; i++)
+        {
+            ParentObject = stack[i + 1];
+            PreviousObject = stack[i];
+        }
+    }
+
+    /// <summary>Re-arms the final refill after a short pause.</summary>
+    public IEnumerator jobDown()
+    {
+        onetimefinal = true;
+        yield return JobDownWait;
+    }
+
+    protected override void OnStart()
+    {
+        gameManScr = Engine.FindObject("GameManager")!.GetComponent<GameManager>();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Every test is made, each reading the tag afresh; the money step re-tags its piece "NoMoney",
+        // so a contact runs one step at most. The door and career tags belong between "Right" and
+        // "stumble", the gate and end-of-track tags after "stumble".
+        var touched = other.SceneObject;
+        if (touched.CompareTag("Money"))
+        {
+            CollectMoney(touched);
+        }
+
+        if (touched.CompareTag(ItemTag))
+        {
+            BuyItem(touched);
+        }
+
+        if (touched.CompareTag("Obstacle"))
+        {
+            HitObstacle(touched);
+        }
+
+        if (touched.CompareTag("Right"))
+        {
+            WidenSteeringClamp(touched);
+        }
+
+        if (touched.CompareTag("stumble"))
+        {
+            Stumble(touched);
+        }
+    }
+
+    protected override void OnFrameTick()
+    {
+        MeterImageStep();
+        JobTitleStep();
+    }
+
+    /// <summary>A copy of <paramref name="template"/> above the visible model, riding with the player for 0.4 s.</summary>
+    private void HitEffect(SceneObject template)
+    {
+        var model = Manager.player!.Transform;
+        var effect = template.Spawn(model.Position + (4f * Vector3.UnitY), model.Rotation);
+        effect.Transform.SetParent(Manager.PlayerParent!.Transform);
+        effect.Destroy(0.4f);
+    }
+
+    // The game's own requests never fall back to a plain vibration and never rumble a controller.
+    private void Haptic(HapticKind kind) =>
+        Engine.Services.Haptics.Play(kind, fallbackToVibration: false, controllerRumble: false, controllerId: -1);
+}

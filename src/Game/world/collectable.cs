@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Numerics;
+using Rankstride.Engine;
+
+// The game's authored data names this component in lower case; the name stays.
+#pragma warning disable CS8981
+
+/// <summary>
+/// An item pickup: it bobs, spins, and shows its price on a badge that is green while the player can
+/// afford it and red while not.
+/// </summary>
+public sealed class collectable : Component
+{
+    private GameManager? gameManScr;
+
+    public SceneObject? text;
+    public TextLabel? Value;
+    public SceneObject? Image;
+    public Texture? green;
+    public Texture? red;
+    public int itemValue;
+    public int rotateSpeed;
+    public bool rotateAxis = true;
+
+    // The price text is rebuilt only when the price changes, so the frame tick allocates nothing.
+    private string? priceText;
+    private int priceTextValue;
+
+    protected override void OnStart()
+    {
+        gameManScr = Engine.FindObject("GameManager")!.GetComponent<GameManager>();
+        Engine.Tweens.MoveY(text!, 5f, 0.85f).SetLoopPingPong(-1);
+        Engine.Tweens.MoveLocalY(SceneObject, 3.5f, 0.85f).SetLoopPingPong(-1);
+    }
+
+    protected override void OnFrameTick()
+    {
+        Value!.Text = PriceText();
+
+        float angle = Engine.Time.DeltaTime * rotateSpeed;
+        Transform.Rotate(rotateAxis ? new Vector3(0f, angle, 0f) : new Vector3(0f, 0f, angle));
+
+        var badge = Image!.GetComponent<RawImage>()!;
+        Value.Color = Color.White;
+        badge.Texture = gameManScr!.money < itemValue ? red : green;
+    }
+
+    private string PriceText()
+    {
+        if (priceText == null || priceTextValue != itemValue)
+        {
+            priceTextValue = itemValue;
+            priceText = "$" + itemValue.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return priceText;
+    }
+}
+
+#pragma warning restore CS8981

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Rankstride.Engine;
+
+namespace Rankstride.Engine.Tests.Physics;
+
+public class TriggerContactTests
+{
+    [Fact]
+    public void Contacts_report_enter_then_stay_then_exit_to_every_component_of_both_objects()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject player = null!;
+        engine.LoadScene("s", scene =>
+        {
+            player = scene.CreateObject("player");
+            player.AddComponent<BoxCollider>();
+            player.AddComponent<ContactLog>().Init("player", events);
+            player.AddComponent<ContactLog>().Init("player2", events);
+            player.Transform.Position = new Vector3(0, 0, -5);
+
+            var money = scene.CreateObject("money");
+            money.AddComponent<BoxCollider>().IsTrigger = true;
+            money.AddComponent<ContactLog>().Init("money", events);
+        });
+        Assert.Empty(events);
+
+        player.Transform.Position = new Vector3(0.5f, 0, 0.5f);
+        engine.Step();
+        Assert.Equal(new[] { "player enter money", "player2 enter money", "money enter player" }, events);
+
+        events.Clear();
+        engine.StepFrames(2);
+        Assert.Equal(6, events.Count);
+        Assert.All(events, e => Assert.Contains(" stay ", e));
+
+        events.Clear();
+        player.Transform.Position = new Vector3(0, 0, 5);
+        engine.StepFrames(3);
+        Assert.Equal(new[] { "player exit money", "player2 exit money", "money exit player" }, events);
+    }
+
+    public enum Blocker
+    {
+        ColliderDisabled,
+        ObjectInactive,
+        ParentInactive,
+        NeitherIsTrigger,
+    }
+
+    [Theory]
+    [InlineData(Blocker.ColliderDisabled)]
+    [InlineData(Blocker.ObjectInactive)]
+    [InlineData(Blocker.ParentInactive)]
+    [InlineData(Blocker.NeitherIsTrigger)]
+    public void No_contact_unless_both_colliders_take_part_and_one_is_a_trigger(Blocker blocker)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        engine.LoadScene("s", scene =>
+        {
+            var player = scene.CreateObject("player");
+            player.AddComponent<SphereCollider>();
+            player.AddComponent<ContactLog>().Init("player", events);
+
+            var parent = scene.CreateObject("parent");
+            var gate = scene.CreateObject("gate", parent.Transform);
+            var box = gate.AddComponent<BoxCollider>();
+            box.IsTrigger = blocker != Blocker.NeitherIsTrigger;
+            box.Enabled = blocker != Blocker.ColliderDisabled;
+            gate.AddComponent<ContactLog>().Init("gate", events);
+            if (blocker == Blocker.ObjectInactive)
+            {
+                gate.SetActive(false);
+            }
+
+            if (blocker == Blocker.ParentInactive)
+            {
+                parent.SetActive(false);
+            }
+        });
+
+        engine.StepFrames(3);
+        Assert.Empty(events);
+        Assert.Equal(0, engine.Physics.ContactCount);
+    }
+
+    public enum Ending
+    {
+        DisableCollider,
+        DeactivateObject,
+        DestroyObject,
+        DisableFromEnterHandler,
+    }
+
+    [Theory]
+    [InlineData(Ending.DisableCollider)]
+    [InlineData(Ending.DeactivateObject)]
+    [InlineData(Ending.DestroyObject)]
+    [InlineData(Ending.DisableFromEnterHandler)]
+    public void A_contact_ends_with_one_exit_when_a_collider_stops_taking_part(Ending ending)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject money = null!;
+        engine.LoadScene("s", scene =>
+        {
+            var player = scene.CreateObject("player");
+            player.AddComponent<BoxCollider>();
+            var log = player.AddComponent<ContactLog>().Init("player", events);
+            if (ending == Ending.DisableFromEnterHandler)
+            {
+                log.OnEnter = other => other.Enabled = false;
+            }
+
+            money = scene.CreateObject("money");
+            money.AddComponent<BoxCollider>().IsTrigger = true;
+        });
+
+        switch (ending)
+        {
+            case Ending.DisableCollider:
+                money.GetComponent<Collider>()!.Enabled = false;
+                break;
+            case Ending.DeactivateObject:
+                money.SetActive(false);
+                break;
+            case Ending.DestroyObject:
+                money.DestroyNow();
+                break;
+        }
+
+        engine.StepFrames(3);
+        Assert.Equal(new[] { "player enter money", "player exit money" }, events);
+        Assert.Equal(0, engine.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void A_runner_passing_a_long_row_of_pickups_meets_each_exactly_once()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var log = new List<string>();
+        SceneObject runner = null!;
+        var pickups = new List<ContactLog>();
+        engine.LoadScene("s", scene =>
+        {
+            // Spawned out of order along the track, some off to the side where the runner never goes.
+            for (int i = 0; i < 300; i++)
+            {
+                int slot = (i * 37) % 300;
+                var pickup = scene.CreateObject("pickup" + slot);
+                pickup.Transform.Position = new Vector3(slot % 3 == 0 ? 6f : 0f, 0f, 3f + (slot * 2f));
+                if (slot % 2 == 0)
+                {
+                    pickup.AddComponent<SphereCollider>().IsTrigger = true;
+                }
+                else
+                {
+                    pickup.AddComponent<BoxCollider>().IsTrigger = true;
+                }
+
+                pickups.Add(pickup.AddComponent<ContactLog>().Init(pickup.Name, new List<string>()));
+            }
+
+            runner = scene.CreateObject("runner");
+            runner.AddComponent<CapsuleCollider>();
+            runner.AddComponent<ContactLog>().Init("runner", log);
+        });
+
+        for (int frame = 0; frame < 400; frame++)
+        {
+            runner.Transform.Position += new Vector3(0, 0, 1.7f);
+            engine.Step();
+        }
+
+        foreach (var pickup in pickups)
+        {
+            bool onTheWay = pickup.Transform.Position.X == 0f;
+            int enters = pickup.Events.Count(e => e.StartsWith("pickup", StringComparison.Ordinal) && e.Contains(" enter "));
+            int exits = pickup.Events.Count(e => e.Contains(" exit "));
+            Assert.Equal(onTheWay ? 1 : 0, enters);
+            Assert.Equal(onTheWay ? 1 : 0, exits);
+        }
+
+        Assert.Equal(200, log.Count(e => e.StartsWith("runner enter", StringComparison.Ordinal)));
+    }
+
+    internal sealed class ContactLog : Component
+    {
+        public List<string> Events = new();
+        public string Id = "";
+        public Action<Collider>? OnEnter;
+
+        public ContactLog Init(string id, List<string> events)
+        {
+            Id = id;
+            Events = events;
+            return this;
+        }
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Events.Add($"{Id} enter {other.Name}");
+            OnEnter?.Invoke(other);
+        }
+
+        protected internal override void OnTriggerStay(Collider other) => Events.Add($"{Id} stay {other.Name}");
+
+        protected internal override void OnTriggerExit(Collider other) => Events.Add($"{Id} exit {other.Name}");
+    }
+}
