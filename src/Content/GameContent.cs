@@ -57,8 +57,12 @@ public sealed class GameContent
     /// <summary>The faults again, as the validate command prints them (one line each).</summary>
     public IReadOnlyList<ContentFault> Validate() => Faults;
 
-    /// <summary>Puts the boot scene (build index 0) and the level scenes into the engine's build list.</summary>
-    public void RegisterScenes(GameEngine engine)
+    /// <summary>
+    /// Puts the boot scene (build index 0) and the level scenes into the engine's build list. With
+    /// <paramref name="autopilot"/> every level scene also carries an <see cref="Autoplay.Autopilot"/>, which
+    /// <paramref name="setupAutopilot"/> may tune.
+    /// </summary>
+    public void RegisterScenes(GameEngine engine, bool autopilot = false, Action<Autoplay.Autopilot>? setupAutopilot = null)
     {
         if (!IsValid)
         {
@@ -66,7 +70,7 @@ public sealed class GameContent
         }
 
         assets ??= new ContentAssets(Definition);
-        SceneAssembler.Register(engine, assets);
+        SceneAssembler.Register(engine, assets, autopilot ? setupAutopilot ?? (_ => { }) : null);
     }
 
     /// <summary>Requests the boot scene, which forwards to the saved level's scene.</summary>

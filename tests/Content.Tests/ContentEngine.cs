@@ -9,13 +9,13 @@ public static class ContentEngine
 
     public static GameContent Content => Shipped.Value;
 
-    public static (GameEngine Engine, MemoryLogSink Log) Boot(Action<PreferenceStore>? progress = null)
+    public static (GameEngine Engine, MemoryLogSink Log) Boot(Action<PreferenceStore>? progress = null, Action<Rankstride.Content.Autoplay.Autopilot>? autopilot = null)
     {
         var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
         var log = new MemoryLogSink();
         engine.Log.AddSink(log);
         progress?.Invoke(engine.Preferences);
-        Content.RegisterScenes(engine);
+        Content.RegisterScenes(engine, autopilot != null, autopilot);
         GameContent.LoadFirstScene(engine);
         return (engine, log);
     }

@@ -61,5 +61,10 @@ public sealed class ContentAssets
 
     public SwipeConfig SwipeConfig { get; }
 
+    /// <summary>Materials shared by every scene load, one per colour.</summary>
+    public Models.ModelBuilder Models { get; } = new();
+
+    public Textures Textures { get; } = new();
+
     public LevelType1 Content(string name) => contents[name];
 }

@@ -13,7 +13,7 @@ public static class TrackGeometry
     public const float HalfWidth = 21f;
 
     /// <summary>Width of the right path's road across its run direction.</summary>
-    public const float PathHalfWidth = 9f;
+    public const float PathHalfWidth = 12f;
 
     /// <summary>Nothing may stand this close before the turn: the runner swings round there.</summary>
     public const float TurnClearance = 8f;

@@ -9,7 +9,7 @@ public static class GameSetup
 {
     public static void Register(GameEngine engine, RunOptions options, GameContent content)
     {
-        content.RegisterScenes(engine);
+        content.RegisterScenes(engine, autopilot: options.Autoplay);
         if (options.Autoplay)
         {
             engine.Log.Info("autoplay: the autopilot steers the runner");

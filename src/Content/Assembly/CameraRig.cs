@@ -1,0 +1,50 @@
+using System.Numerics;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Assembly;
+
+/// <summary>
+/// The cameras of a level: the main camera drawing from the camera rig's <c>vCam</c>, which follows the
+/// runner, and the orthographic <c>OrtoCam</c> that only turns pointer positions into world points for
+/// steering (it draws nothing).
+/// </summary>
+internal static class CameraRig
+{
+    public static readonly Vector3 FollowPosition = new(4.5f, 26f, -22f);
+    public static readonly Vector3 FollowAngles = new(38f, -7f, 0f);
+
+    public sealed record Result(SceneObject VirtualCamera, Camera Main, Camera Steering);
+
+    public static Result Build(Scene scene, SceneParts parts, SceneObject followed, float dragSens)
+    {
+        var mainObject = scene.CreateObject("MainCamera");
+        mainObject.Tag = CameraRegistry.MainCameraTag;
+        var main = mainObject.AddComponent<Camera>();
+        main.IsMain = true;
+        main.FieldOfView = 62f;
+        main.NearClip = 0.5f;
+        main.FarClip = 1400f;
+        main.BackgroundColor = parts.Theme.Sky;
+
+        var rig = scene.CreateObject("vCam");
+        rig.Transform.LocalPosition = FollowPosition;
+        rig.Transform.LocalEulerAngles = FollowAngles;
+        rig.AddComponent<VirtualCamera>();
+        rig.AddComponent<NoiseChannel>();
+        var follow = rig.AddComponent<CameraFollow>();
+        follow.FollowObject = followed;
+        rig.AddComponent<CameraShake>();
+
+        var steeringObject = scene.CreateObject("OrtoCam");
+        steeringObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var steering = steeringObject.AddComponent<Camera>();
+        steering.Orthographic = true;
+
+        // It only converts pointer positions; drawing through it would waste a frame's work.
+        steering.Enabled = false;
+        var fit = steeringObject.AddComponent<SteeringCameraFit>();
+        fit.steeringCamera = steering;
+        fit.worldWidth = 2f * Definitions.TrackGeometry.SteerRange / MathF.Max(0.01f, dragSens);
+        return new Result(rig, main, steering);
+    }
+}

@@ -1,0 +1,72 @@
+using Rankstride.Content.Effects;
+using Rankstride.Content.Models;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Assembly;
+
+/// <summary>The object templates the game spawns: the four effects, the stack's money piece and the dads' thrown money.</summary>
+internal static class EffectTemplates
+{
+    public sealed record Result(SceneObject MoneyVfx, SceneObject ItemVfx, SceneObject ObstacleVfx, SceneObject TransformVfx, SceneObject Money2, List<SceneObject> ThrownMoney);
+
+    public static Result Build(Scene scene, SceneParts parts)
+    {
+        var money = Burst(scene, parts, EffectModels.Money(), lifetime: 0.5f, spread: 0.35f, rise: 0.15f, endScale: 0.3f);
+        var item = Burst(scene, parts, EffectModels.Item(), lifetime: 0.45f, spread: 2.6f, rise: 1.2f, endScale: 0f);
+        var obstacle = Burst(scene, parts, EffectModels.Obstacle(), lifetime: 0.4f, spread: 3.2f, rise: -1.5f, endScale: 0.1f);
+        var transform = TransformBurst(scene, parts);
+
+        // The final refill's piece joins the stack at once: no trigger to catch, as stacked pieces have none.
+        var money2 = LevelRootBuilder.MoneyPiece(scene, null, "Money2", parts);
+        money2.GetComponent<BoxCollider>()!.Enabled = false;
+
+        // One thrown bundle per career rank: green, then blue, then gold.
+        var thrown = new List<SceneObject>
+        {
+            LevelRootBuilder.MoneyPiece(scene, null, "ThrownMoney1", parts),
+            LevelRootBuilder.MoneyPiece(scene, null, "ThrownMoney2", parts, Palette.Screen),
+            LevelRootBuilder.MoneyPiece(scene, null, "ThrownMoney3", parts, Palette.Gold),
+        };
+        return new Result(money, item, obstacle, transform, money2, thrown);
+    }
+
+    private static SceneObject Burst(Scene scene, SceneParts parts, ModelPart spec, float lifetime, float spread, float rise, float endScale)
+    {
+        var template = scene.CreateTemplate(spec.Name);
+        parts.Models.Fill(scene, template, spec);
+        var burst = template.AddComponent<BurstEffect>();
+        burst.Lifetime = lifetime;
+        burst.Spread = spread;
+        burst.Rise = rise;
+        burst.EndScale = endScale;
+        return template;
+    }
+
+    private static SceneObject TransformBurst(Scene scene, SceneParts parts)
+    {
+        var spec = EffectModels.Transform();
+        var template = scene.CreateTemplate(spec.Name);
+        var glowSpec = spec.Children[0];
+        var glow = scene.CreateObject(glowSpec.Name, template.Transform);
+        glow.Transform.LocalPosition = glowSpec.Position;
+
+        var ring = scene.CreateObject("RingBurst", glow.Transform);
+        var sparks = scene.CreateObject("SparkBurst", glow.Transform);
+        foreach (var part in glowSpec.Children)
+        {
+            parts.Models.Build(scene, part, part.Name == "Ring" ? ring.Transform : sparks.Transform);
+        }
+
+        var grow = ring.AddComponent<BurstEffect>();
+        grow.Lifetime = 0.8f;
+        grow.Spread = 0f;
+        grow.Spin = 0f;
+        grow.EndScale = 3f;
+        var rise = sparks.AddComponent<BurstEffect>();
+        rise.Lifetime = 0.8f;
+        rise.Spread = 1.2f;
+        rise.Rise = 5f;
+        rise.EndScale = 0.2f;
+        return template;
+    }
+}

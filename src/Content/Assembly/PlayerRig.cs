@@ -1,0 +1,62 @@
+using System.Numerics;
+using Rankstride.Content.Models;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Assembly;
+
+/// <summary>
+/// The runner: the carrier <c>PlayerParentP</c> that the game manager moves forward, the steered
+/// <c>PlayerParent</c> inside it, the player's own object with <see cref="PlayerScript"/>, its trigger and
+/// animator, the visible model, the nine career models (hidden until chosen) and the money stack's anchor.
+/// </summary>
+internal static class PlayerRig
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>Where the money stack stands on the runner's back; the anchor itself sits at its parent's origin.</summary>
+    public static readonly Vector3 StackPlace = new(0f, 2.2f, -1.45f);
+
+    public sealed record Result(SceneObject Carrier, SceneObject Steered, PlayerScript Player, SceneObject Model, SceneObject StackAnchor,
+        List<SceneObject> Doctor, List<SceneObject> Police, List<SceneObject> Business);
+
+    public static Result Build(Scene scene, SceneParts parts)
+    {
+        var carrier = scene.CreateObject("PlayerParentP");
+        var steered = scene.CreateObject("PlayerParent", carrier.Transform);
+        var own = scene.CreateObject("Player", steered.Transform);
+        own.Tag = PlayerTag;
+        var trigger = own.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(2.4f, 6f, 1.6f);
+        trigger.Center = new Vector3(0f, 3f, 0f);
+        own.AddComponent<Animator>();
+
+        var model = Character(scene, own.Transform, parts, Characters.RunnerModel(), active: true);
+        var lists = new List<SceneObject>[3];
+        for (int c = 0; c < Characters.Careers.Length; c++)
+        {
+            lists[c] = new List<SceneObject>();
+            for (int rank = 1; rank <= 3; rank++)
+            {
+                lists[c].Add(Character(scene, own.Transform, parts, Characters.CareerModel(Characters.Careers[c], rank), active: false));
+            }
+        }
+
+        var holder = scene.CreateObject("StackHolder", own.Transform);
+        holder.Transform.LocalPosition = StackPlace;
+        var anchor = scene.CreateObject("stackPos", holder.Transform);
+
+        var player = own.AddComponent<PlayerScript>();
+        player.stackPos = anchor;
+        return new Result(carrier, steered, player, model, anchor, lists[0], lists[1], lists[2]);
+    }
+
+    private static SceneObject Character(Scene scene, Transform parent, SceneParts parts, ModelPart spec, bool active)
+    {
+        var obj = parts.Models.Build(scene, spec, parent);
+        obj.AddComponent<Animator>();
+        obj.AddComponent<PoseRelay>();
+        obj.SetActive(active);
+        return obj;
+    }
+}
