@@ -70,7 +70,17 @@ public sealed unsafe class WindowHost : IFrameHost
             // Creating the window resets the exit key; Escape is the game's screenshot key.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(180, 320);
-            return new WindowHost(engine, platform, options, multisampled);
+            try
+            {
+                return new WindowHost(engine, platform, options, multisampled);
+            }
+            catch (InvalidOperationException e)
+            {
+                engine.Renderer = null;
+                Raylib.CloseWindow();
+                error.WriteLine($"error: cannot draw in the window: {e.Message}");
+                return null;
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {

@@ -4,7 +4,8 @@ namespace Rankstride.Desktop.Rendering;
 
 /// <summary>
 /// Triangles in managed memory before they go to the graphics card: positions, normals, texture
-/// coordinates and indices. Every triangle winds counter-clockwise seen from the side its normals face.
+/// coordinates (from the bottom-left, like the engine's textures) and indices. Every triangle winds
+/// counter-clockwise seen from the side its normals face.
 /// </summary>
 public sealed class MeshData
 {

@@ -6,7 +6,8 @@ namespace Rankstride.Desktop.Rendering;
 
 /// <summary>
 /// Draws the enabled mesh renderers of the active scene for one camera: solid ones first, then blob
-/// shadows under the characters (objects with an animator), then see-through ones from far to near.
+/// shadows under the characters (objects with an animator, sized by the shapes below them), then
+/// see-through ones from far to near.
 /// Models built from primitives are drawn in their animator's pose.
 /// </summary>
 public sealed unsafe class MeshPass : IDisposable
@@ -20,9 +21,9 @@ public sealed unsafe class MeshPass : IDisposable
     private readonly Mesh[] meshes;
     private readonly LitShader lit;
     private readonly Texture2D shadowTexture;
-    private readonly HashSet<Animator> shadowCasters = new();
-    private readonly List<Animator> shadowOrder = new();
-    private readonly DepthComparer depthComparer = new();
+    private readonly Dictionary<Animator, int> shadowIndex = new();
+    private Footprint[] footprints = new Footprint[16];
+    private int footprintCount;
     private SeeThrough[] seeThrough = new SeeThrough[64];
     private int seeThroughCount;
 
@@ -38,7 +39,7 @@ public sealed unsafe class MeshPass : IDisposable
         }
 
         lit = new LitShader();
-        var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(0, 0, 0, 120), new Raylib_cs.Color(0, 0, 0, 0));
+        var blob = Raylib.GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(0, 0, 0, 135), new Raylib_cs.Color(0, 0, 0, 0));
         shadowTexture = Raylib.LoadTextureFromImage(blob);
         Raylib.UnloadImage(blob);
         Raylib.SetTextureFilter(shadowTexture, TextureFilter.Bilinear);
@@ -57,8 +58,8 @@ public sealed unsafe class MeshPass : IDisposable
         Begin(view, projection);
 
         var renderers = engine.Renderers;
-        shadowCasters.Clear();
-        shadowOrder.Clear();
+        shadowIndex.Clear();
+        footprintCount = 0;
         seeThroughCount = 0;
         int drawn = 0;
         var viewProjection = view * projection;
@@ -79,9 +80,9 @@ public sealed unsafe class MeshPass : IDisposable
 
             var animator = obj.GetComponentInParent<Animator>();
             var world = animator != null ? PoseRig.PosedWorldMatrix(obj.Transform, animator) : obj.Transform.LocalToWorldMatrix;
-            if (animator != null && animator.IsActiveAndEnabled && shadowCasters.Add(animator))
+            if (animator != null && animator.IsActiveAndEnabled)
             {
-                shadowOrder.Add(animator);
+                AddToFootprint(animator, world);
             }
 
             if (color.A < 0.999f)
@@ -98,7 +99,7 @@ public sealed unsafe class MeshPass : IDisposable
         DrawShadows();
         if (seeThroughCount > 0)
         {
-            Array.Sort(seeThrough, 0, seeThroughCount, depthComparer);
+            SortFarToNear();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < seeThroughCount; i++)
@@ -172,9 +173,36 @@ public sealed unsafe class MeshPass : IDisposable
 
     private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
+    // The ground a character covers: the box around its shapes, seen from above, and its lowest point.
+    private void AddToFootprint(Animator animator, Matrix4x4 world)
+    {
+        // Half the extent along each world axis of a unit shape drawn with this matrix.
+        var half = 0.5f * new Vector3(
+            MathF.Abs(world.M11) + MathF.Abs(world.M21) + MathF.Abs(world.M31),
+            MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32),
+            MathF.Abs(world.M13) + MathF.Abs(world.M23) + MathF.Abs(world.M33));
+        var min = world.Translation - half;
+        var max = world.Translation + half;
+        if (!shadowIndex.TryGetValue(animator, out int index))
+        {
+            if (footprintCount == footprints.Length)
+            {
+                Array.Resize(ref footprints, footprints.Length * 2);
+            }
+
+            index = footprintCount++;
+            shadowIndex[animator] = index;
+            footprints[index] = new Footprint(min, max);
+            return;
+        }
+
+        ref var f = ref footprints[index];
+        f = new Footprint(Vector3.Min(f.Min, min), Vector3.Max(f.Max, max));
+    }
+
     private void DrawShadows()
     {
-        if (shadowOrder.Count == 0)
+        if (footprintCount == 0)
         {
             return;
         }
@@ -185,21 +213,22 @@ public sealed unsafe class MeshPass : IDisposable
         Rlgl.SetTexture(shadowTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        for (int i = 0; i < shadowOrder.Count; i++)
+        for (int i = 0; i < footprintCount; i++)
         {
-            var t = shadowOrder[i].Transform;
-            var p = t.Position;
-            var scale = t.LossyScale;
-            float r = 0.55f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-            float y = p.Y + ShadowLift;
+            var f = footprints[i];
+            var centre = (f.Min + f.Max) * 0.5f;
+
+            // A round shadow a little wider than the character, on the ground under its feet.
+            float r = 0.72f * MathF.Max(f.Max.X - f.Min.X, f.Max.Z - f.Min.Z);
+            float y = f.Min.Y + ShadowLift;
             Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex3f(p.X - r, y, p.Z - r);
+            Rlgl.Vertex3f(centre.X - r, y, centre.Z - r);
             Rlgl.TexCoord2f(0, 1);
-            Rlgl.Vertex3f(p.X - r, y, p.Z + r);
+            Rlgl.Vertex3f(centre.X - r, y, centre.Z + r);
             Rlgl.TexCoord2f(1, 1);
-            Rlgl.Vertex3f(p.X + r, y, p.Z + r);
+            Rlgl.Vertex3f(centre.X + r, y, centre.Z + r);
             Rlgl.TexCoord2f(1, 0);
-            Rlgl.Vertex3f(p.X + r, y, p.Z - r);
+            Rlgl.Vertex3f(centre.X + r, y, centre.Z - r);
         }
 
         Rlgl.End();
@@ -219,11 +248,25 @@ public sealed unsafe class MeshPass : IDisposable
         seeThrough[seeThroughCount++] = new SeeThrough(renderer, world, depth);
     }
 
-    private readonly record struct SeeThrough(MeshRenderer Renderer, Matrix4x4 World, float Depth);
-
-    private sealed class DepthComparer : IComparer<SeeThrough>
+    // Far to near, so nearer see-through shapes blend over farther ones. An insertion sort: there are few,
+    // they arrive nearly in order from one frame to the next, and the library sort allocates a delegate.
+    private void SortFarToNear()
     {
-        // Far to near, so nearer see-through shapes blend over farther ones.
-        public int Compare(SeeThrough a, SeeThrough b) => b.Depth.CompareTo(a.Depth);
+        for (int i = 1; i < seeThroughCount; i++)
+        {
+            var item = seeThrough[i];
+            int j = i - 1;
+            while (j >= 0 && seeThrough[j].Depth < item.Depth)
+            {
+                seeThrough[j + 1] = seeThrough[j];
+                j--;
+            }
+
+            seeThrough[j + 1] = item;
+        }
     }
+
+    private readonly record struct Footprint(Vector3 Min, Vector3 Max);
+
+    private readonly record struct SeeThrough(MeshRenderer Renderer, Matrix4x4 World, float Depth);
 }

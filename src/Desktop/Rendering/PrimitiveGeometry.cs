@@ -88,10 +88,10 @@ public static class PrimitiveGeometry
     {
         var mesh = new MeshData();
         var normal = -Vector3.UnitZ;
-        int a = mesh.AddVertex(new Vector3(-0.5f, -0.5f, 0), normal, new Vector2(0, 1));
-        int b = mesh.AddVertex(new Vector3(-0.5f, 0.5f, 0), normal, new Vector2(0, 0));
-        int c = mesh.AddVertex(new Vector3(0.5f, 0.5f, 0), normal, new Vector2(1, 0));
-        int d = mesh.AddVertex(new Vector3(0.5f, -0.5f, 0), normal, new Vector2(1, 1));
+        int a = mesh.AddVertex(new Vector3(-0.5f, -0.5f, 0), normal, new Vector2(0, 0));
+        int b = mesh.AddVertex(new Vector3(-0.5f, 0.5f, 0), normal, new Vector2(0, 1));
+        int c = mesh.AddVertex(new Vector3(0.5f, 0.5f, 0), normal, new Vector2(1, 1));
+        int d = mesh.AddVertex(new Vector3(0.5f, -0.5f, 0), normal, new Vector2(1, 0));
         mesh.AddQuad(a, b, c, d);
         return mesh;
     }
@@ -149,10 +149,12 @@ public static class PrimitiveGeometry
         // right = up x normal keeps (right, up, normal) right-handed, so the corners below wind counter-clockwise around the normal.
         Vector3 right = Vector3.Cross(up, normal);
         Vector3 centre = normal * 0.5f;
-        int a = mesh.AddVertex(centre - (right * 0.5f) - (up * 0.5f), normal, new Vector2(0, 1));
-        int b = mesh.AddVertex(centre + (right * 0.5f) - (up * 0.5f), normal, new Vector2(1, 1));
-        int c = mesh.AddVertex(centre + (right * 0.5f) + (up * 0.5f), normal, new Vector2(1, 0));
-        int d = mesh.AddVertex(centre - (right * 0.5f) + (up * 0.5f), normal, new Vector2(0, 0));
+        // Texture coordinates run from the bottom-left as the viewer facing the face sees it: with +x on the
+        // right of a view along +z, that viewer's right is -right.
+        int a = mesh.AddVertex(centre - (right * 0.5f) - (up * 0.5f), normal, new Vector2(1, 0));
+        int b = mesh.AddVertex(centre + (right * 0.5f) - (up * 0.5f), normal, new Vector2(0, 0));
+        int c = mesh.AddVertex(centre + (right * 0.5f) + (up * 0.5f), normal, new Vector2(0, 1));
+        int d = mesh.AddVertex(centre - (right * 0.5f) + (up * 0.5f), normal, new Vector2(1, 1));
         mesh.AddQuad(a, b, c, d);
     }
 
@@ -172,7 +174,7 @@ public static class PrimitiveGeometry
                 float u = s / (float)segments;
                 float angle = u * MathF.Tau;
                 float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-                mesh.AddVertex(new Vector3(radius * cos, y, radius * sin), Vector3.Normalize(new Vector3(nout * cos, ny, nout * sin)), new Vector2(u, 1f - t));
+                mesh.AddVertex(new Vector3(radius * cos, y, radius * sin), Vector3.Normalize(new Vector3(nout * cos, ny, nout * sin)), new Vector2(u, t));
             }
         }
 

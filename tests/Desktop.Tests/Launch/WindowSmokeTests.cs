@@ -31,7 +31,7 @@ public class WindowSmokeTests
     }
 
     [XvfbFact]
-    public void TheGameOpensAWindowAndQuitsCleanly()
+    public void TheGameDrawsItsFirstLevelAndSavesAtQuit()
     {
         using var temp = new TempFolder();
         string capture = temp.Combine("game.png");
@@ -41,7 +41,23 @@ public class WindowSmokeTests
         Assert.True(code == 0, $"exit {code}: {error}");
         var image = PngImage.Load(capture);
         Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColors() > 500, $"the capture has only {image.DistinctColors()} colours");
         Assert.True(File.Exists(Path.Combine(temp.Path, "preferences.json")));
+    }
+
+    [Fact]
+    public void WithoutADisplayTheProgramSaysSoAndStopsBeforeTheFirstFrame()
+    {
+        using var temp = new TempFolder();
+        string capture = temp.Combine("never.png");
+
+        var (code, _, error) = XvfbRun.WithoutScreen(TimeSpan.FromSeconds(60), new[] { "DISPLAY", "WAYLAND_DISPLAY" },
+            "--frames", "3", "--data-dir", temp.Path, "--capture", capture);
+
+        Assert.Equal(1, code);
+        Assert.Contains("cannot open a window: no display", error);
+        Assert.DoesNotContain("Unhandled exception", error);
+        Assert.False(File.Exists(capture));
     }
 
     // Mean channel difference over the middle of the picture, where the interface does not reach.

@@ -61,4 +61,31 @@ public class PrimitiveGeometryTests
             Assert.True(Vector3.Dot(mesh.Normals[i], mesh.Positions[i]) > 0f, $"{name}: vertex {i} faces inward");
         }
     }
+
+    [Theory]
+    [InlineData(0f, 0f, -1f, 1f, 0f, 0f)]
+    [InlineData(1f, 0f, 0f, 0f, 0f, 1f)]
+    [InlineData(0f, 0f, 1f, -1f, 0f, 0f)]
+    [InlineData(-1f, 0f, 0f, 0f, 0f, -1f)]
+    public void TexturesReadLeftToRightAndUpForWhoeverFacesTheSide(float nx, float ny, float nz, float rx, float ry, float rz)
+    {
+        // Facing a side means looking against its normal; with +x on the right of a view along +z, the
+        // viewer's right is given per side, and up is +y.
+        var normal = new Vector3(nx, ny, nz);
+        var viewersRight = new Vector3(rx, ry, rz);
+        foreach (var mesh in new[] { PrimitiveGeometry.Cube(), PrimitiveGeometry.Quad() })
+        {
+            for (int i = 0; i < mesh.VertexCount; i++)
+            {
+                if (Vector3.Dot(mesh.Normals[i], normal) < 0.99f)
+                {
+                    continue;
+                }
+
+                var p = mesh.Positions[i];
+                Assert.Equal(Vector3.Dot(p, viewersRight) > 0f ? 1f : 0f, mesh.Uvs[i].X);
+                Assert.Equal(p.Y > 0f ? 1f : 0f, mesh.Uvs[i].Y);
+            }
+        }
+    }
 }

@@ -1,0 +1,69 @@
+using BenchmarkDotNet.Attributes;
+using Raylib_cs;
+using Rankstride.Desktop.Launch;
+using Rankstride.Desktop.Platform;
+using Rankstride.Engine;
+
+namespace Rankstride.Bench.Desktop;
+
+/// <summary>
+/// One frame of the demo scene: as the program draws it (input, engine step with its drawing phase,
+/// overlay, present) beside a plain loop that draws the same primitives with the library directly.
+/// Frames are not capped; both present to the same window.
+/// </summary>
+[MemoryDiagnoser]
+public class DrawingBenchmarks
+{
+    private GameEngine engine = null!;
+    private WindowHost host = null!;
+    private PlainScene plain = null!;
+    private string dataFolder = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dataFolder = Path.Combine(Path.GetTempPath(), "rankstride-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(dataFolder);
+        engine = new GameEngine(new EngineOptions { ConsoleLog = false });
+        var platform = new PlatformServices(engine, dataFolder);
+        platform.Install();
+        GameSetup.RegisterDemo(engine, dataFolder);
+        host = WindowHost.Open(engine, platform, new RunOptions { Demo = true, Frames = null }, Console.Error)
+            ?? throw new InvalidOperationException("No window: run the drawing benchmarks under xvfb-run.");
+
+        // Uncapped, so the frame time is the work of the frame.
+        engine.Time.TargetFrameRate = 1_000_000;
+        for (int i = 0; i < 120; i++)
+        {
+            ProgramFrame();
+        }
+
+        plain = new PlainScene(engine, Raylib.GetFontDefault());
+        Console.WriteLine($"// demo scene: {engine.Renderers.Count} mesh renderers, plain loop draws {plain.Count}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        plain.Dispose();
+        engine.Quit();
+        host.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+
+    [Benchmark(Baseline = true, Description = "plain library loop")]
+    public void PlainFrame()
+    {
+        Raylib.BeginDrawing();
+        plain.Draw();
+        Raylib.EndDrawing();
+    }
+
+    [Benchmark(Description = "program frame")]
+    public void ProgramFrame()
+    {
+        host.BeginFrame(engine);
+        engine.Step(GameEngine.FixedTimeStep);
+        host.EndFrame(engine, lastFrame: false);
+    }
+}
