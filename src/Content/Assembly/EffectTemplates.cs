@@ -30,10 +30,10 @@ internal static class EffectTemplates
         return new Result(money, item, obstacle, transform, money2, thrown);
     }
 
-    private static SceneObject Burst(Scene scene, SceneParts parts, ModelPart spec, float lifetime, float spread, float rise, float endScale)
+    private static SceneObject Burst(Scene scene, SceneParts parts, ModelPart design, float lifetime, float spread, float rise, float endScale)
     {
-        var template = scene.CreateTemplate(spec.Name);
-        parts.Models.Fill(scene, template, spec);
+        var template = scene.CreateTemplate(design.Name);
+        parts.Models.Fill(scene, template, design);
         var burst = template.AddComponent<BurstEffect>();
         burst.Lifetime = lifetime;
         burst.Spread = spread;
@@ -44,15 +44,15 @@ internal static class EffectTemplates
 
     private static SceneObject TransformBurst(Scene scene, SceneParts parts)
     {
-        var spec = EffectModels.Transform();
-        var template = scene.CreateTemplate(spec.Name);
-        var glowSpec = spec.Children[0];
-        var glow = scene.CreateObject(glowSpec.Name, template.Transform);
-        glow.Transform.LocalPosition = glowSpec.Position;
+        var design = EffectModels.Transform();
+        var template = scene.CreateTemplate(design.Name);
+        var glowDesign = design.Children[0];
+        var glow = scene.CreateObject(glowDesign.Name, template.Transform);
+        glow.Transform.LocalPosition = glowDesign.Position;
 
         var ring = scene.CreateObject("RingBurst", glow.Transform);
         var sparks = scene.CreateObject("SparkBurst", glow.Transform);
-        foreach (var part in glowSpec.Children)
+        foreach (var part in glowDesign.Children)
         {
             parts.Models.Build(scene, part, part.Name == "Ring" ? ring.Transform : sparks.Transform);
         }

@@ -70,8 +70,8 @@ internal static class LevelRootBuilder
     public static SceneObject MoneyPiece(Scene scene, Transform? parent, string name, SceneParts parts, Color? tint = null)
     {
         var piece = parent == null ? scene.CreateTemplate(name) : scene.CreateObject(name, parent);
-        var spec = Pickups.Money();
-        foreach (var child in spec.Children)
+        var design = Pickups.Money();
+        foreach (var child in design.Children)
         {
             var part = child;
             if (tint is Color c && child.Name == "Bills")
@@ -153,8 +153,8 @@ internal static class LevelRootBuilder
             obstacle.Transform.LocalEulerAngles = PathFacing;
         }
 
-        var spec = Hazards.Obstacle(entry.Model, entry.Width);
-        foreach (var child in spec.Children)
+        var design = Hazards.Obstacle(entry.Model, entry.Width);
+        foreach (var child in design.Children)
         {
             parts.Models.Build(scene, child, obstacle.Transform);
         }
@@ -209,17 +209,17 @@ internal static class LevelRootBuilder
         // The arch stays; the glowing strip is the marker the runner takes away as it passes.
         var arch = scene.CreateObject("RightArch", parent);
         arch.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        var archSpec = new ModelPart("Arch", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
-        archSpec.Add("PostL", Shape.Cube, new Vector3(-w - 1.5f, 5f, 0f), new Vector3(1.2f, 10f, 1.2f), Palette.MarkerGlow);
-        archSpec.Add("PostR", Shape.Cube, new Vector3(w + 1.5f, 5f, 0f), new Vector3(1.2f, 10f, 1.2f), Palette.MarkerGlow);
-        archSpec.Add("Banner", Shape.Cube, new Vector3(0f, 10f, 0f), new Vector3((2f * w) + 4.2f, 1.8f, 0.8f), Palette.Rgb(0x3A86FF));
+        var archDesign = new ModelPart("Arch", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
+        archDesign.Add("PostL", Shape.Cube, new Vector3(-w - 1.5f, 5f, 0f), new Vector3(1.2f, 10f, 1.2f), Palette.MarkerGlow);
+        archDesign.Add("PostR", Shape.Cube, new Vector3(w + 1.5f, 5f, 0f), new Vector3(1.2f, 10f, 1.2f), Palette.MarkerGlow);
+        archDesign.Add("Banner", Shape.Cube, new Vector3(0f, 10f, 0f), new Vector3((2f * w) + 4.2f, 1.8f, 0.8f), Palette.Rgb(0x3A86FF));
         for (int i = -2; i <= 2; i++)
         {
-            archSpec.Add($"Chevron{i}a", Shape.Cube, new Vector3((i * 5f) - 0.3f, 10.35f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, 40f));
-            archSpec.Add($"Chevron{i}b", Shape.Cube, new Vector3((i * 5f) - 0.3f, 9.65f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, -40f));
+            archDesign.Add($"Chevron{i}a", Shape.Cube, new Vector3((i * 5f) - 0.3f, 10.35f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, 40f));
+            archDesign.Add($"Chevron{i}b", Shape.Cube, new Vector3((i * 5f) - 0.3f, 9.65f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, -40f));
         }
 
-        foreach (var child in archSpec.Children)
+        foreach (var child in archDesign.Children)
         {
             parts.Models.Build(scene, child, arch.Transform);
         }

@@ -52,9 +52,9 @@ internal static class PlayerRig
         return new Result(carrier, steered, player, model, anchor, lists[0], lists[1], lists[2]);
     }
 
-    private static SceneObject Character(Scene scene, Transform parent, SceneParts parts, ModelPart spec, bool active)
+    private static SceneObject Character(Scene scene, Transform parent, SceneParts parts, ModelPart design, bool active)
     {
-        var obj = parts.Models.Build(scene, spec, parent);
+        var obj = parts.Models.Build(scene, design, parent);
         obj.AddComponent<Animator>();
         obj.AddComponent<PoseRelay>();
         obj.SetActive(active);
