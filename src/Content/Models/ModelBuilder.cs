@@ -9,17 +9,22 @@ namespace Rankstride.Content.Models;
 public sealed class ModelBuilder
 {
     private readonly Dictionary<Color, Material> materials = new();
+    private readonly object materialsLock = new();
 
     /// <summary>The shared material of a colour.</summary>
     public Material MaterialOf(Color color)
     {
-        if (!materials.TryGetValue(color, out var material))
+        // Engines on several threads (tests) may build scenes from the same content at once.
+        lock (materialsLock)
         {
-            material = new Material($"Colour {color.R:0.00} {color.G:0.00} {color.B:0.00}", color);
-            materials[color] = material;
-        }
+            if (!materials.TryGetValue(color, out var material))
+            {
+                material = new Material($"Colour {color.R:0.00} {color.G:0.00} {color.B:0.00}", color);
+                materials[color] = material;
+            }
 
-        return material;
+            return material;
+        }
     }
 
     /// <summary>Builds <paramref name="design"/> as a new object under <paramref name="parent"/> (or at the scene's root).</summary>
