@@ -36,6 +36,7 @@ public sealed class Autopilot : Component
     private bool pressed;
     private bool regrip;
     private float finishedAt = -1f;
+    private float finishX;
 
     /// <summary>True from the frame the completion key was pressed.</summary>
     public bool CompletionKeyPressed { get; private set; }
@@ -57,6 +58,7 @@ public sealed class Autopilot : Component
             {
                 layout = layouts[i];
                 planner = new AutopilotPlanner(layout);
+                finishX = (layout.Turn?.PathLength ?? 0f) + 12f;
                 break;
             }
         }
@@ -95,7 +97,7 @@ public sealed class Autopilot : Component
         {
             // The right path cannot be steered across: let go and run to the finish.
             Release(input, y);
-            if (carrier.X >= layout.Turn!.PathLength + 12f && finishWithCompletionKey)
+            if (carrier.X >= finishX && finishWithCompletionKey)
             {
                 input.PressKey(Key.N);
                 CompletionKeyPressed = true;
