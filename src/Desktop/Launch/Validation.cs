@@ -31,7 +31,8 @@ public static class Validation
             error.WriteLine(fault);
         }
 
-        error.WriteLine($"error: the level data in {content.Folder} has {content.Faults.Count} fault{(content.Faults.Count == 1 ? string.Empty : "s")}.");
+        string faults = content.Faults.Count == 1 ? "1 fault" : $"{content.Faults.Count} faults";
+        error.WriteLine($"error: the level data has {faults}; the build copies it to {content.Folder} from src/Content/Data, where it is edited.");
         return false;
     }
 }
