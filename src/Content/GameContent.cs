@@ -20,6 +20,7 @@ public sealed class GameContent
         Faults = faults;
     }
 
+    private readonly object assetsLock = new();
     private ContentAssets? assets;
 
     public string Folder { get; }
@@ -69,8 +70,14 @@ public sealed class GameContent
             throw new InvalidOperationException($"The content has {Faults.Count} faults; the first: {Faults[0]}");
         }
 
-        assets ??= new ContentAssets(Definition);
-        SceneAssembler.Register(engine, assets, autopilot ? setupAutopilot ?? (_ => { }) : null);
+        ContentAssets shared;
+        lock (assetsLock)
+        {
+            // Made once: the assets are shared by every scene load, as authored assets are.
+            shared = assets ??= new ContentAssets(Definition);
+        }
+
+        SceneAssembler.Register(engine, shared, autopilot ? setupAutopilot ?? (_ => { }) : null);
     }
 
     /// <summary>Requests the boot scene, which forwards to the saved level's scene.</summary>

@@ -11,9 +11,9 @@ internal static class EffectTemplates
 
     public static Result Build(Scene scene, SceneParts parts)
     {
-        var money = Burst(scene, parts, EffectModels.Money(), lifetime: 0.5f, spread: 0.35f, rise: 0.15f, endScale: 0.3f);
-        var item = Burst(scene, parts, EffectModels.Item(), lifetime: 0.45f, spread: 2.6f, rise: 1.2f, endScale: 0f);
-        var obstacle = Burst(scene, parts, EffectModels.Obstacle(), lifetime: 0.4f, spread: 3.2f, rise: -1.5f, endScale: 0.1f);
+        var money = Burst(scene, parts, EffectModels.Money(), lifetime: 0.5f, spread: 0.6f, rise: 0.3f, endScale: 0.3f);
+        var item = Burst(scene, parts, EffectModels.Item(), lifetime: 0.45f, spread: 3.5f, rise: 1.5f, endScale: 0.1f);
+        var obstacle = Burst(scene, parts, EffectModels.Obstacle(), lifetime: 0.4f, spread: 4f, rise: -2f, endScale: 0.2f);
         var transform = TransformBurst(scene, parts);
 
         // The final refill's piece joins the stack at once: no trigger to catch, as stacked pieces have none.
@@ -30,10 +30,10 @@ internal static class EffectTemplates
         return new Result(money, item, obstacle, transform, money2, thrown);
     }
 
-    private static SceneObject Burst(Scene scene, SceneParts parts, ModelPart spec, float lifetime, float spread, float rise, float endScale)
+    private static SceneObject Burst(Scene scene, SceneParts parts, ModelPart design, float lifetime, float spread, float rise, float endScale)
     {
-        var template = scene.CreateTemplate(spec.Name);
-        parts.Models.Fill(scene, template, spec);
+        var template = scene.CreateTemplate(design.Name);
+        parts.Models.Fill(scene, template, design);
         var burst = template.AddComponent<BurstEffect>();
         burst.Lifetime = lifetime;
         burst.Spread = spread;
@@ -44,15 +44,15 @@ internal static class EffectTemplates
 
     private static SceneObject TransformBurst(Scene scene, SceneParts parts)
     {
-        var spec = EffectModels.Transform();
-        var template = scene.CreateTemplate(spec.Name);
-        var glowSpec = spec.Children[0];
-        var glow = scene.CreateObject(glowSpec.Name, template.Transform);
-        glow.Transform.LocalPosition = glowSpec.Position;
+        var design = EffectModels.Transform();
+        var template = scene.CreateTemplate(design.Name);
+        var glowDesign = design.Children[0];
+        var glow = scene.CreateObject(glowDesign.Name, template.Transform);
+        glow.Transform.LocalPosition = glowDesign.Position;
 
         var ring = scene.CreateObject("RingBurst", glow.Transform);
         var sparks = scene.CreateObject("SparkBurst", glow.Transform);
-        foreach (var part in glowSpec.Children)
+        foreach (var part in glowDesign.Children)
         {
             parts.Models.Build(scene, part, part.Name == "Ring" ? ring.Transform : sparks.Transform);
         }

@@ -22,7 +22,7 @@ internal static class LevelRootBuilder
     private static readonly Vector3 PathFacing = new(0f, 90f, 0f);
 
     /// <summary>A money pickup's trigger, in the piece's own units (it wears the stack scale).</summary>
-    private static readonly Vector3 MoneyTrigger = new(0.5f, 0.45f, 0.42f);
+    private static readonly Vector3 MoneyTrigger = new(0.9f, 0.8f, 0.8f);
 
     public static SceneObject Build(Scene scene, LayoutDefinition layout, SceneParts parts)
     {
@@ -70,8 +70,8 @@ internal static class LevelRootBuilder
     public static SceneObject MoneyPiece(Scene scene, Transform? parent, string name, SceneParts parts, Color? tint = null)
     {
         var piece = parent == null ? scene.CreateTemplate(name) : scene.CreateObject(name, parent);
-        var spec = Pickups.Money();
-        foreach (var child in spec.Children)
+        var design = Pickups.Money();
+        foreach (var child in design.Children)
         {
             var part = child;
             if (tint is Color c && child.Name == "Bills")
@@ -83,7 +83,7 @@ internal static class LevelRootBuilder
         }
 
         piece.Tag = MoneyTag;
-        piece.Transform.LocalScale = Pickups.MoneyScale;
+        piece.Transform.LocalScale = Pickups.TrackMoneyScale;
         var trigger = piece.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = MoneyTrigger;
@@ -153,8 +153,8 @@ internal static class LevelRootBuilder
             obstacle.Transform.LocalEulerAngles = PathFacing;
         }
 
-        var spec = Hazards.Obstacle(entry.Model, entry.Width);
-        foreach (var child in spec.Children)
+        var design = Hazards.Obstacle(entry.Model, entry.Width);
+        foreach (var child in design.Children)
         {
             parts.Models.Build(scene, child, obstacle.Transform);
         }
@@ -196,8 +196,9 @@ internal static class LevelRootBuilder
 
         var trigger = bar.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(entry.Width, 1.2f, 1.2f);
-        trigger.Center = new Vector3(0f, 0.6f, 0f);
+        // Clear of the floor, so the bar meets only what runs into it.
+        trigger.Size = new Vector3(entry.Width, 1.1f, 1.2f);
+        trigger.Center = new Vector3(0f, 0.7f, 0f);
     }
 
     private static void AddRightMarker(Scene scene, Transform parent, TrackEntry entry, SceneParts parts)
@@ -208,17 +209,17 @@ internal static class LevelRootBuilder
         // The arch stays; the glowing strip is the marker the runner takes away as it passes.
         var arch = scene.CreateObject("RightArch", parent);
         arch.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        var archSpec = new ModelPart("Arch", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
-        archSpec.Add("PostL", Shape.Cube, new Vector3(-w - 1.5f, 5f, 0f), new Vector3(1.2f, 10f, 1.2f), Palette.MarkerGlow);
-        archSpec.Add("PostR", Shape.Cube, new Vector3(w + 1.5f, 5f, 0f), new Vector3(1.2f, 10f, 1.2f), Palette.MarkerGlow);
-        archSpec.Add("Banner", Shape.Cube, new Vector3(0f, 10f, 0f), new Vector3((2f * w) + 4.2f, 1.8f, 0.8f), Palette.Rgb(0x3A86FF));
+        var archDesign = new ModelPart("Arch", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
+        archDesign.Add("PostL", Shape.Cube, new Vector3(-w - 1.5f, 5f, 0f), new Vector3(1.2f, 10f, 1.2f), Palette.MarkerGlow);
+        archDesign.Add("PostR", Shape.Cube, new Vector3(w + 1.5f, 5f, 0f), new Vector3(1.2f, 10f, 1.2f), Palette.MarkerGlow);
+        archDesign.Add("Banner", Shape.Cube, new Vector3(0f, 10f, 0f), new Vector3((2f * w) + 4.2f, 1.8f, 0.8f), Palette.Rgb(0x3A86FF));
         for (int i = -2; i <= 2; i++)
         {
-            archSpec.Add($"Chevron{i}a", Shape.Cube, new Vector3((i * 5f) - 0.3f, 10.35f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, -40f));
-            archSpec.Add($"Chevron{i}b", Shape.Cube, new Vector3((i * 5f) - 0.3f, 9.65f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, 40f));
+            archDesign.Add($"Chevron{i}a", Shape.Cube, new Vector3((i * 5f) - 0.3f, 10.35f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, 40f));
+            archDesign.Add($"Chevron{i}b", Shape.Cube, new Vector3((i * 5f) - 0.3f, 9.65f, -0.45f), new Vector3(0.4f, 1.0f, 0.1f), Palette.TurnArrow, new Vector3(0f, 0f, -40f));
         }
 
-        foreach (var child in archSpec.Children)
+        foreach (var child in archDesign.Children)
         {
             parts.Models.Build(scene, child, arch.Transform);
         }
@@ -249,8 +250,8 @@ internal static class LevelRootBuilder
         for (int i = 0; i < 3; i++)
         {
             float x = -8f + (i * 8f);
-            arrows.Add($"Arrow{i}a", Shape.Cube, new Vector3(x, 0.05f, -14f + 1.2f), new Vector3(0.8f, 0.06f, 3.2f), Palette.TurnArrow, new Vector3(0f, 45f, 0f));
-            arrows.Add($"Arrow{i}b", Shape.Cube, new Vector3(x, 0.05f, -14f - 1.2f), new Vector3(0.8f, 0.06f, 3.2f), Palette.TurnArrow, new Vector3(0f, -45f, 0f));
+            arrows.Add($"Arrow{i}a", Shape.Cube, new Vector3(x, 0.05f, -14f + 1.2f), new Vector3(0.8f, 0.06f, 3.2f), Palette.TurnArrow, new Vector3(0f, -45f, 0f));
+            arrows.Add($"Arrow{i}b", Shape.Cube, new Vector3(x, 0.05f, -14f - 1.2f), new Vector3(0.8f, 0.06f, 3.2f), Palette.TurnArrow, new Vector3(0f, 45f, 0f));
         }
 
         foreach (var child in arrows.Children)

@@ -14,7 +14,7 @@ internal static class PlayerRig
     public const string PlayerTag = "Player";
 
     /// <summary>Where the money stack stands on the runner's back; the anchor itself sits at its parent's origin.</summary>
-    public static readonly Vector3 StackPlace = new(0f, 2.2f, -1.45f);
+    public static readonly Vector3 StackPlace = new(0f, 2.6f, -1.25f);
 
     public sealed record Result(SceneObject Carrier, SceneObject Steered, PlayerScript Player, SceneObject Model, SceneObject StackAnchor,
         List<SceneObject> Doctor, List<SceneObject> Police, List<SceneObject> Business);
@@ -45,15 +45,16 @@ internal static class PlayerRig
         var holder = scene.CreateObject("StackHolder", own.Transform);
         holder.Transform.LocalPosition = StackPlace;
         var anchor = scene.CreateObject("stackPos", holder.Transform);
+        anchor.Transform.LocalScale = new Vector3(Pickups.StackAnchorScale, Pickups.StackAnchorScale, Pickups.StackAnchorScale);
 
         var player = own.AddComponent<PlayerScript>();
         player.stackPos = anchor;
         return new Result(carrier, steered, player, model, anchor, lists[0], lists[1], lists[2]);
     }
 
-    private static SceneObject Character(Scene scene, Transform parent, SceneParts parts, ModelPart spec, bool active)
+    private static SceneObject Character(Scene scene, Transform parent, SceneParts parts, ModelPart design, bool active)
     {
-        var obj = parts.Models.Build(scene, spec, parent);
+        var obj = parts.Models.Build(scene, design, parent);
         obj.AddComponent<Animator>();
         obj.AddComponent<PoseRelay>();
         obj.SetActive(active);

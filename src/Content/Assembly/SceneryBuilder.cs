@@ -12,9 +12,9 @@ internal static class SceneryBuilder
     {
         bool city = layout.Scenery == "city";
         var scenery = scene.CreateObject("Scenery", root);
-        var spec = new ModelPart("Scenery", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
+        var design = new ModelPart("Scenery", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
         float far = places.PathLength + 420f;
-        spec.Add("Ground", Shape.Cube, new Vector3(far / 2f - 150f, -0.8f, places.TurnZ / 2f + 100f), new Vector3(far + 700f, 1f, places.TurnZ + 900f), city ? parts.Theme.GroundCity : parts.Theme.Ground);
+        design.Add("Ground", Shape.Cube, new Vector3(far / 2f - 150f, -0.8f, places.TurnZ / 2f + 100f), new Vector3(far + 700f, 1f, places.TurnZ + 900f), city ? parts.Theme.GroundCity : parts.Theme.Ground);
 
         float edge = TrackGeometry.HalfWidth + 3f;
         int n = 0;
@@ -25,7 +25,7 @@ internal static class SceneryBuilder
             {
                 float offset = edge + 6f + (Noise(n++) * (city ? 14f : 30f));
                 var at = new Vector3(side * offset, 0f, z + (Noise(n++) * 8f));
-                AddProp(spec, city, at, n++);
+                AddProp(design, city, at, n++);
             }
         }
 
@@ -41,7 +41,7 @@ internal static class SceneryBuilder
 
                 float offset = TrackGeometry.PathHalfWidth + 9f + (Noise(n++) * (city ? 14f : 30f));
                 var at = new Vector3(x + (Noise(n++) * 8f), 0f, places.PathZ + (side * offset));
-                AddProp(spec, city, at, n++);
+                AddProp(design, city, at, n++);
             }
         }
 
@@ -53,18 +53,18 @@ internal static class SceneryBuilder
             float h = 40f + (Noise(n++) * 60f);
             if (city)
             {
-                spec.Add("Skyline", Shape.Cube, new Vector3(x, h / 2f, z), new Vector3(40f, h, 30f), Humanoid.Darken(parts.Theme.Hills, 0.9f));
+                design.Add("Skyline", Shape.Cube, new Vector3(x, h / 2f, z), new Vector3(40f, h, 30f), Humanoid.Darken(parts.Theme.Hills, 0.9f));
             }
             else
             {
-                spec.Add("Hill", Shape.Sphere, new Vector3(x, -h * 0.25f, z), new Vector3(110f, h * 1.6f, 80f), Humanoid.Darken(parts.Theme.Hills, 1f));
+                design.Add("Hill", Shape.Sphere, new Vector3(x, -h * 0.25f, z), new Vector3(110f, h * 1.6f, 80f), Humanoid.Darken(parts.Theme.Hills, 1f));
             }
         }
 
-        parts.Models.Fill(scene, scenery, spec);
+        parts.Models.Fill(scene, scenery, design);
     }
 
-    private static void AddProp(ModelPart spec, bool city, Vector3 at, int seed)
+    private static void AddProp(ModelPart design, bool city, Vector3 at, int seed)
     {
         if (city)
         {
@@ -72,7 +72,7 @@ internal static class SceneryBuilder
             float height = 14f + (Noise(seed + 1) * 36f);
             Color[] walls = { Palette.Building1, Palette.Building2, Palette.Building3, Palette.Building4 };
             Color wall = walls[seed % walls.Length];
-            var building = spec.Pivot("Building", at);
+            var building = design.Pivot("Building", at);
             building.Add("Block", Shape.Cube, new Vector3(0f, height / 2f, 0f), new Vector3(width, height, width), wall);
             building.Add("Roof", Shape.Cube, new Vector3(0f, height + 0.4f, 0f), new Vector3(width + 0.8f, 0.8f, width + 0.8f), Humanoid.Darken(wall, 0.8f));
             for (float y = 4f; y < height - 2f; y += 5f)
@@ -86,7 +86,7 @@ internal static class SceneryBuilder
         }
 
         float kind = Noise(seed + 7);
-        var tree = spec.Pivot("Tree", at);
+        var tree = design.Pivot("Tree", at);
         if (kind < 0.55f)
         {
             float h = 5f + (Noise(seed + 2) * 4f);

@@ -46,11 +46,11 @@ public sealed class Textures
         return texture;
     }
 
-    /// <summary>A rounded pill with a lighter rim, 64 x 32.</summary>
+    /// <summary>A rounded pill with a lighter rim, painted large enough to stay smooth when stretched.</summary>
     private static Texture PaintPill(Color color)
     {
-        const int width = 64;
-        const int height = 32;
+        const int width = 384;
+        const int height = 160;
         var texture = new Texture(width, height) { Name = "Pill" };
         float radius = height / 2f;
         var rim = new Color(MathF.Min(1f, color.R + 0.25f), MathF.Min(1f, color.G + 0.25f), MathF.Min(1f, color.B + 0.25f), color.A);
@@ -62,8 +62,11 @@ public sealed class Textures
                 float dx = x + 0.5f - cx;
                 float dy = y + 0.5f - radius;
                 float d = MathF.Sqrt((dx * dx) + (dy * dy));
-                Color c = d > radius ? Color.Clear : d > radius - 2.5f ? rim : color;
-                texture.SetPixel(x, y, c);
+                // A one-pixel soft edge keeps the outline from stepping.
+                float inside = Math.Clamp(radius - d, 0f, 1f);
+                Color c = d > radius - 9f ? rim : color;
+                texture.SetPixel(x, y, c with { A = c.A * inside });
+                continue;
             }
         }
 

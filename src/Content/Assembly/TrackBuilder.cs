@@ -23,22 +23,22 @@ internal static class TrackBuilder
         float straightStart = -BehindStart;
         float pathEnd = places.PathLength + TrackPlaces.Runoff;
 
-        var spec = new ModelPart("RoadSurface", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
+        var design = new ModelPart("RoadSurface", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
         float straightLength = straightEnd - straightStart;
-        spec.Add("Straight", Shape.Cube, new Vector3(0f, -0.25f, (straightStart + straightEnd) / 2f), new Vector3(2f * w, 0.5f, straightLength), Palette.Road);
+        design.Add("Straight", Shape.Cube, new Vector3(0f, -0.25f, (straightStart + straightEnd) / 2f), new Vector3(2f * w, 0.5f, straightLength), Palette.Road);
         float pathStart = -w;
-        spec.Add("Path", Shape.Cube, new Vector3((pathStart + pathEnd) / 2f, -0.26f, places.PathZ), new Vector3(pathEnd - pathStart, 0.5f, 2f * pw), Palette.Road);
+        design.Add("Path", Shape.Cube, new Vector3((pathStart + pathEnd) / 2f, -0.26f, places.PathZ), new Vector3(pathEnd - pathStart, 0.5f, 2f * pw), Palette.Road);
 
         // Lane marks on the straight and down the middle of the path.
         for (float z = straightStart + 6f; z < places.PathZ - pw - 4f; z += 14f)
         {
-            spec.Add("Dash", Shape.Cube, new Vector3(-w / 3f, 0.01f, z), new Vector3(0.5f, 0.04f, 6f), Palette.RoadLine);
-            spec.Add("Dash", Shape.Cube, new Vector3(w / 3f, 0.01f, z), new Vector3(0.5f, 0.04f, 6f), Palette.RoadLine);
+            design.Add("Dash", Shape.Cube, new Vector3(-w / 3f, 0.01f, z), new Vector3(0.5f, 0.04f, 6f), Palette.RoadLine);
+            design.Add("Dash", Shape.Cube, new Vector3(w / 3f, 0.01f, z), new Vector3(0.5f, 0.04f, 6f), Palette.RoadLine);
         }
 
         for (float x = w + 6f; x < pathEnd; x += 14f)
         {
-            spec.Add("Dash", Shape.Cube, new Vector3(x, 0.01f, places.PathZ), new Vector3(6f, 0.04f, 0.5f), Palette.RoadLine);
+            design.Add("Dash", Shape.Cube, new Vector3(x, 0.01f, places.PathZ), new Vector3(6f, 0.04f, 0.5f), Palette.RoadLine);
         }
 
         // Striped edges: the straight's left edge runs round the outside of the corner, its right edge stops at the path.
@@ -46,10 +46,10 @@ internal static class TrackBuilder
         for (float z = straightStart; z < straightEnd; z += CurbStep)
         {
             Color c = stripe++ % 2 == 0 ? Palette.Curb : Palette.CurbLight;
-            spec.Add("CurbL", Shape.Cube, new Vector3(-w - 0.6f, 0.25f, z + (CurbStep / 2f)), new Vector3(1.2f, 0.5f, CurbStep), c);
+            design.Add("CurbL", Shape.Cube, new Vector3(-w - 0.6f, 0.25f, z + (CurbStep / 2f)), new Vector3(1.2f, 0.5f, CurbStep), c);
             if (z + CurbStep <= places.PathZ - pw)
             {
-                spec.Add("CurbR", Shape.Cube, new Vector3(w + 0.6f, 0.25f, z + (CurbStep / 2f)), new Vector3(1.2f, 0.5f, CurbStep), c);
+                design.Add("CurbR", Shape.Cube, new Vector3(w + 0.6f, 0.25f, z + (CurbStep / 2f)), new Vector3(1.2f, 0.5f, CurbStep), c);
             }
         }
 
@@ -57,18 +57,18 @@ internal static class TrackBuilder
         for (float x = -w - 1.2f; x < pathEnd; x += CurbStep)
         {
             Color c = stripe++ % 2 == 0 ? Palette.Curb : Palette.CurbLight;
-            spec.Add("CurbOuter", Shape.Cube, new Vector3(x + (CurbStep / 2f), 0.25f, places.PathZ + pw + 0.6f), new Vector3(CurbStep, 0.5f, 1.2f), c);
+            design.Add("CurbOuter", Shape.Cube, new Vector3(x + (CurbStep / 2f), 0.25f, places.PathZ + pw + 0.6f), new Vector3(CurbStep, 0.5f, 1.2f), c);
             if (x >= w)
             {
-                spec.Add("CurbInner", Shape.Cube, new Vector3(x + (CurbStep / 2f), 0.25f, places.PathZ - pw - 0.6f), new Vector3(CurbStep, 0.5f, 1.2f), c);
+                design.Add("CurbInner", Shape.Cube, new Vector3(x + (CurbStep / 2f), 0.25f, places.PathZ - pw - 0.6f), new Vector3(CurbStep, 0.5f, 1.2f), c);
             }
         }
 
         // Start line and finish line: checkered strips.
-        Checker(spec, "Start", new Vector3(0f, 0.02f, -2f), 2f * w, alongX: true);
-        Checker(spec, "Finish", new Vector3(places.PathLength, 0.02f, places.PathZ), 2f * pw, alongX: false);
+        Checker(design, "Start", new Vector3(0f, 0.02f, -2f), 2f * w, alongX: true);
+        Checker(design, "Finish", new Vector3(places.PathLength, 0.02f, places.PathZ), 2f * pw, alongX: false);
 
-        parts.Models.Fill(scene, road, spec);
+        parts.Models.Fill(scene, road, design);
 
         // Money knocked off the stack falls onto the road and stays there.
         var floor = scene.CreateObject("Floor", root);
@@ -82,7 +82,7 @@ internal static class TrackBuilder
         FinishArch(scene, root, places, parts);
     }
 
-    private static void Checker(ModelPart spec, string name, Vector3 centre, float length, bool alongX)
+    private static void Checker(ModelPart design, string name, Vector3 centre, float length, bool alongX)
     {
         int squares = (int)(length / 2f);
         float step = length / squares;
@@ -93,7 +93,7 @@ internal static class TrackBuilder
                 float along = (-length / 2f) + ((i + 0.5f) * step);
                 float across = (row - 0.5f) * step;
                 var at = alongX ? centre + new Vector3(along, 0f, across) : centre + new Vector3(across, 0f, along);
-                spec.Add(name, Shape.Cube, at, new Vector3(step, 0.04f, step), (i + row) % 2 == 0 ? Palette.Black : Palette.HazardWhite);
+                design.Add(name, Shape.Cube, at, new Vector3(step, 0.04f, step), (i + row) % 2 == 0 ? Palette.Black : Palette.HazardWhite);
             }
         }
     }
@@ -103,11 +103,11 @@ internal static class TrackBuilder
         float pw = TrackGeometry.PathHalfWidth;
         var arch = scene.CreateObject("FinishArch", root);
         arch.Transform.LocalPosition = new Vector3(places.PathLength, 0f, places.PathZ);
-        var spec = new ModelPart("Arch", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
-        spec.Add("PostNear", Shape.Cylinder, new Vector3(0f, 6f, -pw - 1.5f), new Vector3(1.4f, 6f, 1.4f), Palette.Gold);
-        spec.Add("PostFar", Shape.Cylinder, new Vector3(0f, 6f, pw + 1.5f), new Vector3(1.4f, 6f, 1.4f), Palette.Gold);
-        spec.Add("Beam", Shape.Cube, new Vector3(0f, 12.5f, 0f), new Vector3(1f, 2.6f, (2f * pw) + 5f), Palette.HazardRed);
-        foreach (var child in spec.Children)
+        var design = new ModelPart("Arch", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
+        design.Add("PostNear", Shape.Cylinder, new Vector3(0f, 6f, -pw - 1.5f), new Vector3(1.4f, 6f, 1.4f), Palette.Gold);
+        design.Add("PostFar", Shape.Cylinder, new Vector3(0f, 6f, pw + 1.5f), new Vector3(1.4f, 6f, 1.4f), Palette.Gold);
+        design.Add("Beam", Shape.Cube, new Vector3(0f, 12.5f, 0f), new Vector3(1f, 2.6f, (2f * pw) + 5f), Palette.HazardRed);
+        foreach (var child in design.Children)
         {
             parts.Models.Build(scene, child, arch.Transform);
         }
@@ -121,8 +121,10 @@ internal static class TrackBuilder
         canvas.Mode = CanvasMode.World;
         banner.AddComponent<UiRect>().Size = new Vector2(1200f, 130f);
         var label = banner.AddComponent<TextLabel>();
-        label.Text = "FINISH";
-        label.FontSize = 110f;
+
+        // Until the final stairs stand here, the completion key ends the level.
+        label.Text = "FINISH - press N";
+        label.FontSize = 96f;
         label.Bold = true;
         label.Color = Color.White;
     }

@@ -32,10 +32,10 @@ public static class EffectModels
         {
             float a = i * MathF.Tau / 8f;
             var dir = new Vector3(MathF.Cos(a), 0.35f, MathF.Sin(a));
-            root.Add($"Bill{i}", Shape.Cube, dir * 0.12f, new Vector3(0.22f, 0.02f, 0.12f), i % 2 == 0 ? Palette.Bill : Palette.BillBand, new Vector3(0f, i * 45f, 20f));
+            root.Add($"Bill{i}", Shape.Cube, dir * 0.15f, new Vector3(0.4f, 0.04f, 0.22f), i % 2 == 0 ? Palette.Bill : Palette.BillBand, new Vector3(0f, i * 45f, 20f));
         }
 
-        Scatter(root, 6, 0.1f, 0.05f, Shape.Sphere, Palette.Gold);
+        Scatter(root, 8, 0.12f, 0.12f, Shape.Sphere, Palette.Gold);
         return root;
     }
 
@@ -43,8 +43,8 @@ public static class EffectModels
     public static ModelPart Item()
     {
         var root = new ModelPart("ItemVfx", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
-        Scatter(root, 12, 0.6f, 0.45f, Shape.Sphere, Palette.Gold, Palette.HazardYellow, Palette.Pearl);
-        root.Add("Ring", Shape.Torus, Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f), Palette.Gold, new Vector3(90f, 0f, 0f));
+        Scatter(root, 14, 0.8f, 0.8f, Shape.Sphere, Palette.Gold, Palette.HazardYellow, Palette.Pearl);
+        root.Add("Ring", Shape.Torus, Vector3.Zero, new Vector3(2.4f, 2.4f, 2.4f), Palette.Gold, new Vector3(90f, 0f, 0f));
         return root;
     }
 
@@ -52,8 +52,8 @@ public static class EffectModels
     public static ModelPart Obstacle()
     {
         var root = new ModelPart("ObstacleVfx", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
-        Scatter(root, 12, 0.6f, 0.55f, Shape.Cube, Palette.HazardRed, Palette.HiVis, Palette.HazardWhite);
-        root.Add("Flash", Shape.Sphere, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Palette.HazardYellow);
+        Scatter(root, 14, 0.8f, 0.9f, Shape.Cube, Palette.HazardRed, Palette.HiVis, Palette.HazardWhite);
+        root.Add("Flash", Shape.Sphere, Vector3.Zero, new Vector3(2.6f, 2.6f, 2.6f), Palette.HazardYellow);
         return root;
     }
 

@@ -3,47 +3,52 @@ using Rankstride.Engine;
 namespace Rankstride.Content.Models;
 
 /// <summary>
-/// Turns a model spec into scene objects with mesh renderers. Parts of one colour share one material, so a
+/// Turns a model design into scene objects with mesh renderers. Parts of one colour share one material, so a
 /// level with hundreds of money pieces holds a handful of materials.
 /// </summary>
 public sealed class ModelBuilder
 {
     private readonly Dictionary<Color, Material> materials = new();
+    private readonly object materialsLock = new();
 
     /// <summary>The shared material of a colour.</summary>
     public Material MaterialOf(Color color)
     {
-        if (!materials.TryGetValue(color, out var material))
+        // Engines on several threads (tests) may build scenes from the same content at once.
+        lock (materialsLock)
         {
-            material = new Material($"Colour {color.R:0.00} {color.G:0.00} {color.B:0.00}", color);
-            materials[color] = material;
-        }
+            if (!materials.TryGetValue(color, out var material))
+            {
+                material = new Material($"Colour {color.R:0.00} {color.G:0.00} {color.B:0.00}", color);
+                materials[color] = material;
+            }
 
-        return material;
+            return material;
+        }
     }
 
-    /// <summary>Builds <paramref name="spec"/> as a new object under <paramref name="parent"/> (or at the scene's root).</summary>
-    public SceneObject Build(Scene scene, ModelPart spec, Transform? parent)
+    /// <summary>Builds <paramref name="design"/> as a new object under <paramref name="parent"/> (or at the scene's root).</summary>
+    public SceneObject Build(Scene scene, ModelPart design, Transform? parent)
     {
-        var obj = scene.CreateObject(spec.Name, parent);
-        Fill(scene, obj, spec);
+        var obj = scene.CreateObject(design.Name, parent);
+        Fill(scene, obj, design);
         return obj;
     }
 
-    /// <summary>Gives <paramref name="obj"/> the shape of <paramref name="spec"/> and builds its children below it.</summary>
-    public void Fill(Scene scene, SceneObject obj, ModelPart spec)
+    /// <summary>Gives <paramref name="obj"/> the shape of <paramref name="design"/> and builds its children below it.</summary>
+    public void Fill(Scene scene, SceneObject obj, ModelPart design)
     {
-        obj.Transform.LocalPosition = spec.Position;
-        obj.Transform.LocalEulerAngles = spec.Euler;
-        obj.Transform.LocalScale = spec.Scale;
-        if (spec.Shape != Shape.Empty)
+        obj.Transform.LocalPosition = design.Position;
+        obj.Transform.LocalEulerAngles = design.Euler;
+        obj.Transform.LocalScale = design.Scale;
+        if (design.Shape != Shape.Empty)
         {
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshOf(spec.Shape);
-            renderer.SharedMaterial = MaterialOf(spec.Color);
+            renderer.Mesh = MeshOf(design.Shape);
+            renderer.SharedMaterial = MaterialOf(design.Color);
         }
 
-        foreach (var child in spec.Children)
+        foreach (var child in design.Children)
         {
             Build(scene, child, obj.Transform);
         }

@@ -9,15 +9,24 @@ public static class Pickups
     /// <summary>The local scale the game gives a stacked money piece; pickups on the track wear it too, so nothing pops.</summary>
     public static readonly Vector3 MoneyScale = new(4.5f, 5f, 4.5f);
 
-    /// <summary>A bundle of bills, drawn at <see cref="MoneyScale"/>: about 2.3 x 1 x 1.5 units, one stack step tall.</summary>
+    /// <summary>
+    /// The stack anchor's own scale: the game stacks pieces one anchor unit apart, so a half-size anchor
+    /// keeps a tall stack from hiding the road ahead.
+    /// </summary>
+    public const float StackAnchorScale = 0.5f;
+
+    /// <summary>A pickup's scale on the track: a little larger than a stacked piece, to read from afar; it settles as it lands.</summary>
+    public static Vector3 TrackMoneyScale => MoneyScale * (StackAnchorScale * 1.5f);
+
+    /// <summary>A bundle of bills; stacked (at <see cref="MoneyScale"/> under the half-size anchor) about 1.4 x 0.5 x 0.95 units.</summary>
     public static ModelPart Money(string name = "MoneyModel")
     {
         var root = new ModelPart(name, Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
-        root.Add("Bills", Shape.Cube, Vector3.Zero, new Vector3(0.5f, 0.18f, 0.33f), Palette.Bill);
-        root.Add("Edge", Shape.Cube, new Vector3(0f, -0.02f, 0f), new Vector3(0.505f, 0.08f, 0.335f), Palette.BillDark);
-        root.Add("Band", Shape.Cube, Vector3.Zero, new Vector3(0.12f, 0.185f, 0.338f), Palette.BillBand);
-        root.Add("Seal", Shape.Cylinder, new Vector3(0.16f, 0.091f, 0f), new Vector3(0.11f, 0.003f, 0.11f), Palette.BillDark);
-        root.Add("SealBack", Shape.Cylinder, new Vector3(-0.16f, 0.091f, 0f), new Vector3(0.11f, 0.003f, 0.11f), Palette.BillDark);
+        root.Add("Bills", Shape.Cube, Vector3.Zero, new Vector3(0.62f, 0.18f, 0.42f), Palette.Bill);
+        root.Add("Edge", Shape.Cube, new Vector3(0f, -0.02f, 0f), new Vector3(0.626f, 0.08f, 0.426f), Palette.BillDark);
+        root.Add("Band", Shape.Cube, Vector3.Zero, new Vector3(0.15f, 0.185f, 0.43f), Palette.BillBand);
+        root.Add("Seal", Shape.Cylinder, new Vector3(0.2f, 0.091f, 0f), new Vector3(0.14f, 0.003f, 0.14f), Palette.BillDark);
+        root.Add("SealBack", Shape.Cylinder, new Vector3(-0.2f, 0.091f, 0f), new Vector3(0.14f, 0.003f, 0.14f), Palette.BillDark);
         return root;
     }
 

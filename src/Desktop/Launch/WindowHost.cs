@@ -30,7 +30,8 @@ public sealed unsafe class WindowHost : IFrameHost
         this.engine = engine;
         this.options = options;
         Multisampled = multisampled;
-        device.ReadPointer = options.InputScript == null;
+        // The pointer belongs to an input script or the autopilot when one plays.
+        device.ReadPointer = options.InputScript == null && !options.Autoplay;
         fonts = FontSet.Load(engine.Log);
         overlay = new DeveloperOverlay(platform, fonts);
         renderer = new SceneRenderer(engine, fonts);

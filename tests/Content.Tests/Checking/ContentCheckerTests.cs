@@ -46,7 +46,7 @@ public class ContentCheckerTests
     [InlineData("layouts/meadow.json", "\"x\": -16.5, \"z\": 600", "\"x\": -16.5, \"z\": 636", "into the turn")]
     [InlineData("layouts/downtown.json", "\"x\": -8, \"z\": 155, \"width\": 12", "\"x\": -18, \"z\": 155, \"width\": 12", "past the track's edge")]
     [InlineData("levels.json", "\"Downtown Rush\": { \"levelIndex\": 1 }", "\"Downtown Rush\": { \"levelIndex\": 2 }", "outside the level list")]
-    [InlineData("levels.json", "\"repeatLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"repeatLevels\": []", "must hold at least one level")]
+    [InlineData("levels.json", "\"repeatLevels\": [\"Downtown Rush\", \"Meadow Dash\"]", "\"repeatLevels\": []", "must hold at least one level")]
     [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rsh\"]", "\"Downtown Rsh\" is not a level")]
     [InlineData("levels.json", "\"levelType\": \"LevelType_1\"", "\"levelType\": \"LevelType_4\"", "is not one of")]
     [InlineData("sceneActiveStatus.json", "[true, true]", "[false, false]", "at least one scene must be marked true")]

@@ -1,0 +1,167 @@
+using System.Numerics;
+using _Reusable.Actions;
+using _Reusable.Interaction;
+using _Reusable.Managers;
+using _Reusable.Save;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Tests.Assembly;
+
+public class LevelSceneTests
+{
+    private static (GameEngine Engine, GameManager Manager) LevelScene()
+    {
+        var (engine, _) = ContentEngine.Boot();
+        engine.StepFrames(3);
+        return (engine, engine.FindObject("GameManager")!.GetComponent<GameManager>()!);
+    }
+
+    [Fact]
+    public void The_game_manager_holds_every_reference_the_run_and_the_player_use()
+    {
+        var (engine, gm) = LevelScene();
+
+        Assert.Equal("PlayerParentP", gm.PlayerParentP!.Name);
+        Assert.Same(gm.PlayerParentP.Transform, gm.PlayerParent!.Transform.Parent);
+        Assert.NotNull(gm.player!.GetComponent<Animator>());
+        Assert.True(gm.OrtoCam!.Orthographic);
+        Assert.NotNull(gm.vCam!.GetComponent<CameraFollow>());
+        Assert.NotNull(gm.vCam.GetComponent<VirtualCamera>());
+        foreach (var reference in new[] { gm.touchImage, gm.sliderImage, gm.MoneyVfx, gm.ItemVfx, gm.ObstacleVfx, gm.TransformVfx, gm.Money2, gm.a, gm.b, gm.c, gm.d, gm.HandPos, gm.HandPos2 })
+        {
+            Assert.NotNull(reference);
+        }
+
+        Assert.True(gm.MoneyVfx!.IsTemplate && gm.ItemVfx!.IsTemplate && gm.ObstacleVfx!.IsTemplate && gm.TransformVfx!.IsTemplate && gm.Money2!.IsTemplate);
+        Assert.NotNull(gm.canvas);
+        Assert.Equal(3, gm.Money.Count);
+        Assert.All(gm.Money, m => Assert.Equal("Money", m.Tag));
+        Assert.All(new[] { gm.DoctorList, gm.PoliceList, gm.BusinessList }, list =>
+        {
+            Assert.Equal(3, list.Count);
+            Assert.All(list, model => Assert.False(model.ActiveSelf));
+            Assert.All(list, model => Assert.NotNull(model.GetComponent<Animator>()));
+        });
+        Assert.Equal(9, gm.DoctorList.Concat(gm.PoliceList).Concat(gm.BusinessList).Distinct().Count());
+        Assert.Equal(ContentEngine.Content.Definition.Layouts.Count, gm.LevelList.Count);
+        Assert.All(gm.LevelList, root => Assert.NotNull(root.GetComponent<LevelScript>()));
+
+        var player = engine.FindObject("Player")!;
+        Assert.Equal("Player", player.Tag);
+        var script = player.GetComponent<PlayerScript>()!;
+        Assert.NotNull(player.GetComponent<Animator>());
+        Assert.True(player.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.NotNull(script.rawImage!.GetComponent<RawImage>());
+        Assert.NotNull(script.titleText);
+        Assert.Equal(Vector3.Zero, script.stackPos!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Every_track_object_carries_the_tag_volume_and_component_the_player_tests_for()
+    {
+        var (_, gm) = LevelScene();
+        foreach (var root in gm.LevelList)
+        {
+            var all = Descendants(root).ToList();
+            var tagged = all.Where(o => o.Tag != "Untagged").ToList();
+
+            Assert.All(tagged.Where(o => o.Tag == "Money"), o =>
+            {
+                Assert.NotNull(o.GetComponent<Money>());
+                Assert.NotNull(o.GetComponent<Rigidbody>());
+                Assert.True(o.GetComponent<BoxCollider>()!.IsTrigger);
+            });
+            Assert.All(tagged.Where(o => o.Tag == "\u0130tem"), o =>
+            {
+                var item = o.GetComponent<collectable>()!;
+                Assert.True(item.itemValue > 0);
+                Assert.NotNull(item.Value);
+                Assert.NotNull(item.Image!.GetComponent<RawImage>());
+                Assert.NotSame(item.green, item.red);
+                Assert.NotNull(o.Transform.Parent);
+                Assert.False(item.text!.Transform.Parent == o.Transform, "the price tag must not spin with the item");
+            });
+            Assert.All(tagged.Where(o => o.Tag == "Obstacle"), o => Assert.NotNull(o.GetComponent<Obstacle>()));
+            Assert.All(tagged, o => Assert.True(o.GetComponent<BoxCollider>()!.IsTrigger, $"{o.Name} needs a trigger"));
+            foreach (var tag in new[] { "Money", "\u0130tem", "Obstacle", "stumble", "Right" })
+            {
+                Assert.Contains(tagged, o => o.Tag == tag);
+            }
+
+            Assert.Single(all, o => o.GetComponent<RightWay>() != null);
+        }
+    }
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject obj)
+    {
+        yield return obj;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            foreach (var below in Descendants(obj.Transform.GetChild(i).SceneObject))
+            {
+                yield return below;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_drag_across_the_whole_window_carries_the_runner_across_its_range()
+    {
+        var (engine, gm) = LevelScene();
+        foreach (var (width, height) in new[] { (540, 960), (900, 900) })
+        {
+            engine.Screen.Width = width;
+            engine.Screen.Height = height;
+            engine.Step();
+
+            float left = gm.OrtoCam!.ScreenToWorldPoint(new Vector3(0f, 100f, 0f)).X;
+            float right = gm.OrtoCam.ScreenToWorldPoint(new Vector3(width, 100f, 0f)).X;
+            Assert.Equal(30f, (right - left) * gm.dragSens, 3);
+        }
+    }
+
+    [Fact]
+    public void The_touch_area_covers_the_screen_and_reaches_the_game_manager_and_the_drag_controller()
+    {
+        var (engine, gm) = LevelScene();
+        var drag = engine.FindObject("TouchControl")!.GetComponent<TouchControlRunnerDrag>()!;
+        engine.StepFrames(30);
+
+        engine.Input.SetPointer(new Vector2(5f, 5f), true);
+        engine.Step();
+
+        Assert.True(gm.isGameStarted);
+        Assert.True(gm.isTouched);
+        Assert.True(drag.isTouched);
+        Assert.True(LevelManager.Instance.levelStarted);
+        Assert.False(gm.sliderImage!.ActiveSelf);
+
+        engine.Input.SetPointer(new Vector2(5f, 5f), false);
+        engine.Step();
+        Assert.False(gm.isTouched);
+        Assert.False(drag.isTouched);
+    }
+
+    [Fact]
+    public void The_hub_and_the_save_system_are_registered_before_the_level_manager_chooses()
+    {
+        var (engine, _) = LevelScene();
+
+        Assert.True(GameFlowActions.HasInstance);
+        Assert.True(SaveSystem.HasInstance);
+        Assert.NotNull(LevelManager.Instance.currentLevelType1Content);
+        Assert.Equal(300, engine.Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void Pressing_N_completes_the_level_and_advances_the_stored_progress()
+    {
+        var (engine, _) = LevelScene();
+
+        engine.Input.PressKey(Key.N);
+        engine.Step();
+
+        Assert.Equal(2, engine.Preferences.GetInt("CURRENT_LEVEL", 1));
+        Assert.True(LevelManager.Instance.levelCompleted);
+    }
+}
