@@ -27,10 +27,12 @@ public sealed unsafe class InterfacePass
         this.fonts = fonts;
     }
 
+    /// <summary>The interface's elements back to front, for both passes of a frame.</summary>
+    public IReadOnlyList<UiElement> DrawOrder() => engine.Interface.GetDrawOrder();
+
     /// <summary>World canvases, seen through <paramref name="viewProjection"/> on a surface of the given size.</summary>
-    public void DrawWorldCanvases(Matrix4x4 viewProjection, int width, int height)
+    public void DrawWorldCanvases(IReadOnlyList<UiElement> order, Matrix4x4 viewProjection, int width, int height)
     {
-        var order = engine.Interface.GetDrawOrder();
         for (int i = 0; i < order.Count; i++)
         {
             var element = order[i];
@@ -56,10 +58,9 @@ public sealed unsafe class InterfacePass
         }
     }
 
-    public void DrawScreenCanvases()
+    public void DrawScreenCanvases(IReadOnlyList<UiElement> order)
     {
         int screenHeight = engine.Screen.Height;
-        var order = engine.Interface.GetDrawOrder();
         for (int i = 0; i < order.Count; i++)
         {
             var element = order[i];

@@ -22,6 +22,7 @@ public sealed unsafe class MeshPass : IDisposable
     private readonly LitShader lit;
     private readonly Texture2D shadowTexture;
     private readonly Dictionary<Animator, int> shadowIndex = new();
+    private readonly Dictionary<Animator, bool> limbed = new();
     private Footprint[] footprints = new Footprint[16];
     private int footprintCount;
     private SeeThrough[] seeThrough = new SeeThrough[64];
@@ -63,6 +64,7 @@ public sealed unsafe class MeshPass : IDisposable
         seeThroughCount = 0;
         int drawn = 0;
         var viewProjection = view * projection;
+        var volume = ViewVolume.From(viewProjection);
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -80,9 +82,14 @@ public sealed unsafe class MeshPass : IDisposable
 
             var animator = obj.GetComponentInParent<Animator>();
             var world = animator != null ? PoseRig.PosedWorldMatrix(obj.Transform, animator) : obj.Transform.LocalToWorldMatrix;
-            if (animator != null && animator.IsActiveAndEnabled)
+            if (animator != null && animator.IsActiveAndEnabled && HasLimbs(animator))
             {
                 AddToFootprint(animator, world);
+            }
+
+            if (!volume.MayShow(renderer.Mesh, world))
+            {
+                continue;
             }
 
             if (color.A < 0.999f)
@@ -172,6 +179,43 @@ public sealed unsafe class MeshPass : IDisposable
     }
 
     private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    // Only characters cast a shadow: an animator with limbs below it, not one that merely carries a model.
+    private bool HasLimbs(Animator animator)
+    {
+        if (!limbed.TryGetValue(animator, out bool has))
+        {
+            has = HasLimbBelow(animator.Transform, animator.Transform);
+            if (limbed.Count > 4096)
+            {
+                limbed.Clear();
+            }
+
+            limbed[animator] = has;
+        }
+
+        return has;
+    }
+
+    private static bool HasLimbBelow(Engine.Transform t, Engine.Transform root)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.SceneObject.GetComponent<Animator>() != null)
+            {
+                continue;
+            }
+
+            if (PoseRig.RoleOf(child.SceneObject.Name) is LimbRole.LeftArm or LimbRole.RightArm or LimbRole.LeftLeg or LimbRole.RightLeg
+                || HasLimbBelow(child, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     // The ground a character covers: the box around its shapes, seen from above, and its lowest point.
     private void AddToFootprint(Animator animator, Matrix4x4 world)

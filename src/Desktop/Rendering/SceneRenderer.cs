@@ -140,12 +140,13 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             ShowMainTargetOrNothing(main, width, height);
         }
 
+        var elements = interfaces.DrawOrder();
         if (mainOnScreen)
         {
-            interfaces.DrawWorldCanvases(mainViewProjection, width, height);
+            interfaces.DrawWorldCanvases(elements, mainViewProjection, width, height);
         }
 
-        interfaces.DrawScreenCanvases();
+        interfaces.DrawScreenCanvases(elements);
     }
 
     /// <summary>
