@@ -20,6 +20,10 @@ public class WindowSmokeTests
         Assert.Equal((540, 960), (screen.Width, screen.Height));
         Assert.True(screen.DistinctColors() > 500, $"the capture has only {screen.DistinctColors()} colours");
 
+        // The demo's nearest obstacle, a red drum, stands at +x: it must show on the right.
+        var (left, right) = RedPixelsByHalf(screen);
+        Assert.True(right > 200 && right > 3 * left, $"red pixels: {left} on the left, {right} on the right");
+
         // The main camera drew one frame into a render texture whose pixels were read back and saved the
         // engine's way: it must show the same view, the right way up.
         Assert.Contains("Saved Screenshot", output);
@@ -58,6 +62,32 @@ public class WindowSmokeTests
         Assert.Contains("cannot open a window: no display", error);
         Assert.DoesNotContain("Unhandled exception", error);
         Assert.False(File.Exists(capture));
+    }
+
+    private static (int Left, int Right) RedPixelsByHalf(PngImage image)
+    {
+        int left = 0, right = 0;
+        for (int y = image.Height / 5; y < image.Height * 4 / 5; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                int i = ((y * image.Width) + x) * 4;
+                int r = image.Rgba[i], g = image.Rgba[i + 1], b = image.Rgba[i + 2];
+                if (r > 120 && g < r * 0.45 && b < r * 0.45)
+                {
+                    if (x < image.Width / 2)
+                    {
+                        left++;
+                    }
+                    else
+                    {
+                        right++;
+                    }
+                }
+            }
+        }
+
+        return (left, right);
     }
 
     // Mean channel difference over the middle of the picture, where the interface does not reach.
