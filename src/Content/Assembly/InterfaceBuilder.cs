@@ -77,7 +77,45 @@ internal static class InterfaceBuilder
         touchHintLabel.Bold = true;
         touchHint.SetActive(false);
 
+        BuildCompletePanel(scene, parts);
         return new Result(area, run, meter, titleLabel, hint, touchHint);
+    }
+
+    /// <summary>"Level complete!" over everything once the level is completed; a click goes on to the next level.</summary>
+    private static void BuildCompletePanel(Scene scene, SceneParts parts)
+    {
+        var canvasObject = scene.CreateObject("CompleteCanvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = 2;
+
+        // Full screen, so a click anywhere reaches the button and no longer the touch area below.
+        var shown = scene.CreateObject("LevelComplete", canvasObject.Transform);
+        shown.AddComponent<UiRect>().StretchToParent();
+        var next = shown.AddComponent<Button>();
+
+        // The dimming sits below the button's object, where it is drawn square.
+        var shade = scene.CreateObject("Shade", shown.Transform);
+        shade.AddComponent<UiRect>().StretchToParent();
+        shade.AddComponent<Image>().Color = new Color(0.02f, 0.03f, 0.08f, 0.45f);
+
+        var card = Element(scene, shown.Transform, "CompleteCard", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(860f, 300f), new Vector2(0.5f, 0.5f));
+        var cardImage = card.AddComponent<Image>();
+        cardImage.Texture = parts.Textures.Panel;
+        cardImage.IsTouchTarget = false;
+        var heading = Element(scene, card.Transform, "CompleteText", new Vector2(0.5f, 0.5f), new Vector2(0f, 45f), new Vector2(820f, 110f), new Vector2(0.5f, 0.5f));
+        var headingLabel = heading.AddComponent<TextLabel>();
+        headingLabel.Text = "Level complete!";
+        headingLabel.FontSize = 88f;
+        headingLabel.Bold = true;
+        var prompt = Element(scene, card.Transform, "NextText", new Vector2(0.5f, 0.5f), new Vector2(0f, -65f), new Vector2(820f, 80f), new Vector2(0.5f, 0.5f));
+        var promptLabel = prompt.AddComponent<TextLabel>();
+        promptLabel.Text = "Click for the next level";
+        promptLabel.FontSize = 56f;
+        promptLabel.Color = new Color(1f, 0.85f, 0.4f, 1f);
+
+        var panel = canvasObject.AddComponent<LevelCompletePanel>();
+        panel.panel = shown;
+        panel.nextButton = next;
+        shown.SetActive(false);
     }
 
     private static SceneObject Element(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot)
