@@ -164,14 +164,14 @@ internal static class LevelRootBuilder
         trigger.Size = ObstacleSize(entry);
         obstacle.AddComponent<Obstacle>();
 
-        // Its shadow on the road shows where it will come down.
-        var shadow = parts.Models.Build(scene, new ModelPart("Shadow", Shape.Cylinder, Vector3.Zero, new Vector3(entry.Width, 0.02f, 3f), Palette.Rgb(0x3C4550)), parent);
-        shadow.Transform.LocalPosition = places.At(entry, 0.04f);
-        if (places.OnPath(entry))
-        {
-            shadow.Transform.LocalEulerAngles = PathFacing;
-        }
+        // Its shadow on the road shows where it will come down; it goes with the obstacle.
+        var shadow = parts.Models.Build(scene, new ModelPart("Shadow", Shape.Cylinder, Vector3.Zero, new Vector3(entry.Width, 0.02f, 3f), Palette.Rgb(0x3C4550)), obstacle.Transform);
+        shadow.Transform.LocalPosition = new Vector3(0f, ShadowY - Hazards.HoverHeight, 0f);
+        shadow.AddComponent<GroundShadow>().groundY = ShadowY;
     }
+
+    /// <summary>World height of an obstacle's shadow, just above the road.</summary>
+    private const float ShadowY = 0.04f;
 
     /// <summary>The trigger volume of an obstacle, in its own units: the size of its model.</summary>
     public static Vector3 ObstacleSize(TrackEntry entry) => entry.Model switch
