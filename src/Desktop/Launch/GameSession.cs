@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Rankstride.Content;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Platform;
@@ -125,6 +126,10 @@ public sealed class GameSession
             interrupted = true;
         };
         Console.CancelKeyPress += onCancel;
+
+        // A terminal closed or a plain kill ends the run as Ctrl+C does: quit hooks, then the save.
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOnSignal);
+        using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
         try
         {
             RunFrames(engine, host, script);
@@ -138,6 +143,12 @@ public sealed class GameSession
         }
 
         return 0;
+    }
+
+    private void StopOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        interrupted = true;
     }
 
     private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script)

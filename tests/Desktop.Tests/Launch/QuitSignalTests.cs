@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Rankstride.Desktop.Tests.Support;
+
+namespace Rankstride.Desktop.Tests.Launch;
+
+public class QuitSignalTests
+{
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public async Task A_signal_to_quit_runs_the_quit_hooks_and_saves_the_preferences(string signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var temp = new TempFolder();
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "rankstride.dll"), "--headless", "--data-dir", temp.Path })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        try
+        {
+            // The level manager's creation line shows the engine is stepping frames.
+            string? firstLine = await process.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.Contains("Your create level logic here", firstLine);
+            Assert.False(File.Exists(Path.Combine(temp.Path, "preferences.json")));
+
+            using (var kill = Process.Start("kill", new[] { "-" + signal, process.Id.ToString() })!)
+            {
+                await kill.WaitForExitAsync();
+            }
+
+            await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+
+        Assert.Equal(0, process.ExitCode);
+        Assert.True(File.Exists(Path.Combine(temp.Path, "preferences.json")), await output);
+    }
+}
