@@ -13,6 +13,19 @@ public static class Program
         var root = ProgramCommandLine.Build(
             options => new GameSession(options, output, error).Run(),
             () => Validation.Run(output, error));
-        return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // The reason alone, as every other refusal is given; the full help would bury it.
+            foreach (var fault in parsed.Errors)
+            {
+                error.WriteLine("error: " + fault.Message);
+            }
+
+            error.WriteLine("Run 'rankstride --help' for the options.");
+            return 1;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.CommandLine;
 
 namespace Rankstride.Desktop.Launch;
@@ -21,14 +22,17 @@ public static class ProgramCommandLine
             Description = "Quit after N frames",
             HelpName = "N",
         };
-        frames.Validators.Add(result =>
+        frames.CustomParser = result =>
         {
-            // Only a number that parsed is judged here; the parser reports the rest.
-            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out int n) && n < 1)
+            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
             {
-                result.AddError("--frames must be 1 or more.");
+                result.AddError($"--frames takes a whole number of frames, 1 or more, not '{text}'.");
+                return null;
             }
-        });
+
+            return n;
+        };
         var fixedStep = new Option<bool>("--fixed-step")
         {
             Description = "Advance every frame by 1/60 s, for repeatable runs",

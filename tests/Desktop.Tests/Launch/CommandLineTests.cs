@@ -64,16 +64,20 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--frames", "0" }, "--frames must be 1 or more")]
-    [InlineData(new[] { "--frames", "many" }, "many")]
+    [InlineData(new[] { "--frames", "0" }, "--frames takes a whole number of frames, 1 or more, not '0'")]
+    [InlineData(new[] { "--frames", "many" }, "--frames takes a whole number of frames, 1 or more, not 'many'")]
     [InlineData(new[] { "--headless", "--capture", "x.png" }, "--capture needs a window")]
     [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
+    [InlineData(new[] { "--data-dir" }, "Required argument missing for option: '--data-dir'")]
+    [InlineData(new[] { "validate", "--frames", "3" }, "'--frames'")]
     public void BadOptionsAreRefusedWithAReason(string[] args, string reason)
     {
-        var (code, _, error) = ProgramRun.Invoke(args);
+        var (code, output, error) = ProgramRun.Invoke(args);
 
         Assert.Equal(1, code);
+        Assert.Contains("error: ", error);
         Assert.Contains(reason, error);
+        Assert.DoesNotContain("Usage:", output + error);
     }
 
     [Fact]
