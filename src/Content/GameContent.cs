@@ -27,7 +27,7 @@ public sealed class GameContent
 
     public ContentDefinition Definition { get; }
 
-    /// <summary>Everything wrong with the data, in file order; empty when the content can be played.</summary>
+    /// <summary>Everything wrong with the data, file by file and line by line; empty when the content can be played.</summary>
     public IReadOnlyList<ContentFault> Faults { get; }
 
     public bool IsValid => Faults.Count == 0;
@@ -39,7 +39,7 @@ public sealed class GameContent
         var faults = new FaultList();
         var definition = ContentReader.Read(folder, faults);
         ContentChecker.Check(definition, faults);
-        return new GameContent(folder, definition, faults.All);
+        return new GameContent(folder, definition, faults.ByFile());
     }
 
     /// <summary>Reads and checks files handed in by name (tests use it to try broken data without touching disk).</summary>
@@ -52,7 +52,7 @@ public sealed class GameContent
                 : Missing(relative, faults),
             faults);
         ContentChecker.Check(definition, faults);
-        return new GameContent("(in memory)", definition, faults.All);
+        return new GameContent("(in memory)", definition, faults.ByFile());
     }
 
     /// <summary>The faults again, as the validate command prints them (one line each).</summary>

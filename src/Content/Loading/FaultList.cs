@@ -7,6 +7,22 @@ public sealed class FaultList
 
     public IReadOnlyList<ContentFault> All => faults;
 
+    /// <summary>
+    /// The faults grouped by file (files in the order their first fault was found) and by line within a
+    /// file, so a designer can work through each file from the top.
+    /// </summary>
+    public IReadOnlyList<ContentFault> ByFile()
+    {
+        var fileRank = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var fault in faults)
+        {
+            fileRank.TryAdd(fault.File, fileRank.Count);
+        }
+
+        // OrderBy is stable: faults on one line keep the order they were found in.
+        return faults.OrderBy(f => fileRank[f.File]).ThenBy(f => f.Line).ToList();
+    }
+
     public int Count => faults.Count;
 
     public bool Any => faults.Count > 0;

@@ -95,4 +95,23 @@ public class ContentCheckerTests
 
         Assert.Contains(content.Faults, f => f.Message.Contains("must stand before the turn") && f.Line == ContentFixture.LineOf("layouts/meadow.json", "\"kind\": \"right\""));
     }
+
+    [Fact]
+    public void Faults_found_while_reading_and_while_checking_come_file_by_file_in_line_order()
+    {
+        var files = ContentFixture.ShippedFiles();
+        // A reading fault low in the file, a checking fault above it, and one in another file between them.
+        files["layouts/meadow.json"] = files["layouts/meadow.json"]
+            .Replace("\"model\": \"spikeball\"", "\"model\": \"spikeball\", \"colour\": 1", StringComparison.Ordinal)
+            .Replace("\"price\": 200, \"x\": -9", "\"price\": 200, \"x\": -19", StringComparison.Ordinal);
+        files["levels.json"] = files["levels.json"].Replace("\"levelIndex\": 1", "\"levelIndex\": 2", StringComparison.Ordinal);
+
+        var faults = GameContent.FromFiles(files).Faults;
+
+        Assert.Equal(3, faults.Count);
+        var byFile = faults.GroupBy(f => f.File).ToList();
+        Assert.Equal(2, byFile.Count);
+        Assert.All(byFile, group => Assert.Equal(group.Select(f => f.Line).Order(), group.Select(f => f.Line)));
+        Assert.Equal(faults.Select(f => f.File).Distinct(), byFile.Select(g => g.Key));
+    }
 }
