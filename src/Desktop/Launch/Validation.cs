@@ -32,7 +32,7 @@ public static class Validation
         }
 
         string faults = content.Faults.Count == 1 ? "1 fault" : $"{content.Faults.Count} faults";
-        error.WriteLine($"error: the level data in {content.Folder} has {faults}. Fix them in src/Content/Data; the build copies that folder beside the program.");
+        error.WriteLine($"error: the level data in {content.Folder} has {faults}. Fix {(content.Faults.Count == 1 ? "it" : "them")} in src/Content/Data; the build copies that folder beside the program.");
         return false;
     }
 }
