@@ -14,7 +14,6 @@ public sealed unsafe class MeshPass : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const float ShadowLift = 0.02f;
 
     private readonly GameEngine engine;
     private readonly TextureCache textures;
@@ -236,12 +235,12 @@ public sealed unsafe class MeshPass : IDisposable
 
             index = footprintCount++;
             shadowIndex[animator] = index;
-            footprints[index] = new Footprint(min, max);
+            footprints[index] = new Footprint(min, max, animator.Transform.Position.Y);
             return;
         }
 
         ref var f = ref footprints[index];
-        f = new Footprint(Vector3.Min(f.Min, min), Vector3.Max(f.Max, max));
+        f = new Footprint(Vector3.Min(f.Min, min), Vector3.Max(f.Max, max), f.FeetY);
     }
 
     private void DrawShadows()
@@ -260,11 +259,8 @@ public sealed unsafe class MeshPass : IDisposable
         for (int i = 0; i < footprintCount; i++)
         {
             var f = footprints[i];
-            var centre = (f.Min + f.Max) * 0.5f;
-
-            // A round shadow a little wider than the character, on the ground under its feet.
-            float r = 0.72f * MathF.Max(f.Max.X - f.Min.X, f.Max.Z - f.Min.Z);
-            float y = f.Min.Y + ShadowLift;
+            var (centre, r) = BlobShadow.Place(f.Min, f.Max, f.FeetY);
+            float y = centre.Y;
             Rlgl.TexCoord2f(0, 0);
             Rlgl.Vertex3f(centre.X - r, y, centre.Z - r);
             Rlgl.TexCoord2f(0, 1);
@@ -310,7 +306,7 @@ public sealed unsafe class MeshPass : IDisposable
         }
     }
 
-    private readonly record struct Footprint(Vector3 Min, Vector3 Max);
+    private readonly record struct Footprint(Vector3 Min, Vector3 Max, float FeetY);
 
     private readonly record struct SeeThrough(MeshRenderer Renderer, Matrix4x4 World, float Depth);
 }
