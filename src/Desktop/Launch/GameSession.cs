@@ -92,12 +92,16 @@ public sealed class GameSession
 
     private int RunEngine(GameContent content, string dataFolder, InputScript? script, FileLogSink? fileLog)
     {
+        string preferences = Path.Combine(dataFolder, DataFolder.PreferencesFileName);
+        var writerLog = new WriterLogSink(output, error);
+        CheckPreferences(preferences, writerLog, fileLog);
+
         var engine = new GameEngine(new EngineOptions
         {
-            PreferencesPath = Path.Combine(dataFolder, DataFolder.PreferencesFileName),
+            PreferencesPath = preferences,
             ConsoleLog = false,
         });
-        engine.Log.AddSink(new WriterLogSink(output, error));
+        engine.Log.AddSink(writerLog);
         if (fileLog != null)
         {
             engine.Log.AddSink(fileLog);
@@ -143,6 +147,23 @@ public sealed class GameSession
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// The engine reads the preference store while it is being made, before any of our log sinks is attached,
+    /// so an unreadable store's one warning would reach nobody. Reading it once first through a log that has
+    /// them reports it (and keeps the file aside); the engine then starts from the empty store.
+    /// </summary>
+    private static void CheckPreferences(string path, ILogSink writerLog, FileLogSink? fileLog)
+    {
+        var log = new Log(console: false);
+        log.AddSink(writerLog);
+        if (fileLog != null)
+        {
+            log.AddSink(fileLog);
+        }
+
+        _ = new PreferenceStore(path, log);
     }
 
     private void StopOnSignal(PosixSignalContext context)

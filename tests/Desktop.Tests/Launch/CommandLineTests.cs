@@ -49,6 +49,24 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AnUnreadablePreferenceStoreIsReportedOnceOnTheTerminalAndInTheLogFile()
+    {
+        using var temp = new TempFolder();
+        string data = temp.Combine("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{ \"CURRENT_LEVEL\": ");
+        string log = temp.Combine("run.log");
+
+        var (code, _, error) = ProgramRun.Invoke("--headless", "--frames", "3", "--fixed-step", "--data-dir", data, "--log", log);
+
+        Assert.True(code == 0, error);
+        const string warning = "warning: Preferences file";
+        Assert.Single(error.Split(Environment.NewLine), line => line.StartsWith(warning, StringComparison.Ordinal));
+        Assert.Contains(warning, File.ReadAllText(log));
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json.unreadable")));
+    }
+
+    [Fact]
     public void AHeadlessRunNeverLoadsTheDrawingLibrary()
     {
         using var temp = new TempFolder();
