@@ -20,7 +20,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly ContactTable contacts = new();
-    private readonly MinComparer minComparer;
+
+    // Bound once: sorting through an IComparer would wrap its Compare in a new delegate on every sort.
+    private readonly Comparison<int> byMin;
     private Proxy[] proxies = new Proxy[64];
     private int[] order = new int[64];
     private int proxyCount;
@@ -31,7 +33,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameEngine engine)
     {
         this.engine = engine;
-        minComparer = new MinComparer(this);
+        byMin = CompareMin;
     }
 
     /// <summary>World units per second squared.</summary>
@@ -386,7 +388,7 @@ public sealed class PhysicsWorld
         if (full)
         {
             // The order of the registry says little about positions: a plain sort.
-            Array.Sort(order, 0, n, minComparer);
+            order.AsSpan(0, n).Sort(byMin);
             return;
         }
 
@@ -406,6 +408,8 @@ public sealed class PhysicsWorld
         }
     }
 
+    private int CompareMin(int x, int y) => MinOn(proxies[x].Shape, sweepAxis).CompareTo(MinOn(proxies[y].Shape, sweepAxis));
+
     private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     private static float MinOn(in ColliderShape s, int axis) => Component(s.Min, axis);
@@ -418,11 +422,5 @@ public sealed class PhysicsWorld
         public Rigidbody? Body;
         public bool Dynamic;
         public ColliderShape Shape;
-    }
-
-    private sealed class MinComparer(PhysicsWorld world) : IComparer<int>
-    {
-        public int Compare(int x, int y) =>
-            MinOn(world.proxies[x].Shape, world.sweepAxis).CompareTo(MinOn(world.proxies[y].Shape, world.sweepAxis));
     }
 }
