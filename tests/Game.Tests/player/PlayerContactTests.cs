@@ -266,4 +266,51 @@ public class PlayerContactTests
         Assert.Same(pieces[2], track.Player.ParentObject);
         Assert.Same(pieces[1], track.Player.PreviousObject);
     }
+
+    [Fact]
+    public void Collecting_money_and_stumbling_allocate_nothing_once_the_stack_has_room()
+    {
+        var track = TrackFixture.Launch();
+        var pieces = new List<SceneObject>();
+        for (int i = 0; i < 8; i++)
+        {
+            pieces.Add(track.AddMoney());
+        }
+
+        var bumps = new[] { track.AddTrackObject("Bump", "stumble"), track.AddTrackObject("Bump", "stumble") };
+        track.Engine.Step();
+
+        void Collect(SceneObject piece)
+        {
+            track.Touch(piece);
+            track.Engine.StepFrames(30);
+        }
+
+        void Stumble(SceneObject bump)
+        {
+            track.Touch(bump);
+            track.Engine.StepFrames(40);
+        }
+
+        // Five pieces and a stumble grow the stack's lists (and the recorded haptics) to room for eight.
+        for (int i = 0; i < 5; i++)
+        {
+            Collect(pieces[i]);
+        }
+
+        Stumble(bumps[0]);
+        track.Haptics.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 5; i < 8; i++)
+        {
+            Collect(pieces[i]);
+        }
+
+        Stumble(bumps[1]);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(6, track.Manager.stackPosList.Count);
+        Assert.Equal(4, track.Haptics.Requests.Count);
+        Assert.Equal(0, allocated);
+    }
 }
