@@ -149,12 +149,12 @@ internal sealed class Lifecycle
                 CreateComponentsOf(changed, components);
                 if (batchDepth == 0)
                 {
-                    EnableComponentsOf(changed, components);
+                    SwitchComponentsOf(changed, components, enable: true);
                 }
             }
             else
             {
-                DisableComponentsOf(changed, components);
+                SwitchComponentsOf(changed, components, enable: false);
             }
         }
         finally
@@ -176,7 +176,7 @@ internal sealed class Lifecycle
         try
         {
             CollectSubtree(obj, doomed);
-            DisableComponentsOf(doomed, components);
+            SwitchComponentsOf(doomed, components, enable: false);
             foreach (var o in doomed)
             {
                 foreach (var c in Snapshot(o, components))
@@ -424,29 +424,25 @@ internal sealed class Lifecycle
         }
     }
 
-    private void EnableComponentsOf(List<SceneObject> objects, List<Component> components)
+    /// <summary>Runs the enable hook (or the disable hook) of every created component of <paramref name="objects"/> that now wants it.</summary>
+    private void SwitchComponentsOf(List<SceneObject> objects, List<Component> components, bool enable)
     {
         foreach (var obj in objects)
         {
             foreach (var c in Snapshot(obj, components))
             {
-                if (c.IsCreated && c.IsActiveAndEnabled)
+                if (!c.IsCreated)
                 {
-                    Enable(c);
+                    continue;
                 }
-            }
-        }
-    }
 
-    private void DisableComponentsOf(List<SceneObject> objects, List<Component> components)
-    {
-        foreach (var obj in objects)
-        {
-            foreach (var c in Snapshot(obj, components))
-            {
-                if (c.IsCreated)
+                if (!enable)
                 {
                     Disable(c);
+                }
+                else if (c.IsActiveAndEnabled)
+                {
+                    Enable(c);
                 }
             }
         }
