@@ -17,8 +17,8 @@ namespace Rankstride.Engine;
 public sealed class PhysicsWorld
 {
     private readonly GameEngine engine;
-    private readonly List<Collider> colliders = new();
-    private readonly List<Rigidbody> bodies = new();
+    private readonly IndexedSet<Collider> colliders = new(keepOrder: false);
+    private readonly IndexedSet<Rigidbody> bodies = new(keepOrder: false);
     private readonly ContactTable contacts = new();
 
     // Bound once: sorting through an IComparer would wrap its Compare in a new delegate on every sort.
@@ -52,7 +52,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider collider)
     {
-        if (collider.RegistryIndex >= 0)
+        if (!colliders.Add(collider))
         {
             return;
         }
@@ -62,62 +62,20 @@ public sealed class PhysicsWorld
             collider.ContactId = nextContactId++;
         }
 
-        collider.RegistryIndex = colliders.Count;
-        colliders.Add(collider);
         orderDirty = true;
     }
 
     internal void Unregister(Collider collider)
     {
-        int index = collider.RegistryIndex;
-        if (index < 0)
+        if (colliders.Remove(collider))
         {
-            return;
+            orderDirty = true;
         }
-
-        int last = colliders.Count - 1;
-        if (index != last)
-        {
-            var moved = colliders[last];
-            colliders[index] = moved;
-            moved.RegistryIndex = index;
-        }
-
-        colliders.RemoveAt(last);
-        collider.RegistryIndex = -1;
-        orderDirty = true;
     }
 
-    internal void Register(Rigidbody body)
-    {
-        if (body.RegistryIndex >= 0)
-        {
-            return;
-        }
+    internal void Register(Rigidbody body) => bodies.Add(body);
 
-        body.RegistryIndex = bodies.Count;
-        bodies.Add(body);
-    }
-
-    internal void Unregister(Rigidbody body)
-    {
-        int index = body.RegistryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        int last = bodies.Count - 1;
-        if (index != last)
-        {
-            var moved = bodies[last];
-            bodies[index] = moved;
-            moved.RegistryIndex = index;
-        }
-
-        bodies.RemoveAt(last);
-        body.RegistryIndex = -1;
-    }
+    internal void Unregister(Rigidbody body) => bodies.Remove(body);
 
     internal void Step(float dt)
     {
