@@ -16,16 +16,15 @@ public sealed partial class PlayerScript
         piece.Tag = "NoMoney";
         Haptic(HapticKind.MediumImpact);
         gm.income += 1;
-
-        // Parented before its local tweens start: they read their start when started, so the flight and the
-        // straightening begin where the piece was touched instead of at its old coordinates read under the stack.
-        var anchor = stackPos!.Transform;
-        piece.Transform.SetParent(anchor);
         tweens.RotateLocal(piece, Vector3.Zero, gm.timer / 10f);
         gm.offset += 1f;
         gm.money += 100;
         gm.totalMoney = gm.money / 100;
         piece.GetComponent<Collider>()!.Enabled = false;
+
+        // Local tweens read their start at their first step, so re-parenting right after starting them makes the
+        // piece fly up from where it was touched and land on the stack.
+        var anchor = stackPos!.Transform;
         tweens.MoveLocal(piece, anchor.LocalPosition + new Vector3(0f, gm.offset, 0f), 0.17f)
             .SetOnComplete(piece, static landed =>
             {
@@ -33,6 +32,7 @@ public sealed partial class PlayerScript
                 landedTweens.Scale(landed, StackedPieceScale, 0.001f);
                 landedTweens.RotateAroundLocal(landed, Vector3.UnitY, 180f, 0.2f);
             });
+        piece.Transform.SetParent(anchor);
         gm.stackPosList.Add(piece);
     }
 
