@@ -24,12 +24,7 @@ internal static class TrackScene
         var money = new List<SceneObject>();
         engine.Scenes.Register(name, scene =>
         {
-            scene.CreateObject("GameFlowActions").AddComponent<GameFlowActions>();
-            scene.CreateObject("SaveSystem").AddComponent<SaveSystem>();
-            var managerObject = scene.CreateObject("LevelManager");
-            var manager = managerObject.AddComponent<LevelManager>();
-            manager.levelCreator = managerObject.AddComponent<LevelCreator>();
-            manager.allLevels = [new LevelType1()];
+            AddRunCore(scene);
 
             var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
             var level = scene.CreateObject("Level0");
@@ -95,5 +90,16 @@ internal static class TrackScene
         engine.Scenes.Load(name);
         engine.StepFrames(30);
         return (builtPlayer!, money);
+    }
+
+    /// <summary>What every level scene carries: the game-flow hub, the save system and a level manager with one level.</summary>
+    public static void AddRunCore(Scene scene)
+    {
+        scene.CreateObject("GameFlowActions").AddComponent<GameFlowActions>();
+        scene.CreateObject("SaveSystem").AddComponent<SaveSystem>();
+        var managerObject = scene.CreateObject("LevelManager");
+        var manager = managerObject.AddComponent<LevelManager>();
+        manager.levelCreator = managerObject.AddComponent<LevelCreator>();
+        manager.allLevels = [new LevelType1()];
     }
 }
