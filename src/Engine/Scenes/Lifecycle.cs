@@ -225,6 +225,13 @@ internal sealed class Lifecycle
         if (c.IsCreated)
         {
             Disable(c);
+
+            // The disable hook may have destroyed this very component already; its destroy hook has then run.
+            if (c.IsDestroyed)
+            {
+                return;
+            }
+
             c.MarkDestroyed();
             Call(c, Hook.Destroy);
         }

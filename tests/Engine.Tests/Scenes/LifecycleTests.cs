@@ -170,4 +170,28 @@ public class LifecycleTests
         a.SetActive(true);
         Assert.Equal(new[] { "a1:enable", "c:enable", "a2:enable", "a3:enable" }, events);
     }
+
+    private sealed class SelfRemoving : Component
+    {
+        public int destroys;
+
+        protected internal override void OnDisable() => DestroyComponent();
+
+        protected internal override void OnDestroy() => destroys++;
+    }
+
+    [Fact]
+    public void A_component_removed_from_its_own_disable_hook_is_destroyed_once()
+    {
+        var (engine, _) = EngineFixture.Create();
+        SelfRemoving c = null!;
+        engine.LoadScene("s", scene => c = scene.CreateObject("o").AddComponent<SelfRemoving>());
+
+        c.DestroyComponent();
+        engine.Step();
+
+        Assert.Equal(1, c.destroys);
+        Assert.False(c.IsAlive);
+        Assert.Null(c.SceneObject.GetComponent<SelfRemoving>());
+    }
 }
