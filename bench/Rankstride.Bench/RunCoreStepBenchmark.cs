@@ -1,8 +1,6 @@
 using System.Numerics;
 using _Reusable.Actions;
 using _Reusable.Interaction;
-using _Reusable.Managers;
-using _Reusable.Save;
 using BenchmarkDotNet.Attributes;
 using Rankstride.Engine;
 
@@ -22,12 +20,7 @@ public class RunCoreStepBenchmark
         GameManager? gm = null;
         engine.Scenes.Register("level", scene =>
         {
-            scene.CreateObject("GameFlowActions").AddComponent<GameFlowActions>();
-            scene.CreateObject("SaveSystem").AddComponent<SaveSystem>();
-            var managerObject = scene.CreateObject("LevelManager");
-            var manager = managerObject.AddComponent<LevelManager>();
-            manager.levelCreator = managerObject.AddComponent<LevelCreator>();
-            manager.allLevels = [new LevelType1()];
+            TrackScene.AddRunCore(scene);
             scene.CreateObject("TestControl").AddComponent<TestControlBehaviour>();
 
             var cam = scene.CreateObject("Main Camera").AddComponent<Camera>();

@@ -13,10 +13,10 @@ namespace Rankstride.Engine;
 /// left-handed space) and <see cref="ProjectionMatrix"/> takes those to clip space with x and y in -1..1 and
 /// depth from -1 at the near plane to 1 at the far one. Both follow the row-vector convention of System.Numerics.
 /// </remarks>
-public sealed class Camera : Component
+public sealed class Camera : Component, IIndexedMember
 {
     [NotCopied]
-    internal int RegistryIndex = -1;
+    private int registryIndex = -1;
 
     [NotCopied]
     internal int RegistrationOrder;
@@ -134,6 +134,8 @@ public sealed class Camera : Component
     /// <summary>The view matrix of a camera standing at <paramref name="position"/> turned by <paramref name="rotation"/>.</summary>
     public static Matrix4x4 ViewFrom(Vector3 position, Quaternion rotation) =>
         Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
+
+    int IIndexedMember.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 
     protected internal override void OnEnable() => Engine.Cameras.Register(this);
 

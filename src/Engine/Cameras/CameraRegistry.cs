@@ -19,9 +19,9 @@ public sealed class CameraRegistry
     public const string MainCameraTag = "MainCamera";
 
     private readonly GameEngine engine;
-    private readonly List<Camera> cameras = new();
+    private readonly IndexedSet<Camera> cameras = new(keepOrder: true);
     private readonly List<Camera> renderOrder = new();
-    private readonly List<VirtualCamera> virtualCameras = new();
+    private readonly IndexedSet<VirtualCamera> virtualCameras = new(keepOrder: true);
     private int registrations;
     private bool renderOrderDirty = true;
 
@@ -34,7 +34,7 @@ public sealed class CameraRegistry
     public event Action<Camera>? EndCameraRendering;
 
     /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
-    public IReadOnlyList<Camera> All => cameras;
+    public IReadOnlyList<Camera> All => cameras.Items;
 
     /// <summary>
     /// The main camera: the first enabled camera marked <see cref="Camera.IsMain"/>, else the first tagged
@@ -91,7 +91,7 @@ public sealed class CameraRegistry
             if (renderOrderDirty)
             {
                 renderOrder.Clear();
-                renderOrder.AddRange(cameras);
+                renderOrder.AddRange(cameras.Items);
                 renderOrderDirty = false;
             }
 
@@ -166,64 +166,31 @@ public sealed class CameraRegistry
 
     internal void Register(Camera camera)
     {
-        if (camera.RegistryIndex >= 0)
+        if (cameras.Add(camera))
         {
-            return;
+            camera.RegistrationOrder = ++registrations;
+            renderOrderDirty = true;
         }
-
-        camera.RegistryIndex = cameras.Count;
-        camera.RegistrationOrder = ++registrations;
-        cameras.Add(camera);
-        renderOrderDirty = true;
     }
 
     internal void Unregister(Camera camera)
     {
-        int index = camera.RegistryIndex;
-        if (index < 0)
+        // Keeps the enabling order: the main camera is the first of them.
+        if (cameras.Remove(camera))
         {
-            return;
+            renderOrderDirty = true;
         }
-
-        // Keep the enabling order: the main camera is the first of them.
-        cameras.RemoveAt(index);
-        for (int i = index; i < cameras.Count; i++)
-        {
-            cameras[i].RegistryIndex = i;
-        }
-
-        camera.RegistryIndex = -1;
-        renderOrderDirty = true;
     }
 
     internal void Register(VirtualCamera camera)
     {
-        if (camera.RegistryIndex >= 0)
+        if (virtualCameras.Add(camera))
         {
-            return;
+            camera.ActivationOrder = ++registrations;
         }
-
-        camera.RegistryIndex = virtualCameras.Count;
-        camera.ActivationOrder = ++registrations;
-        virtualCameras.Add(camera);
     }
 
-    internal void Unregister(VirtualCamera camera)
-    {
-        int index = camera.RegistryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        virtualCameras.RemoveAt(index);
-        for (int i = index; i < virtualCameras.Count; i++)
-        {
-            virtualCameras[i].RegistryIndex = i;
-        }
-
-        camera.RegistryIndex = -1;
-    }
+    internal void Unregister(VirtualCamera camera) => virtualCameras.Remove(camera);
 
     /// <summary>
     /// The drawing phase without a renderer: every camera clears its target to its background colour and the

@@ -5,10 +5,10 @@ namespace Rankstride.Engine;
 /// <see cref="Priority"/> (the most recently enabled on a tie), shaken by the <see cref="NoiseChannel"/> on the
 /// same object. Game code moves the virtual camera's object; the rig does the rest when drawing.
 /// </summary>
-public sealed class VirtualCamera : Component
+public sealed class VirtualCamera : Component, IIndexedMember
 {
     [NotCopied]
-    internal int RegistryIndex = -1;
+    private int registryIndex = -1;
 
     [NotCopied]
     internal int ActivationOrder;
@@ -17,6 +17,8 @@ public sealed class VirtualCamera : Component
 
     /// <summary>The noise channel on this object, or null when it has none.</summary>
     public NoiseChannel? Noise => SceneObject.GetComponent<NoiseChannel>();
+
+    int IIndexedMember.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 
     protected internal override void OnEnable() => Engine.Cameras.Register(this);
 

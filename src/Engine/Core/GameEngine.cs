@@ -38,6 +38,7 @@ public sealed class GameEngine
         Random = new GameRandom(options.RandomSeed);
         Preferences = new PreferenceStore(options.PreferencesPath, Log);
         Lifecycle = new Lifecycle(this);
+        Spawner = new Spawner(this);
         Sequences = new SequenceRunner(this);
         Invocations = new InvocationQueue(this);
         Singletons = new SingletonRegistry();
@@ -103,6 +104,8 @@ public sealed class GameEngine
     public int ComponentCount => Lifecycle.Live.Count;
 
     internal Lifecycle Lifecycle { get; }
+
+    internal Spawner Spawner { get; }
 
     internal SequenceRunner Sequences { get; }
 
@@ -190,7 +193,7 @@ public sealed class GameEngine
 
     /// <summary>Spawns a live copy of <paramref name="template"/> into the active scene at a world position and rotation.</summary>
     public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Spawner.Spawn(this, template, position, rotation, parent);
+        Spawner.Spawn(template, position, rotation, parent);
 
     internal void OnSceneUnloaded()
     {

@@ -7,10 +7,10 @@ namespace Rankstride.Engine;
 /// y up from the bottom-left); on the screen the canvas is scaled so that the reference height fills the
 /// window's height, and its width in reference pixels follows the window's shape.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : Component, IIndexedMember
 {
     [NotCopied]
-    internal int RegistryIndex = -1;
+    private int registryIndex = -1;
 
     [NotCopied]
     internal int RegistrationOrder;
@@ -48,6 +48,8 @@ public sealed class Canvas : Component
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
 
     public Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint / ScaleFactor;
+
+    int IIndexedMember.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 
     protected internal override void OnEnable() => Engine.Interface.Register(this);
 

@@ -12,7 +12,9 @@ namespace Rankstride.Engine;
 public sealed class InterfaceSystem
 {
     private readonly GameEngine engine;
-    private readonly List<Canvas> canvases = new();
+
+    // Ordered: Canvases lists them in the order they were enabled.
+    private readonly IndexedSet<Canvas> canvases = new(keepOrder: true);
     private readonly List<Canvas> sortedCanvases = new();
     private readonly List<UiElement> drawList = new();
     private int registrations;
@@ -26,7 +28,7 @@ public sealed class InterfaceSystem
     }
 
     /// <summary>Enabled canvases on active objects, in the order they were enabled.</summary>
-    public IReadOnlyList<Canvas> Canvases => canvases;
+    public IReadOnlyList<Canvas> Canvases => canvases.Items;
 
     internal GameEngine Engine => engine;
 
@@ -77,32 +79,13 @@ public sealed class InterfaceSystem
 
     internal void Register(Canvas canvas)
     {
-        if (canvas.RegistryIndex >= 0)
+        if (canvases.Add(canvas))
         {
-            return;
+            canvas.RegistrationOrder = ++registrations;
         }
-
-        canvas.RegistryIndex = canvases.Count;
-        canvas.RegistrationOrder = ++registrations;
-        canvases.Add(canvas);
     }
 
-    internal void Unregister(Canvas canvas)
-    {
-        int index = canvas.RegistryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        canvases.RemoveAt(index);
-        for (int i = index; i < canvases.Count; i++)
-        {
-            canvases[i].RegistryIndex = i;
-        }
-
-        canvas.RegistryIndex = -1;
-    }
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
     internal void ProcessPointer()
     {
@@ -234,7 +217,7 @@ public sealed class InterfaceSystem
     private void SortCanvases()
     {
         sortedCanvases.Clear();
-        sortedCanvases.AddRange(canvases);
+        sortedCanvases.AddRange(canvases.Items);
         for (int i = 1; i < sortedCanvases.Count; i++)
         {
             var item = sortedCanvases[i];

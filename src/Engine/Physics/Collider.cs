@@ -7,10 +7,10 @@ namespace Rankstride.Engine;
 /// exit) to both objects instead of blocking; a solid one is what falling bodies come to rest on.
 /// Only enabled colliders on active objects take part.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IIndexedMember
 {
     [NotCopied]
-    internal int RegistryIndex = -1;
+    private int registryIndex = -1;
 
     [NotCopied]
     internal int ContactId;
@@ -57,6 +57,8 @@ public abstract class Collider : Component
     }
 
     internal abstract void BuildShape(in Matrix4x4 localToWorld, out ColliderShape shape);
+
+    int IIndexedMember.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 
     protected internal sealed override void OnEnable() => Engine.Physics.Register(this);
 

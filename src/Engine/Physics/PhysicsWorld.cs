@@ -17,10 +17,12 @@ namespace Rankstride.Engine;
 public sealed class PhysicsWorld
 {
     private readonly GameEngine engine;
-    private readonly List<Collider> colliders = new();
-    private readonly List<Rigidbody> bodies = new();
+    private readonly IndexedSet<Collider> colliders = new(keepOrder: false);
+    private readonly IndexedSet<Rigidbody> bodies = new(keepOrder: false);
     private readonly ContactTable contacts = new();
-    private readonly MinComparer minComparer;
+
+    // Bound once: sorting through an IComparer would wrap its Compare in a new delegate on every sort.
+    private readonly Comparison<int> byMin;
     private Proxy[] proxies = new Proxy[64];
     private int[] order = new int[64];
     private int proxyCount;
@@ -31,7 +33,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameEngine engine)
     {
         this.engine = engine;
-        minComparer = new MinComparer(this);
+        byMin = CompareMin;
     }
 
     /// <summary>World units per second squared.</summary>
@@ -50,7 +52,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider collider)
     {
-        if (collider.RegistryIndex >= 0)
+        if (!colliders.Add(collider))
         {
             return;
         }
@@ -60,62 +62,20 @@ public sealed class PhysicsWorld
             collider.ContactId = nextContactId++;
         }
 
-        collider.RegistryIndex = colliders.Count;
-        colliders.Add(collider);
         orderDirty = true;
     }
 
     internal void Unregister(Collider collider)
     {
-        int index = collider.RegistryIndex;
-        if (index < 0)
+        if (colliders.Remove(collider))
         {
-            return;
+            orderDirty = true;
         }
-
-        int last = colliders.Count - 1;
-        if (index != last)
-        {
-            var moved = colliders[last];
-            colliders[index] = moved;
-            moved.RegistryIndex = index;
-        }
-
-        colliders.RemoveAt(last);
-        collider.RegistryIndex = -1;
-        orderDirty = true;
     }
 
-    internal void Register(Rigidbody body)
-    {
-        if (body.RegistryIndex >= 0)
-        {
-            return;
-        }
+    internal void Register(Rigidbody body) => bodies.Add(body);
 
-        body.RegistryIndex = bodies.Count;
-        bodies.Add(body);
-    }
-
-    internal void Unregister(Rigidbody body)
-    {
-        int index = body.RegistryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        int last = bodies.Count - 1;
-        if (index != last)
-        {
-            var moved = bodies[last];
-            bodies[index] = moved;
-            moved.RegistryIndex = index;
-        }
-
-        bodies.RemoveAt(last);
-        body.RegistryIndex = -1;
-    }
+    internal void Unregister(Rigidbody body) => bodies.Remove(body);
 
     internal void Step(float dt)
     {
@@ -386,7 +346,7 @@ public sealed class PhysicsWorld
         if (full)
         {
             // The order of the registry says little about positions: a plain sort.
-            Array.Sort(order, 0, n, minComparer);
+            order.AsSpan(0, n).Sort(byMin);
             return;
         }
 
@@ -406,6 +366,8 @@ public sealed class PhysicsWorld
         }
     }
 
+    private int CompareMin(int x, int y) => MinOn(proxies[x].Shape, sweepAxis).CompareTo(MinOn(proxies[y].Shape, sweepAxis));
+
     private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     private static float MinOn(in ColliderShape s, int axis) => Component(s.Min, axis);
@@ -418,11 +380,5 @@ public sealed class PhysicsWorld
         public Rigidbody? Body;
         public bool Dynamic;
         public ColliderShape Shape;
-    }
-
-    private sealed class MinComparer(PhysicsWorld world) : IComparer<int>
-    {
-        public int Compare(int x, int y) =>
-            MinOn(world.proxies[x].Shape, world.sweepAxis).CompareTo(MinOn(world.proxies[y].Shape, world.sweepAxis));
     }
 }

@@ -6,10 +6,10 @@ namespace Rankstride.Engine;
 /// Lets physics move its object. A kinematic body is moved only by code (its colliders still make trigger
 /// contacts); a non-kinematic one falls under gravity, takes forces and comes to rest on solid colliders.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IIndexedMember
 {
     [NotCopied]
-    internal int RegistryIndex = -1;
+    private int registryIndex = -1;
 
     [NotCopied]
     private Vector3 pendingForce;
@@ -83,6 +83,8 @@ public sealed class Rigidbody : Component
         pendingForce = Vector3.Zero;
         return f;
     }
+
+    int IIndexedMember.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 
     protected internal override void OnEnable() => Engine.Physics.Register(this);
 

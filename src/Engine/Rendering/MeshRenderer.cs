@@ -5,10 +5,10 @@ namespace Rankstride.Engine;
 /// drawn by many renderers; <see cref="Material"/> is this renderer's own one, a copy made the first time it is
 /// asked for, so changing it changes this renderer only.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IIndexedMember
 {
     [NotCopied]
-    internal int RegistryIndex = -1;
+    private int registryIndex = -1;
 
     private Material? material;
     private bool ownsMaterial;
@@ -51,6 +51,8 @@ public sealed class MeshRenderer : Component
 
     /// <summary>The colour the renderer draws with: the material's base colour, white without a material.</summary>
     public Color DrawColor => material?.Color ?? Color.White;
+
+    int IIndexedMember.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 
     protected internal override void OnEnable() => Engine.Renderers.Register(this);
 

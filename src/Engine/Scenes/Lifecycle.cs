@@ -2,7 +2,8 @@ namespace Rankstride.Engine;
 
 /// <summary>
 /// Runs the hooks of components in the engine's order and keeps the lists the frame loop walks.
-/// Lists are walked by index; removals are compacted once at the end of a frame.
+/// Lists are walked by index; removals are compacted once at the end of a frame. Activity changes and
+/// destruction walk pooled scratch lists, since hooks may start another change while one is under way.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -12,7 +13,8 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> endOfFrameDestroy = new();
     private readonly List<DelayedDestroy> delayedDestroy = new();
     private readonly List<Component> batch = new();
-    private readonly List<SceneObject> subtree = new();
+    private readonly ScratchPool<List<SceneObject>> objectLists = new(static list => list.Clear());
+    private readonly ScratchPool<List<Component>> componentLists = new(static list => list.Clear());
     private readonly HashSet<SceneObject> persistent = new();
     private bool liveNeedsCompaction;
     private int batchDepth;
@@ -132,64 +134,33 @@ internal sealed class Lifecycle
     {
         var parent = root.Transform.Parent;
         bool parentActive = parent == null || parent.SceneObject.RawActiveInHierarchy;
-        var list = new List<SceneObject>();
-        CollectChanges(root, parentActive, list);
-        if (list.Count == 0)
+        var changed = objectLists.Rent();
+        var components = componentLists.Rent();
+        try
         {
-            return;
-        }
-
-        if (root.RawActiveInHierarchy)
-        {
-            foreach (var obj in list)
-            {
-                foreach (var c in obj.ComponentList.ToArray())
-                {
-                    if (!c.IsCreated && !c.IsDestroyed)
-                    {
-                        if (batchDepth > 0)
-                        {
-                            if (!batch.Contains(c))
-                            {
-                                batch.Add(c);
-                            }
-                        }
-                        else if (obj.ActiveInHierarchy)
-                        {
-                            Create(c);
-                        }
-                    }
-                }
-            }
-
-            if (batchDepth > 0)
+            CollectChanges(root, parentActive, changed);
+            if (changed.Count == 0)
             {
                 return;
             }
 
-            foreach (var obj in list)
+            if (root.RawActiveInHierarchy)
             {
-                foreach (var c in obj.ComponentList.ToArray())
+                CreateComponentsOf(changed, components);
+                if (batchDepth == 0)
                 {
-                    if (c.IsCreated && c.IsActiveAndEnabled)
-                    {
-                        Enable(c);
-                    }
+                    SwitchComponentsOf(changed, components, enable: true);
                 }
+            }
+            else
+            {
+                SwitchComponentsOf(changed, components, enable: false);
             }
         }
-        else
+        finally
         {
-            foreach (var obj in list)
-            {
-                foreach (var c in obj.ComponentList.ToArray())
-                {
-                    if (c.IsCreated)
-                    {
-                        Disable(c);
-                    }
-                }
-            }
+            componentLists.Return(components);
+            objectLists.Return(changed);
         }
     }
 
@@ -200,52 +171,48 @@ internal sealed class Lifecycle
             return;
         }
 
-        subtree.Clear();
-        CollectSubtree(obj, subtree);
-        var doomed = subtree.ToArray();
-        subtree.Clear();
-
-        foreach (var o in doomed)
+        var doomed = objectLists.Rent();
+        var components = componentLists.Rent();
+        try
         {
-            foreach (var c in o.ComponentList.ToArray())
+            CollectSubtree(obj, doomed);
+            SwitchComponentsOf(doomed, components, enable: false);
+            foreach (var o in doomed)
             {
-                if (c.IsCreated)
+                foreach (var c in Snapshot(o, components))
                 {
-                    Disable(c);
+                    if (c.IsCreated && !c.IsDestroyed)
+                    {
+                        c.MarkDestroyed();
+                        Call(c, Hook.Destroy);
+                    }
+                    else
+                    {
+                        c.MarkDestroyed();
+                    }
                 }
             }
-        }
 
-        foreach (var o in doomed)
-        {
-            foreach (var c in o.ComponentList.ToArray())
+            foreach (var o in doomed)
             {
-                if (c.IsCreated && !c.IsDestroyed)
-                {
-                    c.MarkDestroyed();
-                    Call(c, Hook.Destroy);
-                }
-                else
-                {
-                    c.MarkDestroyed();
-                }
+                o.MarkDestroyed();
+                o.SetActiveInHierarchyFlag(false);
             }
-        }
 
-        foreach (var o in doomed)
+            obj.Transform.DetachFromParentForDestroy();
+            obj.Scene.RemoveRoot(obj);
+            foreach (var o in doomed)
+            {
+                o.Transform.DetachChildrenForDestroy();
+            }
+
+            liveNeedsCompaction = true;
+        }
+        finally
         {
-            o.MarkDestroyed();
-            o.SetActiveInHierarchyFlag(false);
+            componentLists.Return(components);
+            objectLists.Return(doomed);
         }
-
-        obj.Transform.DetachFromParentForDestroy();
-        obj.Scene.RemoveRoot(obj);
-        foreach (var o in doomed)
-        {
-            o.Transform.DetachChildrenForDestroy();
-        }
-
-        liveNeedsCompaction = true;
     }
 
     public void DestroyComponent(Component c)
@@ -258,6 +225,13 @@ internal sealed class Lifecycle
         if (c.IsCreated)
         {
             Disable(c);
+
+            // The disable hook may have destroyed this very component already; its destroy hook has then run.
+            if (c.IsDestroyed)
+            {
+                return;
+            }
+
             c.MarkDestroyed();
             Call(c, Hook.Destroy);
         }
@@ -417,6 +391,68 @@ internal sealed class Lifecycle
         pendingStart.RemoveAll(static c => c.IsDestroyed);
         live.RemoveAll(static c => c.IsDestroyed);
         liveNeedsCompaction = false;
+    }
+
+    /// <summary>
+    /// The components of <paramref name="obj"/> as they are now, copied into <paramref name="into"/>: the hooks
+    /// run over it may add or remove components without shifting the walk.
+    /// </summary>
+    private static List<Component> Snapshot(SceneObject obj, List<Component> into)
+    {
+        into.Clear();
+        into.AddRange(obj.ComponentList);
+        return into;
+    }
+
+    /// <summary>Objects that just became active: their components not created yet are created, or batched while a batch is open.</summary>
+    private void CreateComponentsOf(List<SceneObject> objects, List<Component> components)
+    {
+        foreach (var obj in objects)
+        {
+            foreach (var c in Snapshot(obj, components))
+            {
+                if (c.IsCreated || c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (batchDepth > 0)
+                {
+                    if (!batch.Contains(c))
+                    {
+                        batch.Add(c);
+                    }
+                }
+                else if (obj.ActiveInHierarchy)
+                {
+                    Create(c);
+                }
+            }
+        }
+    }
+
+    /// <summary>Runs the enable hook (or the disable hook) of every created component of <paramref name="objects"/> that now wants it.</summary>
+    private void SwitchComponentsOf(List<SceneObject> objects, List<Component> components, bool enable)
+    {
+        foreach (var obj in objects)
+        {
+            foreach (var c in Snapshot(obj, components))
+            {
+                if (!c.IsCreated)
+                {
+                    continue;
+                }
+
+                if (!enable)
+                {
+                    Disable(c);
+                }
+                else if (c.IsActiveAndEnabled)
+                {
+                    Enable(c);
+                }
+            }
+        }
     }
 
     private static int CreationOrderOf(Type type)

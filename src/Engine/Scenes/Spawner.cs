@@ -7,16 +7,46 @@ namespace Rankstride.Engine;
 
 /// <summary>
 /// Makes live copies of object templates: the same hierarchy, copies of every component with its field
-/// values, and references that pointed inside the template pointing inside the copy.
+/// values, and references that pointed inside the template pointing inside the copy. The copy itself is new;
+/// the bookkeeping of a spawn is pooled, and a spawn started by a hook of the copy takes its own.
 /// </summary>
-internal static class Spawner
+internal sealed class Spawner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static SceneObject Spawn(GameEngine engine, SceneObject original, Vector3 position, Quaternion rotation, Transform? parent)
+    private readonly GameEngine engine;
+    private readonly ScratchPool<Dictionary<SceneObject, SceneObject>> maps = new(static map => map.Clear());
+    private readonly ScratchPool<List<(Component Original, Component Copy)>> pairLists = new(static list => list.Clear());
+
+    public Spawner(GameEngine engine)
+    {
+        this.engine = engine;
+    }
+
+    public SceneObject Spawn(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        var map = maps.Rent();
+        var pairs = pairLists.Rent();
+        try
+        {
+            return Spawn(original, position, rotation, parent, map, pairs);
+        }
+        finally
+        {
+            pairLists.Return(pairs);
+            maps.Return(map);
+        }
+    }
+
+    private SceneObject Spawn(
+        SceneObject original,
+        Vector3 position,
+        Quaternion rotation,
+        Transform? parent,
+        Dictionary<SceneObject, SceneObject> map,
+        List<(Component Original, Component Copy)> pairs)
     {
         var scene = engine.Scenes.ActiveScene;
-        var map = new Dictionary<SceneObject, SceneObject>();
         var root = CloneHierarchy(scene, original, map);
 
         // Keep the copy inactive while it is being filled so no hook sees half-copied fields.
@@ -25,7 +55,6 @@ internal static class Spawner
         scene.AddRoot(root);
         engine.Lifecycle.RefreshActivation(root);
 
-        var pairs = new List<(Component Original, Component Copy)>();
         foreach (var (from, to) in map)
         {
             foreach (var component in from.ComponentList)

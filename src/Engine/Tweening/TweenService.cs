@@ -168,7 +168,7 @@ public sealed class TweenService
         r.Material = material;
         r.PropertyId = propertyId;
         r.Requested = to.ToVector4();
-        Capture(r);
+        r.PendingCapture = true;
         return new Tween(r);
     }
 
@@ -358,7 +358,7 @@ public sealed class TweenService
         slots[r.Index].Guarded = true;
         r.Axis = axis;
         r.Requested = requested;
-        Capture(r);
+        r.PendingCapture = true;
         return new Tween(r);
     }
 
@@ -370,7 +370,7 @@ public sealed class TweenService
         slots[r.Index].Guarded = true;
         r.TurnAxis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
         r.TurnAngle = float.IsFinite(angle) ? angle : 0f;
-        Capture(r);
+        r.PendingCapture = true;
         return new Tween(r);
     }
 
@@ -383,7 +383,11 @@ public sealed class TweenService
         return r;
     }
 
-    /// <summary>Reads where a "to" tween starts from; done when it is started and again when a delay ends.</summary>
+    /// <summary>
+    /// Reads where a "to" tween starts from: at its first step (after any delay), not when it is started, so that
+    /// code which starts a local tween and then re-parents the object in the same frame (a money piece flying onto
+    /// the stack) sees the tween begin where the object now is, in its new parent's space.
+    /// </summary>
     private void Capture(TweenRecord r)
     {
         if (r.Target is { IsDestroyed: true })
@@ -504,6 +508,12 @@ public sealed class TweenService
 
             step = -s.DelayLeft;
             s.DelayLeft = 0f;
+            s.Record.PendingCapture = true;
+        }
+
+        if (s.Record.PendingCapture)
+        {
+            s.Record.PendingCapture = false;
             Capture(s.Record);
         }
 

@@ -22,7 +22,8 @@ public sealed partial class PlayerScript
         gm.totalMoney = gm.money / 100;
         piece.GetComponent<Collider>()!.Enabled = false;
 
-        // The tween drives the local position, so started before the re-parenting it still ends on the stack.
+        // Local tweens read their start at their first step, so re-parenting right after starting them makes the
+        // piece fly up from where it was touched and land on the stack.
         var anchor = stackPos!.Transform;
         tweens.MoveLocal(piece, anchor.LocalPosition + new Vector3(0f, gm.offset, 0f), 0.17f)
             .SetOnComplete(piece, static landed =>

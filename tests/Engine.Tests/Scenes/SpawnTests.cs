@@ -13,8 +13,26 @@ public class SpawnTests
         public SceneObject? outside;
         public List<SceneObject> pieces = new();
         public int created;
+        public bool copied;
 
         protected internal override void OnCreate() => created++;
+
+        protected internal override void OnCopied(Component original) => copied = true;
+    }
+
+    /// <summary>Spawns another template while it is itself being copied.</summary>
+    private sealed class Nester : Component
+    {
+        public SceneObject? spawnWhenCopied;
+        public SceneObject? made;
+
+        protected internal override void OnCopied(Component original)
+        {
+            if (spawnWhenCopied != null)
+            {
+                made = Engine.Spawn(spawnWhenCopied, Vector3.Zero, Quaternion.Identity);
+            }
+        }
     }
 
     [Fact]
@@ -77,5 +95,35 @@ public class SpawnTests
         copy.SetActive(true);
         Assert.False(copy.ActiveInHierarchy);
         Assert.Null(engine.FindObject("fx"));
+    }
+
+    [Fact]
+    public void A_spawn_started_while_a_copy_is_made_leaves_both_copies_whole()
+    {
+        var (engine, _) = EngineFixture.Create();
+        SceneObject outer = null!;
+        engine.LoadScene("s", scene =>
+        {
+            var inner = scene.CreateTemplate("inner");
+            inner.AddComponent<Holder>().child = scene.CreateObject("glow", inner.Transform);
+
+            outer = scene.CreateTemplate("outer");
+            outer.AddComponent<Nester>().spawnWhenCopied = inner;
+            outer.AddComponent<Holder>().child = scene.CreateObject("spark", outer.Transform);
+        });
+
+        var copy = engine.Spawn(outer, Vector3.Zero, Quaternion.Identity);
+        var holder = copy.GetComponent<Holder>()!;
+        var made = copy.GetComponent<Nester>()!.made!;
+        var madeHolder = made.GetComponent<Holder>()!;
+
+        // The outer copy carries on after the nested spawn: its later components are still copied and created.
+        Assert.True(holder.copied);
+        Assert.Equal(1, holder.created);
+        Assert.Same(copy.Transform.GetChild(0).SceneObject, holder.child);
+        Assert.True(madeHolder.copied);
+        Assert.Equal(1, madeHolder.created);
+        Assert.Same(made.Transform.GetChild(0).SceneObject, madeHolder.child);
+        Assert.Null(made.GetComponent<Nester>());
     }
 }

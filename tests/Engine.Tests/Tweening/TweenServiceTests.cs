@@ -254,10 +254,15 @@ public class TweenServiceTests
         var piece = scene.CreateObject("piece");
         piece.Transform.Position = new Vector3(0f, 0f, 40f);
 
-        engine.Tweens.MoveLocal(piece, new Vector3(0f, 3f, 0f), 0.17f);
+        engine.Tweens.MoveLocal(piece, new Vector3(0f, 3f, 0f), 0.17f).SetEase(Ease.Linear);
         piece.Transform.SetParent(stack.Transform);
-        engine.StepFrames(12);
 
+        // The start is read at the first step, in the new parent's space: the flight begins where the piece is.
+        engine.Step();
+        var firstStep = piece.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 40f), firstStep) < 2f, $"first step jumped to {firstStep}");
+
+        engine.StepFrames(11);
         Assert.Equal(new Vector3(0f, 3f, 0f), piece.Transform.LocalPosition);
         Assert.Equal(new Vector3(10f, 5f, 50f), piece.Transform.Position);
     }

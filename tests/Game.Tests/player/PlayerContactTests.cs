@@ -37,6 +37,36 @@ public class PlayerContactTests
         Assert.False(track.PlayerAnimator.GetBool("Stumble"));
     }
 
+    // Far along a turned path, where the stack's frame is far from the world's: the flight must still start
+    // where the piece was touched, not at its old world coordinates read as coordinates under the stack.
+    [Fact]
+    public void A_collected_piece_flies_from_where_it_was_touched_up_onto_the_stack()
+    {
+        var track = TrackFixture.Launch();
+        track.Manager.PlayerParentP!.Transform.Position = new Vector3(0f, 0f, 100f);
+        track.Manager.PlayerParent!.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        var piece = track.AddMoney();
+        track.Engine.StepFrames(10);
+        var spinBefore = Quaternion.Normalize(piece.Transform.Rotation);
+
+        track.Touch(piece);
+        Vector3 touchedAt = piece.Transform.Position;
+        var slot = track.StackAnchor.Transform;
+        Vector3 landing = slot.TransformPoint(slot.LocalPosition + Vector3.UnitY);
+        float way = Vector3.Distance(touchedAt, landing);
+
+        track.Engine.Step();
+        float turnedAtFirstStep = 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(spinBefore, Quaternion.Normalize(piece.Transform.Rotation)))));
+        Assert.True(turnedAtFirstStep < MathF.PI / 12f, $"turned {turnedAtFirstStep * 180f / MathF.PI} degrees in one step");
+        for (int i = 0; i < 12; i++)
+        {
+            Assert.True(Vector3.Distance(touchedAt, piece.Transform.Position) <= way + 0.01f, $"at {piece.Transform.Position}, landing {landing}");
+            track.Engine.Step();
+        }
+
+        Assert.True(Vector3.Distance(landing, piece.Transform.Position) < 0.001f);
+    }
+
     [Fact]
     public void Tags_are_compared_exactly_so_a_plain_I_item_is_ignored()
     {
@@ -265,5 +295,52 @@ public class PlayerContactTests
         track.Player.FollowObject();
         Assert.Same(pieces[2], track.Player.ParentObject);
         Assert.Same(pieces[1], track.Player.PreviousObject);
+    }
+
+    [Fact]
+    public void Collecting_money_and_stumbling_allocate_nothing_once_the_stack_has_room()
+    {
+        var track = TrackFixture.Launch();
+        var pieces = new List<SceneObject>();
+        for (int i = 0; i < 8; i++)
+        {
+            pieces.Add(track.AddMoney());
+        }
+
+        var bumps = new[] { track.AddTrackObject("Bump", "stumble"), track.AddTrackObject("Bump", "stumble") };
+        track.Engine.Step();
+
+        void Collect(SceneObject piece)
+        {
+            track.Touch(piece);
+            track.Engine.StepFrames(30);
+        }
+
+        void Stumble(SceneObject bump)
+        {
+            track.Touch(bump);
+            track.Engine.StepFrames(40);
+        }
+
+        // Five pieces and a stumble grow the stack's lists (and the recorded haptics) to room for eight.
+        for (int i = 0; i < 5; i++)
+        {
+            Collect(pieces[i]);
+        }
+
+        Stumble(bumps[0]);
+        track.Haptics.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 5; i < 8; i++)
+        {
+            Collect(pieces[i]);
+        }
+
+        Stumble(bumps[1]);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(6, track.Manager.stackPosList.Count);
+        Assert.Equal(4, track.Haptics.Requests.Count);
+        Assert.Equal(0, allocated);
     }
 }

@@ -33,6 +33,9 @@ internal sealed class TweenRecord
     /// <summary>The end the caller asked for; start and end are worked out from it when the tween starts moving.</summary>
     public Vector4 Requested;
 
+    /// <summary>The start has yet to be read; it is, at the tween's first step.</summary>
+    public bool PendingCapture;
+
     public Delegate? UpdateWithState;
     public object? UpdateState;
     public Action<Delegate, object, float>? UpdateInvoker;
@@ -53,6 +56,7 @@ internal sealed class TweenRecord
         Live = true;
         Index = index;
         Kind = kind;
+        PendingCapture = false;
         Target = null;
         Owner = null;
         Material = null;

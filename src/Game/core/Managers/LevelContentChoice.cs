@@ -11,12 +11,12 @@ internal static class LevelContentChoice
     public static void LogCreateLevelHint(GameEngine engine) => engine.Log.Warning(CreateLevelHint);
 
     /// <summary>
-    /// The ordered list first, then the repeat list cyclically. A position before the start of the list
-    /// (a stored counter of 0 or less from a damaged store) plays the first level instead of failing.
+    /// The ordered list first, then the repeat list cyclically. A stored counter of 0 or less can only come
+    /// from a damaged store: it plays the first level, for every manager kind, instead of failing.
     /// </summary>
     public static LevelType1? Choose(int position, int stored, LevelType levelType, LevelType1[] allLevels, LevelType1[] repeatLevels, GameEngine engine)
     {
-        if (position < 0)
+        if (stored < 1)
         {
             engine.Log.Warning($"Stored level counter {stored} of {levelType} is out of range; playing the first level.");
             return allLevels[0];

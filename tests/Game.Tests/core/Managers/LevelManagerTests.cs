@@ -85,14 +85,29 @@ public class LevelManagerTests
         Assert.Equal(expectedIndex, chosen!.levelIndex);
     }
 
+    // Level2Manager and Level3Manager would not fail on 0, but a 0 is just as damaged for them.
     [Theory]
-    [InlineData(0)]
-    [InlineData(-3)]
-    public void A_damaged_counter_below_1_plays_the_first_level_with_one_warning_and_stays_stored(int stored)
+    [InlineData("LevelManager", 0)]
+    [InlineData("LevelManager", -3)]
+    [InlineData("Level2Manager", 0)]
+    [InlineData("Level2Manager", -3)]
+    [InlineData("Level3Manager", 0)]
+    public void A_damaged_counter_below_1_plays_the_first_level_with_one_warning_and_stays_stored(string kind, int stored)
     {
-        var (engine, log) = Launch(stored, scene => AddManager<LevelManager>(scene));
+        var (engine, log) = Launch(stored, scene => _ = kind switch
+        {
+            "LevelManager" => (Component)AddManager<LevelManager>(scene),
+            "Level2Manager" => AddManager<Level2Manager>(scene),
+            _ => AddManager<Level3Manager>(scene),
+        });
 
-        Assert.Equal(0, LevelManager.Instance.currentLevelType1Content!.levelIndex);
+        var chosen = kind switch
+        {
+            "LevelManager" => LevelManager.Instance.currentLevelType1Content,
+            "Level2Manager" => Level2Manager.Instance.currentLevelType1Content,
+            _ => Level3Manager.Instance.currentLevelType1Content,
+        };
+        Assert.Equal(0, chosen!.levelIndex);
         Assert.Equal(stored, SaveSystem.Instance.currentLevelsForEachGameType[0]);
         Assert.Equal(stored, engine.Preferences.GetInt("GAME_TYPE_0"));
         var warnings = log.Messages(LogLevel.Warning).Where(m => !m.StartsWith("Your create level logic here", StringComparison.Ordinal)).ToList();
