@@ -92,20 +92,19 @@ public sealed class GameSession
 
     private int RunEngine(GameContent content, string dataFolder, InputScript? script, FileLogSink? fileLog)
     {
-        string preferences = Path.Combine(dataFolder, DataFolder.PreferencesFileName);
-        var writerLog = new WriterLogSink(output, error);
-        CheckPreferences(preferences, writerLog, fileLog);
+        // Attached up front, so a warning about an unreadable preference store reaches the terminal and the log file.
+        var sinks = new List<ILogSink> { new WriterLogSink(output, error) };
+        if (fileLog != null)
+        {
+            sinks.Add(fileLog);
+        }
 
         var engine = new GameEngine(new EngineOptions
         {
-            PreferencesPath = preferences,
+            PreferencesPath = Path.Combine(dataFolder, DataFolder.PreferencesFileName),
             ConsoleLog = false,
+            LogSinks = sinks,
         });
-        engine.Log.AddSink(writerLog);
-        if (fileLog != null)
-        {
-            engine.Log.AddSink(fileLog);
-        }
 
         var platform = new PlatformServices(engine, dataFolder);
         platform.Install();
@@ -147,23 +146,6 @@ public sealed class GameSession
         }
 
         return 0;
-    }
-
-    /// <summary>
-    /// The engine reads the preference store while it is being made, before any of our log sinks is attached,
-    /// so an unreadable store's one warning would reach nobody. Reading it once first through a log that has
-    /// them reports it (and keeps the file aside); the engine then starts from the empty store.
-    /// </summary>
-    private static void CheckPreferences(string path, ILogSink writerLog, FileLogSink? fileLog)
-    {
-        var log = new Log(console: false);
-        log.AddSink(writerLog);
-        if (fileLog != null)
-        {
-            log.AddSink(fileLog);
-        }
-
-        _ = new PreferenceStore(path, log);
     }
 
     private void StopOnSignal(PosixSignalContext context)

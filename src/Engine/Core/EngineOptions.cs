@@ -11,6 +11,12 @@ public sealed class EngineOptions
     /// <summary>Whether the log writes to the console from the start.</summary>
     public bool ConsoleLog { get; init; } = true;
 
+    /// <summary>
+    /// Sinks attached to the log before anything else is made, so that lines written while the engine starts (an
+    /// unreadable preference store) reach them.
+    /// </summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
+
     /// <summary>Let exceptions in hooks escape the frame (tests) instead of logging them (the program).</summary>
     public bool ThrowHookExceptions { get; init; }
 }

@@ -32,6 +32,11 @@ public sealed class GameEngine
     {
         options ??= new EngineOptions();
         Log = new Log(options.ConsoleLog);
+        foreach (var sink in options.LogSinks)
+        {
+            Log.AddSink(sink);
+        }
+
         Time = new GameTime();
         Input = new InputState();
         Screen = new ScreenInfo();
