@@ -2,28 +2,14 @@ using _Reusable.Actions;
 using _Reusable.Managers;
 using _Reusable.Save;
 using Rankstride.Engine;
+using Rankstride.Testing;
 
 namespace Rankstride.Game.Tests;
 
 /// <summary>A fresh engine per test with the log captured, and the small scenes the run core needs.</summary>
 public static class GameFixture
 {
-    public static (GameEngine Engine, MemoryLogSink Log) Create(string? preferencesPath = null)
-    {
-        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true, PreferencesPath = preferencesPath });
-        var log = new MemoryLogSink();
-        engine.Log.AddSink(log);
-        return (engine, log);
-    }
-
-    /// <summary>Registers a scene built by <paramref name="build"/>, loads it and steps the first frame.</summary>
-    public static GameEngine LoadScene(this GameEngine engine, string name, Action<Scene> build)
-    {
-        engine.Scenes.Register(name, build);
-        engine.Scenes.Load(name);
-        engine.Step();
-        return engine;
-    }
+    public static (GameEngine Engine, MemoryLogSink Log) Create(string? preferencesPath = null) => TestEngine.Create(preferencesPath);
 
     /// <summary>Level contents whose level indices are 0, 1, 2, ... (offset by <paramref name="firstIndex"/>).</summary>
     public static LevelType1[] Levels(int count, int firstIndex = 0)
