@@ -92,8 +92,9 @@ public sealed class GameSession
 
     private int RunEngine(GameContent content, string dataFolder, InputScript? script, FileLogSink? fileLog)
     {
-        // Attached up front, so a warning about an unreadable preference store reaches the terminal and the log file.
-        var sinks = new List<ILogSink> { new WriterLogSink(output, error) };
+        // Attached up front, so a warning about an unreadable preference store reaches the terminal, the log file and the overlay.
+        var recentLog = PlatformServices.NewRecentLog();
+        var sinks = new List<ILogSink> { new WriterLogSink(output, error), recentLog };
         if (fileLog != null)
         {
             sinks.Add(fileLog);
@@ -106,7 +107,7 @@ public sealed class GameSession
             LogSinks = sinks,
         });
 
-        var platform = new PlatformServices(engine, dataFolder);
+        var platform = new PlatformServices(engine, dataFolder, recentLog);
         platform.Install();
         if (options.Demo)
         {

@@ -5,14 +5,22 @@ namespace Rankstride.Desktop.Platform;
 /// <summary>The desktop's side of the engine's platform services: the analytics file, the haptic recorder, and the overlay's log.</summary>
 public sealed class PlatformServices
 {
-    public PlatformServices(GameEngine engine, string dataFolder)
+    private readonly bool recentLogAttached;
+
+    /// <param name="recentLog">
+    /// The overlay's log when it was given to the engine up front (so it also holds what the engine wrote while
+    /// starting); otherwise one is made and attached by <see cref="Install"/>.
+    /// </param>
+    public PlatformServices(GameEngine engine, string dataFolder, MemoryLogSink? recentLog = null)
     {
         Engine = engine;
         DataFolder = dataFolder;
         Analytics = new AnalyticsFile(dataFolder, engine.Log);
         Haptics = new HapticRecorder(engine.Time);
-        RecentLog = new MemoryLogSink(capacity: 6);
+        RecentLog = recentLog ?? NewRecentLog();
+        recentLogAttached = recentLog != null;
     }
+
 
     public GameEngine Engine { get; }
 
@@ -30,6 +38,12 @@ public sealed class PlatformServices
     {
         Engine.Services.Analytics = Analytics;
         Engine.Services.Haptics = Haptics;
-        Engine.Log.AddSink(RecentLog);
+        if (!recentLogAttached)
+        {
+            Engine.Log.AddSink(RecentLog);
+        }
     }
+
+    /// <summary>A log of the latest lines, the size the overlay shows.</summary>
+    public static MemoryLogSink NewRecentLog() => new(capacity: 6);
 }
