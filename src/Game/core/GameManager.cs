@@ -211,7 +211,7 @@ public sealed class GameManager : Component
     }
 
     // Looked up every time: a career promotion replaces the player model.
-    private void SetWalking() => player!.GetComponent<Animator>()!.SetBool("Walk", true);
+    private void SetWalking() => player!.GetComponent<Animator>()!.SetBool(AnimatorParameters.Walk, true);
 
     private Vector3 PointerWorldPoint()
     {

@@ -13,7 +13,7 @@ public sealed partial class PlayerScript
         var gm = Manager;
         var tweens = Engine.Tweens;
         piece.GetComponent<Money>()!.rotateSpeed = 0f;
-        piece.Tag = "NoMoney";
+        piece.Tag = Tags.NoMoney;
         Haptic(HapticKind.MediumImpact);
         gm.income += 1;
         tweens.RotateLocal(piece, Vector3.Zero, gm.timer / 10f);
@@ -117,7 +117,7 @@ public sealed partial class PlayerScript
     private void Stumble(SceneObject stumbleObject)
     {
         stumbleObject.GetComponent<Collider>()!.Enabled = false;
-        SceneObject.GetComponent<Animator>()!.SetBool("Stumble", true);
+        SceneObject.GetComponent<Animator>()!.SetBool(AnimatorParameters.Stumble, true);
         if (!onetime)
         {
             return;
@@ -149,7 +149,7 @@ public sealed partial class PlayerScript
         Engine.Tweens.DelayedCall(0.5f, this, static self =>
         {
             self.onetime = true;
-            self.SceneObject.GetComponent<Animator>()!.SetBool("Stumble", false);
+            self.SceneObject.GetComponent<Animator>()!.SetBool(AnimatorParameters.Stumble, false);
         }).SetOwner(SceneObject);
     }
 

@@ -26,9 +26,6 @@ public sealed partial class PlayerScript : Component
     public SceneObject? text;
     public TextLabel? titleText;
 
-    // "İtem" begins with U+0130 (capital I with dot above); written as an escape so no editor folds it to "Item".
-    private const string ItemTag = "\u0130tem";
-
     private static readonly Wait JobDownWait = new(0.3f);
 
     // Bound once, so a promotion's spin hands its effect to the completion without a new closure.
@@ -70,27 +67,27 @@ public sealed partial class PlayerScript : Component
         // so a contact runs one step at most. The door and career tags belong between "Right" and
         // "stumble", the gate and end-of-track tags after "stumble".
         var touched = other.SceneObject;
-        if (touched.CompareTag("Money"))
+        if (touched.CompareTag(Tags.Money))
         {
             CollectMoney(touched);
         }
 
-        if (touched.CompareTag(ItemTag))
+        if (touched.CompareTag(Tags.Item))
         {
             BuyItem(touched);
         }
 
-        if (touched.CompareTag("Obstacle"))
+        if (touched.CompareTag(Tags.Obstacle))
         {
             HitObstacle(touched);
         }
 
-        if (touched.CompareTag("Right"))
+        if (touched.CompareTag(Tags.Right))
         {
             WidenSteeringClamp(touched);
         }
 
-        if (touched.CompareTag("stumble"))
+        if (touched.CompareTag(Tags.Stumble))
         {
             Stumble(touched);
         }

@@ -17,7 +17,7 @@ public sealed class RightWay : Component
     protected override void OnTriggerStay(Collider other)
     {
         var marker = SceneObject.GetComponent<Collider>();
-        if (!other.SceneObject.CompareTag("Player") || marker is not { Enabled: true })
+        if (!other.SceneObject.CompareTag(Tags.Player) || marker is not { Enabled: true })
         {
             return;
         }
