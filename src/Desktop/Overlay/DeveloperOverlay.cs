@@ -7,8 +7,8 @@ using Rankstride.Engine;
 namespace Rankstride.Desktop.Overlay;
 
 /// <summary>
-/// F1 shows and hides it: frames per second, frame time, object, component and tween counts, the latest
-/// log lines and the latest haptic requests, drawn over the game.
+/// F1 shows and hides it: frames per second, frame time, object, component and tween counts, the developer
+/// keys, the latest log lines and the latest haptic requests, drawn over the game.
 /// </summary>
 public sealed unsafe class DeveloperOverlay
 {
@@ -51,7 +51,7 @@ public sealed unsafe class DeveloperOverlay
 
         float size = FontSet.OverlaySize;
         float lineHeight = size + 3f;
-        int lines = 4 + Math.Max(1, platform.RecentLog.Lines.Count) + Math.Max(1, platform.Haptics.Count);
+        int lines = 5 + Math.Max(1, platform.RecentLog.Lines.Count) + Math.Max(1, platform.Haptics.Count);
         Raylib.DrawRectangle(6, 6, 528, (int)((lines * lineHeight) + 14), Panel);
         var at = new Vector2(14, 12);
 
@@ -63,6 +63,9 @@ public sealed unsafe class DeveloperOverlay
         engine.Scenes.ActiveScene.CollectObjects(objects);
         line.Clear().Append("objects ").Append(objects.Count).Append("   components ").Append(engine.ComponentCount)
             .Append("   tweens ").Append(engine.Tweens.ActiveCount).Append("   frame #").Append(engine.Time.FrameCount);
+        Write(ref at, lineHeight, Body);
+
+        line.Clear().Append("keys  N complete   K fail   Esc screenshot   F1 overlay");
         Write(ref at, lineHeight, Body);
 
         line.Clear().Append("log");
