@@ -9,7 +9,8 @@ namespace Rankstride.Engine;
 /// </summary>
 /// <remarks>
 /// One frame of <see cref="Step(float)"/>, always in this order:
-/// 1. a scene load requested during the previous frame happens;
+/// 1. a scene load requested during the previous frame happens: one component after another, in creation
+///    order, is created and at once enabled before the next one is created;
 /// 2. components that have not started yet start;
 /// 3. input for this frame, pointer events to the interface;
 /// 4. physics: bodies move, trigger contacts are delivered;

@@ -7,7 +7,7 @@ namespace Rankstride.Engine;
 /// over a component's life:
 /// <list type="number">
 /// <item><see cref="OnCreate"/> — once, when the object is first active in the hierarchy (for a scene load,
-/// every component of the scene is created before any is enabled).</item>
+/// in creation order, each component created and enabled before the next one is created).</item>
 /// <item><see cref="OnEnable"/> — each time the component becomes enabled on an active object.</item>
 /// <item><see cref="OnStart"/> — once, at the start of the first frame in which it is enabled, before its first frame tick.</item>
 /// <item><see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>, <see cref="OnTriggerExit"/> — physics phase of each frame.</item>

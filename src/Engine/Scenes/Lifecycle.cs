@@ -41,7 +41,7 @@ internal sealed class Lifecycle
 
     public int PendingDestroyCount => endOfFrameDestroy.Count + delayedDestroy.Count;
 
-    /// <summary>While a batch is open, added components wait; closing it creates them all, then enables them.</summary>
+    /// <summary>While a batch is open, added components wait; closing it creates and enables them one after another.</summary>
     public void BeginBatch() => batchDepth++;
 
     public void EndBatch()
@@ -64,22 +64,18 @@ internal sealed class Lifecycle
 
         keyed.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
 
-        var created = new List<Component>(keyed.Count);
+        // Each component is created and at once enabled before the next one is created, so subscribers are
+        // called in creation order whether they subscribe when created or when enabled.
         foreach (var entry in keyed)
         {
             var c = entry.Component;
             if (c.IsAlive && !c.IsCreated && c.SceneObject.ActiveInHierarchy)
             {
                 Create(c);
-                created.Add(c);
-            }
-        }
-
-        foreach (var c in created)
-        {
-            if (c.IsActiveAndEnabled)
-            {
-                Enable(c);
+                if (c.IsActiveAndEnabled)
+                {
+                    Enable(c);
+                }
             }
         }
     }
