@@ -79,8 +79,11 @@ public abstract class Component
 
     public void StopSequence(Sequence sequence) => Engine.Sequences.Stop(sequence);
 
-    /// <summary>Runs this component's parameterless operation <paramref name="methodName"/> once after <paramref name="delay"/> seconds.</summary>
-    public void Invoke(string methodName, float delay) => Engine.Invocations.Schedule(this, methodName, delay);
+    /// <summary>
+    /// Runs this component's parameterless operation <paramref name="methodName"/> once after <paramref name="delay"/>
+    /// seconds, as a delayed call of the tween phase; never once the component is destroyed.
+    /// </summary>
+    public void Invoke(string methodName, float delay) => Engine.Tweens.Invoke(this, methodName, delay);
 
     /// <summary>Tells the component that designer-facing field values were edited (the authoring switches).</summary>
     public void NotifyFieldsEdited() => OnFieldsEdited();
