@@ -132,6 +132,11 @@ public static class ContentChecker
         }
 
         CheckContentNames(levels.AllLevels, contentNames, faults);
+        if (levels.AllLevels.Count == 0 && levels.AllLevelsWhere != null)
+        {
+            faults.At(levels.AllLevelsWhere, "must hold at least one level: a stored counter of 1 plays the first level of allLevels");
+        }
+
         CheckContentNames(levels.RepeatLevels, contentNames, faults);
         if (levels.RepeatLevels.Count == 0 && levels.RepeatLevelsWhere != null)
         {

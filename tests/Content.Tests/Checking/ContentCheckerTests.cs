@@ -48,6 +48,7 @@ public class ContentCheckerTests
     [InlineData("levels.json", "\"Downtown Rush\": { \"levelIndex\": 1 }", "\"Downtown Rush\": { \"levelIndex\": 2 }", "outside the level list")]
     [InlineData("levels.json", "\"repeatLevels\": [\"Downtown Rush\", \"Meadow Dash\"]", "\"repeatLevels\": []", "must hold at least one level")]
     [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rsh\"]", "\"Downtown Rsh\" is not a level")]
+    [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"allLevels\": []", "must hold at least one level: a stored counter of 1")]
     [InlineData("levels.json", "\"levelType\": \"LevelType_1\"", "\"levelType\": \"LevelType_4\"", "is not one of")]
     [InlineData("sceneActiveStatus.json", "[true, true]", "[false, false]", "at least one scene must be marked true")]
     [InlineData("sceneActiveStatus.json", "[true, true]", "[true]", "holds 1 marks for 2 scene names")]
