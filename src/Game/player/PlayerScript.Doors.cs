@@ -8,6 +8,9 @@ using Rankstride.Engine;
 /// </summary>
 public sealed partial class PlayerScript
 {
+    /// <summary>The forward speed on either path after a door: toward +x on the right path, toward -x on the left.</summary>
+    public const float PathSpeed = 55f;
+
     private static readonly Vector3 DoorCameraPitch = new(30f, 0f, 0f);
     private static readonly Vector3 DadFlashScale = new(28f, 28f, 28f);
 
@@ -72,7 +75,7 @@ public sealed partial class PlayerScript
         gm.RightrotateClamp = true;
         gm.forwardBool = true;
         gm.canvas!.SceneObject.SetActive(true);
-        gm.movementSpeed = 55f;
+        gm.movementSpeed = PathSpeed;
         gm.isTouched = true;
     }
 
@@ -133,7 +136,7 @@ public sealed partial class PlayerScript
         gm.LeftrotateClamp = true;
         gm.forwardBool = true;
         gm.canvas!.SceneObject.SetActive(true);
-        gm.movementSpeed = -55f;
+        gm.movementSpeed = -PathSpeed;
         gm.DadNewLeft!.SetActive(true);
         gm.isTouched = true;
     }

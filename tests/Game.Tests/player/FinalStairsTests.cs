@@ -130,4 +130,22 @@ public class FinalStairsTests
         level.Track.StepSeconds(3f);
         Assert.Equal(1, level.Completions);
     }
+
+    [Fact]
+    public void Climbing_between_two_paid_stairs_allocates_nothing()
+    {
+        var level = AtEnd(right: true, 1, "doctor", 4);
+        var gm = level.Manager;
+        level.ReachEnd();
+        Assert.True(level.Track.Engine.StepUntil(() => gm.totalMoney == 3, 60));
+        level.Track.Engine.Step();
+
+        // The next stair is some frames away: these are the climb's tweens and the final steps alone.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        level.Track.Engine.StepFrames(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3, gm.totalMoney);
+        Assert.Equal(0, allocated);
+    }
 }
