@@ -52,6 +52,19 @@ public sealed class DadScript : Component
     [NotCopied]
     private float cycleWaitTimer = float.NaN;
 
+    // One routine per side, restarted for every cycle, so a cycle allocates no routine of its own.
+    [NotCopied]
+    private readonly ThrowCycle rightCycle = new();
+
+    [NotCopied]
+    private readonly ThrowCycle leftCycle = new();
+
+    [NotCopied]
+    private Sequence? rightRun;
+
+    [NotCopied]
+    private Sequence? leftRun;
+
     // Thrown copies still flying, and the spare records of landed ones, reused from throw to throw.
     [NotCopied]
     private readonly List<Flight> flights = new();
@@ -79,7 +92,7 @@ public sealed class DadScript : Component
             Walk(movementSpeed, RightLaneMin);
             if (moveAround)
             {
-                StartSequence(MoveWait());
+                rightRun = StartSequence(MoveWait());
             }
         }
 
@@ -89,7 +102,7 @@ public sealed class DadScript : Component
             Walk(-movementSpeed, LeftLaneMin);
             if (moveAround)
             {
-                StartSequence(MoveWait2());
+                leftRun = StartSequence(MoveWait2());
             }
         }
 
@@ -132,21 +145,24 @@ public sealed class DadScript : Component
     }
 
     /// <summary>The right-path dad's throw cycle.</summary>
-    private IEnumerator MoveWait()
-    {
-        moveAround = false;
-        Sidestep(rightPath: true);
-        yield return CycleWait();
-        SetThrow(false);
-        moveAround = true;
-    }
+    private IEnumerator MoveWait() => Cycle(rightCycle, rightRun).Restart(this, right: true);
 
     /// <summary>The left-path dad's throw cycle.</summary>
-    private IEnumerator MoveWait2()
+    private IEnumerator MoveWait2() => Cycle(leftCycle, leftRun).Restart(this, right: false);
+
+    /// <summary>The side's routine, or a new one should a cycle be started while the last is still running.</summary>
+    private static ThrowCycle Cycle(ThrowCycle reused, Sequence? last) => last is { IsFinished: false } ? new ThrowCycle() : reused;
+
+    /// <summary>The cycle's first step, run at once when it starts: no new cycle until this one ends.</summary>
+    private Wait BeginCycle(bool rightPath)
     {
         moveAround = false;
-        Sidestep(rightPath: false);
-        yield return CycleWait();
+        Sidestep(rightPath);
+        return CycleWait();
+    }
+
+    private void EndCycle()
+    {
         SetThrow(false);
         moveAround = true;
     }
@@ -293,6 +309,49 @@ public sealed class DadScript : Component
         Engine.Tweens.MoveY(endDad, EndDadHeight, 0.01f);
         SceneObject.SetActive(false);
         endDad.SetActive(true);
+    }
+
+    /// <summary>
+    /// A throw cycle as a timed sequence: the first step sidesteps (and throws when that ends) and waits, the
+    /// second lets the next cycle begin.
+    /// </summary>
+    private sealed class ThrowCycle : IEnumerator
+    {
+        private DadScript? dad;
+        private bool rightPath;
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public ThrowCycle Restart(DadScript owner, bool right)
+        {
+            dad = owner;
+            rightPath = right;
+            Reset();
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = dad!.BeginCycle(rightPath);
+                    return true;
+                case 1:
+                    Current = null;
+                    dad!.EndCycle();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset()
+        {
+            step = 0;
+            Current = null;
+        }
     }
 
     private sealed class Flight
