@@ -45,6 +45,22 @@ public class DadTests
         Assert.Equal(along * (ahead + (walks ? 0.5f : 0f)), dad.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(true, 590f, 593.5f)]
+    [InlineData(false, 590f, 595f)]
+    [InlineData(true, 620f, 615f)]
+    [InlineData(false, 620f, 615f)]
+    public void A_walking_dad_keeps_to_his_side_of_the_path(bool rightLeft, float z, float keptZ)
+    {
+        var dad = DadFixture.Launch(rightLeft);
+        dad.Object.Transform.LocalPosition = new Vector3(dad.Position.X, 0f, z);
+        dad.Run(rightLeft, !rightLeft);
+
+        dad.Engine.Step();
+
+        Assert.Equal(keptZ, dad.Object.Transform.LocalPosition.Z);
+    }
+
     [Fact]
     public void A_dad_too_far_ahead_stands_with_walk_set_until_the_player_closes_in()
     {
