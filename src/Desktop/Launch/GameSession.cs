@@ -103,6 +103,7 @@ public sealed class GameSession
         var engine = new GameEngine(new EngineOptions
         {
             PreferencesPath = Path.Combine(dataFolder, DataFolder.PreferencesFileName),
+            DataFolder = dataFolder,
             ConsoleLog = false,
             LogSinks = sinks,
         });
