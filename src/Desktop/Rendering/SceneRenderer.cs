@@ -9,7 +9,8 @@ namespace Rankstride.Desktop.Rendering;
 /// Draws what the engine holds, in the engine's drawing phase: every enabled camera in depth order renders
 /// the scene's mesh renderers (a camera with a target texture into that texture, whose pixels are then
 /// read back; the others onto the screen), the end-of-camera-rendering notification follows each camera,
-/// and the interface canvases go on top.
+/// and the interface canvases go on top. The main camera's target gets the interface too, so a screenshot
+/// shows the whole frame.
 /// </summary>
 public sealed class SceneRenderer : IRenderHost, IDisposable
 {
@@ -84,6 +85,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         int height = engine.Screen.Height;
         bool screenCleared = false;
         bool mainOnScreen = false;
+        bool mainTargetHasInterface = false;
         var mainViewProjection = Matrix4x4.Identity;
         var main = engine.Cameras.Main;
         int drawn = 0;
@@ -106,6 +108,13 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
                 Raylib.BeginTextureMode(textures.GetTarget(target));
                 ClearTo(camera.BackgroundColor, target.Width, target.Height);
                 meshes.Draw(view, projection, position, camera.BackgroundColor);
+                if (ReferenceEquals(camera, main))
+                {
+                    // The main camera's picture is what a player sees: the interface belongs in it.
+                    DrawInterfaceInto(target, view * projection);
+                    mainTargetHasInterface = true;
+                }
+
                 Raylib.EndTextureMode();
                 textures.ReadBack(target);
             }
@@ -140,6 +149,12 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             ShowMainTargetOrNothing(main, width, height);
         }
 
+        // The screen shows the main camera's picture, interface and all, when nothing else drew on it.
+        if (!screenCleared && mainTargetHasInterface)
+        {
+            return;
+        }
+
         var elements = interfaces.DrawOrder();
         if (mainOnScreen)
         {
@@ -147,6 +162,27 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         }
 
         interfaces.DrawScreenCanvases(elements);
+    }
+
+    /// <summary>The interface laid out for <paramref name="target"/>'s size, as if it were the screen.</summary>
+    private void DrawInterfaceInto(RenderTexture target, Matrix4x4 viewProjection)
+    {
+        var screen = engine.Screen;
+        int width = screen.Width;
+        int height = screen.Height;
+        screen.Width = target.Width;
+        screen.Height = target.Height;
+        try
+        {
+            var elements = interfaces.DrawOrder();
+            interfaces.DrawWorldCanvases(elements, viewProjection, target.Width, target.Height);
+            interfaces.DrawScreenCanvases(elements);
+        }
+        finally
+        {
+            screen.Width = width;
+            screen.Height = height;
+        }
     }
 
     /// <summary>
