@@ -1,4 +1,4 @@
-using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 
 namespace Rankstride.Content.Tests.Checking;
 
@@ -22,12 +22,12 @@ public class ContentCheckerTests
         foreach (var layout in content.Definition.Layouts)
         {
             Assert.True(layout.RunLength / speed >= 30f, $"{layout.Key} runs {layout.RunLength / speed} s");
-            foreach (var kind in Enum.GetValues<TrackEntryKind>())
+            foreach (var kind in TrackKinds.All)
             {
                 Assert.Contains(layout.Track, e => e.Kind == kind);
             }
 
-            var prices = layout.Track.Where(e => e.Kind == TrackEntryKind.Item).Select(e => e.Price).Distinct().ToList();
+            var prices = layout.Track.OfType<ItemEntry>().Select(e => e.Price).Distinct().ToList();
             Assert.True(prices.Count >= 3, $"{layout.Key} has items of {prices.Count} prices");
         }
     }

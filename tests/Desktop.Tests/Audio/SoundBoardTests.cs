@@ -47,7 +47,7 @@ public class SoundBoardTests
     }
 
     [Fact]
-    public void M_mutes_for_the_next_launches_until_pressed_again()
+    public void Pressing_M_mutes_for_the_next_launches_until_pressed_again()
     {
         using var temp = new TempFolder();
         string script = temp.Combine("mute.txt");
