@@ -1,5 +1,4 @@
 using Raylib_cs;
-using _Reusable.Feedback;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Audio;

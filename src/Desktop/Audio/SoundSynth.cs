@@ -1,5 +1,3 @@
-using _Reusable.Feedback;
-
 namespace Rankstride.Desktop.Audio;
 
 /// <summary>

@@ -1,6 +1,4 @@
-namespace _Reusable.Feedback;
-
-/// <summary>The names the game asks the sound service for, one per moment of play.</summary>
+/// <summary>The names the game asks the sound service for, one per moment of play, written once.</summary>
 public static class SoundNames
 {
     public const string Money = "money";

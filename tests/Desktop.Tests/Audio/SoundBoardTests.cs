@@ -1,4 +1,3 @@
-using _Reusable.Feedback;
 using Rankstride.Desktop.Audio;
 using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;

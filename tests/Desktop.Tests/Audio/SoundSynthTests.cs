@@ -1,4 +1,3 @@
-using _Reusable.Feedback;
 using Rankstride.Desktop.Audio;
 
 namespace Rankstride.Desktop.Tests.Audio;
