@@ -10,7 +10,8 @@ namespace Rankstride.Desktop.Rendering;
 /// the scene's mesh renderers (a camera with a target texture into that texture, whose pixels are then
 /// read back; the others onto the screen), the end-of-camera-rendering notification follows each camera,
 /// and the interface canvases go on top. The main camera's target gets the interface too, so a screenshot
-/// shows the whole frame.
+/// shows the whole frame, and the main camera draws on the screen as well meanwhile, so taking one never
+/// blanks the window.
 /// </summary>
 public sealed class SceneRenderer : IRenderHost, IDisposable
 {
@@ -85,7 +86,6 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         int height = engine.Screen.Height;
         bool screenCleared = false;
         bool mainOnScreen = false;
-        bool mainTargetHasInterface = false;
         var mainViewProjection = Matrix4x4.Identity;
         var main = engine.Cameras.Main;
         int drawn = 0;
@@ -103,22 +103,26 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             var view = Camera.ViewFrom(position, rotation);
             var projection = camera.ProjectionMatrix;
             var target = camera.TargetTexture;
+            bool isMain = ReferenceEquals(camera, main);
             if (target != null)
             {
                 Raylib.BeginTextureMode(textures.GetTarget(target));
                 ClearTo(camera.BackgroundColor, target.Width, target.Height);
                 meshes.Draw(view, projection, position, camera.BackgroundColor);
-                if (ReferenceEquals(camera, main))
+                if (isMain)
                 {
                     // The main camera's picture is what a player sees: the interface belongs in it.
                     DrawInterfaceInto(target, view * projection);
-                    mainTargetHasInterface = true;
                 }
 
                 Raylib.EndTextureMode();
                 textures.ReadBack(target);
+
+                // While the main camera draws a picture the player still sees the game, at the window's shape.
+                projection.M11 *= camera.Aspect * height / Math.Max(1, width);
             }
-            else
+
+            if (target == null || isMain)
             {
                 // The first camera on the screen clears it; later ones draw over.
                 if (!screenCleared)
@@ -129,7 +133,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
                 }
 
                 meshes.Draw(view, projection, position, camera.BackgroundColor);
-                if (ReferenceEquals(camera, main))
+                if (isMain)
                 {
                     mainOnScreen = true;
                     mainViewProjection = view * projection;
@@ -146,13 +150,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         CamerasDrawn = drawn;
         if (!screenCleared)
         {
-            ShowMainTargetOrNothing(main, width, height);
-        }
-
-        // The screen shows the main camera's picture, interface and all, when nothing else drew on it.
-        if (!screenCleared && mainTargetHasInterface)
-        {
-            return;
+            Raylib.ClearBackground(ToBytes(NoCameraColor));
         }
 
         var elements = interfaces.DrawOrder();
@@ -183,26 +181,5 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             screen.Width = width;
             screen.Height = height;
         }
-    }
-
-    /// <summary>
-    /// No camera drew on the screen (the main one is drawing into a texture for a screenshot): show that
-    /// texture rather than a blank frame.
-    /// </summary>
-    private void ShowMainTargetOrNothing(Camera? main, int width, int height)
-    {
-        var target = main?.TargetTexture;
-        if (target == null || !main!.IsActiveAndEnabled)
-        {
-            Raylib.ClearBackground(ToBytes(NoCameraColor));
-            return;
-        }
-
-        Raylib.ClearBackground(ToBytes(main.BackgroundColor with { A = 1f }));
-        var gpu = textures.GetTarget(target).Texture;
-        float scale = MathF.Min(width / (float)gpu.Width, height / (float)gpu.Height);
-        var size = new Vector2(gpu.Width * scale, gpu.Height * scale);
-        var dest = new Rectangle((width - size.X) * 0.5f, (height - size.Y) * 0.5f, size.X, size.Y);
-        Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, -gpu.Height), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 }
