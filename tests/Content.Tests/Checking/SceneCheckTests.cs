@@ -21,6 +21,9 @@ public class SceneCheckTests
     [InlineData("level content", "GameManager", "GameManager.LevelList holds 1 level roots, but the level manager can choose levelIndex 1")]
     [InlineData("money trigger", "Meadow Dash/Track/Money 0.0", "needs an enabled trigger collider (the player collects it on contact)")]
     [InlineData("meter", "PlayerParentP/PlayerParent/Player", "PlayerScript.rawImage (GameManager) has no RawImage")]
+    [InlineData("win screens", "LevelCanvasManager", "LevelCanvasManager.levelWinCanvasList holds 0 entries; it needs at least 1 (every show and hide draws one of them)")]
+    [InlineData("tutorial hand", "StartCanvas/TutorialHand", "TutorialHandSwipeAB.waypoints holds 0 entries; it needs at least 1 (the tour starts on the first)")]
+    [InlineData("next button", "WinCanvas2/WinCanvas2Panel", "PanelBehaviour.NextBtn is not set")]
     public void A_missing_need_is_a_fault_naming_the_scene_the_object_and_what_is_missing(string broken, string place, string message)
     {
         var faults = CheckBroken(scene =>
@@ -45,6 +48,15 @@ public class SceneCheckTests
                     break;
                 case "meter":
                     Find(scene, "Player")!.GetComponent<PlayerScript>()!.rawImage = gm.SceneObject;
+                    break;
+                case "win screens":
+                    Find(scene, "LevelCanvasManager")!.GetComponent<_Reusable.UI.LevelCanvasManager>()!.levelWinCanvasList.Clear();
+                    break;
+                case "tutorial hand":
+                    Find(scene, "TutorialHand")!.GetComponent<_Reusable.Tutorial.TutorialHandSwipeAB>()!.waypoints = [];
+                    break;
+                case "next button":
+                    Find(scene, "WinCanvas2Panel")!.GetComponent<_Reusable.UI.PanelBehaviour>()!.NextBtn = null;
                     break;
             }
         });
