@@ -108,6 +108,9 @@ public sealed class GameEngine
     /// <summary>Number of created, live components.</summary>
     public int ComponentCount => Lifecycle.Live.Count;
 
+    /// <summary>Frames stepped to their end.</summary>
+    internal long CompletedFrames { get; private set; }
+
     internal Lifecycle Lifecycle { get; }
 
     internal Spawner Spawner { get; }
@@ -149,6 +152,7 @@ public sealed class GameEngine
         }
 
         Lifecycle.RunEndOfFrame();
+        CompletedFrames++;
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> (default 1/60 s).</summary>
