@@ -103,6 +103,7 @@ public sealed class GameSession
         var engine = new GameEngine(new EngineOptions
         {
             PreferencesPath = Path.Combine(dataFolder, DataFolder.PreferencesFileName),
+            DataFolder = dataFolder,
             ConsoleLog = false,
             LogSinks = sinks,
         });
@@ -136,7 +137,7 @@ public sealed class GameSession
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
         try
         {
-            RunFrames(engine, host, script);
+            RunFrames(engine, host, script, platform);
             engine.Quit();
             host.Finish(engine);
         }
@@ -144,6 +145,7 @@ public sealed class GameSession
         {
             Console.CancelKeyPress -= onCancel;
             host.Dispose();
+            platform.Sounds.Dispose();
         }
 
         return 0;
@@ -155,7 +157,7 @@ public sealed class GameSession
         interrupted = true;
     }
 
-    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script)
+    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform)
     {
         var player = script != null ? new InputScriptPlayer(script) : null;
         int? frames = options.Frames;
@@ -177,6 +179,7 @@ public sealed class GameSession
             host.BeginFrame(engine);
             player?.Feed(frame, engine.Input, engine.Screen);
             engine.Step(dt);
+            platform.Sounds.HandleKeys(engine.Input);
             host.EndFrame(engine, last);
             if (last)
             {

@@ -33,6 +33,7 @@ public sealed class GameEngine
     {
         options ??= new EngineOptions();
         Log = new Log(options.ConsoleLog);
+        DataFolder = options.DataFolder;
         foreach (var sink in options.LogSinks)
         {
             Log.AddSink(sink);
@@ -65,6 +66,9 @@ public sealed class GameEngine
     public static GameEngine? CurrentOrNull => current;
 
     public Log Log { get; }
+
+    /// <summary>The application's data folder as the platform reports it; null when the run has none.</summary>
+    public string? DataFolder { get; }
 
     public GameTime Time { get; }
 
