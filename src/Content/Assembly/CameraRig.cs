@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;

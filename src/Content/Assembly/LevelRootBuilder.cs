@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rankstride.Content.Components;
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Models;
 using Rankstride.Engine;

@@ -109,14 +109,7 @@ public sealed class GameSession
 
         var platform = new PlatformServices(engine, dataFolder, recentLog);
         platform.Install();
-        if (options.Demo)
-        {
-            GameSetup.RegisterDemo(engine, dataFolder);
-        }
-        else
-        {
-            GameSetup.Register(engine, options, content);
-        }
+        GameSetup.Register(engine, options, content);
 
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep) : OpenWindow(engine, platform);
         if (host == null)

@@ -57,14 +57,9 @@ public static class ProgramCommandLine
             Description = "Let the autopilot play",
         };
 
-        var demo = new Option<bool>("--demo")
-        {
-            Description = "Show the renderer's demo scene instead of the game",
-        };
-
         var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse to steer; F1 shows the developer overlay.")
         {
-            dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, demo,
+            dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay,
         };
         root.SetAction(parse => run(new RunOptions
         {
@@ -76,7 +71,6 @@ public static class ProgramCommandLine
             Capture = parse.GetValue(capture),
             LogFile = parse.GetValue(logFile),
             Autoplay = parse.GetValue(autoplay),
-            Demo = parse.GetValue(demo),
         }));
 
         var validateCommand = new Command("validate", "Check the level layouts, scene list and level lists, then exit");
