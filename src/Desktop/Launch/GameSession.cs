@@ -150,13 +150,14 @@ public sealed class GameSession
 
     private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script)
     {
-        var player = script != null ? new InputScriptPlayer(script) : null;
+        // A scripted or headless run is the same run every time: no pausing by focus there.
+        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless);
+        host.Attach(loop);
         int? frames = options.Frames;
         host.MeasureTimeStep();
         while (!interrupted && !host.CloseRequested)
         {
-            long frame = engine.Time.FrameCount + 1;
-            bool last = frames.HasValue && frame >= frames.Value;
+            bool last = frames.HasValue && loop.Frame + 1 >= frames.Value;
             float dt = host.MeasureTimeStep();
             if (options.FixedStep)
             {
@@ -168,8 +169,7 @@ public sealed class GameSession
             }
 
             host.BeginFrame(engine);
-            player?.Feed(frame, engine.Input, engine.Screen);
-            engine.Step(dt);
+            loop.Run(dt, host.Focused);
             host.EndFrame(engine, last);
             if (last)
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.CommandLine;
+using System.CommandLine.Help;
 
 namespace Rankstride.Desktop.Launch;
 
@@ -57,7 +58,7 @@ public static class ProgramCommandLine
             Description = "Let the autopilot play",
         };
 
-        var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse to steer; F1 shows the developer overlay.")
+        var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse (or hold Left/Right) to steer; F1 shows the developer overlay.")
         {
             dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay,
         };
@@ -72,6 +73,14 @@ public static class ProgramCommandLine
             LogFile = parse.GetValue(logFile),
             Autoplay = parse.GetValue(autoplay),
         }));
+
+        foreach (var option in root.Options)
+        {
+            if (option is HelpOption { Action: HelpAction help } helpOption)
+            {
+                helpOption.Action = new HelpWithKeys(help);
+            }
+        }
 
         var validateCommand = new Command("validate", "Check the level layouts, scene list and level lists, then exit");
         validateCommand.SetAction(_ => validate());

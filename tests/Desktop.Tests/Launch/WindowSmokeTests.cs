@@ -25,6 +25,31 @@ public class WindowSmokeTests
     }
 
     [XvfbFact]
+    public void F11FillsTheScreenAndKeepsThePortraitPictureInTheMiddle()
+    {
+        using var temp = new TempFolder();
+        string capture = temp.Combine("full.png");
+        string script = temp.Combine("full.txt");
+        File.WriteAllText(script, "10 key F11\n");
+
+        var (code, _, error) = XvfbRun.Program(TimeSpan.FromSeconds(90),
+            "--frames", "20", "--fixed-step", "--data-dir", temp.Path, "--capture", capture, "--input-script", script);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        var screen = PngImage.Load(capture);
+        Assert.Equal((1024, 1024), (screen.Width, screen.Height));
+
+        // 1024 high at the usual shape is 576 wide: bars of 224 on each side, the picture between.
+        Assert.Equal(1, ColoursIn(screen, 0, 200));
+        Assert.Equal(1, ColoursIn(screen, 824, 1024));
+        Assert.True(ColoursIn(screen, 230, 794) > 500);
+
+        // The window's own place and size are what is remembered, not the screen's.
+        string remembered = File.ReadAllText(Path.Combine(temp.Path, "window.json"));
+        Assert.Contains("\"width\": 540, \"height\": 960", remembered);
+    }
+
+    [XvfbFact]
     public void TheGameDrawsItsFirstLevelAndSavesAtQuit()
     {
         using var temp = new TempFolder();
@@ -78,5 +103,20 @@ public class WindowSmokeTests
         }
 
         return (left, right);
+    }
+
+    private static int ColoursIn(PngImage image, int fromX, int toX)
+    {
+        var colours = new HashSet<int>();
+        for (int y = 0; y < image.Height; y += 4)
+        {
+            for (int x = fromX; x < toX; x += 2)
+            {
+                int i = ((y * image.Width) + x) * 4;
+                colours.Add((image.Rgba[i] << 16) | (image.Rgba[i + 1] << 8) | image.Rgba[i + 2]);
+            }
+        }
+
+        return colours.Count;
     }
 }
