@@ -1,5 +1,6 @@
 using Rankstride.Content.Components;
 using Rankstride.Content.Effects;
+using Rankstride.Content.Kinds;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 
@@ -18,15 +19,15 @@ internal static class EffectTemplates
         var transform = TransformBurst(scene, parts);
 
         // The final refill's piece joins the stack at once: no trigger to catch, as stacked pieces have none.
-        var money2 = LevelRootBuilder.MoneyPiece(scene, null, "Money2", parts);
+        var money2 = MoneyRowEntry.Piece(scene, null, "Money2", parts);
         money2.GetComponent<BoxCollider>()!.Enabled = false;
 
         // One thrown bundle per career rank: green, then blue, then gold.
         var thrown = new List<SceneObject>
         {
-            LevelRootBuilder.MoneyPiece(scene, null, "ThrownMoney1", parts),
-            LevelRootBuilder.MoneyPiece(scene, null, "ThrownMoney2", parts, Palette.Screen),
-            LevelRootBuilder.MoneyPiece(scene, null, "ThrownMoney3", parts, Palette.Gold),
+            MoneyRowEntry.Piece(scene, null, "ThrownMoney1", parts),
+            MoneyRowEntry.Piece(scene, null, "ThrownMoney2", parts, Palette.Screen),
+            MoneyRowEntry.Piece(scene, null, "ThrownMoney3", parts, Palette.Gold),
         };
         return new Result(money, item, obstacle, transform, money2, thrown);
     }

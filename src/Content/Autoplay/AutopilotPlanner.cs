@@ -1,12 +1,12 @@
-using Rankstride.Content.Assembly;
 using Rankstride.Content.Definitions;
 
 namespace Rankstride.Content.Autoplay;
 
 /// <summary>
 /// Chooses where across the straight track the runner should be: it scores every place in reach against
-/// what lies ahead, rewarding money and affordable items, penalising obstacles and stumble bars the more
-/// the nearer they are. The layout is flattened once into things sorted by z; planning then allocates nothing.
+/// what lies ahead, rewarding what the track entries call rewards (money, affordable items) and targets,
+/// penalising their hazards (obstacles, stumble bars) the more the nearer they are. The layout is flattened
+/// once into things sorted by z; planning then allocates nothing.
 /// </summary>
 public sealed class AutopilotPlanner
 {
@@ -22,49 +22,25 @@ public sealed class AutopilotPlanner
     private const float Step = 0.5f;
     private const float CatchRadius = 1.4f;
 
-    private readonly Thing[] things;
+    /// <summary>A target outweighs any row of money: passing through it is what the stretch is for.</summary>
+    private const float TargetWorth = 20f;
+
+    private readonly AutopilotSight.Thing[] things;
     private int first;
 
     public AutopilotPlanner(LayoutDefinition layout)
     {
-        var list = new List<Thing>();
+        var sight = new AutopilotSight();
         foreach (var entry in layout.Track)
         {
-            if (entry.Z is not float z)
+            // The right path cannot be steered across.
+            if (entry.Z is float z)
             {
-                continue; // the right path cannot be steered across
-            }
-
-            switch (entry.Kind)
-            {
-                case TrackEntryKind.Money:
-                    for (int i = 0; i < entry.Count; i++)
-                    {
-                        list.Add(new Thing(ThingKind.Money, entry.X + (i * entry.StepX), z + (i * entry.Spacing), 0f, 0));
-                    }
-
-                    break;
-                case TrackEntryKind.Item:
-                    list.Add(new Thing(ThingKind.Item, entry.X, z, 0f, entry.Price));
-                    break;
-                case TrackEntryKind.Obstacle:
-                    list.Add(new Thing(ThingKind.Hazard, entry.X, z, LevelRootBuilder.ObstacleHalfWidth(entry), 0));
-                    break;
-                case TrackEntryKind.Stumble:
-                    list.Add(new Thing(ThingKind.Hazard, entry.X, z, entry.Width / 2f, 0));
-                    break;
+                entry.Show(sight, z);
             }
         }
 
-        list.Sort(static (a, b) => a.Z.CompareTo(b.Z));
-        things = list.ToArray();
-    }
-
-    private enum ThingKind
-    {
-        Money,
-        Item,
-        Hazard,
+        things = sight.Sorted();
     }
 
     /// <summary>
@@ -98,7 +74,7 @@ public sealed class AutopilotPlanner
         float score = -0.01f * MathF.Abs(x - currentX);
         for (int i = first; i < things.Length; i++)
         {
-            ref readonly Thing t = ref things[i];
+            ref readonly AutopilotSight.Thing t = ref things[i];
             float dz = t.Z - runZ;
             if (dz > Lookahead)
             {
@@ -111,13 +87,13 @@ public sealed class AutopilotPlanner
             float near = 1f / (1f + (MathF.Max(0f, dz) / 12f));
             switch (t.Kind)
             {
-                case ThingKind.Money when dz > -0.5f && MathF.Abs(at - t.X) < CatchRadius:
-                    score += near;
+                case AutopilotThingKind.Reward when dz > -0.5f && (t.Price <= 0 || t.Price <= money) && MathF.Abs(at - t.X) < CatchRadius:
+                    score += t.Worth * near;
                     break;
-                case ThingKind.Item when dz > -0.5f && t.Price <= money && MathF.Abs(at - t.X) < CatchRadius:
-                    score += 8f * near;
+                case AutopilotThingKind.Target when dz > -0.5f && MathF.Abs(at - t.X) < t.HalfWidth:
+                    score += TargetWorth * near;
                     break;
-                case ThingKind.Hazard when dz > -HazardDepth && Crosses(x, currentX, dz, sidePerForward, t):
+                case AutopilotThingKind.Hazard when dz > -HazardDepth && Crosses(x, currentX, dz, sidePerForward, t):
                     // A hazard close ahead is certain; one far off can still be dodged later.
                     float far = MathF.Max(0f, dz - 8f) / 4f;
                     score -= 40f / (1f + (far * far));
@@ -132,7 +108,7 @@ public sealed class AutopilotPlanner
     /// Whether heading for <paramref name="x"/> takes the runner through the hazard's band while it is level
     /// with the hazard, from where its box first touches the hazard to where it leaves it.
     /// </summary>
-    private static bool Crosses(float x, float currentX, float dz, float sidePerForward, in Thing hazard)
+    private static bool Crosses(float x, float currentX, float dz, float sidePerForward, in AutopilotSight.Thing hazard)
     {
         float enter = PositionAt(x, currentX, dz - HazardDepth, sidePerForward);
         float leave = PositionAt(x, currentX, dz + HazardDepth, sidePerForward);
@@ -148,5 +124,4 @@ public sealed class AutopilotPlanner
         return currentX + Math.Clamp(x - currentX, -reach, reach);
     }
 
-    private readonly record struct Thing(ThingKind Kind, float X, float Z, float HalfWidth, int Price);
 }

@@ -1,4 +1,5 @@
 using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 using Rankstride.Content.Loading;
 
 namespace Rankstride.Content.Checking;
@@ -131,6 +132,11 @@ public static class ContentChecker
         }
 
         CheckContentNames(levels.AllLevels, contentNames, faults);
+        if (levels.AllLevels.Count == 0 && levels.AllLevelsWhere != null)
+        {
+            faults.At(levels.AllLevelsWhere, "must hold at least one level: a stored counter of 1 plays the first level of allLevels");
+        }
+
         CheckContentNames(levels.RepeatLevels, contentNames, faults);
         if (levels.RepeatLevels.Count == 0 && levels.RepeatLevelsWhere != null)
         {
@@ -193,181 +199,39 @@ public static class ContentChecker
 
     private static void CheckLayout(LayoutDefinition layout, FaultList faults)
     {
-        var turns = layout.Track.Where(e => e.Kind == TrackEntryKind.Turn).ToList();
-        if (turns.Count == 0)
+        // The turn shapes the whole track: every other entry is placed against it, so without exactly one there is nothing to check them by.
+        TurnEntry? turn = null;
+        foreach (var entry in layout.Track)
+        {
+            if (entry is not TurnEntry another)
+            {
+                continue;
+            }
+
+            if (turn != null)
+            {
+                faults.At(another.Where, "is a second \"turn\"; a layout turns onto the right path once");
+                return;
+            }
+
+            turn = another;
+        }
+
+        if (turn == null)
         {
             faults.At(layout.Where["track"] ?? layout.Where, "needs one entry of kind \"turn\": the straight track ends at the turn onto the right path");
             return;
         }
 
-        if (turns.Count > 1)
-        {
-            faults.At(turns[1].Where, "is a second \"turn\"; a layout turns onto the right path once");
-            return;
-        }
-
-        var turn = turns[0];
-        float turnZ = turn.Z ?? 0f;
-        if (turn.PathLength < TrackGeometry.MinPathLength)
-        {
-            faults.At(turn.Where["path"] ?? turn.Where, $"the right path must be at least {TrackGeometry.MinPathLength} long, not {turn.PathLength}");
-        }
-
-        var rights = layout.Track.Where(e => e.Kind == TrackEntryKind.Right).ToList();
-        if (rights.Count > 1)
-        {
-            faults.At(rights[1].Where, "is a second \"right\" marker; the steering range widens once");
-        }
-
-        float? rightZ = rights.Count > 0 ? rights[0].Z : null;
-        if (rightZ.HasValue && rightZ.Value >= turnZ - TrackGeometry.TurnClearance)
-        {
-            faults.At(rights[0].Where, $"the \"right\" marker at z {rightZ} must stand before the turn at z {turnZ}");
-        }
-
+        var check = new LayoutCheck(layout, turn, faults);
         foreach (var entry in layout.Track)
         {
-            if (entry.Kind == TrackEntryKind.Turn)
+            if (entry.KeepsClear)
             {
-                if (turnZ < TrackGeometry.StartClearance)
-                {
-                    faults.At(entry.Where, $"the turn at z {turnZ} is too near the start line");
-                }
-
-                continue;
+                check.Place(entry);
             }
 
-            CheckPlace(entry, turnZ, turn.PathLength, faults);
-            switch (entry.Kind)
-            {
-                case TrackEntryKind.Money:
-                    CheckMoney(entry, rightZ, turnZ, faults);
-                    break;
-                case TrackEntryKind.Item:
-                    CheckItem(entry, rightZ, turnZ, faults);
-                    break;
-                case TrackEntryKind.Obstacle:
-                    CheckModel(entry, ModelNames.Obstacles, "obstacle", faults);
-                    CheckWidth(entry, faults);
-                    break;
-                case TrackEntryKind.Stumble:
-                    CheckWidth(entry, faults);
-                    break;
-            }
+            entry.Check(check);
         }
     }
-
-    private static void CheckPlace(TrackEntry entry, float turnZ, float pathLength, FaultList faults)
-    {
-        if (entry.Z is float z)
-        {
-            float last = entry.LastRunDistance(turnZ);
-            if (z < TrackGeometry.StartClearance)
-            {
-                faults.At(entry.Where["z"] ?? entry.Where, $"z {z} is too near the start line; place entries at z {TrackGeometry.StartClearance} or later");
-            }
-            else if (last > turnZ - TrackGeometry.TurnClearance)
-            {
-                faults.At(entry.Where["z"] ?? entry.Where, $"reaches z {last}, into the turn at z {turnZ}; the straight track ends {TrackGeometry.TurnClearance} before it");
-            }
-        }
-        else if (entry.D is float d)
-        {
-            float last = d + (entry.Kind == TrackEntryKind.Money ? (entry.Count - 1) * entry.Spacing : 0f);
-            if (d < TrackGeometry.TurnClearance)
-            {
-                faults.At(entry.Where["d"] ?? entry.Where, $"d {d} stands in the turn; place right-path entries at d {TrackGeometry.TurnClearance} or later");
-            }
-            else if (last > pathLength)
-            {
-                faults.At(entry.Where["d"] ?? entry.Where, $"reaches d {last}, past the end of the right path ({pathLength} long)");
-            }
-
-            if (entry.X != 0f)
-            {
-                faults.At(entry.Where["x"] ?? entry.Where, "has no effect on the right path: the runner cannot steer sideways there, so leave x out");
-            }
-        }
-    }
-
-    private static void CheckMoney(TrackEntry entry, float? rightZ, float turnZ, FaultList faults)
-    {
-        if (entry.Count < 1 || entry.Count > TrackGeometry.MaxRowCount)
-        {
-            faults.At(entry.Where["count"] ?? entry.Where, $"count must be 1 to {TrackGeometry.MaxRowCount}, not {entry.Count}");
-            return;
-        }
-
-        if (entry.Count > 1 && entry.Spacing < 2f)
-        {
-            faults.At(entry.Where["spacing"] ?? entry.Where, $"spacing {entry.Spacing} puts pieces on top of each other; use 2 or more");
-        }
-
-        if (entry.Z is not float z)
-        {
-            return;
-        }
-
-        for (int i = 0; i < entry.Count; i++)
-        {
-            float x = entry.X + (i * entry.StepX);
-            float pieceZ = z + (i * entry.Spacing);
-            float range = Range(pieceZ, rightZ, turnZ);
-            if (MathF.Abs(x) > range)
-            {
-                var where = entry.Where[entry.StepX != 0f && i > 0 ? "stepX" : "x"] ?? entry.Where;
-                faults.At(where, $"piece {i + 1} of the row stands at x {x}, outside the steering range -{range} to {range} at z {pieceZ}: the runner cannot reach it");
-                break;
-            }
-        }
-    }
-
-    private static void CheckItem(TrackEntry entry, float? rightZ, float turnZ, FaultList faults)
-    {
-        CheckModel(entry, ModelNames.Items, "item", faults);
-        var priceNode = entry.Where["price"] ?? entry.Where;
-        if (entry.Price < 0)
-        {
-            faults.At(priceNode, $"a price cannot be below 0, not {entry.Price}");
-        }
-        else if (entry.Price % 100 != 0)
-        {
-            // The purchase takes price/100 pieces but the whole price from the money; the two would drift apart for the rest of the run.
-            faults.At(priceNode, $"price {entry.Price} must be a multiple of 100, the worth of one money piece");
-        }
-
-        if (entry.Z is float z)
-        {
-            float range = Range(z, rightZ, turnZ);
-            if (MathF.Abs(entry.X) > range)
-            {
-                faults.At(entry.Where["x"] ?? entry.Where, $"x {entry.X} is outside the steering range -{range} to {range} at z {z}: the runner cannot reach the item");
-            }
-        }
-    }
-
-    private static void CheckModel(TrackEntry entry, string[] names, string what, FaultList faults)
-    {
-        if (entry.Model.Length > 0 && Array.IndexOf(names, entry.Model) < 0)
-        {
-            faults.At(entry.Where["model"] ?? entry.Where, $"\"{entry.Model}\" is not an {what} model (models: {ObjectReader.JoinChoices(names)})");
-        }
-    }
-
-    private static void CheckWidth(TrackEntry entry, FaultList faults)
-    {
-        var where = entry.Where["width"] ?? entry.Where;
-        if (!(entry.Width > 0f))
-        {
-            faults.At(where, $"width must be above 0, not {entry.Width}");
-        }
-        else if (entry.Z.HasValue && MathF.Abs(entry.X) + (entry.Width / 2f) > TrackGeometry.HalfWidth + 0.001f)
-        {
-            faults.At(where, $"reaches x {MathF.Abs(entry.X) + (entry.Width / 2f)} from the middle, past the track's edge at {TrackGeometry.HalfWidth}");
-        }
-    }
-
-    /// <summary>The runner's sideways reach at <paramref name="z"/>: wider between the "Right" marker and the turn.</summary>
-    private static float Range(float z, float? rightZ, float turnZ) =>
-        rightZ.HasValue && z > rightZ.Value && z < turnZ ? TrackGeometry.WideSteerRange : TrackGeometry.SteerRange;
 }

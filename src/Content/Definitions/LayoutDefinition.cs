@@ -1,3 +1,4 @@
+using Rankstride.Content.Kinds;
 using Rankstride.Content.Loading;
 
 namespace Rankstride.Content.Definitions;
@@ -25,21 +26,21 @@ public sealed class LayoutDefinition
     public IReadOnlyList<TrackEntry> Track { get; init; } = Array.Empty<TrackEntry>();
 
     /// <summary>The turn entry, when the layout has exactly one.</summary>
-    public TrackEntry? Turn
+    public TurnEntry? Turn
     {
         get
         {
-            TrackEntry? found = null;
+            TurnEntry? found = null;
             foreach (var entry in Track)
             {
-                if (entry.Kind == TrackEntryKind.Turn)
+                if (entry is TurnEntry turn)
                 {
                     if (found != null)
                     {
                         return null;
                     }
 
-                    found = entry;
+                    found = turn;
                 }
             }
 
@@ -48,7 +49,7 @@ public sealed class LayoutDefinition
     }
 
     /// <summary>The "Right" marker, when the layout has one.</summary>
-    public TrackEntry? RightMarker => Track.FirstOrDefault(e => e.Kind == TrackEntryKind.Right);
+    public RightMarkerEntry? RightMarker => Track.OfType<RightMarkerEntry>().FirstOrDefault();
 
     public float TurnZ => Turn?.Z ?? 0f;
 

@@ -1,4 +1,5 @@
 using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 
 namespace Rankstride.Content.Loading;
 
@@ -11,8 +12,6 @@ public static class ContentReader
     public static readonly string[] Themes = { "day", "dusk" };
     public static readonly string[] Sceneries = { "meadow", "city" };
     public static readonly string[] LevelTypes = { "LevelType_1", "LevelType_2", "LevelType_3" };
-
-    private static readonly string[] EntryKinds = { "money", "item", "obstacle", "stumble", "right", "turn" };
 
     /// <summary>Reads every file of <paramref name="folder"/>; <paramref name="openFile"/> stands in for the disk in tests.</summary>
     public static ContentDefinition Read(string folder, FaultList faults) =>
@@ -229,34 +228,14 @@ public static class ContentReader
             return null;
         }
 
-        string kindText = kindNode.Kind == DataKind.String ? kindNode.Text : string.Empty;
-        string[] known = kindText switch
+        var kind = kindNode.Kind == DataKind.String ? TrackKinds.Named(kindNode.Text) : null;
+        if (kind == null)
         {
-            "money" => new[] { "kind", "x", "z", "d", "count", "spacing", "stepX" },
-            "item" => new[] { "kind", "x", "z", "d", "model", "price" },
-            "obstacle" => new[] { "kind", "x", "z", "d", "model", "width" },
-            "stumble" => new[] { "kind", "x", "z", "width" },
-            "right" => new[] { "kind", "z" },
-            "turn" => new[] { "kind", "z", "path" },
-            _ => Array.Empty<string>(),
-        };
-        if (known.Length == 0)
-        {
-            faults.At(kindNode, $"{kindNode.Describe()} is not a kind of track entry (kinds: {ObjectReader.JoinChoices(EntryKinds)})");
+            faults.At(kindNode, $"{kindNode.Describe()} is not a kind of track entry (kinds: {ObjectReader.JoinChoices(TrackKinds.All.Select(k => k.Name))})");
             return null;
         }
 
-        var reader = ObjectReader.Open(node, faults, known)!;
-        var kind = kindText switch
-        {
-            "money" => TrackEntryKind.Money,
-            "item" => TrackEntryKind.Item,
-            "obstacle" => TrackEntryKind.Obstacle,
-            "stumble" => TrackEntryKind.Stumble,
-            "right" => TrackEntryKind.Right,
-            _ => TrackEntryKind.Turn,
-        };
-
+        var reader = ObjectReader.Open(node, faults, kind.Known)!;
         bool onPath = reader.Has("d");
         float? z = reader.Has("z") || !onPath ? reader.RequiredFloat("z") : null;
         float? d = onPath ? reader.RequiredFloat("d") : null;
@@ -271,42 +250,7 @@ public static class ContentReader
             return null;
         }
 
-        return kind switch
-        {
-            TrackEntryKind.Money => new TrackEntry(kind, node)
-            {
-                X = reader.Float("x", 0f),
-                Z = z,
-                D = d,
-                Count = reader.Int("count", 1),
-                Spacing = reader.Float("spacing", 4f),
-                StepX = reader.Float("stepX", 0f),
-            },
-            TrackEntryKind.Item => new TrackEntry(kind, node)
-            {
-                X = reader.Float("x", 0f),
-                Z = z,
-                D = d,
-                Model = reader.String("model") ?? string.Empty,
-                Price = reader.Int("price") ?? 0,
-            },
-            TrackEntryKind.Obstacle => new TrackEntry(kind, node)
-            {
-                X = reader.Float("x", 0f),
-                Z = z,
-                D = d,
-                Model = reader.String("model") ?? string.Empty,
-                Width = reader.Float("width", 6f),
-            },
-            TrackEntryKind.Stumble => new TrackEntry(kind, node)
-            {
-                X = reader.Float("x", 0f),
-                Z = z,
-                Width = reader.Float("width", 10f),
-            },
-            TrackEntryKind.Right => new TrackEntry(kind, node) { Z = z },
-            _ => new TrackEntry(kind, node) { Z = z, PathLength = reader.RequiredFloat("path") ?? 0f },
-        };
+        return kind.Read(new EntryReader(kind, reader, z, d));
     }
 
     private static string[] AnyName(DataNode? node) =>

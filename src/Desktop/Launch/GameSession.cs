@@ -103,6 +103,7 @@ public sealed class GameSession
         var engine = new GameEngine(new EngineOptions
         {
             PreferencesPath = Path.Combine(dataFolder, DataFolder.PreferencesFileName),
+            DataFolder = dataFolder,
             ConsoleLog = false,
             LogSinks = sinks,
         });
@@ -129,7 +130,7 @@ public sealed class GameSession
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
         try
         {
-            RunFrames(engine, host, script);
+            RunFrames(engine, host, script, platform);
             engine.Quit();
             host.Finish(engine);
         }
@@ -137,6 +138,7 @@ public sealed class GameSession
         {
             Console.CancelKeyPress -= onCancel;
             host.Dispose();
+            platform.Sounds.Dispose();
         }
 
         return 0;
@@ -148,7 +150,7 @@ public sealed class GameSession
         interrupted = true;
     }
 
-    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script)
+    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform)
     {
         // A scripted or headless run is the same run every time: no pausing by focus there.
         var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless);
@@ -170,6 +172,7 @@ public sealed class GameSession
 
             host.BeginFrame(engine);
             loop.Run(dt, host.Focused);
+            platform.Sounds.HandleKeys(engine.Input);
             host.EndFrame(engine, last);
             if (last)
             {

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rankstride.Desktop.Audio;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Overlay;
 using Rankstride.Desktop.Platform;
@@ -96,7 +97,14 @@ public sealed unsafe class WindowHost : IFrameHost
             Raylib.SetWindowMinSize(180, 320);
             try
             {
-                return new WindowHost(engine, platform, options, multisampled);
+                var host = new WindowHost(engine, platform, options, multisampled);
+                var speakers = RaylibSoundOutput.Open(engine.Log);
+                if (speakers != null)
+                {
+                    platform.Sounds.Attach(speakers);
+                }
+
+                return host;
             }
             catch (InvalidOperationException e)
             {

@@ -8,8 +8,8 @@ namespace Rankstride.Desktop.Overlay;
 
 /// <summary>
 /// F1 shows and hides it: frames per second, frame time, object, component and tween counts, the latest
-/// log lines, the latest haptic requests and the program's keys, drawn over the game. It also draws the
-/// "Paused" panel.
+/// log lines, the latest haptic requests and sounds, and the program's keys, drawn over the game. It also
+/// draws the "Paused" panel.
 /// </summary>
 public sealed unsafe class DeveloperOverlay
 {
@@ -68,7 +68,9 @@ public sealed unsafe class DeveloperOverlay
 
         float size = FontSet.OverlaySize;
         float lineHeight = size + 3f;
-        int lines = 4 + Math.Max(1, platform.RecentLog.Lines.Count) + Math.Max(1, platform.Haptics.Count) + (Keys.Count > 0 ? 1 + Keys.Count : 0);
+        var sounds = platform.Sounds;
+        int lines = 5 + Math.Max(1, platform.RecentLog.Lines.Count) + Math.Max(1, platform.Haptics.Count) + Math.Max(1, sounds.Count)
+            + (Keys.Count > 0 ? 1 + Keys.Count : 0);
         Raylib.DrawRectangle(6, 6, 528, (int)((lines * lineHeight) + 14), Panel);
         var at = new Vector2(14, 12);
 
@@ -110,6 +112,21 @@ public sealed unsafe class DeveloperOverlay
             var h = platform.Haptics.Latest(i);
             line.Clear().Append("  ").Append(HapticRecorder.NameOf(h.Kind)).Append("   frame ").Append(h.Frame).Append("   ").Append(h.Time, 2).Append(" s");
             Write(ref at, lineHeight, Body);
+        }
+
+        line.Clear().Append("sounds (").Append(sounds.Total).Append(')').Append(sounds.Muted ? "   muted" : sounds.HasOutput ? "" : "   no audio device");
+        Write(ref at, lineHeight, Heading);
+        if (sounds.Count == 0)
+        {
+            line.Clear().Append("  none yet");
+            Write(ref at, lineHeight, Body);
+        }
+
+        for (int i = 0; i < sounds.Count; i++)
+        {
+            var played = sounds.Latest(i);
+            line.Clear().Append("  ").Append(played.Name).Append("   frame ").Append(played.Frame);
+            Write(ref at, lineHeight, played.Heard ? Body : WarningColor);
         }
 
         if (Keys.Count > 0)

@@ -1,4 +1,4 @@
-using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 
 namespace Rankstride.Content.Tests.Checking;
 
@@ -22,12 +22,12 @@ public class ContentCheckerTests
         foreach (var layout in content.Definition.Layouts)
         {
             Assert.True(layout.RunLength / speed >= 30f, $"{layout.Key} runs {layout.RunLength / speed} s");
-            foreach (var kind in Enum.GetValues<TrackEntryKind>())
+            foreach (var kind in TrackKinds.All)
             {
                 Assert.Contains(layout.Track, e => e.Kind == kind);
             }
 
-            var prices = layout.Track.Where(e => e.Kind == TrackEntryKind.Item).Select(e => e.Price).Distinct().ToList();
+            var prices = layout.Track.OfType<ItemEntry>().Select(e => e.Price).Distinct().ToList();
             Assert.True(prices.Count >= 3, $"{layout.Key} has items of {prices.Count} prices");
         }
     }
@@ -48,6 +48,7 @@ public class ContentCheckerTests
     [InlineData("levels.json", "\"Downtown Rush\": { \"levelIndex\": 1 }", "\"Downtown Rush\": { \"levelIndex\": 2 }", "outside the level list")]
     [InlineData("levels.json", "\"repeatLevels\": [\"Downtown Rush\", \"Meadow Dash\"]", "\"repeatLevels\": []", "must hold at least one level")]
     [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rsh\"]", "\"Downtown Rsh\" is not a level")]
+    [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"allLevels\": []", "must hold at least one level: a stored counter of 1")]
     [InlineData("levels.json", "\"levelType\": \"LevelType_1\"", "\"levelType\": \"LevelType_4\"", "is not one of")]
     [InlineData("sceneActiveStatus.json", "[true, true]", "[false, false]", "at least one scene must be marked true")]
     [InlineData("sceneActiveStatus.json", "[true, true]", "[true]", "holds 1 marks for 2 scene names")]

@@ -54,8 +54,8 @@ public class FrameAllocationTests
     [InlineData(Change.CollectOnContact)]
     public void A_running_level_allocates_nothing_per_frame(Change change)
     {
-        const int Rounds = 6;
-        const int Warm = 2;
+        const int rounds = 6;
+        const int warm = 2;
         var (engine, _) = EngineFixture.Create();
         var pieces = new List<SceneObject>();
         Taker player = null!;
@@ -66,7 +66,7 @@ public class FrameAllocationTests
             playerObject.AddComponent<BoxCollider>();
             player = playerObject.AddComponent<Taker>();
             anchor = scene.CreateObject("anchor", playerObject.Transform);
-            for (int i = 0; i < Rounds; i++)
+            for (int i = 0; i < rounds; i++)
             {
                 var piece = scene.CreateObject("piece");
                 piece.Transform.Position = new Vector3(0f, 0f, 20f + (i * 5f));
@@ -120,13 +120,13 @@ public class FrameAllocationTests
         }
 
         // The first rounds grow the buffers and pools to this level's size.
-        for (int i = 0; i < Warm; i++)
+        for (int i = 0; i < warm; i++)
         {
             Round(pieces[i]);
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = Warm; i < Rounds; i++)
+        for (int i = warm; i < rounds; i++)
         {
             Round(pieces[i]);
         }

@@ -64,6 +64,49 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
+    public void Counters_at_the_largest_number_stay_there_instead_of_wrapping_to_the_first_level()
+    {
+        var (engine, _, core) = Launch(e =>
+        {
+            e.Preferences.SetInt("CURRENT_LEVEL", int.MaxValue);
+            e.Preferences.SetInt("GAME_TYPE_0", int.MaxValue);
+        });
+
+        core.Hub.LevelCompleted(LevelType.LevelType_1);
+
+        Assert.Equal(int.MaxValue, core.Save.currentLevel);
+        Assert.Equal(int.MaxValue, engine.Preferences.GetInt("CURRENT_LEVEL"));
+        Assert.Equal(int.MaxValue, engine.Preferences.GetInt("GAME_TYPE_0"));
+    }
+
+    /// <summary>Created after the save system, subscribed as soon as it is created.</summary>
+    private sealed class ProgressReader : Component
+    {
+        public int levelSeen;
+
+        protected override void OnCreate() => GameFlowActions.Instance.onLevelCompleted += Read;
+
+        private void Read(LevelType levelType) => levelSeen = SaveSystem.Instance.currentLevel;
+    }
+
+    [Fact]
+    public void A_subscriber_created_later_sees_the_progress_the_save_system_already_advanced()
+    {
+        var (engine, _) = GameFixture.Create(PreferencesPath);
+        GameFixture.RunCore? core = null;
+        ProgressReader? reader = null;
+        engine.LoadScene("level", scene =>
+        {
+            core = scene.AddRunCore();
+            reader = scene.CreateObject("reader").AddComponent<ProgressReader>();
+        });
+
+        core!.Hub.LevelCompleted(LevelType.LevelType_1);
+
+        Assert.Equal(2, reader!.levelSeen);
+    }
+
+    [Fact]
     public void Two_completions_in_one_scene_advance_the_level_by_two_and_the_type_by_one()
     {
         var (engine, _, core) = Launch();

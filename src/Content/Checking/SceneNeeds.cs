@@ -1,0 +1,173 @@
+using _Reusable.Interaction;
+using _Reusable.Managers;
+using Rankstride.Content.Assembly;
+using Rankstride.Content.Components;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Checking;
+
+/// <summary>
+/// What the game's components and the tags its contacts test need of an assembled scene, one entry each. A
+/// component with references, or a new tag the player tests, adds its entry here and the scene check of
+/// every scene in the build list (and <c>validate</c>) holds the assembly to it.
+/// </summary>
+internal static class SceneNeeds
+{
+    /// <summary>Career models and thrown bundles are picked by career rank, 1 to 3.</summary>
+    private const int Ranks = 3;
+
+    private const string FoundByName = "GameManager";
+
+    public static readonly ComponentNeed[] Components =
+    {
+        ComponentNeed.Of<GameManager>(static (gm, need) =>
+        {
+            need.Set(gm.OrtoCam, nameof(gm.OrtoCam));
+            need.With<VirtualCamera>(gm.vCam, nameof(gm.vCam));
+            need.With<Animator>(gm.player, nameof(gm.player));
+            need.Set(gm.touchImage, nameof(gm.touchImage));
+            need.Set(gm.sliderImage, nameof(gm.sliderImage));
+            need.Set(gm.canvas, nameof(gm.canvas));
+            need.Template(gm.MoneyVfx, nameof(gm.MoneyVfx));
+            need.Template(gm.ItemVfx, nameof(gm.ItemVfx));
+            need.Template(gm.ObstacleVfx, nameof(gm.ObstacleVfx));
+            need.Template(gm.TransformVfx, nameof(gm.TransformVfx));
+            need.Template(gm.Money2, nameof(gm.Money2));
+            need.Set(gm.a, nameof(gm.a));
+            need.Set(gm.b, nameof(gm.b));
+            need.Set(gm.c, nameof(gm.c));
+            need.Set(gm.d, nameof(gm.d));
+            need.Set(gm.HandPos, nameof(gm.HandPos));
+            need.Set(gm.HandPos2, nameof(gm.HandPos2));
+            need.Set(gm.PlayerParentP, nameof(gm.PlayerParentP));
+            need.Set(gm.PlayerParent, nameof(gm.PlayerParent));
+            need.AtLeast(gm.DoctorList, Ranks, nameof(gm.DoctorList), "one model per career rank");
+            need.AtLeast(gm.PoliceList, Ranks, nameof(gm.PoliceList), "one model per career rank");
+            need.AtLeast(gm.BusinessList, Ranks, nameof(gm.BusinessList), "one model per career rank");
+            need.AtLeast(gm.Money, Ranks, nameof(gm.Money), "one thrown bundle per career rank");
+            for (int i = 0; i < gm.Money.Count; i++)
+            {
+                need.Template(gm.Money[i], $"{nameof(gm.Money)}[{i}]");
+            }
+
+            need.AtLeast(gm.LevelList, 1, nameof(gm.LevelList), "the level manager activates one of them");
+            for (int i = 0; i < gm.LevelList.Count; i++)
+            {
+                need.With<LevelScript>(gm.LevelList[i], $"{nameof(gm.LevelList)}[{i}]");
+            }
+
+            // Whatever level content the manager can choose must name a root of this list.
+            if (need.Find<LevelManager>() is { } manager)
+            {
+                var reported = new HashSet<int>();
+                foreach (var level in manager.allLevels.Concat(manager.repeatLevels))
+                {
+                    if (level != null && (level.levelIndex < 0 || level.levelIndex >= gm.LevelList.Count) && reported.Add(level.levelIndex))
+                    {
+                        need.Fault($"GameManager.LevelList holds {gm.LevelList.Count} level roots, but the level manager can choose levelIndex {level.levelIndex}");
+                    }
+                }
+            }
+        }),
+        ComponentNeed.Of<PlayerScript>(static (player, need) =>
+        {
+            need.Set(player.stackPos, nameof(player.stackPos));
+            need.With<RawImage>(player.rawImage, nameof(player.rawImage));
+            need.Set(player.text, nameof(player.text));
+            need.Set(player.titleText, nameof(player.titleText));
+            need.Own<Animator>("the stumble sets its parameter");
+            need.Trigger("every contact of the track reaches the player through it");
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<LevelScript>(static (level, need) =>
+        {
+            need.AtLeast(level.endGameListRight, 0, nameof(level.endGameListRight), "the final stairs of the right path");
+            need.AtLeast(level.endGameListLeft, 0, nameof(level.endGameListLeft), "the final stairs of the left path");
+        }),
+        ComponentNeed.Of<LevelManager>(static (manager, need) =>
+        {
+            need.Set(manager.levelCreator, nameof(manager.levelCreator));
+            need.AtLeast(manager.allLevels, 1, nameof(manager.allLevels), "the first levels are played in its order");
+            need.AtLeast(manager.repeatLevels, 1, nameof(manager.repeatLevels), "every later level is chosen from it");
+            if (manager.testMode)
+            {
+                need.Set(manager.levelType1ToTest, nameof(manager.levelType1ToTest));
+            }
+        }),
+        ComponentNeed.Of<LevelLoader>(static (loader, need) =>
+        {
+            if (need.Set(loader.sceneNames, nameof(loader.sceneNames)) && need.Set(loader.sceneActiveStatus, nameof(loader.sceneActiveStatus))
+                && loader.sceneNames!.items.Length != loader.sceneActiveStatus!.items.Length)
+            {
+                need.Fault($"LevelLoader.sceneNames holds {loader.sceneNames.items.Length} names but sceneActiveStatus {loader.sceneActiveStatus.items.Length} marks");
+            }
+        }),
+        ComponentNeed.Of<GameConfigBehaviour>(static (config, need) =>
+        {
+            need.Set(config.cfg, nameof(config.cfg));
+            need.Set(config.runnerTouchCfg, nameof(config.runnerTouchCfg));
+            need.Set(config.swipeConfig, nameof(config.swipeConfig));
+        }),
+        ComponentNeed.Of<CameraFollow>(static (follow, need) =>
+        {
+            need.Set(follow.FollowObject, nameof(follow.FollowObject));
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<CameraShake>(static (_, need) =>
+        {
+            need.Own<VirtualCamera>("it shakes the virtual camera on its own object");
+            need.Own<NoiseChannel>("the shake goes through the virtual camera's noise channel");
+        }),
+        ComponentNeed.Of<camScript>(static (cam, need) => need.Set(cam.target, nameof(cam.target))),
+        ComponentNeed.Of<SteeringCameraFit>(static (fit, need) => need.Set(fit.steeringCamera, nameof(fit.steeringCamera))),
+        ComponentNeed.Of<TouchControlRunnerDrag>(static (drag, need) =>
+        {
+            if (drag.cam == null)
+            {
+                need.MainCamera("TouchControlRunnerDrag.cam is not set, so it reads the pointer through the main camera");
+            }
+        }),
+        ComponentNeed.Of<collectable>(static (item, need) =>
+        {
+            need.Set(item.text, nameof(item.text));
+            need.Set(item.Value, nameof(item.Value));
+            need.With<RawImage>(item.Image, nameof(item.Image));
+            need.Set(item.green, nameof(item.green));
+            need.Set(item.red, nameof(item.red));
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<Money>(static (_, need) => need.FindsByName<GameManager>(FoundByName)),
+        ComponentNeed.Of<RightWay>(static (_, need) =>
+        {
+            need.Own<Collider>("the runner turns when it touches the marker");
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<LevelCompletePanel>(static (panel, need) =>
+        {
+            need.Set(panel.panel, nameof(panel.panel));
+            need.Set(panel.nextButton, nameof(panel.nextButton));
+        }),
+    };
+
+    public static readonly TagNeed[] Tags =
+    {
+        new(global::Tags.Money, static need =>
+        {
+            need.Trigger("the player collects it on contact");
+            need.Own<Money>("the pickup's spin stops when it is collected");
+            need.Own<Rigidbody>("a stumble knocks the stacked piece off with a push");
+        }),
+        new(global::Tags.Item, static need =>
+        {
+            need.Trigger("the player buys it on contact");
+            need.Own<collectable>("its price is read on contact");
+            if (need.Object.Transform.Parent == null)
+            {
+                need.Fault("needs a parent: buying it hides the item's group with its price label");
+            }
+        }),
+        new(global::Tags.Obstacle, static need => need.Trigger("the player hits it on contact")),
+        new(global::Tags.Stumble, static need => need.Trigger("the player trips over it on contact")),
+        new(global::Tags.Right, static need => need.Trigger("the player widens its range on contact")),
+    };
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Rankstride.Content.Assembly;
+using Rankstride.Content.Autoplay;
+using Rankstride.Content.Checking;
+using Rankstride.Content.Definitions;
+using Rankstride.Content.Models;
+
+namespace Rankstride.Content.Kinds;
+
+/// <summary><c>item</c>: an item for sale (tag "İtem") on its glowing spot, with its "$" price label above it.</summary>
+public sealed class ItemEntry : TrackEntry
+{
+    internal static readonly string[] Properties = { "x", "z", "d", "model", "price" };
+
+    /// <summary>An affordable item is worth this many money pieces to the autopilot: buying is the point of the run.</summary>
+    private const float Worth = 8f;
+
+    private ItemEntry(EntryReader entry)
+        : base(entry)
+    {
+    }
+
+    /// <summary>The model's name, one of <see cref="ModelNames.Items"/>.</summary>
+    public string Model { get; private init; } = string.Empty;
+
+    /// <summary>The price, in the units of the game manager's money (100 per money piece).</summary>
+    public int Price { get; private init; }
+
+    internal static TrackEntry Read(EntryReader entry) => new ItemEntry(entry)
+    {
+        X = entry.X,
+        Model = entry.Values.String("model") ?? string.Empty,
+        Price = entry.Values.Int("price") ?? 0,
+    };
+
+    internal override void Check(LayoutCheck check)
+    {
+        check.Model(this, Model, ModelNames.Items, "item");
+        if (Price < 0)
+        {
+            check.Fault(this, "price", $"a price cannot be below 0, not {Price}");
+        }
+        else if (Price % 100 != 0)
+        {
+            // The purchase takes price/100 pieces but the whole price from the money; the two would drift apart for the rest of the run.
+            check.Fault(this, "price", $"price {Price} must be a multiple of 100, the worth of one money piece");
+        }
+
+        if (Z is float z)
+        {
+            float range = check.Range(z);
+            if (MathF.Abs(X) > range)
+            {
+                check.Fault(this, "x", $"x {X} is outside the steering range -{range} to {range} at z {z}: the runner cannot reach the item");
+            }
+        }
+    }
+
+    internal override void Build(TrackBuild build)
+    {
+        var scene = build.Scene;
+        var parts = build.Parts;
+        var group = scene.CreateObject($"Item {build.Index} {Model}", build.Parent);
+        group.Transform.LocalPosition = build.Places.At(this, 0f);
+        if (build.Places.OnPath(this))
+        {
+            group.Transform.LocalEulerAngles = TrackBuild.PathFacing;
+        }
+
+        // The pedestal glow under the item: the spot a runner aims for.
+        parts.Models.Build(scene, new ModelPart("Spot", Shape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(4.4f, 0.05f, 4.4f), Palette.Rgb(0xFFE08A)), group.Transform);
+
+        var item = scene.CreateObject("Item", group.Transform);
+        item.Tag = Tags.Item;
+        item.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        TrackBuild.Trigger(item, new Vector3(3.8f, 4f, 3.8f), new Vector3(0f, 0.6f, 0f));
+        var model = parts.Models.Build(scene, Pickups.Item(Model), item.Transform);
+        model.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1.15f);
+
+        var tag = PriceTag.Build(scene, group.Transform, parts, out var label, out var badge);
+        tag.Transform.LocalPosition = new Vector3(0f, 6.6f, 0f);
+
+        var sale = item.AddComponent<collectable>();
+        sale.text = tag;
+        sale.Value = label;
+        sale.Image = badge;
+        sale.green = parts.Textures.BadgeGreen;
+        sale.red = parts.Textures.BadgeRed;
+        sale.itemValue = Price;
+        sale.rotateSpeed = 90;
+        sale.rotateAxis = true;
+    }
+
+    internal override void Show(AutopilotSight sight, float z) => sight.Reward(X, z, Worth, Price);
+}

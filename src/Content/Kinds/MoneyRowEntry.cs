@@ -1,0 +1,119 @@
+using System.Numerics;
+using Rankstride.Content.Assembly;
+using Rankstride.Content.Autoplay;
+using Rankstride.Content.Checking;
+using Rankstride.Content.Definitions;
+using Rankstride.Content.Models;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Kinds;
+
+/// <summary><c>money</c>: a row of money pickups (tag "Money"), 100 each, optionally slanted by a sideways step per piece.</summary>
+public sealed class MoneyRowEntry : TrackEntry
+{
+    internal static readonly string[] Properties = { "x", "z", "d", "count", "spacing", "stepX" };
+
+    /// <summary>A money pickup's trigger, in the piece's own units (it wears the stack scale).</summary>
+    private static readonly Vector3 PieceTrigger = new(0.9f, 0.8f, 0.8f);
+
+    private MoneyRowEntry(EntryReader entry)
+        : base(entry)
+    {
+    }
+
+    /// <summary>Pieces in the row.</summary>
+    public int Count { get; private init; } = 1;
+
+    /// <summary>Distance between pieces along the run.</summary>
+    public float Spacing { get; private init; } = 4f;
+
+    /// <summary>Sideways step from one piece to the next (a slanted row).</summary>
+    public float StepX { get; private init; }
+
+    public override float Length => (Count - 1) * Spacing;
+
+    internal static TrackEntry Read(EntryReader entry) => new MoneyRowEntry(entry)
+    {
+        X = entry.X,
+        Count = entry.Values.Int("count", 1),
+        Spacing = entry.Values.Float("spacing", 4f),
+        StepX = entry.Values.Float("stepX", 0f),
+    };
+
+    internal override void Check(LayoutCheck check)
+    {
+        if (Count < 1 || Count > TrackGeometry.MaxRowCount)
+        {
+            check.Fault(this, "count", $"count must be 1 to {TrackGeometry.MaxRowCount}, not {Count}");
+            return;
+        }
+
+        if (Count > 1 && Spacing < 2f)
+        {
+            check.Fault(this, "spacing", $"spacing {Spacing} puts pieces on top of each other; use 2 or more");
+        }
+
+        if (Z is not float z)
+        {
+            return;
+        }
+
+        for (int i = 0; i < Count; i++)
+        {
+            float x = X + (i * StepX);
+            float pieceZ = z + (i * Spacing);
+            float range = check.Range(pieceZ);
+            if (MathF.Abs(x) > range)
+            {
+                check.Fault(this, StepX != 0f && i > 0 ? "stepX" : "x", $"piece {i + 1} of the row stands at x {x}, outside the steering range -{range} to {range} at z {pieceZ}: the runner cannot reach it");
+                break;
+            }
+        }
+    }
+
+    internal override void Build(TrackBuild build)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            var piece = Piece(build.Scene, build.Parent, $"Money {build.Index}.{i}", build.Parts);
+            piece.Transform.LocalPosition = build.Places.At(this, 1.6f, i * Spacing, i * StepX);
+
+            // Tilted a little so the spin catches the light; the pickup straightens it when collected.
+            piece.Transform.LocalEulerAngles = new Vector3(18f, (i * 40f) + (build.Places.OnPath(this) ? 90f : 0f), 0f);
+        }
+    }
+
+    internal override void Show(AutopilotSight sight, float z)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            sight.Reward(X + (i * StepX), z + (i * Spacing), 1f);
+        }
+    }
+
+    /// <summary>A money piece as the track and the templates have it: model, trigger, body and spin. Without a parent it is a template.</summary>
+    internal static SceneObject Piece(Scene scene, Transform? parent, string name, SceneParts parts, Color? tint = null)
+    {
+        var piece = parent == null ? scene.CreateTemplate(name) : scene.CreateObject(name, parent);
+        var design = Pickups.Money();
+        foreach (var child in design.Children)
+        {
+            var part = child;
+            if (tint is Color c && child.Name == "Bills")
+            {
+                part = new ModelPart(child.Name, child.Shape, child.Position, child.Scale, c, child.Euler);
+            }
+
+            parts.Models.Build(scene, part, piece.Transform);
+        }
+
+        piece.Tag = Tags.Money;
+        piece.Transform.LocalScale = Pickups.TrackMoneyScale;
+        TrackBuild.Trigger(piece, PieceTrigger);
+        var body = piece.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        piece.AddComponent<Money>();
+        return piece;
+    }
+}

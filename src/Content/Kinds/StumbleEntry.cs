@@ -1,0 +1,45 @@
+using System.Numerics;
+using Rankstride.Content.Assembly;
+using Rankstride.Content.Autoplay;
+using Rankstride.Content.Checking;
+using Rankstride.Content.Models;
+
+namespace Rankstride.Content.Kinds;
+
+/// <summary><c>stumble</c>: a low bar (tag "stumble") that trips the runner, who drops the top money piece.</summary>
+public sealed class StumbleEntry : TrackEntry
+{
+    internal static readonly string[] Properties = { "x", "z", "width" };
+
+    private StumbleEntry(EntryReader entry)
+        : base(entry)
+    {
+    }
+
+    /// <summary>Width across the track.</summary>
+    public float Width { get; private init; }
+
+    internal static TrackEntry Read(EntryReader entry) => new StumbleEntry(entry)
+    {
+        X = entry.X,
+        Width = entry.Values.Float("width", 10f),
+    };
+
+    internal override void Check(LayoutCheck check) => check.Width(this, Width);
+
+    internal override void Build(TrackBuild build)
+    {
+        var bar = build.Scene.CreateObject($"Stumble {build.Index}", build.Parent);
+        bar.Tag = Tags.Stumble;
+        bar.Transform.LocalPosition = build.Places.At(this, 0f);
+        foreach (var child in Hazards.StumbleBar(Width).Children)
+        {
+            build.Parts.Models.Build(build.Scene, child, bar.Transform);
+        }
+
+        // Clear of the floor, so the bar meets only what runs into it.
+        TrackBuild.Trigger(bar, new Vector3(Width, 1.1f, 1.2f), new Vector3(0f, 0.7f, 0f));
+    }
+
+    internal override void Show(AutopilotSight sight, float z) => sight.Hazard(X, z, Width / 2f);
+}

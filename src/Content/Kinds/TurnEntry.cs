@@ -1,0 +1,68 @@
+using System.Numerics;
+using Rankstride.Content.Assembly;
+using Rankstride.Content.Checking;
+using Rankstride.Content.Definitions;
+using Rankstride.Content.Models;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Kinds;
+
+/// <summary>
+/// <c>turn</c>: where the straight track ends and the run turns onto the right path (the <c>RightWay</c>
+/// marker), with the path's length. A layout has exactly one; the others are placed against it.
+/// </summary>
+public sealed class TurnEntry : TrackEntry
+{
+    internal static readonly string[] Properties = { "z", "path" };
+
+    private TurnEntry(EntryReader entry)
+        : base(entry)
+    {
+    }
+
+    /// <summary>Length of the right path after the turn.</summary>
+    public float PathLength { get; private init; }
+
+    internal override bool KeepsClear => false;
+
+    internal static TrackEntry Read(EntryReader entry) => new TurnEntry(entry)
+    {
+        PathLength = entry.Values.RequiredFloat("path") ?? 0f,
+    };
+
+    internal override void Check(LayoutCheck check)
+    {
+        if (PathLength < TrackGeometry.MinPathLength)
+        {
+            check.Fault(this, "path", $"the right path must be at least {TrackGeometry.MinPathLength} long, not {PathLength}");
+        }
+
+        if (check.TurnZ < TrackGeometry.StartClearance)
+        {
+            check.Faults.At(Where, $"the turn at z {check.TurnZ} is too near the start line");
+        }
+    }
+
+    internal override void Build(TrackBuild build)
+    {
+        float z = Z ?? 0f;
+        var turn = build.Scene.CreateObject("RightWay", build.Parent);
+        turn.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        TrackBuild.Trigger(turn, new Vector3((2f * TrackGeometry.HalfWidth) + 6f, 6f, 2f), new Vector3(0f, 3f, 0f));
+        turn.AddComponent<RightWay>();
+
+        // Arrows on the road point round the corner.
+        var arrows = new ModelPart("TurnArrows", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = -8f + (i * 8f);
+            arrows.Add($"Arrow{i}a", Shape.Cube, new Vector3(x, 0.05f, -14f + 1.2f), new Vector3(0.8f, 0.06f, 3.2f), Palette.TurnArrow, new Vector3(0f, -45f, 0f));
+            arrows.Add($"Arrow{i}b", Shape.Cube, new Vector3(x, 0.05f, -14f - 1.2f), new Vector3(0.8f, 0.06f, 3.2f), Palette.TurnArrow, new Vector3(0f, 45f, 0f));
+        }
+
+        foreach (var child in arrows.Children)
+        {
+            build.Parts.Models.Build(build.Scene, child, turn.Transform);
+        }
+    }
+}

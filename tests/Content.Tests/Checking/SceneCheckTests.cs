@@ -1,0 +1,90 @@
+using Rankstride.Content.Loading;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Tests.Checking;
+
+public class SceneCheckTests
+{
+    [Fact]
+    public void Every_scene_of_the_build_list_has_what_its_components_need()
+    {
+        var faults = ContentEngine.Content.CheckScenes();
+
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    [Theory]
+    // what is broken in the assembled level scene, the object the fault is at, what it says
+    [InlineData("steering camera", "GameManager", "GameManager.OrtoCam is not set")]
+    [InlineData("effect", "GameManager", "GameManager.MoneyVfx (PlayerParentP/PlayerParent/Player) is not an object template; spawning copies of a shown object would copy its state too")]
+    [InlineData("career models", "GameManager", "GameManager.DoctorList holds 2 entries; it needs at least 3 (one model per career rank)")]
+    [InlineData("level content", "GameManager", "GameManager.LevelList holds 1 level roots, but the level manager can choose levelIndex 1")]
+    [InlineData("money trigger", "Meadow Dash/Track/Money 0.0", "needs an enabled trigger collider (the player collects it on contact)")]
+    [InlineData("meter", "PlayerParentP/PlayerParent/Player", "PlayerScript.rawImage (GameManager) has no RawImage")]
+    public void A_missing_need_is_a_fault_naming_the_scene_the_object_and_what_is_missing(string broken, string place, string message)
+    {
+        var faults = CheckBroken(scene =>
+        {
+            var gm = scene.Find("GameManager")!.GetComponent<GameManager>()!;
+            switch (broken)
+            {
+                case "steering camera":
+                    gm.OrtoCam = null;
+                    break;
+                case "effect":
+                    gm.MoneyVfx = gm.player!.Transform.Parent!.SceneObject;
+                    break;
+                case "career models":
+                    gm.DoctorList.RemoveAt(2);
+                    break;
+                case "level content":
+                    gm.LevelList.RemoveAt(1);
+                    break;
+                case "money trigger":
+                    Find(scene, "Money 0.0")!.GetComponent<BoxCollider>()!.IsTrigger = false;
+                    break;
+                case "meter":
+                    Find(scene, "Player")!.GetComponent<PlayerScript>()!.rawImage = gm.SceneObject;
+                    break;
+            }
+        });
+
+        var fault = Assert.Single(faults);
+        Assert.Equal($"scene SunnyLevel: {place}: {message}", fault.ToString());
+    }
+
+    [Fact]
+    public void Components_that_find_the_game_manager_by_name_are_reported_when_it_is_renamed()
+    {
+        var faults = CheckBroken(scene => scene.Find("GameManager")!.Name = "Manager");
+
+        Assert.Contains(faults, f => f.Place == "PlayerParentP/PlayerParent/Player"
+            && f.Message == "PlayerScript finds its GameManager on the object named \"GameManager\", but no active object of that name carries one");
+        Assert.Contains(faults, f => f.Place == "vCam" && f.Message.StartsWith("CameraFollow finds its GameManager", StringComparison.Ordinal));
+    }
+
+    /// <summary>The shipped first level scene as assembled, broken by <paramref name="breakIt"/>, then checked before any hook runs.</summary>
+    private static IReadOnlyList<ContentFault> CheckBroken(Action<Scene> breakIt)
+    {
+        IReadOnlyList<ContentFault>? faults = null;
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false });
+
+        // The autopilot is the last thing a level scene is given, so the scene is whole when its setup runs.
+        ContentEngine.Content.RegisterScenes(engine, autopilot: true, setupAutopilot: pilot =>
+        {
+            var scene = pilot.SceneObject.Scene;
+            breakIt(scene);
+            faults = GameContent.CheckScene(scene);
+        });
+        engine.Scenes.Load("SunnyLevel");
+        engine.Step();
+        return faults!;
+    }
+
+    private static SceneObject? Find(Scene scene, string name)
+    {
+        var all = new List<SceneObject>();
+        scene.CollectObjects(all);
+        return all.FirstOrDefault(o => o.Name == name);
+    }
+}
