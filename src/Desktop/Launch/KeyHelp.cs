@@ -11,6 +11,7 @@ public static class KeyHelp
         "F11              fullscreen and back",
         "F1               developer overlay",
         "N                complete the level",
+        "M                mute and unmute the sound",
         "Escape           screenshot",
     };
 }
