@@ -1,6 +1,7 @@
 using _Reusable.Interaction;
 using _Reusable.Managers;
 using Rankstride.Content.Assembly;
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Checking;
