@@ -54,7 +54,9 @@ internal static class InterfaceBuilder
         hintImage.IsTouchTarget = false;
         hint.AddComponent<DisableOnLevelStart>();
         UiKit.Label(scene, hint.Transform, "HintText", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f), "Hold and drag to run", 66f, bold: true);
-        UiKit.Label(scene, hint.Transform, "HintArrows", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), "<   swipe   >", 52f, UiKit.Accent);
+
+        // A desktop player steers with the keys as well.
+        UiKit.Label(scene, hint.Transform, "HintArrows", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), "<  swipe  or  Left / Right  >", 46f, UiKit.Accent);
 
         // Shown by the turn onto the right path.
         var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(600f, 110f), new Vector2(0.5f, 0f));

@@ -1,4 +1,5 @@
 using _Reusable.Interaction;
+using Rankstride.Content.Components;
 using Rankstride.Content.Definitions;
 using Rankstride.Engine;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using _Reusable.Tutorial;
 using _Reusable.UI;
-using Rankstride.Content.Effects;
+using Rankstride.Content.Components;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Components;
 
 /// <summary>Writes the money the runner kept into its label each time its screen is shown.</summary>
 public sealed class MoneyKeptLabel : Component

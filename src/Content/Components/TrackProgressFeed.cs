@@ -1,7 +1,7 @@
 using _Reusable.UI;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Components;
 
 /// <summary>
 /// Sits on a level root and, while that root is the one played, tells the progress bar how far along the

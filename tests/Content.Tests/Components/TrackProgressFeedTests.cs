@@ -1,9 +1,9 @@
 using System.Numerics;
 using _Reusable.UI;
-using Rankstride.Content.Assembly;
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Tests.Assembly;
+namespace Rankstride.Content.Tests.Components;
 
 public class TrackProgressFeedTests
 {
