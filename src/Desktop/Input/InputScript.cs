@@ -33,6 +33,11 @@ public sealed class InputScript
     /// <summary>Reads and checks a script file; any fault throws <see cref="InputScriptException"/>.</summary>
     public static InputScript Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new InputScriptException(path, 0, "is a folder, not a script file");
+        }
+
         string text;
         try
         {

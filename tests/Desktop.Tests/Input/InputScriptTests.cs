@@ -98,4 +98,21 @@ public class InputScriptTests
         Assert.Equal(0, e.Line);
         Assert.StartsWith(path + ": cannot be read", e.Message);
     }
+
+    [Fact]
+    public void AFolderInPlaceOfTheScriptIsNamedAsOne()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "rankstride-script-folder-" + Guid.NewGuid());
+        Directory.CreateDirectory(path);
+        try
+        {
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+
+            Assert.Equal($"{path}: is a folder, not a script file", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(path);
+        }
+    }
 }
