@@ -171,6 +171,11 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         overlay.Draw(engine);
+        if (loop?.Watch is { } watch)
+        {
+            overlay.DrawFaults(watch.Faults, engine.Screen.Width);
+        }
+
         if (engine.Input.GetKeyDown(Key.F2))
         {
             designer.Visible = !designer.Visible;
