@@ -152,9 +152,28 @@ public sealed class Animator : Component
     protected internal override void OnCopied(Component original)
     {
         var from = (Animator)original;
-        values = (bool[])from.values.Clone();
-        triggered = (bool[])from.triggered.Clone();
+        values = CopyOf(from.values, values);
+        triggered = CopyOf(from.triggered, triggered);
         undeclared = from.undeclared == null ? null : new List<string>(from.undeclared);
+        state = -1;
+        stateEnteredByTrigger = false;
+    }
+
+    /// <summary>The values of <paramref name="source"/>, in <paramref name="own"/> when a pooled copy kept one of the right length.</summary>
+    private static bool[] CopyOf(bool[] source, bool[] own)
+    {
+        if (source.Length == 0)
+        {
+            return source;
+        }
+
+        if (own.Length != source.Length || ReferenceEquals(own, source))
+        {
+            return (bool[])source.Clone();
+        }
+
+        Array.Copy(source, own, source.Length);
+        return own;
     }
 
     private void Enter(int next)

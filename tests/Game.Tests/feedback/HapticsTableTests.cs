@@ -23,14 +23,20 @@ public class HapticsTableTests
         { "promotion by the fourth purchase", [Medium, Heavy] },
         { "demotion by an obstacle", [Medium, Heavy] },
         { "promotion by a gate", [Heavy] },
+        { "career chosen", [Medium] },
+        { "positive gate", [Medium] },
+        { "negative gate", [Medium] },
+        { "final stair paid", [Medium] },
+        { "final refill, then four stairs paid", [Heavy, Medium, Medium, Medium, Medium] },
     };
 
     [Theory]
     [MemberData(nameof(Moments))]
     public void Each_moment_requests_its_kind_once_per_occurrence(string moment, HapticKind[] expected)
     {
-        var track = TrackFixture.Launch(t =>
+        var level = LevelRootFixture.Launch(l =>
         {
+            var t = l.Track;
             var gm = t.Manager;
             gm.chooseDoctor = true;
             switch (moment)
@@ -49,24 +55,29 @@ public class HapticsTableTests
                 case "promotion by a gate":
                     t.Player.rectValue = 0f;
                     break;
+                case "final refill, then four stairs paid":
+                    l.SetRank(2, gm.DoctorList);
+                    break;
             }
         });
+        var track = level.Track;
         var haptics = track.Haptics;
-        if (moment == "item bought")
+        if (moment is "item bought" or "final stair paid")
         {
             track.Collect(1);
         }
 
         haptics.Clear();
-        Act(track, moment);
+        Act(level, moment);
         track.StepSeconds(2f);
 
         Assert.Equal(expected, haptics.Requests.Select(r => r.Kind));
         Assert.All(haptics.Requests, r => Assert.Equal(new HapticRequest(r.Kind, false, false, -1), r));
     }
 
-    private static void Act(TrackFixture.Track track, string moment)
+    private static void Act(LevelRootFixture.Level level, string moment)
     {
+        var track = level.Track;
         switch (moment)
         {
             case "money collected":
@@ -84,21 +95,34 @@ public class HapticsTableTests
                 break;
             case "obstacle hit":
             case "demotion by an obstacle":
-                track.Touch(track.AddTrackObject("Cone", "Obstacle"));
+                track.Touch(track.AddTrackObject("Cone", Tags.Obstacle));
                 break;
             case "stumble":
-                track.Touch(track.AddTrackObject("Bar", "stumble"));
+                track.Touch(track.AddTrackObject("Bar", Tags.Stumble));
                 break;
             case "second stumble within half a second":
-                track.Touch(track.AddTrackObject("Bar", "stumble"));
+                track.Touch(track.AddTrackObject("Bar", Tags.Stumble));
                 track.Haptics.Clear();
-                track.Touch(track.AddTrackObject("Bar", "stumble"));
+                track.Touch(track.AddTrackObject("Bar", Tags.Stumble));
                 break;
             case "promotion by the fourth purchase":
                 track.Touch(track.AddItem(0).SceneObject);
                 break;
             case "promotion by a gate":
                 track.Engine.Tweens.Value(0f, 0f, 0.2f, track.Player.GatePromotionStep);
+                break;
+            case "career chosen":
+                track.Touch(level.Active.ChooseObjectRight!);
+                break;
+            case "positive gate":
+                track.Touch(track.AddTrackObject("Gate", Tags.Positive));
+                break;
+            case "negative gate":
+                track.Touch(track.AddTrackObject("Gate", Tags.Negative));
+                break;
+            case "final stair paid":
+            case "final refill, then four stairs paid":
+                level.ReachEnd();
                 break;
         }
     }
