@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Effects;
+namespace Rankstride.Content.Components;
 
 /// <summary>
 /// Plays a burst on its object's children: each flies out along the direction it was placed in, spins and
