@@ -61,8 +61,9 @@ internal static class InterfaceBuilder
         hintLabel.Bold = true;
         var arrows = Element(scene, hint.Transform, "HintArrows", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), new Vector2(0.5f, 0.5f));
         var arrowsLabel = arrows.AddComponent<TextLabel>();
-        arrowsLabel.Text = "<   swipe   >";
-        arrowsLabel.FontSize = 52f;
+        // A desktop player steers with the keys as well.
+        arrowsLabel.Text = "<  swipe  or  Left / Right  >";
+        arrowsLabel.FontSize = 46f;
         arrowsLabel.Color = new Color(1f, 0.85f, 0.4f, 1f);
 
         // Shown by the turn onto the right path.

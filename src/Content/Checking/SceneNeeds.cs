@@ -1,6 +1,8 @@
 using _Reusable.Interaction;
 using _Reusable.Managers;
+using _Reusable.Utils;
 using Rankstride.Content.Assembly;
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Checking;
@@ -47,6 +49,18 @@ internal static class SceneNeeds
             for (int i = 0; i < gm.Money.Count; i++)
             {
                 need.Template(gm.Money[i], $"{nameof(gm.Money)}[{i}]");
+                if (gm.Money[i] is { IsAlive: true } bundle && !LikeTrackMoney(bundle))
+                {
+                    need.Fault($"GameManager.{nameof(gm.Money)}[{i}] ({SceneCheck.PathOf(bundle)}) is not made like the track's money "
+                        + $"(tag \"{(global::Tags.Money)}\", a Money component, an enabled trigger collider and a Rigidbody), so the player could not collect a thrown copy");
+                }
+            }
+
+            // The dads hand over to the end-scene dads at the ends of their paths.
+            if (need.Find<DadScript>() != null)
+            {
+                need.Set(gm.DadRight, nameof(gm.DadRight));
+                need.Set(gm.DadLeft, nameof(gm.DadLeft));
             }
 
             need.AtLeast(gm.LevelList, 1, nameof(gm.LevelList), "the level manager activates one of them");
@@ -141,6 +155,38 @@ internal static class SceneNeeds
             need.Own<Collider>("the runner turns when it touches the marker");
             need.FindsByName<GameManager>(FoundByName);
         }),
+        ComponentNeed.Of<DadScript>(static (_, need) =>
+        {
+            need.Own<Collider>("the end of his path reaches him through it");
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<SharedMaterialColorChanger>(static (changer, need) =>
+        {
+            if (need.Set(changer.sharedMaterialHolder, nameof(changer.sharedMaterialHolder)) && changer.sharedMaterialHolder!.SharedMaterial == null)
+            {
+                need.Fault($"SharedMaterialColorChanger.sharedMaterialHolder ({SceneCheck.PathOf(changer.sharedMaterialHolder.SceneObject)}) has no shared material to colour");
+            }
+
+            if (need.Set(changer.colors, nameof(changer.colors)))
+            {
+                need.AtLeast(changer.colors!.items, 1, "colors.items", "one is picked by the level number");
+            }
+        }),
+        ComponentNeed.Of<BackgroundColorChange>(static (background, need) =>
+        {
+            // With no materials the renderer keeps its own, and nothing else is read.
+            if (background.bgMaterials is not { Length: > 0 })
+            {
+                return;
+            }
+
+            need.Set(background.mr, nameof(background.mr));
+            need.AtLeast(background.bgMaterials, 1, nameof(background.bgMaterials), "one is picked by the level number");
+            if (background.levelCountToChangeColor < 1)
+            {
+                need.Fault($"BackgroundColorChange.levelCountToChangeColor is {background.levelCountToChangeColor}; it must be at least 1 (the level number is divided by it)");
+            }
+        }),
         ComponentNeed.Of<LevelCompletePanel>(static (panel, need) =>
         {
             need.Set(panel.panel, nameof(panel.panel));
@@ -168,5 +214,12 @@ internal static class SceneNeeds
         new(global::Tags.Obstacle, static need => need.Trigger("the player hits it on contact")),
         new(global::Tags.Stumble, static need => need.Trigger("the player trips over it on contact")),
         new(global::Tags.Right, static need => need.Trigger("the player widens its range on contact")),
+        new(global::Tags.FinalEndGame, static need => need.Trigger("a dad's path ends when he walks into it")),
     };
+
+    private static bool LikeTrackMoney(SceneObject bundle) =>
+        bundle.CompareTag(global::Tags.Money)
+        && bundle.GetComponent<Money>() != null
+        && bundle.GetComponent<Rigidbody>() != null
+        && bundle.GetComponent<Collider>() is { IsTrigger: true, Enabled: true };
 }

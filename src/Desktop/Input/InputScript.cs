@@ -94,7 +94,7 @@ public sealed class InputScript
 
         if (tokens.Length < 2)
         {
-            throw new InputScriptException(file, line, $"frame {frame} has no event (expected down, move, up or key)");
+            throw new InputScriptException(file, line, $"frame {frame} has no event (expected down, move, up, key, hold or release)");
         }
 
         string name = tokens[1];
@@ -132,19 +132,28 @@ public sealed class InputScript
             }
 
             case "key":
+            case "hold":
+            case "release":
             {
+                string lower = name.ToLowerInvariant();
                 if (tokens.Length < 3)
                 {
-                    throw new InputScriptException(file, line, "'key' needs a key name, for example 'key N'");
+                    throw new InputScriptException(file, line, $"'{lower}' needs a key name, for example '{lower} N'");
                 }
 
                 var key = ParseKey(tokens[2], file, line);
                 RejectExtra(tokens, 3, file, line);
-                return new InputScriptEvent(frame, InputScriptAction.Key, Vector2.Zero, false, key, line);
+                var action = lower switch
+                {
+                    "hold" => InputScriptAction.Hold,
+                    "release" => InputScriptAction.Release,
+                    _ => InputScriptAction.Key,
+                };
+                return new InputScriptEvent(frame, action, Vector2.Zero, false, key, line);
             }
 
             default:
-                throw new InputScriptException(file, line, $"unknown event '{name}' (expected down, move, up or key)");
+                throw new InputScriptException(file, line, $"unknown event '{name}' (expected down, move, up, key, hold or release)");
         }
     }
 

@@ -110,14 +110,7 @@ public sealed class GameSession
 
         var platform = new PlatformServices(engine, dataFolder, recentLog);
         platform.Install();
-        if (options.Demo)
-        {
-            GameSetup.RegisterDemo(engine, dataFolder);
-        }
-        else
-        {
-            GameSetup.Register(engine, options, content);
-        }
+        GameSetup.Register(engine, options, content);
 
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep) : OpenWindow(engine, platform);
         if (host == null)
@@ -159,13 +152,14 @@ public sealed class GameSession
 
     private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform)
     {
-        var player = script != null ? new InputScriptPlayer(script) : null;
+        // A scripted or headless run is the same run every time: no pausing by focus there.
+        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless);
+        host.Attach(loop);
         int? frames = options.Frames;
         host.MeasureTimeStep();
         while (!interrupted && !host.CloseRequested)
         {
-            long frame = engine.Time.FrameCount + 1;
-            bool last = frames.HasValue && frame >= frames.Value;
+            bool last = frames.HasValue && loop.Frame + 1 >= frames.Value;
             float dt = host.MeasureTimeStep();
             if (options.FixedStep)
             {
@@ -177,8 +171,7 @@ public sealed class GameSession
             }
 
             host.BeginFrame(engine);
-            player?.Feed(frame, engine.Input, engine.Screen);
-            engine.Step(dt);
+            loop.Run(dt, host.Focused);
             platform.Sounds.HandleKeys(engine.Input);
             host.EndFrame(engine, last);
             if (last)

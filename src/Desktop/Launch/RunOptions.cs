@@ -20,7 +20,4 @@ public sealed record RunOptions
     public string? LogFile { get; init; }
 
     public bool Autoplay { get; init; }
-
-    /// <summary>Show the renderer's own demo scene instead of the game.</summary>
-    public bool Demo { get; init; }
 }

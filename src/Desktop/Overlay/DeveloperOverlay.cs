@@ -8,7 +8,8 @@ namespace Rankstride.Desktop.Overlay;
 
 /// <summary>
 /// F1 shows and hides it: frames per second, frame time, object, component and tween counts, the latest
-/// log lines, the latest haptic requests and the latest sounds, drawn over the game.
+/// log lines, the latest haptic requests and sounds, and the program's keys, drawn over the game. It also
+/// draws the "Paused" panel.
 /// </summary>
 public sealed unsafe class DeveloperOverlay
 {
@@ -33,6 +34,22 @@ public sealed unsafe class DeveloperOverlay
 
     public bool Visible { get; set; }
 
+    /// <summary>The program's keys, one a line, listed at the bottom.</summary>
+    public IReadOnlyList<string> Keys { get; set; } = Array.Empty<string>();
+
+    /// <summary>Dims the picture and says it is paused and how to go on.</summary>
+    public void DrawPaused(int width, int height)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 110));
+        int panelWidth = Math.Min(width - 20, 360);
+        int panelHeight = 150;
+        int x = (width - panelWidth) / 2;
+        int y = (height - panelHeight) / 2;
+        Raylib.DrawRectangle(x, y, panelWidth, panelHeight, Panel);
+        Centre(line.Set("Paused"), fonts.Interface, 64f, x, panelWidth, y + 22, Heading);
+        Centre(line.Set("P to go on"), fonts.Overlay, 22f, x, panelWidth, y + 104, Body);
+    }
+
     /// <summary>Keeps the frame time up to date whether shown or not, so it is right the moment it opens.</summary>
     public void Measure(float realSeconds)
     {
@@ -52,7 +69,8 @@ public sealed unsafe class DeveloperOverlay
         float size = FontSet.OverlaySize;
         float lineHeight = size + 3f;
         var sounds = platform.Sounds;
-        int lines = 5 + Math.Max(1, platform.RecentLog.Lines.Count) + Math.Max(1, platform.Haptics.Count) + Math.Max(1, sounds.Count);
+        int lines = 5 + Math.Max(1, platform.RecentLog.Lines.Count) + Math.Max(1, platform.Haptics.Count) + Math.Max(1, sounds.Count)
+            + (Keys.Count > 0 ? 1 + Keys.Count : 0);
         Raylib.DrawRectangle(6, 6, 528, (int)((lines * lineHeight) + 14), Panel);
         var at = new Vector2(14, 12);
 
@@ -110,6 +128,23 @@ public sealed unsafe class DeveloperOverlay
             line.Clear().Append("  ").Append(played.Name).Append("   frame ").Append(played.Frame);
             Write(ref at, lineHeight, played.Heard ? Body : WarningColor);
         }
+
+        if (Keys.Count > 0)
+        {
+            line.Clear().Append("keys");
+            Write(ref at, lineHeight, Heading);
+            for (int i = 0; i < Keys.Count; i++)
+            {
+                line.Clear().Append("  ").Append(Keys[i]);
+                Write(ref at, lineHeight, Body);
+            }
+        }
+    }
+
+    private static void Centre(TextBuffer text, Font font, float size, int x, int width, int y, Raylib_cs.Color color)
+    {
+        var measured = Raylib.MeasureTextEx(font, text.Pointer, size, 1f);
+        Raylib.DrawTextEx(font, text.Pointer, new Vector2(x + ((width - measured.X) / 2f), y), size, 1f, color);
     }
 
     private static ReadOnlySpan<char> Clip(string text) => text.Length > MaxLineChars ? text.AsSpan(0, MaxLineChars) : text;

@@ -112,6 +112,9 @@ public sealed class GameEngine
     /// <summary>Number of created, live components.</summary>
     public int ComponentCount => Lifecycle.Live.Count;
 
+    /// <summary>Frames stepped to their end.</summary>
+    internal long CompletedFrames { get; private set; }
+
     internal Lifecycle Lifecycle { get; }
 
     internal Spawner Spawner { get; }
@@ -153,6 +156,7 @@ public sealed class GameEngine
         }
 
         Lifecycle.RunEndOfFrame();
+        CompletedFrames++;
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> (default 1/60 s).</summary>

@@ -1,3 +1,4 @@
+using _Reusable.Utils;
 using Rankstride.Content.Loading;
 using Rankstride.Engine;
 
@@ -21,6 +22,10 @@ public class SceneCheckTests
     [InlineData("level content", "GameManager", "GameManager.LevelList holds 1 level roots, but the level manager can choose levelIndex 1")]
     [InlineData("money trigger", "Meadow Dash/Track/Money 0.0", "needs an enabled trigger collider (the player collects it on contact)")]
     [InlineData("meter", "PlayerParentP/PlayerParent/Player", "PlayerScript.rawImage (GameManager) has no RawImage")]
+    [InlineData("thrown bundle", "GameManager", "GameManager.Money[1] (template ThrownMoney2) is not made like the track's money (tag \"Money\", a Money component, an enabled trigger collider and a Rigidbody), so the player could not collect a thrown copy")]
+    [InlineData("path end", "PathEnd", "needs an enabled trigger collider (a dad's path ends when he walks into it)")]
+    [InlineData("colour list", "Colours", "SharedMaterialColorChanger.colors.items holds 0 entries; it needs at least 1 (one is picked by the level number)")]
+    [InlineData("background step", "Backdrop", "BackgroundColorChange.levelCountToChangeColor is 0; it must be at least 1 (the level number is divided by it)")]
     public void A_missing_need_is_a_fault_naming_the_scene_the_object_and_what_is_missing(string broken, string place, string message)
     {
         var faults = CheckBroken(scene =>
@@ -46,11 +51,43 @@ public class SceneCheckTests
                 case "meter":
                     Find(scene, "Player")!.GetComponent<PlayerScript>()!.rawImage = gm.SceneObject;
                     break;
+                case "thrown bundle":
+                    gm.Money[1].Tag = "Untagged";
+                    break;
+                case "path end":
+                    var end = scene.CreateObject("PathEnd");
+                    end.Tag = Tags.FinalEndGame;
+                    end.AddComponent<BoxCollider>();
+                    break;
+                case "colour list":
+                    var colours = scene.CreateObject("Colours").AddComponent<SharedMaterialColorChanger>();
+                    colours.sharedMaterialHolder = gm.player!.GetComponentInChildren<MeshRenderer>();
+                    colours.colors = new ColorList();
+                    break;
+                case "background step":
+                    var backdrop = scene.CreateObject("Backdrop").AddComponent<BackgroundColorChange>();
+                    backdrop.mr = backdrop.SceneObject.AddComponent<MeshRenderer>();
+                    backdrop.bgMaterials = [new Material("Sky", Color.Blue)];
+                    break;
             }
         });
 
         var fault = Assert.Single(faults);
         Assert.Equal($"scene SunnyLevel: {place}: {message}", fault.ToString());
+    }
+
+    [Fact]
+    public void A_dad_needs_a_collider_and_the_end_scene_dads_to_hand_over_to()
+    {
+        var faults = CheckBroken(scene => scene.CreateObject("DadNewRight").AddComponent<DadScript>());
+
+        Assert.Equal(
+            [
+                "scene SunnyLevel: GameManager: GameManager.DadRight is not set",
+                "scene SunnyLevel: GameManager: GameManager.DadLeft is not set",
+                "scene SunnyLevel: DadNewRight: needs a Collider on its object (the end of his path reaches him through it)",
+            ],
+            faults.Select(f => f.ToString()));
     }
 
     [Fact]

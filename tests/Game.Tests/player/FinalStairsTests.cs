@@ -43,7 +43,7 @@ public class FinalStairsTests
         Assert.Equal((0f, false, true, false, false), (gm.movementSpeed, gm.isTouched, gm.isFinal, gm.CamFollow, gm.CamFollow2));
         Assert.False(gm.canvas!.SceneObject.ActiveSelf);
         Assert.False(gm.touchImage!.ActiveSelf);
-        Assert.Equal(AnimatorPose.Climb, level.Track.PlayerAnimator.Pose);
+        Assert.True(level.Track.PlayerAnimator.GetBool(AnimatorParameters.WalkUp));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class FinalStairsTests
         level.Track.Engine.Step();
         var flight = right ? level.Active.endGameListRight : level.Active.endGameListLeft;
         Assert.Equal(new[] { flight[stair] }, level.FlashingStairs());
-        Assert.Equal(AnimatorPose.Dance, gm.player!.GetComponent<Animator>()!.Pose);
+        Assert.True(gm.player!.GetComponent<Animator>()!.GetBool(AnimatorParameters.Dance));
 
         level.Track.StepSeconds(3f);
         Assert.Equal(1, level.Completions);

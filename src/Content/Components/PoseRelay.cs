@@ -1,6 +1,7 @@
+using Rankstride.Content.Models;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Models;
+namespace Rankstride.Content.Components;
 
 /// <summary>
 /// Passes the poses the game asks of the runner's own object ("Stumble", "WalkUp") on to the visible model's
@@ -34,7 +35,7 @@ public sealed class PoseRelay : Component
         model.SetBool(AnimatorParameters.Stumble, owner.GetBool(AnimatorParameters.Stumble));
 
         // The climb is a trigger the owner holds once fired; hand it on once.
-        if (!climbing && owner.Pose == AnimatorPose.Climb)
+        if (!climbing && Poses.Of(owner) == Pose.Climb)
         {
             climbing = true;
             model.SetTrigger(AnimatorParameters.WalkUp);

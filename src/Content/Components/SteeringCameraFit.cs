@@ -1,6 +1,6 @@
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Components;
 
 /// <summary>
 /// Keeps the steering camera as wide, in world units, as a drag across the whole window should move the

@@ -1,32 +1,21 @@
 using System.Numerics;
 using Rankstride.Engine;
 
-namespace Rankstride.Desktop.Rendering;
+namespace Rankstride.Content.Models;
 
 /// <summary>
-/// How each pose of the animator moves the limbs of a primitive model: an extra turn of the limb about its
-/// joint, and for the body a small lift, applied when drawing and never written back to the transforms.
+/// How each pose moves the limbs of a primitive model: an extra turn of the limb about its joint, and for the
+/// body a small lift, handed to the renderer as draw offsets and never written back to the transforms.
 /// Angles follow the world's conventions: a positive x angle swings a hanging limb backward, a positive
 /// z angle swings it toward +x.
 /// </summary>
-public static class PoseRig
+public static class LimbMotion
 {
-    public static LimbRole RoleOf(string name) => name switch
-    {
-        "Body" or "body" or "Torso" or "torso" => LimbRole.Body,
-        "Head" or "head" => LimbRole.Head,
-        "LeftArm" or "leftArm" or "ArmL" => LimbRole.LeftArm,
-        "RightArm" or "rightArm" or "ArmR" => LimbRole.RightArm,
-        "LeftLeg" or "leftLeg" or "LegL" => LimbRole.LeftLeg,
-        "RightLeg" or "rightLeg" or "LegR" => LimbRole.RightLeg,
-        _ => LimbRole.None,
-    };
-
     /// <summary>
     /// The extra local rotation (applied before the part's own) and lift of <paramref name="role"/> for
     /// <paramref name="pose"/> at <paramref name="cycles"/> plays of the pose (its normalised time).
     /// </summary>
-    public static void Sample(LimbRole role, AnimatorPose pose, float cycles, out Quaternion turn, out Vector3 lift)
+    public static void Sample(LimbRole role, Pose pose, float cycles, out Quaternion turn, out Vector3 lift)
     {
         lift = Vector3.Zero;
         if (role == LimbRole.None)
@@ -42,7 +31,7 @@ public static class PoseRig
 
         switch (pose)
         {
-            case AnimatorPose.Walk:
+            case Pose.Walk:
                 switch (role)
                 {
                     case LimbRole.LeftLeg: x = 32f * swing; break;
@@ -58,7 +47,7 @@ public static class PoseRig
 
                 break;
 
-            case AnimatorPose.Stumble:
+            case Pose.Stumble:
             {
                 // A lurch forward that recovers over the pose: arms thrown up in front, knees giving.
                 float lurch = MathF.Sin(MathF.PI * Math.Clamp(cycles, 0f, 1f));
@@ -74,7 +63,7 @@ public static class PoseRig
                 break;
             }
 
-            case AnimatorPose.Climb:
+            case Pose.Climb:
                 switch (role)
                 {
                     // High steps: each knee comes up in turn, the opposite arm reaches.
@@ -87,7 +76,7 @@ public static class PoseRig
 
                 break;
 
-            case AnimatorPose.Dance:
+            case Pose.Dance:
                 switch (role)
                 {
                     case LimbRole.LeftArm or LimbRole.RightArm: z = side * (150f + (20f * MathF.Sin(phase * 2f))); x = -10f * swing; break;
@@ -99,7 +88,7 @@ public static class PoseRig
 
                 break;
 
-            case AnimatorPose.Throw:
+            case Pose.Throw:
             {
                 // Wind up behind the shoulder for the first third, then whip over the top and follow through.
                 float t = Math.Clamp(cycles, 0f, 1f);
@@ -115,7 +104,7 @@ public static class PoseRig
                 break;
             }
 
-            case AnimatorPose.Clap:
+            case Pose.Clap:
             {
                 // Arms out in front, hands meeting twice a play.
                 float meet = 0.5f + (0.5f * MathF.Cos(phase * 2f));
@@ -142,40 +131,6 @@ public static class PoseRig
         }
 
         turn = EulerMath.FromEuler(x, y, z);
-    }
-
-    /// <summary>
-    /// A part's local-to-world matrix as drawn: its transform chain up to the root, with the pose of the
-    /// nearest animator above it (the model's) turning the limbs on the way.
-    /// </summary>
-    public static Matrix4x4 PosedWorldMatrix(Transform part, Animator? animator)
-    {
-        var world = Matrix4x4.Identity;
-        var animatorTransform = animator?.Transform;
-        bool insideModel = animator != null;
-        for (var t = part; t != null; t = t.Parent)
-        {
-            var rotation = t.LocalRotation;
-            var position = t.LocalPosition;
-            if (insideModel && !ReferenceEquals(t, animatorTransform))
-            {
-                var role = RoleOf(t.SceneObject.Name);
-                if (role != LimbRole.None)
-                {
-                    Sample(role, animator!.Pose, animator.NormalizedTime, out var turn, out var lift);
-                    rotation *= turn;
-                    position += lift;
-                }
-            }
-            else
-            {
-                insideModel = false;
-            }
-
-            world *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-        }
-
-        return world;
     }
 
     private static float SmoothStep(float t)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Components;
 
 /// <summary>
 /// A shadow that rides under a bobbing obstacle but stays on the road. It is the obstacle's child, so it goes

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Effects;
+namespace Rankstride.Content.Components;
 
 /// <summary>
 /// Plays a burst on its object's children: each flies out along the direction it was placed in, spins and
 /// shrinks away over <see cref="Lifetime"/>, then the object removes itself. Children keep their own start
-/// place, so a copy needs nothing but its template; nothing is allocated while it plays.
+/// place, so a copy needs nothing but its template; nothing is allocated while it plays, nor when a pooled
+/// copy plays again.
 /// </summary>
 public sealed class BurstEffect : Component
 {
@@ -34,12 +35,28 @@ public sealed class BurstEffect : Component
     [NotCopied]
     private Vector3[]? scales;
 
+    /// <summary>A copy plays its burst from the start; its arrays are made here, when the copy is made, and kept for its later lives.</summary>
+    protected override void OnCopied(Component original)
+    {
+        age = 0f;
+        int n = Transform.ChildCount;
+        if (starts == null || starts.Length != n)
+        {
+            starts = new Vector3[n];
+            scales = new Vector3[n];
+        }
+    }
+
     protected override void OnStart()
     {
-        // Read once from the copy's own children; the arrays live as long as the effect.
+        // Read from the copy's own children as they stand when it starts.
         int n = Transform.ChildCount;
-        starts = new Vector3[n];
-        scales = new Vector3[n];
+        if (starts == null || scales == null || starts.Length != n)
+        {
+            starts = new Vector3[n];
+            scales = new Vector3[n];
+        }
+
         for (int i = 0; i < n; i++)
         {
             starts[i] = Transform.GetChild(i).LocalPosition;

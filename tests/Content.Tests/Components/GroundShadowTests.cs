@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rankstride.Content.Assembly;
+using Rankstride.Content.Components;
 
-namespace Rankstride.Content.Tests.Assembly;
+namespace Rankstride.Content.Tests.Components;
 
 public class GroundShadowTests
 {
