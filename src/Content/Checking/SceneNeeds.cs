@@ -66,9 +66,26 @@ internal static class SceneNeeds
             }
 
             need.AtLeast(gm.LevelList, 1, nameof(gm.LevelList), "the level manager activates one of them");
+            bool doors = false;
             for (int i = 0; i < gm.LevelList.Count; i++)
             {
                 need.With<LevelScript>(gm.LevelList[i], $"{nameof(gm.LevelList)}[{i}]");
+                doors |= gm.LevelList[i]?.GetComponent<LevelScript>() is { } level && HasDoors(level);
+            }
+
+            // Every model the player can become fires the climb's and the win's triggers on its own animator.
+            ModelsWithAnimators(need, gm.DoctorList, nameof(gm.DoctorList));
+            ModelsWithAnimators(need, gm.PoliceList, nameof(gm.PoliceList));
+            ModelsWithAnimators(need, gm.BusinessList, nameof(gm.BusinessList));
+            if (gm.vCam is { IsAlive: true } cam && cam.GetComponent<CameraFollow>() == null)
+            {
+                need.Fault($"GameManager.vCam ({SceneCheck.PathOf(cam)}) has no CameraFollow (the final climb hands it the runner to follow)");
+            }
+
+            if (doors)
+            {
+                need.Set(gm.DadNewRight, nameof(gm.DadNewRight));
+                need.Set(gm.DadNewLeft, nameof(gm.DadNewLeft));
             }
 
             // Whatever level content the manager can choose must name a root of this list.
@@ -96,8 +113,20 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<LevelScript>(static (level, need) =>
         {
-            need.AtLeast(level.endGameListRight, 0, nameof(level.endGameListRight), "the final stairs of the right path");
-            need.AtLeast(level.endGameListLeft, 0, nameof(level.endGameListLeft), "the final stairs of the left path");
+            // A level with doors has both, each with its path's career object; taking one closes the other side.
+            if (HasDoors(level))
+            {
+                need.With<Collider>(level.DoorRight, nameof(level.DoorRight));
+                need.With<Collider>(level.DoorLeft, nameof(level.DoorLeft));
+                need.With<Collider>(level.ChooseObjectRight, nameof(level.ChooseObjectRight));
+                need.With<Collider>(level.ChooseObjectLeft, nameof(level.ChooseObjectLeft));
+            }
+
+            // A level whose track ends in the final stairs climbs as many of either path's stairs as its count.
+            bool stairs = level.endGameListRight.Count > 0 || level.endGameListLeft.Count > 0 || HasTagged(level.SceneObject, global::Tags.FinalGame);
+            int count = stairs ? PlayerScript.MaxFinalStairs : 0;
+            Stairs(need, level.endGameListRight, count, nameof(level.endGameListRight), "the final stairs of the right path");
+            Stairs(need, level.endGameListLeft, count, nameof(level.endGameListLeft), "the final stairs of the left path");
         }),
         ComponentNeed.Of<LevelManager>(static (manager, need) =>
         {
@@ -261,6 +290,22 @@ internal static class SceneNeeds
         new(global::Tags.Obstacle, static need => need.Trigger("the player hits it on contact")),
         new(global::Tags.Stumble, static need => need.Trigger("the player trips over it on contact")),
         new(global::Tags.Right, static need => need.Trigger("the player widens its range on contact")),
+        new(global::Tags.RightDoor, static need => need.Trigger("the player takes the door on contact")),
+        new(global::Tags.LeftDoor, static need => need.Trigger("the player takes the door on contact")),
+        new(global::Tags.Doctor, static need => need.Trigger("the player chooses the career on contact")),
+        new(global::Tags.Police, static need => need.Trigger("the player chooses the career on contact")),
+        new(global::Tags.Woman, static need => need.Trigger("the player chooses the career on contact")),
+        new(global::Tags.Positive, static need => need.Trigger("the player passes the gate on contact")),
+        new(global::Tags.Negative, static need => need.Trigger("the player passes the gate on contact")),
+        new(global::Tags.FinalGame, static need =>
+        {
+            need.Trigger("the run stops and the climb begins on contact");
+            if (need.Object.GetComponentInParent<LevelScript>() == null)
+            {
+                need.Fault("needs to stand in a level root with a LevelScript: the climb goes up that level's stairs");
+            }
+        }),
+        new(global::Tags.Count, static need => need.Trigger("the player pays for the stair on contact")),
         new(global::Tags.FinalEndGame, static need => need.Trigger("a dad's path ends when he walks into it")),
     };
 
@@ -269,4 +314,49 @@ internal static class SceneNeeds
         && bundle.GetComponent<Money>() != null
         && bundle.GetComponent<Rigidbody>() != null
         && bundle.GetComponent<Collider>() is { IsTrigger: true, Enabled: true };
+
+    private static bool HasDoors(LevelScript level) =>
+        level.DoorRight != null || level.DoorLeft != null || level.ChooseObjectRight != null || level.ChooseObjectLeft != null;
+
+    private static bool HasTagged(SceneObject obj, string tag)
+    {
+        if (obj.CompareTag(tag))
+        {
+            return true;
+        }
+
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            if (HasTagged(obj.Transform.GetChild(i).SceneObject, tag))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void ModelsWithAnimators(NeedCheck need, List<SceneObject> models, string field)
+    {
+        for (int i = 0; i < models.Count; i++)
+        {
+            if (models[i] is { IsAlive: true } model && model.GetComponent<Animator>() == null)
+            {
+                need.Fault($"GameManager.{field}[{i}] ({SceneCheck.PathOf(model)}) has no Animator");
+            }
+        }
+    }
+
+    /// <summary>Stairs are indexed up to <paramref name="count"/> - 1; each one's first child is where the runner stands.</summary>
+    private static void Stairs(NeedCheck need, List<SceneObject> stairs, int count, string field, string why)
+    {
+        need.AtLeast(stairs, count, field, why);
+        for (int i = 0; i < stairs.Count; i++)
+        {
+            if (stairs[i] is { IsAlive: true } stair && stair.Transform.ChildCount == 0)
+            {
+                need.Fault($"LevelScript.{field}[{i}] ({SceneCheck.PathOf(stair)}) has no first child (the place the runner stands on it)");
+            }
+        }
+    }
 }
