@@ -12,6 +12,7 @@ public static class KeyHelp
         "F1               developer overlay",
         "F2               designer switches (click one, or press its number)",
         "N                complete the level",
+        "K                fail the level (the fail screen)",
         "M                mute and unmute the sound",
         "Escape           screenshot",
     };
