@@ -80,22 +80,31 @@ public sealed partial class PlayerScript
     {
         var gm = Manager;
         gm.player!.SetActive(false);
+        gm.player = ChosenModel();
+        gm.player.SetActive(true);
+    }
+
+    /// <summary>The chosen career's model at the current model index (a later career flag wins); with none, the model shown now.</summary>
+    private SceneObject ChosenModel()
+    {
+        var gm = Manager;
+        var model = gm.player!;
         if (gm.chooseDoctor)
         {
-            gm.player = gm.DoctorList[gm.listCount];
+            model = gm.DoctorList[gm.listCount];
         }
 
         if (gm.choosePolice)
         {
-            gm.player = gm.PoliceList[gm.listCount];
+            model = gm.PoliceList[gm.listCount];
         }
 
         if (gm.chooseWoman)
         {
-            gm.player = gm.BusinessList[gm.listCount];
+            model = gm.BusinessList[gm.listCount];
         }
 
-        gm.player.SetActive(true);
+        return model;
     }
 
     /// <summary>The flash below and the sparkle above the model; returns the flash, which the spin's end removes.</summary>

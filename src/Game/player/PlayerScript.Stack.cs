@@ -26,14 +26,17 @@ public sealed partial class PlayerScript
         // piece fly up from where it was touched and land on the stack.
         var anchor = stackPos!.Transform;
         tweens.MoveLocal(piece, anchor.LocalPosition + new Vector3(0f, gm.offset, 0f), 0.17f)
-            .SetOnComplete(piece, static landed =>
-            {
-                var landedTweens = landed.Engine.Tweens;
-                landedTweens.Scale(landed, StackedPieceScale, 0.001f);
-                landedTweens.RotateAroundLocal(landed, Vector3.UnitY, 180f, 0.2f);
-            });
+            .SetOnComplete(piece, static landed => PieceLanded(landed));
         piece.Transform.SetParent(anchor);
         gm.stackPosList.Add(piece);
+    }
+
+    /// <summary>A piece that has flown onto the stack settles to its stacked size and turns about.</summary>
+    private static void PieceLanded(SceneObject piece)
+    {
+        var tweens = piece.Engine.Tweens;
+        tweens.Scale(piece, StackedPieceScale, 0.001f);
+        tweens.RotateAroundLocal(piece, Vector3.UnitY, 180f, 0.2f);
     }
 
     /// <summary>"İtem": bought when the money covers the price, paid for with pieces off the top of the stack.</summary>

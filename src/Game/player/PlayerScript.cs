@@ -64,8 +64,7 @@ public sealed partial class PlayerScript : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // Every test is made, each reading the tag afresh; the money step re-tags its piece "NoMoney",
-        // so a contact runs one step at most. The door and career tags belong between "Right" and
-        // "stumble", the gate and end-of-track tags after "stumble".
+        // so a contact runs one step at most.
         var touched = other.SceneObject;
         if (touched.CompareTag(Tags.Money))
         {
@@ -87,9 +86,54 @@ public sealed partial class PlayerScript : Component
             WidenSteeringClamp(touched);
         }
 
+        if (touched.CompareTag(Tags.RightDoor))
+        {
+            TakeRightDoor(touched);
+        }
+
+        if (touched.CompareTag(Tags.LeftDoor))
+        {
+            TakeLeftDoor(touched);
+        }
+
+        if (touched.CompareTag(Tags.Doctor))
+        {
+            ChooseCareer(touched, Career.Doctor);
+        }
+
+        if (touched.CompareTag(Tags.Police))
+        {
+            ChooseCareer(touched, Career.Police);
+        }
+
+        if (touched.CompareTag(Tags.Woman))
+        {
+            ChooseCareer(touched, Career.Business);
+        }
+
         if (touched.CompareTag(Tags.Stumble))
         {
             Stumble(touched);
+        }
+
+        if (touched.CompareTag(Tags.Positive))
+        {
+            PassPositiveGate(touched);
+        }
+
+        if (touched.CompareTag(Tags.Negative))
+        {
+            PassNegativeGate(touched);
+        }
+
+        if (touched.CompareTag(Tags.FinalGame))
+        {
+            ReachEndOfTrack(touched);
+        }
+
+        if (touched.CompareTag(Tags.Count))
+        {
+            PayFinalStair(touched);
         }
     }
 
@@ -97,6 +141,9 @@ public sealed partial class PlayerScript : Component
     {
         MeterImageStep();
         JobTitleStep();
+        FinalCheck();
+        FinalRefill();
+        FinalStairCount();
     }
 
     /// <summary>A copy of <paramref name="template"/> above the visible model, riding with the player for 0.4 s.</summary>
