@@ -27,7 +27,7 @@ public class PhysicsStepBenchmark
             for (int i = 0; i < 500; i++)
             {
                 var pickup = scene.CreateObject("pickup" + i);
-                pickup.Tag = "Money";
+                pickup.Tag = Tags.Money;
                 pickup.Transform.Position = new Vector3(((i % 3) - 1) * 6f, 1f, 5f + (i * 2f));
                 pickup.Transform.EulerAngles = new Vector3(0f, i * 7f, 0f);
                 if (i % 4 == 0)
@@ -41,7 +41,7 @@ public class PhysicsStepBenchmark
             }
 
             var player = scene.CreateObject("player");
-            player.Tag = "Player";
+            player.Tag = Tags.Player;
             player.AddComponent<CapsuleCollider>().Center = new Vector3(0f, 1f, 0f);
             player.AddComponent<Rigidbody>().IsKinematic = true;
             player.AddComponent<Runner>();

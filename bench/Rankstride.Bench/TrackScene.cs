@@ -33,7 +33,7 @@ internal static class TrackScene
             gm.PlayerParent = scene.CreateObject("PlayerParent", gm.PlayerParentP.Transform);
             var playerObject = scene.CreateObject("Player", gm.PlayerParent.Transform);
             builtPlayer = playerObject;
-            playerObject.Tag = "Player";
+            playerObject.Tag = Tags.Player;
             playerObject.AddComponent<BoxCollider>();
             playerObject.AddComponent<Animator>();
             var player = playerObject.AddComponent<PlayerScript>();
@@ -56,7 +56,7 @@ internal static class TrackScene
             for (int i = 0; i < MoneyPieces; i++)
             {
                 var piece = scene.CreateObject("Money", level.Transform);
-                piece.Tag = "Money";
+                piece.Tag = Tags.Money;
                 piece.Transform.Position = new Vector3((i % 3) * 5f, 0f, 20f + i * 4f);
                 piece.AddComponent<BoxCollider>().IsTrigger = true;
                 piece.AddComponent<Money>();
@@ -68,7 +68,7 @@ internal static class TrackScene
                 var stand = scene.CreateObject("ItemStand", level.Transform);
                 stand.Transform.Position = new Vector3(-10f, 0f, 30f + i * 12f);
                 var item = scene.CreateObject("Item", stand.Transform);
-                item.Tag = "\u0130tem";
+                item.Tag = Tags.Item;
                 item.AddComponent<BoxCollider>().IsTrigger = true;
                 var pickup = item.AddComponent<collectable>();
                 pickup.itemValue = 100 * (i % 5);
@@ -81,7 +81,7 @@ internal static class TrackScene
                 pickup.red = red;
 
                 var obstacle = scene.CreateObject("Obstacle", level.Transform);
-                obstacle.Tag = "Obstacle";
+                obstacle.Tag = Tags.Obstacle;
                 obstacle.Transform.Position = new Vector3(10f, 0f, 36f + i * 12f);
                 obstacle.AddComponent<BoxCollider>().IsTrigger = true;
                 obstacle.AddComponent<Obstacle>();

@@ -40,7 +40,7 @@ public static class TrackFixture
             gm.PlayerParent = steered;
 
             var playerObject = scene.CreateObject("Player", steered.Transform);
-            playerObject.Tag = "Player";
+            playerObject.Tag = Tags.Player;
             playerObject.AddComponent<BoxCollider>().Size = new Vector3(2f, 4f, 2f);
             track.PlayerAnimator = playerObject.AddComponent<Animator>();
             var player = playerObject.AddComponent<PlayerScript>();
@@ -114,7 +114,7 @@ public static class TrackFixture
 
         public SceneObject AddMoney()
         {
-            var piece = AddTrackObject("Money", "Money");
+            var piece = AddTrackObject("Money", Tags.Money);
             piece.AddComponent<Money>();
             piece.AddComponent<Rigidbody>().IsKinematic = true;
             return piece;

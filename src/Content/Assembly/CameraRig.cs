@@ -44,7 +44,7 @@ internal static class CameraRig
         steering.Enabled = false;
         var fit = steeringObject.AddComponent<SteeringCameraFit>();
         fit.steeringCamera = steering;
-        fit.worldWidth = 2f * Definitions.TrackGeometry.SteerRange / MathF.Max(0.01f, dragSens);
+        fit.worldWidth = SteeringClamp.PointerTravelAcross(dragSens);
         return new Result(rig, main, steering);
     }
 }

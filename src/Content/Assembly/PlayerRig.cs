@@ -11,8 +11,6 @@ namespace Rankstride.Content.Assembly;
 /// </summary>
 internal static class PlayerRig
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>Where the money stack stands on the runner's back; the anchor itself sits at its parent's origin.</summary>
     public static readonly Vector3 StackPlace = new(0f, 2.6f, -1.25f);
 
@@ -24,7 +22,7 @@ internal static class PlayerRig
         var carrier = scene.CreateObject("PlayerParentP");
         var steered = scene.CreateObject("PlayerParent", carrier.Transform);
         var own = scene.CreateObject("Player", steered.Transform);
-        own.Tag = PlayerTag;
+        own.Tag = Tags.Player;
         var trigger = own.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(2.4f, 6f, 1.6f);

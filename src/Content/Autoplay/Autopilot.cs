@@ -125,7 +125,7 @@ public sealed class Autopilot : Component
             return;
         }
 
-        float range = gameManager.gateChooseClamp ? TrackGeometry.WideSteerRange : TrackGeometry.SteerRange;
+        float range = SteeringClamp.For(gameManager.gateChooseClamp, false, false).Max;
         float currentX = gameManager.PlayerParent!.Transform.LocalPosition.X;
         float sidePerForward = maxSideSpeed / MathF.Max(1f, MathF.Abs(gameManager.movementSpeed));
         float targetX = planner.ChooseX(carrier.Z, currentX, gameManager.money, range, sidePerForward);

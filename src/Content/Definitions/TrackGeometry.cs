@@ -3,11 +3,11 @@ namespace Rankstride.Content.Definitions;
 /// <summary>Sizes of the track that layouts are checked against; the steering ranges are the game manager's clamps.</summary>
 public static class TrackGeometry
 {
-    /// <summary>Sideways reach of the runner on the straight track (the game manager clamps to ±15).</summary>
-    public const float SteerRange = 15f;
+    /// <summary>Sideways reach of the runner on the straight track: the game manager's clamp.</summary>
+    public const float SteerRange = SteeringClamp.Straight;
 
-    /// <summary>Sideways reach after the "Right" marker (the clamp widens to ±18 until the turn).</summary>
-    public const float WideSteerRange = 18f;
+    /// <summary>Sideways reach after the "Right" marker, until the turn.</summary>
+    public const float WideSteerRange = SteeringClamp.Wide;
 
     /// <summary>Half the width of the road surface; edges stand just outside it.</summary>
     public const float HalfWidth = 21f;

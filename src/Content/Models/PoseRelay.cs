@@ -31,13 +31,13 @@ public sealed class PoseRelay : Component
             return;
         }
 
-        model.SetBool("Stumble", owner.GetBool("Stumble"));
+        model.SetBool(AnimatorParameters.Stumble, owner.GetBool(AnimatorParameters.Stumble));
 
         // The climb is a trigger the owner holds once fired; hand it on once.
         if (!climbing && owner.Pose == AnimatorPose.Climb)
         {
             climbing = true;
-            model.SetTrigger("WalkUp");
+            model.SetTrigger(AnimatorParameters.WalkUp);
         }
     }
 }

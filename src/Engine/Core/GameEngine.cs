@@ -9,13 +9,14 @@ namespace Rankstride.Engine;
 /// </summary>
 /// <remarks>
 /// One frame of <see cref="Step(float)"/>, always in this order:
-/// 1. a scene load requested during the previous frame happens;
+/// 1. a scene load requested during the previous frame happens: one component after another, in creation
+///    order, is created and at once enabled before the next one is created;
 /// 2. components that have not started yet start;
 /// 3. input for this frame, pointer events to the interface;
 /// 4. physics: bodies move, trigger contacts are delivered;
 /// 5. frame ticks;
-/// 6. timed sequences and delayed invocations whose wait has run out resume;
-/// 7. the tween service advances tweens and fires delayed calls;
+/// 6. timed sequences whose wait has run out resume;
+/// 7. the tween service advances tweens and fires delayed calls (its own and those of <see cref="Component.Invoke"/>), in the order they were started;
 /// 8. late frame ticks;
 /// 9. rendering by the attached renderer; headless, cameras clear their targets and the end-of-camera-rendering notification still follows;
 /// 10. objects scheduled for destruction are destroyed.
@@ -45,7 +46,6 @@ public sealed class GameEngine
         Lifecycle = new Lifecycle(this);
         Spawner = new Spawner(this);
         Sequences = new SequenceRunner(this);
-        Invocations = new InvocationQueue(this);
         Singletons = new SingletonRegistry();
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
@@ -114,8 +114,6 @@ public sealed class GameEngine
 
     internal SequenceRunner Sequences { get; }
 
-    internal InvocationQueue Invocations { get; }
-
     /// <summary>Makes this engine the one that statics on this thread refer to.</summary>
     public void MakeCurrent() => current = this;
 
@@ -139,7 +137,6 @@ public sealed class GameEngine
         Physics.Step(dt);
         Lifecycle.RunFrameTicks();
         Sequences.Resume();
-        Invocations.Run();
         Tweens.Advance(dt);
         Lifecycle.RunLateFrameTicks();
         if (Renderer != null)
@@ -203,7 +200,6 @@ public sealed class GameEngine
     internal void OnSceneUnloaded()
     {
         Sequences.ClearDead();
-        Invocations.ClearDead();
         Tweens.OnSceneUnloaded();
         Physics.OnSceneUnloaded();
     }

@@ -160,7 +160,8 @@ public sealed class PhysicsWorld
             return null;
         }
 
-        // A level has a handful of bodies and hundreds of colliders: compare owners instead of searching components.
+        // Every money piece carries a body, so this scan of all bodies at each object up the chain costs
+        // colliders x bodies a step.
         for (var t = collider.SceneObjectOrNull?.Transform; t != null; t = t.Parent)
         {
             var owner = t.SceneObject;

@@ -7,7 +7,7 @@ namespace Rankstride.Engine;
 /// over a component's life:
 /// <list type="number">
 /// <item><see cref="OnCreate"/> — once, when the object is first active in the hierarchy (for a scene load,
-/// every component of the scene is created before any is enabled).</item>
+/// in creation order, each component created and enabled before the next one is created).</item>
 /// <item><see cref="OnEnable"/> — each time the component becomes enabled on an active object.</item>
 /// <item><see cref="OnStart"/> — once, at the start of the first frame in which it is enabled, before its first frame tick.</item>
 /// <item><see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>, <see cref="OnTriggerExit"/> — physics phase of each frame.</item>
@@ -79,8 +79,11 @@ public abstract class Component
 
     public void StopSequence(Sequence sequence) => Engine.Sequences.Stop(sequence);
 
-    /// <summary>Runs this component's parameterless operation <paramref name="methodName"/> once after <paramref name="delay"/> seconds.</summary>
-    public void Invoke(string methodName, float delay) => Engine.Invocations.Schedule(this, methodName, delay);
+    /// <summary>
+    /// Runs this component's parameterless operation <paramref name="methodName"/> once after <paramref name="delay"/>
+    /// seconds, as a delayed call of the tween phase; never once the component is destroyed.
+    /// </summary>
+    public void Invoke(string methodName, float delay) => Engine.Tweens.Invoke(this, methodName, delay);
 
     /// <summary>Tells the component that designer-facing field values were edited (the authoring switches).</summary>
     public void NotifyFieldsEdited() => OnFieldsEdited();

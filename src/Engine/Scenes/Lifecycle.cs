@@ -2,16 +2,17 @@ namespace Rankstride.Engine;
 
 /// <summary>
 /// Runs the hooks of components in the engine's order and keeps the lists the frame loop walks.
-/// Lists are walked by index; removals are compacted once at the end of a frame. Activity changes and
+/// Lists are walked by index; the queues drop what they are done with in one pass after each walk
+/// (<see cref="PhaseList{T}"/>) and the live list is compacted once at the end of a frame. Activity changes and
 /// destruction walk pooled scratch lists, since hooks may start another change while one is under way.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly GameEngine engine;
     private readonly List<Component> live = new();
-    private readonly List<Component> pendingStart = new();
+    private readonly PhaseList<Component> pendingStart = new();
     private readonly List<SceneObject> endOfFrameDestroy = new();
-    private readonly List<DelayedDestroy> delayedDestroy = new();
+    private readonly PhaseList<DelayedDestroy> delayedDestroy = new();
     private readonly List<Component> batch = new();
     private readonly ScratchPool<List<SceneObject>> objectLists = new(static list => list.Clear());
     private readonly ScratchPool<List<Component>> componentLists = new(static list => list.Clear());
@@ -41,7 +42,7 @@ internal sealed class Lifecycle
 
     public int PendingDestroyCount => endOfFrameDestroy.Count + delayedDestroy.Count;
 
-    /// <summary>While a batch is open, added components wait; closing it creates them all, then enables them.</summary>
+    /// <summary>While a batch is open, added components wait; closing it creates and enables them one after another.</summary>
     public void BeginBatch() => batchDepth++;
 
     public void EndBatch()
@@ -64,22 +65,18 @@ internal sealed class Lifecycle
 
         keyed.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
 
-        var created = new List<Component>(keyed.Count);
+        // Each component is created and at once enabled before the next one is created, so subscribers are
+        // called in creation order whether they subscribe when created or when enabled.
         foreach (var entry in keyed)
         {
             var c = entry.Component;
             if (c.IsAlive && !c.IsCreated && c.SceneObject.ActiveInHierarchy)
             {
                 Create(c);
-                created.Add(c);
-            }
-        }
-
-        foreach (var c in created)
-        {
-            if (c.IsActiveAndEnabled)
-            {
-                Enable(c);
+                if (c.IsActiveAndEnabled)
+                {
+                    Enable(c);
+                }
             }
         }
     }
@@ -262,40 +259,8 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunStarts()
-    {
-        int n = pendingStart.Count;
-        int write = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var c = pendingStart[i];
-            if (c.IsDestroyed)
-            {
-                c.IsPendingStart = false;
-                continue;
-            }
-
-            if (c.IsActiveAndEnabled)
-            {
-                c.IsPendingStart = false;
-                c.IsStarted = true;
-                Call(c, Hook.Start);
-            }
-            else
-            {
-                pendingStart[write++] = c;
-            }
-        }
-
-        // Components created while starting others wait for the next frame's start phase.
-        int extra = pendingStart.Count - n;
-        for (int k = 0; k < extra; k++)
-        {
-            pendingStart[write + k] = pendingStart[n + k];
-        }
-
-        pendingStart.RemoveRange(write + extra, pendingStart.Count - (write + extra));
-    }
+    /// <summary>Starts what waits to start and is enabled; components created meanwhile wait for the next frame's start phase.</summary>
+    public void RunStarts() => pendingStart.Walk(this, static (self, c) => self.StillWaitsToStart(c));
 
     public void RunFrameTicks()
     {
@@ -347,33 +312,7 @@ internal sealed class Lifecycle
         if (delayedDestroy.Count > 0)
         {
             double now = engine.Time.TimeSinceStart + 1e-6;
-            int write = 0;
-            int n = delayedDestroy.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var entry = delayedDestroy[i];
-                if (entry.Target.IsDestroyed)
-                {
-                    continue;
-                }
-
-                if (entry.Due <= now)
-                {
-                    DestroyNow(entry.Target);
-                }
-                else
-                {
-                    delayedDestroy[write++] = entry;
-                }
-            }
-
-            int extra = delayedDestroy.Count - n;
-            for (int k = 0; k < extra; k++)
-            {
-                delayedDestroy[write + k] = delayedDestroy[n + k];
-            }
-
-            delayedDestroy.RemoveRange(write + extra, delayedDestroy.Count - (write + extra));
+            delayedDestroy.Walk((Self: this, Now: now), static (state, entry) => state.Self.StillWaitsToBeDestroyed(entry, state.Now));
         }
 
         if (liveNeedsCompaction)
@@ -485,6 +424,41 @@ internal sealed class Lifecycle
         {
             CollectChanges(t.GetChild(i).SceneObject, now, changed);
         }
+    }
+
+    private bool StillWaitsToStart(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            c.IsPendingStart = false;
+            return false;
+        }
+
+        if (!c.IsActiveAndEnabled)
+        {
+            return true;
+        }
+
+        c.IsPendingStart = false;
+        c.IsStarted = true;
+        Call(c, Hook.Start);
+        return false;
+    }
+
+    private bool StillWaitsToBeDestroyed(DelayedDestroy entry, double now)
+    {
+        if (entry.Target.IsDestroyed)
+        {
+            return false;
+        }
+
+        if (entry.Due > now)
+        {
+            return true;
+        }
+
+        DestroyNow(entry.Target);
+        return false;
     }
 
     private void Create(Component c)

@@ -2,8 +2,8 @@ namespace Rankstride.Engine;
 
 /// <summary>
 /// The build list of scenes and the loading of one of them. A load requested during a frame happens at the
-/// start of the next: the old scene's objects are disabled and destroyed, the new one is assembled, every
-/// component is created in creation order, then enabled.
+/// start of the next: the old scene's objects are disabled and destroyed, the new one is assembled, and one
+/// component after another, in creation order, is created and at once enabled.
 /// </summary>
 public sealed class SceneManager
 {

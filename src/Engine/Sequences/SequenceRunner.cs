@@ -9,7 +9,7 @@ namespace Rankstride.Engine;
 internal sealed class SequenceRunner
 {
     private readonly GameEngine engine;
-    private readonly List<Sequence> running = new();
+    private readonly PhaseList<Sequence> running = new();
 
     public SequenceRunner(GameEngine engine)
     {
@@ -48,33 +48,37 @@ internal sealed class SequenceRunner
 
     public void Resume()
     {
-        double now = engine.Time.TimeSinceStart + 1e-6;
-        long frame = engine.Time.FrameCount;
-        int n = running.Count;
-        for (int i = 0; i < n; i++)
+        if (running.Count == 0)
         {
-            var s = running[i];
-            if (s.IsFinished)
-            {
-                continue;
-            }
-
-            if (!s.Owner.IsAlive || !s.Owner.SceneObject.ActiveInHierarchy)
-            {
-                s.IsFinished = true;
-                continue;
-            }
-
-            if (s.LastStepFrame < frame && s.ResumeAt <= now)
-            {
-                StepOnce(s);
-            }
+            return;
         }
 
-        running.RemoveAll(static s => s.IsFinished);
+        var now = (Self: this, Time: engine.Time.TimeSinceStart + 1e-6, Frame: engine.Time.FrameCount);
+        running.Walk(now, static (state, s) => state.Self.StillRuns(s, state.Time, state.Frame));
     }
 
     public void ClearDead() => running.RemoveAll(static s => s.IsFinished || !s.Owner.IsAlive);
+
+    private bool StillRuns(Sequence s, double now, long frame)
+    {
+        if (s.IsFinished)
+        {
+            return false;
+        }
+
+        if (!s.Owner.IsAlive || !s.Owner.SceneObject.ActiveInHierarchy)
+        {
+            s.IsFinished = true;
+            return false;
+        }
+
+        if (s.LastStepFrame < frame && s.ResumeAt <= now)
+        {
+            StepOnce(s);
+        }
+
+        return !s.IsFinished;
+    }
 
     private void StepOnce(Sequence s)
     {

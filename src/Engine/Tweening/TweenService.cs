@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 
 namespace Rankstride.Engine;
 
@@ -79,12 +80,12 @@ public sealed class TweenService
         }
     }
 
-    /// <summary>Ends every tween and delayed call at once, without their completions.</summary>
+    /// <summary>Ends every tween and delayed call at once, without their completions; operations invoked by name stay due.</summary>
     public void CancelAll()
     {
         for (int i = 0; i < slotCount; i++)
         {
-            if (slots[i].Live)
+            if (slots[i].Live && slots[i].Record.Operation == null)
             {
                 End(i);
             }
@@ -218,6 +219,23 @@ public sealed class TweenService
         return new Tween(r);
     }
 
+    /// <summary>Schedules <paramref name="owner"/>'s parameterless operation <paramref name="operationName"/> as a delayed call.</summary>
+    internal void Invoke(Component owner, string operationName, float delay)
+    {
+        var operation = NamedOperations.Find(owner.GetType(), operationName);
+        if (operation == null)
+        {
+            engine.Log.Warning($"{owner.GetType().Name} has no parameterless operation named '{operationName}' to invoke.");
+            return;
+        }
+
+        var r = Acquire(TweenKind.DelayedCall, delay);
+        r.Owner = owner.SceneObject;
+        r.Invoker = owner;
+        r.Operation = operation;
+        slots[r.Index].Guarded = true;
+    }
+
     internal ref TweenSlot SlotOf(TweenRecord record) => ref slots[record.Index];
 
     internal void SetLoops(TweenRecord record, int loops, LoopType type)
@@ -312,7 +330,8 @@ public sealed class TweenService
         }
     }
 
-    private static bool IsGone(TweenRecord r) => (r.Target != null && r.Target.IsDestroyed) || (r.Owner != null && r.Owner.IsDestroyed);
+    private static bool IsGone(TweenRecord r) =>
+        (r.Target != null && r.Target.IsDestroyed) || (r.Owner != null && r.Owner.IsDestroyed) || (r.Invoker != null && !r.Invoker.IsAlive);
 
     private static float Coordinate(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
@@ -667,14 +686,32 @@ public sealed class TweenService
         var invoker = r.CompleteInvoker;
         var callback = r.CompleteWithState;
         var state = r.CompleteState;
+        var invoked = r.Invoker;
+        var operation = r.Operation;
         End(index);
-        if (onComplete != null)
+        if (operation != null)
+        {
+            InvokeOperation(invoked!, operation);
+        }
+        else if (onComplete != null)
         {
             onComplete();
         }
         else
         {
             invoker?.Invoke(callback!, state!);
+        }
+    }
+
+    private void InvokeOperation(Component owner, MethodInfo operation)
+    {
+        try
+        {
+            operation.Invoke(owner, null);
+        }
+        catch (TargetInvocationException e) when (!engine.ThrowHookExceptions)
+        {
+            engine.ReportHookException(owner, operation.Name, e.InnerException ?? e);
         }
     }
 

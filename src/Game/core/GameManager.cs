@@ -163,26 +163,7 @@ public sealed class GameManager : Component
     /// <summary>The sideways range of the part of the track the player is on; later flags win.</summary>
     private float ClampSideways(float x)
     {
-        float min = -15f;
-        float max = 15f;
-        if (gateChooseClamp)
-        {
-            min = -18f;
-            max = 18f;
-        }
-
-        if (RightrotateClamp)
-        {
-            min = -81f;
-            max = -51f;
-        }
-
-        if (LeftrotateClamp)
-        {
-            min = 49.5f;
-            max = 79.5f;
-        }
-
+        var (min, max) = SteeringClamp.For(gateChooseClamp, RightrotateClamp, LeftrotateClamp);
         return Math.Clamp(x, min, max);
     }
 

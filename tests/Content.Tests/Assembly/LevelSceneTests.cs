@@ -35,7 +35,7 @@ public class LevelSceneTests
         Assert.True(gm.MoneyVfx!.IsTemplate && gm.ItemVfx!.IsTemplate && gm.ObstacleVfx!.IsTemplate && gm.TransformVfx!.IsTemplate && gm.Money2!.IsTemplate);
         Assert.NotNull(gm.canvas);
         Assert.Equal(3, gm.Money.Count);
-        Assert.All(gm.Money, m => Assert.Equal("Money", m.Tag));
+        Assert.All(gm.Money, m => Assert.Equal(Tags.Money, m.Tag));
         Assert.All(new[] { gm.DoctorList, gm.PoliceList, gm.BusinessList }, list =>
         {
             Assert.Equal(3, list.Count);
@@ -47,7 +47,7 @@ public class LevelSceneTests
         Assert.All(gm.LevelList, root => Assert.NotNull(root.GetComponent<LevelScript>()));
 
         var player = engine.FindObject("Player")!;
-        Assert.Equal("Player", player.Tag);
+        Assert.Equal(Tags.Player, player.Tag);
         var script = player.GetComponent<PlayerScript>()!;
         Assert.NotNull(player.GetComponent<Animator>());
         Assert.True(player.GetComponent<BoxCollider>()!.IsTrigger);
@@ -65,13 +65,13 @@ public class LevelSceneTests
             var all = Descendants(root).ToList();
             var tagged = all.Where(o => o.Tag != "Untagged").ToList();
 
-            Assert.All(tagged.Where(o => o.Tag == "Money"), o =>
+            Assert.All(tagged.Where(o => o.Tag == Tags.Money), o =>
             {
                 Assert.NotNull(o.GetComponent<Money>());
                 Assert.NotNull(o.GetComponent<Rigidbody>());
                 Assert.True(o.GetComponent<BoxCollider>()!.IsTrigger);
             });
-            Assert.All(tagged.Where(o => o.Tag == "\u0130tem"), o =>
+            Assert.All(tagged.Where(o => o.Tag == Tags.Item), o =>
             {
                 var item = o.GetComponent<collectable>()!;
                 Assert.True(item.itemValue > 0);
@@ -81,9 +81,9 @@ public class LevelSceneTests
                 Assert.NotNull(o.Transform.Parent);
                 Assert.False(item.text!.Transform.Parent == o.Transform, "the price tag must not spin with the item");
             });
-            Assert.All(tagged.Where(o => o.Tag == "Obstacle"), o => Assert.NotNull(o.GetComponent<Obstacle>()));
+            Assert.All(tagged.Where(o => o.Tag == Tags.Obstacle), o => Assert.NotNull(o.GetComponent<Obstacle>()));
             Assert.All(tagged, o => Assert.True(o.GetComponent<BoxCollider>()!.IsTrigger, $"{o.Name} needs a trigger"));
-            foreach (var tag in new[] { "Money", "\u0130tem", "Obstacle", "stumble", "Right" })
+            foreach (var tag in new[] { Tags.Money, Tags.Item, Tags.Obstacle, Tags.Stumble, Tags.Right })
             {
                 Assert.Contains(tagged, o => o.Tag == tag);
             }

@@ -27,7 +27,7 @@ public class AutopilotPlannerTests
             "{ \"kind\": \"money\", \"x\": 8, \"z\": 40, \"count\": 2 }");
 
         // Anywhere the runner would still catch it will do.
-        Assert.InRange(planner.ChooseX(20f, 0f, money, 15f, Reach), expected - 1.4f, expected + 1.4f);
+        Assert.InRange(planner.ChooseX(20f, 0f, money, SteeringClamp.Straight, Reach), expected - 1.4f, expected + 1.4f);
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public class AutopilotPlannerTests
             "{ \"kind\": \"money\", \"x\": 0, \"z\": 30, \"count\": 5 }");
 
         // Fifteen units ahead: room enough to step round it.
-        float x = planner.ChooseX(10f, 0f, 0, 15f, Reach);
+        float x = planner.ChooseX(10f, 0f, 0, SteeringClamp.Straight, Reach);
 
         Assert.True(MathF.Abs(x) > 5.5f + AutopilotPlanner.Clearance, $"heads for {x}, into the barrier");
     }
@@ -51,8 +51,8 @@ public class AutopilotPlannerTests
             "{ \"kind\": \"obstacle\", \"model\": \"barrier\", \"x\": -8, \"z\": 24, \"width\": 8 }",
             "{ \"kind\": \"money\", \"x\": -8, \"z\": 30, \"count\": 6 }");
 
-        float now = planner.ChooseX(22f, 2f, 0, 15f, Reach);
-        float after = planner.ChooseX(27f, 2f, 0, 15f, Reach);
+        float now = planner.ChooseX(22f, 2f, 0, SteeringClamp.Straight, Reach);
+        float after = planner.ChooseX(27f, 2f, 0, SteeringClamp.Straight, Reach);
 
         Assert.True(now >= -8f + 4.5f + AutopilotPlanner.Clearance, $"cuts across at {now}");
         Assert.InRange(after, -9.4f, -6.6f);

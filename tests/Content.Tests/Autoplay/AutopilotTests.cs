@@ -32,7 +32,7 @@ public class AutopilotTests
         root.GetComponentsInChildren(obstacles);
         var stumbles = new List<BoxCollider>();
         root.GetComponentsInChildren(stumbles);
-        stumbles.RemoveAll(c => c.SceneObject.Tag != "stumble");
+        stumbles.RemoveAll(c => c.SceneObject.Tag != Tags.Stumble);
         Assert.NotEmpty(obstacles);
         Assert.NotEmpty(stumbles);
 

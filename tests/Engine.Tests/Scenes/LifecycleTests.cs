@@ -53,7 +53,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Scene_load_creates_all_before_enabling_and_starts_before_the_first_tick()
+    public void Scene_load_creates_and_enables_each_component_before_the_next_and_starts_before_the_first_tick()
     {
         var (engine, _) = EngineFixture.Create();
         var events = new List<string>();
@@ -67,7 +67,7 @@ public class LifecycleTests
             b.Events = events;
         });
 
-        Assert.Equal(new[] { "a:create", "b:create", "a:enable", "b:enable", "a:start", "b:start", "a:tick", "b:tick" }, events);
+        Assert.Equal(new[] { "a:create", "a:enable", "b:create", "b:enable", "a:start", "b:start", "a:tick", "b:tick" }, events);
     }
 
     [Fact]

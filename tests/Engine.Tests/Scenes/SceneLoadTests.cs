@@ -29,6 +29,74 @@ public class SceneLoadTests
         protected internal override void OnCreate() => log.Add("plain");
     }
 
+    [CreationOrder(-10)]
+    private sealed class Hub : Component
+    {
+        public event Action? Completed;
+
+        public void Complete() => Completed?.Invoke();
+    }
+
+    /// <summary>Subscribes to the hub of its scene either when created or when enabled.</summary>
+    private sealed class Subscriber : Component
+    {
+        public Hub hub = null!;
+        public List<string> calls = null!;
+        public bool subscribesWhenCreated;
+
+        protected internal override void OnCreate()
+        {
+            if (subscribesWhenCreated)
+            {
+                hub.Completed += Called;
+            }
+        }
+
+        protected internal override void OnEnable()
+        {
+            if (!subscribesWhenCreated)
+            {
+                hub.Completed += Called;
+            }
+        }
+
+        private void Called() => calls.Add(Name);
+    }
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, true)]
+    public void Subscribers_are_called_in_creation_order_whether_they_subscribe_when_created_or_when_enabled(bool first, bool second, bool third)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var calls = new List<string>();
+        Hub hub = null!;
+        engine.LoadScene("s", scene =>
+        {
+            bool[] habits = { first, second, third };
+            var subscribers = new List<Subscriber>();
+            for (int i = 0; i < habits.Length; i++)
+            {
+                var subscriber = scene.CreateObject("sub" + i).AddComponent<Subscriber>();
+                subscriber.calls = calls;
+                subscriber.subscribesWhenCreated = habits[i];
+                subscribers.Add(subscriber);
+            }
+
+            // Declared last but created first, as the game's hub is.
+            hub = scene.CreateObject("hub").AddComponent<Hub>();
+            foreach (var subscriber in subscribers)
+            {
+                subscriber.hub = hub;
+            }
+        });
+
+        hub.Complete();
+
+        Assert.Equal(new[] { "sub0", "sub1", "sub2" }, calls);
+    }
+
     [Fact]
     public void Loading_a_scene_replaces_every_object_of_the_old_one_at_the_next_frame()
     {

@@ -13,7 +13,13 @@ public class SequenceTests
 
         protected internal override void OnStart() => StartSequence(Open());
 
-        public void Stop() => stops++;
+        public List<string>? calls;
+
+        public void Stop()
+        {
+            stops++;
+            calls?.Add("invoked");
+        }
 
         private IEnumerator Open()
         {
@@ -53,5 +59,26 @@ public class SequenceTests
         d.SceneObject.DestroyNow();
         engine.StepFrames(10, 0.05f);
         Assert.Equal(1, d.stops);
+    }
+
+    [Fact]
+    public void Invoked_operations_are_delayed_calls_of_the_tween_phase_in_start_order_that_cancelling_tweens_leaves_due()
+    {
+        var (engine, _) = EngineFixture.Create();
+        Delayed d = null!;
+        engine.LoadScene("s", scene => d = scene.CreateObject("d").AddComponent<Delayed>());
+        var calls = new List<string>();
+        d.calls = calls;
+
+        engine.Tweens.DelayedCall(0.1f, calls, static c => c.Add("first"));
+        d.Invoke(nameof(Delayed.Stop), 0.1f);
+        engine.Tweens.DelayedCall(0.1f, calls, static c => c.Add("last"));
+        engine.StepFrames(10, 0.05f);
+        Assert.Equal(new[] { "first", "invoked", "last" }, calls);
+
+        d.Invoke(nameof(Delayed.Stop), 0.1f);
+        engine.Tweens.CancelAll();
+        engine.StepFrames(10, 0.05f);
+        Assert.Equal(2, d.stops);
     }
 }

@@ -233,7 +233,7 @@ public class GameManagerTests
 
         run.Engine.StepFrames(60);
 
-        Assert.True(run.Animator.GetBool("Walk"));
+        Assert.True(run.Animator.GetBool(AnimatorParameters.Walk));
         Assert.Equal(expectedX, run.Carrier.Position.X, 2);
         Assert.Equal(0f, run.Carrier.Position.Y);
         Assert.Equal(expectedZ, run.Carrier.Position.Z, 2);
@@ -249,6 +249,6 @@ public class GameManagerTests
         run.Engine.StepFrames(30);
 
         Assert.Equal(Vector3.Zero, run.Carrier.Position);
-        Assert.False(run.Animator.GetBool("Walk"));
+        Assert.False(run.Animator.GetBool(AnimatorParameters.Walk));
     }
 }

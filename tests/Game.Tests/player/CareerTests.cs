@@ -111,7 +111,7 @@ public class CareerTests
         var gm = track.Manager;
         var player = track.Player;
 
-        track.Touch(track.AddTrackObject("Cone", "Obstacle"));
+        track.Touch(track.AddTrackObject("Cone", Tags.Obstacle));
         Assert.Equal(1f, player.rectValue);
         Assert.Equal(Color.Red, track.Meter.Color);
 
@@ -142,7 +142,7 @@ public class CareerTests
         var track = AtRank(1, 1f, gm => gm.chooseDoctor = true);
         var gm = track.Manager;
 
-        track.Touch(track.AddTrackObject("Cone", "Obstacle"));
+        track.Touch(track.AddTrackObject("Cone", Tags.Obstacle));
         track.StepSeconds(0.1f);
         Assert.InRange(track.MeterImage, 1.01f, 1.25f);
 

@@ -20,7 +20,7 @@ public class PlayerContactTests
             var piece = pieces[n - 1];
             Assert.Same(track.StackAnchor.Transform, piece.Transform.Parent);
             Assert.Equal(anchor + new Vector3(0f, n, 0f), piece.Transform.LocalPosition);
-            Assert.Equal("NoMoney", piece.Tag);
+            Assert.Equal(Tags.NoMoney, piece.Tag);
             Assert.False(piece.GetComponent<Collider>()!.Enabled);
             Assert.Equal(0f, piece.GetComponent<Money>()!.rotateSpeed);
             Assert.Equal(new Vector3(4.5f, 5f, 4.5f), piece.Transform.LocalScale);
@@ -34,7 +34,7 @@ public class PlayerContactTests
         Assert.Equal(0, track.CountCopies("ItemVfx") + track.CountCopies("ObstacleVfx") + track.CountCopies("MoneyVfx"));
         Assert.Equal(1f, track.Player.rectValue);
         Assert.False(gm.gateChooseClamp);
-        Assert.False(track.PlayerAnimator.GetBool("Stumble"));
+        Assert.False(track.PlayerAnimator.GetBool(AnimatorParameters.Stumble));
     }
 
     // Far along a turned path, where the stack's frame is far from the world's: the flight must still start
@@ -166,7 +166,7 @@ public class PlayerContactTests
         var pieces = track.Collect(3);
         track.Haptics.Clear();
 
-        track.Touch(track.AddTrackObject("Bump", "stumble"));
+        track.Touch(track.AddTrackObject("Bump", Tags.Stumble));
 
         var top = pieces[2];
         Assert.Equal(new[] { pieces[0], pieces[1] }, gm.stackPosList);
@@ -179,12 +179,12 @@ public class PlayerContactTests
         Assert.False(collider.IsTrigger);
         Assert.NotEqual(Vector3.Zero, body.Velocity);
         Assert.Equal((200, 2, 2f, 2), (gm.money, gm.totalMoney, gm.offset, gm.income));
-        Assert.True(track.PlayerAnimator.GetBool("Stumble"));
+        Assert.True(track.PlayerAnimator.GetBool(AnimatorParameters.Stumble));
         Assert.Equal(1, track.Haptics.CountOf(HapticKind.MediumImpact));
 
         // Within half a second a second stumble only plays the animation.
         track.StepSeconds(0.2f);
-        var second = track.AddTrackObject("Bump", "stumble");
+        var second = track.AddTrackObject("Bump", Tags.Stumble);
         track.Touch(second);
         Assert.False(second.GetComponent<Collider>()!.Enabled);
         Assert.Equal(2, gm.stackPosList.Count);
@@ -195,9 +195,9 @@ public class PlayerContactTests
         // The first stumble re-arms 0.5 s after it.
         track.StepSeconds(0.3f);
         Assert.True(track.Player.onetime);
-        Assert.False(track.PlayerAnimator.GetBool("Stumble"));
+        Assert.False(track.PlayerAnimator.GetBool(AnimatorParameters.Stumble));
 
-        track.Touch(track.AddTrackObject("Bump", "stumble"));
+        track.Touch(track.AddTrackObject("Bump", Tags.Stumble));
         Assert.Single(gm.stackPosList);
         Assert.Equal(100, gm.money);
     }
@@ -208,13 +208,13 @@ public class PlayerContactTests
         var track = TrackFixture.Launch();
         var gm = track.Manager;
 
-        track.Touch(track.AddTrackObject("Bump", "stumble"));
+        track.Touch(track.AddTrackObject("Bump", Tags.Stumble));
 
         Assert.Equal((0, 0, 0f, 0), (gm.money, gm.totalMoney, gm.offset, gm.income));
-        Assert.True(track.PlayerAnimator.GetBool("Stumble"));
+        Assert.True(track.PlayerAnimator.GetBool(AnimatorParameters.Stumble));
         Assert.Equal(1, track.Haptics.CountOf(HapticKind.MediumImpact));
         Assert.True(track.Engine.StepUntil(() => track.Player.onetime, 40));
-        Assert.False(track.PlayerAnimator.GetBool("Stumble"));
+        Assert.False(track.PlayerAnimator.GetBool(AnimatorParameters.Stumble));
     }
 
     [Fact]
@@ -226,7 +226,7 @@ public class PlayerContactTests
         player.rectValue = 0.5f;
         gm.income = 3;
 
-        var first = track.AddTrackObject("Cone", "Obstacle");
+        var first = track.AddTrackObject("Cone", Tags.Obstacle);
         first.AddComponent<Obstacle>();
         track.Touch(first);
 
@@ -238,7 +238,7 @@ public class PlayerContactTests
         Assert.Equal(1, track.Haptics.CountOf(HapticKind.MediumImpact));
 
         track.StepSeconds(0.1f);
-        track.Touch(track.AddTrackObject("Cone", "Obstacle"));
+        track.Touch(track.AddTrackObject("Cone", Tags.Obstacle));
         Assert.Equal(0.75f, player.rectValue);
         Assert.Equal(2, gm.income);
         Assert.Equal(2, track.Haptics.CountOf(HapticKind.MediumImpact));
@@ -261,7 +261,7 @@ public class PlayerContactTests
         track.Player.rectValue = meter;
         var tint = track.Meter.Color;
 
-        track.Touch(track.AddTrackObject("Cone", "Obstacle"));
+        track.Touch(track.AddTrackObject("Cone", Tags.Obstacle));
 
         Assert.Equal(meter, track.Player.rectValue);
         Assert.Equal(0, track.Manager.income);
@@ -273,7 +273,7 @@ public class PlayerContactTests
     public void A_right_marker_widens_the_steering_clamp_and_goes()
     {
         var track = TrackFixture.Launch();
-        var marker = track.AddTrackObject("Widen", "Right");
+        var marker = track.AddTrackObject("Widen", Tags.Right);
 
         track.Touch(marker);
 
@@ -307,7 +307,7 @@ public class PlayerContactTests
             pieces.Add(track.AddMoney());
         }
 
-        var bumps = new[] { track.AddTrackObject("Bump", "stumble"), track.AddTrackObject("Bump", "stumble") };
+        var bumps = new[] { track.AddTrackObject("Bump", Tags.Stumble), track.AddTrackObject("Bump", Tags.Stumble) };
         track.Engine.Step();
 
         void Collect(SceneObject piece)

@@ -53,7 +53,7 @@ public class PickupTests
         track.Collect(1);
         Assert.Same(item.green, badge.Texture);
 
-        track.Touch(track.AddTrackObject("Bump", "stumble"));
+        track.Touch(track.AddTrackObject("Bump", Tags.Stumble));
         track.Engine.Step();
         Assert.Same(item.red, badge.Texture);
     }
@@ -97,7 +97,7 @@ public class PickupTests
     public void An_obstacle_bobs_up_to_7_and_back_for_as_long_as_it_lives()
     {
         var track = TrackFixture.Launch();
-        var obstacle = track.AddTrackObject("Cone", "Obstacle");
+        var obstacle = track.AddTrackObject("Cone", Tags.Obstacle);
         obstacle.AddComponent<Obstacle>();
         track.Engine.Step();
 

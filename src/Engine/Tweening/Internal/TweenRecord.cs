@@ -17,6 +17,10 @@ internal sealed class TweenRecord
     public TweenKind Kind;
     public SceneObject? Target;
     public SceneObject? Owner;
+
+    /// <summary>For a component's operation invoked by name: the component, which must still be alive, and the operation.</summary>
+    public Component? Invoker;
+    public System.Reflection.MethodInfo? Operation;
     public Material? Material;
     public int PropertyId;
     public int Axis;
@@ -59,6 +63,8 @@ internal sealed class TweenRecord
         PendingCapture = false;
         Target = null;
         Owner = null;
+        Invoker = null;
+        Operation = null;
         Material = null;
         PropertyId = 0;
         Axis = 0;
@@ -80,6 +86,8 @@ internal sealed class TweenRecord
         Version++;
         Target = null;
         Owner = null;
+        Invoker = null;
+        Operation = null;
         Material = null;
         ClearCallbacks();
     }

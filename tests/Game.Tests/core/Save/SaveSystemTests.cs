@@ -63,6 +63,33 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(7, stored.GetInt("GAME_TYPE_2"));
     }
 
+    /// <summary>Created after the save system, subscribed as soon as it is created.</summary>
+    private sealed class ProgressReader : Component
+    {
+        public int levelSeen;
+
+        protected override void OnCreate() => GameFlowActions.Instance.onLevelCompleted += Read;
+
+        private void Read(LevelType levelType) => levelSeen = SaveSystem.Instance.currentLevel;
+    }
+
+    [Fact]
+    public void A_subscriber_created_later_sees_the_progress_the_save_system_already_advanced()
+    {
+        var (engine, _) = GameFixture.Create(PreferencesPath);
+        GameFixture.RunCore? core = null;
+        ProgressReader? reader = null;
+        engine.LoadScene("level", scene =>
+        {
+            core = scene.AddRunCore();
+            reader = scene.CreateObject("reader").AddComponent<ProgressReader>();
+        });
+
+        core!.Hub.LevelCompleted(LevelType.LevelType_1);
+
+        Assert.Equal(2, reader!.levelSeen);
+    }
+
     [Fact]
     public void Two_completions_in_one_scene_advance_the_level_by_two_and_the_type_by_one()
     {
