@@ -11,7 +11,7 @@ namespace Rankstride.Content.Kinds;
 /// <summary><c>money</c>: a row of money pickups (tag "Money"), 100 each, optionally slanted by a sideways step per piece.</summary>
 public sealed class MoneyRowEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "x", "z", "d", "count", "spacing", "stepX" };
+    internal static readonly string[] Properties = { "x", "z", "d", "side", "count", "spacing", "stepX" };
 
     /// <summary>A money pickup's trigger, in the piece's own units (it wears the stack scale).</summary>
     private static readonly Vector3 PieceTrigger = new(0.9f, 0.8f, 0.8f);
@@ -53,6 +53,12 @@ public sealed class MoneyRowEntry : TrackEntry
             check.Fault(this, "spacing", $"spacing {Spacing} puts pieces on top of each other; use 2 or more");
         }
 
+        if (Side != PathSide.None)
+        {
+            check.Reach(this, X, 0f, "money");
+            check.Reach(this, X + ((Count - 1) * StepX), 0f, "money");
+        }
+
         if (Z is not float z)
         {
             return;
@@ -79,7 +85,7 @@ public sealed class MoneyRowEntry : TrackEntry
             piece.Transform.LocalPosition = build.Places.At(this, 1.6f, i * Spacing, i * StepX);
 
             // Tilted a little so the spin catches the light; the pickup straightens it when collected.
-            piece.Transform.LocalEulerAngles = new Vector3(18f, (i * 40f) + (build.Places.OnPath(this) ? 90f : 0f), 0f);
+            piece.Transform.LocalEulerAngles = new Vector3(18f, (i * 40f) + build.Places.Facing(this).Y, 0f);
         }
     }
 
@@ -87,7 +93,7 @@ public sealed class MoneyRowEntry : TrackEntry
     {
         for (int i = 0; i < Count; i++)
         {
-            sight.Reward(X + (i * StepX), z + (i * Spacing), 1f);
+            sight.Money(X + (i * StepX), z + (i * Spacing));
         }
     }
 
