@@ -65,16 +65,34 @@ public static class CrossingGeometry
 
     public const float MaxPathLength = 700f;
 
+    /// <summary>How far the camera rig stands to the right of the runner on the straight (its follow offset).</summary>
+    public const float CameraSideOffset = 4.5f;
+
+    /// <summary>How far behind the carrier the camera rig stands on the straight.</summary>
+    public const float CameraBehind = 22f;
+
+    /// <summary>The door sequence swings the camera this far to the side and this far on.</summary>
+    public const float SwingSide = 21f;
+
+    public const float SwingOn = 82f;
+
+    /// <summary>How far behind the runner the path cameras hold, along the path.</summary>
+    public const float PathCameraBehind = 28.8726f;
+
+    /// <summary>World z of the camera when its swing ends, which the path camera then keeps level with the runner.</summary>
+    public const float SwungCameraZ = CarrierZ - CameraBehind + SwingOn;
+
     /// <summary>
-    /// The way points of the door sequence: <c>a</c> halfway round the right corner while the carrier turns to
-    /// +45, <c>b</c> on the right path facing +x; <c>c</c> and <c>d</c> the same to the left. The first lies
-    /// where the swung camera (21 to the side, 82 on) finds the runner 28.87 ahead of it.
+    /// The way points of the door sequence: <c>a</c> where the carrier has turned to +45 and the swung camera
+    /// looks along the path, so that the runner stands just where the path camera then holds it, 28.87 ahead
+    /// and level with it; <c>b</c> on the right path in the middle of its band, facing +x. <c>c</c> and
+    /// <c>d</c> the same to the left (the left swing moves the camera the other way).
     /// </summary>
-    public static readonly Vector3 WayA = new(18f, 0f, 572f);
+    public static readonly Vector3 WayA = new(DoorX + CameraSideOffset - SwingSide + PathCameraBehind, 0f, SwungCameraZ);
 
     public static readonly Vector3 WayB = new(LandingD, 0f, RightMiddleZ);
 
-    public static readonly Vector3 WayC = new(-18f, 0f, 572f);
+    public static readonly Vector3 WayC = new(-DoorX + CameraSideOffset + SwingSide - PathCameraBehind, 0f, SwungCameraZ);
 
     public static readonly Vector3 WayD = new(-LandingD, 0f, LeftMiddleZ);
 
