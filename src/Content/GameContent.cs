@@ -70,14 +70,49 @@ public sealed class GameContent
             throw new InvalidOperationException($"The content has {Faults.Count} faults; the first: {Faults[0]}");
         }
 
-        ContentAssets shared;
+        SceneAssembler.Register(engine, SharedAssets(), autopilot ? setupAutopilot ?? (_ => { }) : null);
+    }
+
+    /// <summary>
+    /// Assembles every scene of the build list in an engine of its own and reports, like data faults, whatever
+    /// a component or a tagged object needs and its scene lacks (see <see cref="SceneNeeds"/>). Run it on valid
+    /// data only: the scenes are built from it.
+    /// </summary>
+    public IReadOnlyList<ContentFault> CheckScenes()
+    {
+        if (!IsValid)
+        {
+            throw new InvalidOperationException($"The content has {Faults.Count} faults; the first: {Faults[0]}");
+        }
+
+        var faults = new FaultList();
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false });
+        SceneAssembler.Register(engine, SharedAssets(), autopilot: null, built: scene => SceneCheck.Check(scene, faults));
+        for (int i = 0; i < engine.Scenes.SceneCount; i++)
+        {
+            // The check runs as the load builds the scene; the frame it takes also runs the scene's first hooks, which the check does not need.
+            engine.Scenes.Load(i);
+            engine.Step();
+        }
+
+        return faults.ByFile();
+    }
+
+    /// <summary>The scene check of one assembled scene, before its components are created (tests break a scene to see it).</summary>
+    public static IReadOnlyList<ContentFault> CheckScene(Scene scene)
+    {
+        var faults = new FaultList();
+        SceneCheck.Check(scene, faults);
+        return faults.ByFile();
+    }
+
+    private ContentAssets SharedAssets()
+    {
         lock (assetsLock)
         {
             // Made once: the assets are shared by every scene load, as authored assets are.
-            shared = assets ??= new ContentAssets(Definition);
+            return assets ??= new ContentAssets(Definition);
         }
-
-        SceneAssembler.Register(engine, shared, autopilot ? setupAutopilot ?? (_ => { }) : null);
     }
 
     /// <summary>Requests the boot scene, which forwards to the saved level's scene.</summary>

@@ -9,7 +9,8 @@ namespace Rankstride.Game.Tests;
 /// <summary>A fresh engine per test with the log captured, and the small scenes the run core needs.</summary>
 public static class GameFixture
 {
-    public static (GameEngine Engine, MemoryLogSink Log) Create(string? preferencesPath = null) => TestEngine.Create(preferencesPath);
+    public static (GameEngine Engine, MemoryLogSink Log) Create(string? preferencesPath = null, string? dataFolder = null) =>
+        TestEngine.Create(preferencesPath, dataFolder);
 
     /// <summary>Level contents whose level indices are 0, 1, 2, ... (offset by <paramref name="firstIndex"/>).</summary>
     public static LevelType1[] Levels(int count, int firstIndex = 0)

@@ -5,7 +5,7 @@ namespace Rankstride.Testing;
 /// <summary>What every test project starts from: a fresh engine per test, its log captured, hook exceptions surfacing.</summary>
 public static class TestEngine
 {
-    public static (GameEngine Engine, MemoryLogSink Log) Create(string? preferencesPath = null)
+    public static (GameEngine Engine, MemoryLogSink Log) Create(string? preferencesPath = null, string? dataFolder = null)
     {
         var log = new MemoryLogSink();
         var engine = new GameEngine(new EngineOptions
@@ -13,6 +13,7 @@ public static class TestEngine
             ConsoleLog = false,
             ThrowHookExceptions = true,
             PreferencesPath = preferencesPath,
+            DataFolder = dataFolder,
             LogSinks = [log],
         });
         return (engine, log);

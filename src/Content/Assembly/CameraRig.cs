@@ -1,10 +1,12 @@
 using System.Numerics;
+using _Reusable.Feedback;
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;
 
 /// <summary>
-/// The cameras of a level: the main camera drawing from the camera rig's <c>vCam</c>, which follows the
+/// The cameras of a level: the main camera (with the screenshot key) drawing from the camera rig's <c>vCam</c>, which follows the
 /// runner, and the orthographic <c>OrtoCam</c> that only turns pointer positions into world points for
 /// steering (it draws nothing).
 /// </summary>
@@ -12,6 +14,9 @@ internal static class CameraRig
 {
     public static readonly Vector3 FollowPosition = new(4.5f, 26f, -22f);
     public static readonly Vector3 FollowAngles = new(38f, -7f, 0f);
+
+    /// <summary>The store's portrait sizes: phones, a tall phone, a tablet.</summary>
+    public static readonly Vector2[] ScreenshotSizes = [new(1080f, 1920f), new(1242f, 2688f), new(2048f, 2732f)];
 
     public sealed record Result(SceneObject VirtualCamera, Camera Main, Camera Steering);
 
@@ -25,6 +30,7 @@ internal static class CameraRig
         main.NearClip = 0.5f;
         main.FarClip = 1400f;
         main.BackgroundColor = parts.Theme.Sky;
+        mainObject.AddComponent<ScreenshotTaker>().Resolutions.AddRange(ScreenshotSizes);
 
         var rig = scene.CreateObject("vCam");
         rig.Transform.LocalPosition = FollowPosition;

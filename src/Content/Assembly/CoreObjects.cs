@@ -1,4 +1,5 @@
 using _Reusable.Actions;
+using _Reusable.Feedback;
 using _Reusable.Managers;
 using _Reusable.Save;
 using Rankstride.Engine;
@@ -20,11 +21,16 @@ internal static class CoreObjects
         return save;
     }
 
-    /// <summary>The level scene's managers: settings, a loader that waits to be asked, configuration, the level manager and the completion key.</summary>
+    /// <summary>The level scene's managers: analytics, haptics and sounds, settings, a loader that waits to be asked, configuration, the level manager and the completion key.</summary>
     public static LevelManager AddLevelManagers(Scene scene, ContentAssets assets)
     {
         AddHub(scene);
         AddSaveSystem(scene, assets);
+
+        // Before the level manager, which announces the level's creation at its own.
+        scene.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        scene.CreateObject("Haptic").AddComponent<Haptic>();
+        scene.CreateObject("GameSounds").AddComponent<GameSounds>();
         scene.CreateObject("SettingsManager").AddComponent<SettingsManager>();
 
         // A level scene's loader must not load at creation: it would load its own scene again and again.
@@ -51,6 +57,9 @@ internal static class CoreObjects
         manager.levelType1ToTest = assets.LevelToTest;
 
         scene.CreateObject("TestControl").AddComponent<TestControlBehaviour>();
+
+        // The hub the test switches raise their win and failure on.
+        scene.CreateObject("TestActions").AddComponent<TestActions>();
         return manager;
     }
 }

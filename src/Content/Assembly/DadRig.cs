@@ -51,10 +51,9 @@ internal static class DadRig
 
     private static SceneObject Figure(Scene scene, Transform? parent, SceneParts parts, string name, bool right)
     {
-        var dad = scene.CreateObject(name, parent);
-        dad.AddComponent<Animator>();
-        var model = parts.Models.Build(scene, Dads.Model("DadModel", right), dad.Transform);
-        model.Transform.LocalScale = new Vector3(CrossingGeometry.DadScale, CrossingGeometry.DadScale, CrossingGeometry.DadScale);
+        // The dad's own object carries the animator his script and his limbs answer to; it is scaled up whole.
+        var dad = parts.Models.BuildCharacter(scene, Dads.Model(name, right), parent);
+        dad.Transform.LocalScale = new Vector3(CrossingGeometry.DadScale, CrossingGeometry.DadScale, CrossingGeometry.DadScale);
         return dad;
     }
 }

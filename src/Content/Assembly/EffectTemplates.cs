@@ -1,3 +1,4 @@
+using Rankstride.Content.Components;
 using Rankstride.Content.Effects;
 using Rankstride.Content.Kinds;
 using Rankstride.Content.Models;
@@ -8,6 +9,8 @@ namespace Rankstride.Content.Assembly;
 /// <summary>The object templates the game spawns: the four effects, the stack's money piece and the dads' thrown money.</summary>
 internal static class EffectTemplates
 {
+    private const int EffectPoolSize = 16;
+
     public sealed record Result(SceneObject MoneyVfx, SceneObject ItemVfx, SceneObject ObstacleVfx, SceneObject TransformVfx, SceneObject Money2, List<SceneObject> ThrownMoney);
 
     public static Result Build(Scene scene, SceneParts parts)
@@ -28,6 +31,12 @@ internal static class EffectTemplates
             MoneyRowEntry.Piece(scene, null, "ThrownMoney2", parts, Palette.Screen),
             MoneyRowEntry.Piece(scene, null, "ThrownMoney3", parts, Palette.Gold),
         };
+        // Enough copies made up front for the busiest moment of a level (a dear item pays a burst of each
+        // kind per piece), so that no purchase or hit has to make one.
+        money.PrewarmCopies(EffectPoolSize);
+        item.PrewarmCopies(EffectPoolSize);
+        obstacle.PrewarmCopies(4);
+        transform.PrewarmCopies(2);
         return new Result(money, item, obstacle, transform, money2, thrown);
     }
 

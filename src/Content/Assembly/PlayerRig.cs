@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rankstride.Content.Components;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 
@@ -28,6 +29,7 @@ internal static class PlayerRig
         trigger.Size = new Vector3(2.4f, 6f, 1.6f);
         trigger.Center = new Vector3(0f, 3f, 0f);
         var ownAnimator = own.AddComponent<Animator>();
+        ownAnimator.Controller = Poses.Controller;
 
         // The models hang from the steered parent beside the player's own object: the final climb lifts
         // every child of the steered parent, and lifts the model and the own object each their own way.
@@ -54,8 +56,7 @@ internal static class PlayerRig
 
     private static SceneObject Character(Scene scene, Transform parent, SceneParts parts, ModelPart design, Animator owner, bool active)
     {
-        var obj = parts.Models.Build(scene, design, parent);
-        obj.AddComponent<Animator>();
+        var obj = parts.Models.BuildCharacter(scene, design, parent);
         obj.AddComponent<PoseRelay>().ownerAnimator = owner;
         obj.SetActive(active);
         return obj;

@@ -5,7 +5,8 @@ namespace Rankstride.Content.Assembly;
 /// <summary>Puts the boot scene (build index 0) and every level scene into an engine's build list.</summary>
 internal static class SceneAssembler
 {
-    public static void Register(GameEngine engine, ContentAssets assets, Action<Autoplay.Autopilot>? autopilot)
+    /// <summary>Registers every scene; <paramref name="built"/> sees each one as assembled, before its components are created.</summary>
+    public static void Register(GameEngine engine, ContentAssets assets, Action<Autoplay.Autopilot>? autopilot, Action<Scene>? built = null)
     {
         Action<Scene, GameManager>? extra = autopilot == null ? null : (scene, _) =>
         {
@@ -14,10 +15,18 @@ internal static class SceneAssembler
             autopilot(pilot);
         };
         var scenes = assets.Definition.Scenes;
-        engine.Scenes.Register(scenes.BootScene, scene => BootScene.Build(scene, assets));
+        engine.Scenes.Register(scenes.BootScene, scene =>
+        {
+            BootScene.Build(scene, assets);
+            built?.Invoke(scene);
+        });
         foreach (var level in scenes.LevelScenes)
         {
-            engine.Scenes.Register(level.Name, scene => LevelScene.Build(scene, assets, level, extra));
+            engine.Scenes.Register(level.Name, scene =>
+            {
+                LevelScene.Build(scene, assets, level, extra);
+                built?.Invoke(scene);
+            });
         }
     }
 }

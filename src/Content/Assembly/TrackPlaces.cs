@@ -14,14 +14,14 @@ internal readonly struct TrackPlaces
         {
             // The cross road both paths run along stands where the turn's path would, reaching past both stairs.
             TurnZ = CrossingGeometry.RoadMiddleZ + 1.5f;
-            PathLength = Doors.RightLength + CrossingGeometry.StairsRun;
-            PathStart = -(Doors.LeftLength + CrossingGeometry.StairsRun);
+            PathLength = TrackGeometry.Bounded(Doors.RightLength, 0f, CrossingGeometry.MaxPathLength) + CrossingGeometry.StairsRun;
+            PathStart = -(TrackGeometry.Bounded(Doors.LeftLength, 0f, CrossingGeometry.MaxPathLength) + CrossingGeometry.StairsRun);
             PathHalfWidth = CrossingGeometry.RoadHalfWidth;
         }
         else
         {
-            TurnZ = layout.TurnZ;
-            PathLength = layout.Turn?.PathLength ?? 0f;
+            TurnZ = TrackGeometry.Bounded(layout.TurnZ, 0f, TrackGeometry.MaxStraightLength);
+            PathLength = TrackGeometry.Bounded(layout.Turn?.PathLength ?? 0f, 0f, TrackGeometry.MaxPathLength);
             PathStart = -TrackGeometry.HalfWidth;
             PathHalfWidth = TrackGeometry.PathHalfWidth;
         }

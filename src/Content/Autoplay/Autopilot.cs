@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Reusable.Managers;
+using Rankstride.Content.Assembly;
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Kinds;
 using Rankstride.Engine;
@@ -10,8 +11,7 @@ namespace Rankstride.Content.Autoplay;
 /// Plays a level by feeding the same pointer input a player would: it waits out the touch controls' lock,
 /// presses, and drags the runner toward money and affordable items and around obstacles, into its door, then
 /// on its path into a career, through positive gates and round negative ones, catching the dad's money. The
-/// stairs end the run; once the level is won it asks the level loader for the next level, as a player
-/// pressing "next" would.
+/// stairs end the run; once the level is won it taps the win screen's "Next" button when it shows.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -21,8 +21,8 @@ public sealed class Autopilot : Component
     /// <summary>Fastest sideways speed the drag gives the runner, in world units per second.</summary>
     public float maxSideSpeed = 38f;
 
-    /// <summary>Seconds after the win before the next level is loaded; negative stays on the level.</summary>
-    public float nextLevelDelay = 2.5f;
+    /// <summary>Seconds after the win before "Next" is tapped (it shows 2.5 s after the completion); negative stays on the level.</summary>
+    public float nextLevelDelay = 3.2f;
 
     /// <summary>Which door to take; by default the right door on odd levels and the left on even ones.</summary>
     public AutopilotDoor door = AutopilotDoor.ByLevel;
@@ -44,6 +44,8 @@ public sealed class Autopilot : Component
     private bool pressed;
     private bool regrip;
     private float wonAt = -1f;
+    private bool tapping;
+    private Vector2 tapAt;
 
     /// <summary>The layout being played, once the level has started.</summary>
     public LayoutDefinition? Layout => layout;
@@ -209,10 +211,16 @@ public sealed class Autopilot : Component
             Release(input, y);
         }
 
-        if (nextLevelDelay >= 0f && clock - wonAt >= nextLevelDelay && LevelLoader.HasInstance)
+        if (tapping)
         {
+            input.SetPointer(tapAt, false);
+            tapping = false;
             nextLevelDelay = -1f;
-            LevelLoader.Instance.LoadSaveFile();
+        }
+        else if (nextLevelDelay >= 0f && clock - wonAt >= nextLevelDelay && FindNextButton(out tapAt))
+        {
+            input.SetPointer(tapAt, true);
+            tapping = true;
         }
     }
 
@@ -223,6 +231,23 @@ public sealed class Autopilot : Component
             input.SetPointer(new Vector2(pointerX, y), false);
             pressed = false;
         }
+    }
+
+    private bool FindNextButton(out Vector2 at)
+    {
+        var shown = Engine.Interface.GetDrawOrder();
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var element = shown[i];
+            if (element.IsTouchTarget && element.Name == ScreenBuilder.NextButtonName && element.SceneObject.GetComponent<Button>() != null)
+            {
+                at = element.ScreenRect.Center;
+                return true;
+            }
+        }
+
+        at = default;
+        return false;
     }
 
     /// <summary>World units of pointer travel per screen pixel, as the steering camera sees it.</summary>

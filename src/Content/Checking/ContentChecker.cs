@@ -11,6 +11,9 @@ namespace Rankstride.Content.Checking;
 /// </summary>
 public static class ContentChecker
 {
+    /// <summary>The largest value a configuration asset may hold.</summary>
+    private const float ConfigurationLimit = 10000f;
+
     public static void Check(ContentDefinition content, FaultList faults)
     {
         CheckScenes(content.Scenes, faults);
@@ -132,6 +135,11 @@ public static class ContentChecker
         }
 
         CheckContentNames(levels.AllLevels, contentNames, faults);
+        if (levels.AllLevels.Count == 0 && levels.AllLevelsWhere != null)
+        {
+            faults.At(levels.AllLevelsWhere, "must hold at least one level: a stored counter of 1 plays the first level of allLevels");
+        }
+
         CheckContentNames(levels.RepeatLevels, contentNames, faults);
         if (levels.RepeatLevels.Count == 0 && levels.RepeatLevelsWhere != null)
         {
@@ -166,17 +174,38 @@ public static class ContentChecker
             return;
         }
 
-        Positive(tuning.DragSens, "gameManager.dragSens");
-        Positive(tuning.MovementSpeed, "gameManager.movementSpeed");
-        Positive(tuning.Timer, "gameManager.timer");
-        Positive(tuning.WalkTime, "gameManager.walkTime");
+        Positive(tuning.DragSens, 100f, "gameManager.dragSens");
+        Positive(tuning.MovementSpeed, 500f, "gameManager.movementSpeed");
+        Positive(tuning.Timer, 60f, "gameManager.timer");
+        Positive(tuning.WalkTime, 60f, "gameManager.walkTime");
 
-        void Positive(float value, string path)
+        // The game reads none of the configuration values, but a copy of them in every scene must still be a sane number.
+        Within(tuning.PlayerMovementSpeed, "gameConfig.playerMovementSpeed");
+        Within(tuning.IndicatorMoveLeftSpeed, "gameConfig.indicatorMoveLeftSpeed");
+        Within(tuning.IndicatorPushPerTap, "gameConfig.indicatorPushPerTap");
+        Within(tuning.IndicatorPushMoveDuration, "gameConfig.indicatorPushMoveDuration");
+        Within(tuning.RedOnStayFailTime, "gameConfig.redOnStayFailTime");
+        Within(tuning.TouchSensitivity, "runnerTouchConfig.sensitivity");
+        Within(tuning.HorizontalClampValue, "runnerTouchConfig.horizontalClampValue");
+        Within(tuning.DragDistanceThreshold, "swipeConfig.dragDistanceThreshold");
+
+        void Positive(float value, float max, string path)
         {
             if (!(value > 0f))
             {
-                var node = Find(tuning.Where!, path) ?? tuning.Where!;
-                faults.At(node, $"{path} must be above 0, not {value}");
+                faults.At(Find(tuning.Where!, path) ?? tuning.Where!, $"{path} must be above 0, not {value}");
+            }
+            else if (!(value <= max))
+            {
+                faults.At(Find(tuning.Where!, path) ?? tuning.Where!, $"{path} must be above 0 and at most {max}, not {value}");
+            }
+        }
+
+        void Within(float value, string path)
+        {
+            if (!(value >= 0f && value <= ConfigurationLimit))
+            {
+                faults.At(Find(tuning.Where!, path) ?? tuning.Where!, $"{path} must be 0 to {ConfigurationLimit}, not {value}");
             }
         }
     }

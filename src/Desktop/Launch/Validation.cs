@@ -1,4 +1,5 @@
 using Rankstride.Content;
+using Rankstride.Content.Loading;
 
 namespace Rankstride.Desktop.Launch;
 
@@ -13,9 +14,32 @@ public static class Validation
             return 1;
         }
 
+        if (!ReportScenes(content.CheckScenes(), error))
+        {
+            return 1;
+        }
+
         var definition = content.Definition;
-        output.WriteLine($"The level data is valid: {definition.Scenes.LevelScenes.Count} level scenes, {definition.Layouts.Count} level layouts, {definition.Levels.Contents.Count} levels.");
+        output.WriteLine($"The level data is valid: {definition.Scenes.LevelScenes.Count} level scenes, {definition.Layouts.Count} level layouts, {definition.Levels.Contents.Count} levels; every assembled scene has what its components need.");
         return 0;
+    }
+
+    /// <summary>Writes every fault the scene check found in the assembled scenes; false when there was any.</summary>
+    public static bool ReportScenes(IReadOnlyList<ContentFault> faults, TextWriter error)
+    {
+        if (faults.Count == 0)
+        {
+            return true;
+        }
+
+        foreach (var fault in faults)
+        {
+            error.WriteLine(fault);
+        }
+
+        string count = faults.Count == 1 ? "1 fault" : $"{faults.Count} faults";
+        error.WriteLine($"error: the scenes assembled from the level data have {count}: a component or a tagged object lacks what it needs. The assembly in src/Content/Assembly and the track kinds in src/Content/Kinds build them.");
+        return false;
     }
 
     /// <summary>Writes every fault of the content on its own line; false when there was any.</summary>

@@ -14,6 +14,9 @@ public sealed class AnalyticsFile : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
 
+    // No byte order mark: every line, the first included, must be a JSON object on its own.
+    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     private readonly Log log;
     private readonly Func<DateTimeOffset> clock;
     private bool failureReported;
@@ -41,7 +44,7 @@ public sealed class AnalyticsFile : IAnalytics
         string line = FormatLine(clock(), eventName, level, parameters);
         try
         {
-            File.AppendAllText(Path, line + "\n", Encoding.UTF8);
+            File.AppendAllText(Path, line + "\n", Utf8);
             LastWriteFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

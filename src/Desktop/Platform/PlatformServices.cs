@@ -1,8 +1,9 @@
+using Rankstride.Desktop.Audio;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Platform;
 
-/// <summary>The desktop's side of the engine's platform services: the analytics file, the haptic recorder, and the overlay's log.</summary>
+/// <summary>The desktop's side of the engine's platform services: the analytics file, the haptic recorder, the sound board, and the overlay's log.</summary>
 public sealed class PlatformServices
 {
     private readonly bool recentLogAttached;
@@ -17,10 +18,10 @@ public sealed class PlatformServices
         DataFolder = dataFolder;
         Analytics = new AnalyticsFile(dataFolder, engine.Log);
         Haptics = new HapticRecorder(engine.Time);
+        Sounds = new SoundBoard(engine);
         RecentLog = recentLog ?? NewRecentLog();
         recentLogAttached = recentLog != null;
     }
-
 
     public GameEngine Engine { get; }
 
@@ -30,6 +31,9 @@ public sealed class PlatformServices
 
     public HapticRecorder Haptics { get; }
 
+    /// <summary>Silent until the window attaches the audio device; headless runs only keep what was asked.</summary>
+    public SoundBoard Sounds { get; }
+
     /// <summary>The latest log lines, for the developer overlay.</summary>
     public MemoryLogSink RecentLog { get; }
 
@@ -38,6 +42,7 @@ public sealed class PlatformServices
     {
         Engine.Services.Analytics = Analytics;
         Engine.Services.Haptics = Haptics;
+        Engine.Services.Sounds = Sounds;
         if (!recentLogAttached)
         {
             Engine.Log.AddSink(RecentLog);

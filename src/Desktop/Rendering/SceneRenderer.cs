@@ -9,7 +9,9 @@ namespace Rankstride.Desktop.Rendering;
 /// Draws what the engine holds, in the engine's drawing phase: every enabled camera in depth order renders
 /// the scene's mesh renderers (a camera with a target texture into that texture, whose pixels are then
 /// read back; the others onto the screen), the end-of-camera-rendering notification follows each camera,
-/// and the interface canvases go on top.
+/// and the interface canvases go on top. The main camera's target gets the interface too, so a screenshot
+/// shows the whole frame, and the main camera draws on the screen as well meanwhile, so taking one never
+/// blanks the window.
 /// </summary>
 public sealed class SceneRenderer : IRenderHost, IDisposable
 {
@@ -32,6 +34,9 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
     public int CamerasDrawn { get; private set; }
 
     public MeshPass Meshes => meshes;
+
+    /// <summary>The part of a larger window the picture is drawn in (fullscreen), with that window's height; null for the whole window.</summary>
+    public (PixelRect Area, int WindowHeight)? Letterboxed { get; set; }
 
     public void BeginFrame()
     {
@@ -101,15 +106,33 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             var view = Camera.ViewFrom(position, rotation);
             var projection = camera.ProjectionMatrix;
             var target = camera.TargetTexture;
+            bool isMain = ReferenceEquals(camera, main);
             if (target != null)
             {
                 Raylib.BeginTextureMode(textures.GetTarget(target));
                 ClearTo(camera.BackgroundColor, target.Width, target.Height);
                 meshes.Draw(view, projection, position, camera.BackgroundColor);
+                if (isMain)
+                {
+                    // The main camera's picture is what a player sees: the interface belongs in it.
+                    DrawInterfaceInto(target, view * projection);
+                }
+
                 Raylib.EndTextureMode();
+
+                // Ending a texture's drawing gives the whole window back.
+                if (Letterboxed is { } box)
+                {
+                    Letterbox.Apply(box.Area, box.WindowHeight);
+                }
+
                 textures.ReadBack(target);
+
+                // While the main camera draws a picture the player still sees the game, at the window's shape.
+                projection.M11 *= camera.Aspect * height / Math.Max(1, width);
             }
-            else
+
+            if (target == null || isMain)
             {
                 // The first camera on the screen clears it; later ones draw over.
                 if (!screenCleared)
@@ -120,7 +143,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
                 }
 
                 meshes.Draw(view, projection, position, camera.BackgroundColor);
-                if (ReferenceEquals(camera, main))
+                if (isMain)
                 {
                     mainOnScreen = true;
                     mainViewProjection = view * projection;
@@ -137,7 +160,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         CamerasDrawn = drawn;
         if (!screenCleared)
         {
-            ShowMainTargetOrNothing(main, width, height);
+            Raylib.ClearBackground(ToBytes(NoCameraColor));
         }
 
         var elements = interfaces.DrawOrder();
@@ -149,24 +172,24 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         interfaces.DrawScreenCanvases(elements);
     }
 
-    /// <summary>
-    /// No camera drew on the screen (the main one is drawing into a texture for a screenshot): show that
-    /// texture rather than a blank frame.
-    /// </summary>
-    private void ShowMainTargetOrNothing(Camera? main, int width, int height)
+    /// <summary>The interface laid out for <paramref name="target"/>'s size, as if it were the screen.</summary>
+    private void DrawInterfaceInto(RenderTexture target, Matrix4x4 viewProjection)
     {
-        var target = main?.TargetTexture;
-        if (target == null || !main!.IsActiveAndEnabled)
+        var screen = engine.Screen;
+        int width = screen.Width;
+        int height = screen.Height;
+        screen.Width = target.Width;
+        screen.Height = target.Height;
+        try
         {
-            Raylib.ClearBackground(ToBytes(NoCameraColor));
-            return;
+            var elements = interfaces.DrawOrder();
+            interfaces.DrawWorldCanvases(elements, viewProjection, target.Width, target.Height);
+            interfaces.DrawScreenCanvases(elements);
         }
-
-        Raylib.ClearBackground(ToBytes(main.BackgroundColor with { A = 1f }));
-        var gpu = textures.GetTarget(target).Texture;
-        float scale = MathF.Min(width / (float)gpu.Width, height / (float)gpu.Height);
-        var size = new Vector2(gpu.Width * scale, gpu.Height * scale);
-        var dest = new Rectangle((width - size.X) * 0.5f, (height - size.Y) * 0.5f, size.X, size.Y);
-        Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, -gpu.Height), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        finally
+        {
+            screen.Width = width;
+            screen.Height = height;
+        }
     }
 }

@@ -6,6 +6,9 @@ public sealed class EngineOptions
     /// <summary>The preference store's file; null keeps it in memory only (tests).</summary>
     public string? PreferencesPath { get; init; }
 
+    /// <summary>The application's data folder (screenshots go under it); null when the run has none (most tests).</summary>
+    public string? DataFolder { get; init; }
+
     public int RandomSeed { get; init; } = 1;
 
     /// <summary>Whether the log writes to the console from the start.</summary>

@@ -33,6 +33,7 @@ public sealed class GameEngine
     {
         options ??= new EngineOptions();
         Log = new Log(options.ConsoleLog);
+        DataFolder = options.DataFolder;
         foreach (var sink in options.LogSinks)
         {
             Log.AddSink(sink);
@@ -65,6 +66,9 @@ public sealed class GameEngine
     public static GameEngine? CurrentOrNull => current;
 
     public Log Log { get; }
+
+    /// <summary>The application's data folder as the platform reports it; null when the run has none.</summary>
+    public string? DataFolder { get; }
 
     public GameTime Time { get; }
 
@@ -108,6 +112,9 @@ public sealed class GameEngine
     /// <summary>Number of created, live components.</summary>
     public int ComponentCount => Lifecycle.Live.Count;
 
+    /// <summary>Frames stepped to their end.</summary>
+    internal long CompletedFrames { get; private set; }
+
     internal Lifecycle Lifecycle { get; }
 
     internal Spawner Spawner { get; }
@@ -149,6 +156,7 @@ public sealed class GameEngine
         }
 
         Lifecycle.RunEndOfFrame();
+        CompletedFrames++;
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> (default 1/60 s).</summary>

@@ -22,6 +22,7 @@ public sealed class Button : Component
     {
         if (Interactable && IsActiveAndEnabled)
         {
+            Engine.Interface.NotifyClicked(this);
             clicked.Invoke();
         }
     }

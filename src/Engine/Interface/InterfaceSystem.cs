@@ -27,6 +27,9 @@ public sealed class InterfaceSystem
         this.engine = engine;
     }
 
+    /// <summary>Raised when any button clicks, by the pointer or by <see cref="Button.Click"/>, before its own bindings run.</summary>
+    public event Action<Button>? ButtonClicked;
+
     /// <summary>Enabled canvases on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases.Items;
 
@@ -210,7 +213,21 @@ public sealed class InterfaceSystem
         if (button != null && button.IsActiveAndEnabled && button.Interactable
             && ReferenceEquals(ReceiverOf(FindTouchTarget(position)), button))
         {
+            NotifyClicked(button);
             Run(button, button.Clicked, "Clicked");
+        }
+    }
+
+    /// <summary>Tells the listeners of <see cref="ButtonClicked"/>; the button's own bindings run after.</summary>
+    internal void NotifyClicked(Button button)
+    {
+        try
+        {
+            ButtonClicked?.Invoke(button);
+        }
+        catch (Exception e) when (!engine.ThrowHookExceptions)
+        {
+            engine.ReportHookException(button, nameof(ButtonClicked), e);
         }
     }
 

@@ -15,6 +15,9 @@ public abstract class Collider : Component, IIndexedMember
     [NotCopied]
     internal int ContactId;
 
+    /// <summary>A pooled copy takes a new contact identity, so no pair of its last life is taken for one of this.</summary>
+    protected internal override void OnCopied(Component original) => ContactId = 0;
+
     /// <summary>Centre of the volume in the object's own space.</summary>
     public Vector3 Center { get; set; }
 

@@ -39,6 +39,9 @@ public sealed class Rigidbody : Component, IIndexedMember
     /// <summary>The point forces act on: the object's position.</summary>
     public Vector3 WorldCenterOfMass => Transform.Position;
 
+    /// <summary>A pooled copy starts without the force its last life left pending.</summary>
+    protected internal override void OnCopied(Component original) => pendingForce = Vector3.Zero;
+
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (mode == ForceMode.Impulse)
@@ -83,6 +86,9 @@ public sealed class Rigidbody : Component, IIndexedMember
         pendingForce = Vector3.Zero;
         return f;
     }
+
+    /// <summary>Enabled on an active object, so in the physics world's list of bodies.</summary>
+    internal bool IsRegistered => registryIndex >= 0;
 
     int IIndexedMember.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 

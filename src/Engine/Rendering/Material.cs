@@ -57,6 +57,24 @@ public sealed class Material
 
     public bool HasColor(int propertyId) => colors.ContainsKey(propertyId);
 
+    /// <summary>Takes on every property of <paramref name="other"/>, dropping those it does not have.</summary>
+    public void CopyFrom(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (ReferenceEquals(other, this))
+        {
+            return;
+        }
+
+        Name = other.Name;
+        MainTexture = other.MainTexture;
+        colors.Clear();
+        foreach (var (id, value) in other.colors)
+        {
+            colors[id] = value;
+        }
+    }
+
     /// <summary>A copy with the same properties, for a renderer's own material.</summary>
     public Material Clone()
     {

@@ -13,6 +13,10 @@ public sealed class MeshRenderer : Component, IIndexedMember
     private Material? material;
     private bool ownsMaterial;
 
+    // The material this renderer made for itself; a pooled copy keeps it and refills it in its next life.
+    [NotCopied]
+    private Material? madeMaterial;
+
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
 
     /// <summary>The material drawn with; setting it shares the given material.</summary>
@@ -34,6 +38,7 @@ public sealed class MeshRenderer : Component, IIndexedMember
             if (!ownsMaterial || material == null)
             {
                 material = material?.Clone() ?? new Material("Default", Color.White);
+                madeMaterial = material;
                 ownsMaterial = true;
             }
 
@@ -63,7 +68,21 @@ public sealed class MeshRenderer : Component, IIndexedMember
         // A copy of a renderer with its own material gets its own copy too, not the original's.
         if (ownsMaterial && material != null)
         {
-            material = material.Clone();
+            material = OwnCopyOf(material);
         }
+    }
+
+    private Material OwnCopyOf(Material shared)
+    {
+        if (madeMaterial == null || ReferenceEquals(madeMaterial, shared))
+        {
+            madeMaterial = shared.Clone();
+        }
+        else
+        {
+            madeMaterial.CopyFrom(shared);
+        }
+
+        return madeMaterial;
     }
 }

@@ -139,7 +139,11 @@ public abstract class Component
     {
     }
 
-    /// <summary>Called on a fresh copy after spawning copied the fields of <paramref name="original"/>.</summary>
+    /// <summary>
+    /// The copy hook: called on a copy after spawning copied the fields of <paramref name="original"/>, before its
+    /// creation hook. Spawned copies are pooled, so a copy may have lived before: the hook stands in for the
+    /// constructor and resets what spawning does not copy (the fields marked <see cref="NotCopiedAttribute"/>).
+    /// </summary>
     protected internal virtual void OnCopied(Component original)
     {
     }
@@ -149,4 +153,15 @@ public abstract class Component
     internal void SetEnabledRaw(bool value) => enabled = value;
 
     internal void MarkDestroyed() => IsDestroyed = true;
+
+    /// <summary>Brings a destroyed pooled copy back to the state of a component just made from <paramref name="original"/>.</summary>
+    internal void ReviveAs(Component original)
+    {
+        IsDestroyed = false;
+        IsCreated = false;
+        IsStarted = false;
+        IsEnabledHookDone = false;
+        IsPendingStart = false;
+        enabled = original.enabled;
+    }
 }

@@ -198,9 +198,15 @@ internal sealed class Lifecycle
 
             obj.Transform.DetachFromParentForDestroy();
             obj.Scene.RemoveRoot(obj);
-            foreach (var o in doomed)
+            persistent.Remove(obj);
+
+            // A copy of a template keeps its hierarchy to serve the template's next spawn.
+            if (!engine.Spawner.TryReturn(obj))
             {
-                o.Transform.DetachChildrenForDestroy();
+                foreach (var o in doomed)
+                {
+                    o.Transform.DetachChildrenForDestroy();
+                }
             }
 
             liveNeedsCompaction = true;

@@ -165,6 +165,12 @@ public sealed class SceneObject
     public SceneObject Spawn(Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Engine.Spawn(this, position, rotation, parent);
 
+    /// <summary>
+    /// Makes copies of this template ahead of time until its pool holds <paramref name="copies"/>, so that the
+    /// first spawns of a level allocate nothing either. Destroyed copies go back to the pool by themselves.
+    /// </summary>
+    public void PrewarmCopies(int copies) => Engine.Spawner.Prewarm(this, copies);
+
     /// <summary>Marks this root object to survive scene loads (it moves into each new scene).</summary>
     public void KeepAcrossSceneLoads() => Engine.Lifecycle.MarkPersistent(this);
 
@@ -180,6 +186,27 @@ public sealed class SceneObject
     internal bool RawActiveInHierarchy => activeInHierarchy;
 
     internal List<Component> ComponentList => components;
+
+    /// <summary>On a copy of a template: what lets it serve a later spawn of that template once destroyed.</summary>
+    internal PooledCopy? PooledAs { get; set; }
+
+    /// <summary>On a template: its destroyed copies, oldest first, waiting to serve again.</summary>
+    internal Queue<PooledCopy>? SpawnPool { get; set; }
+
+    /// <summary>Brings a destroyed pooled copy back, as a fresh copy of <paramref name="original"/> would start out (inactive until spawning ends).</summary>
+    internal void ReviveAs(SceneObject original, Scene scene)
+    {
+        IsDestroyed = false;
+        IsDestructionScheduled = false;
+        Scene = scene;
+        Name = original.Name;
+        Tag = original.Tag;
+        activeSelf = original.ActiveSelf;
+        activeInHierarchy = false;
+        Transform.LocalPosition = original.Transform.LocalPosition;
+        Transform.LocalRotation = original.Transform.LocalRotation;
+        Transform.LocalScale = original.Transform.LocalScale;
+    }
 
     internal void SetActiveInHierarchyFlag(bool value) => activeInHierarchy = value;
 

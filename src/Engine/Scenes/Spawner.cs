@@ -1,22 +1,21 @@
-using System.Collections;
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 
 namespace Rankstride.Engine;
 
 /// <summary>
 /// Makes live copies of object templates: the same hierarchy, copies of every component with its field
-/// values, and references that pointed inside the template pointing inside the copy. The copy itself is new;
-/// the bookkeeping of a spawn is pooled, and a spawn started by a hook of the copy takes its own.
+/// values, and references that pointed inside the template pointing inside the copy. Copies of a template
+/// come from its pool: a destroyed copy that still has the template's shape goes back to it and, after
+/// resting one whole frame (so that tweens, sequences and contacts still holding it see it destroyed and let
+/// go), serves a later spawn. Reuse resets it as a new copy would be: the template's fields copied again,
+/// then each component's copy hook, then the creation and enable hooks. Once a pool is warm a spawn
+/// allocates nothing.
 /// </summary>
 internal sealed class Spawner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-
     private readonly GameEngine engine;
     private readonly ScratchPool<Dictionary<SceneObject, SceneObject>> maps = new(static map => map.Clear());
-    private readonly ScratchPool<List<(Component Original, Component Copy)>> pairLists = new(static list => list.Clear());
+    private readonly ScratchPool<List<SceneObject>> objectLists = new(static list => list.Clear());
 
     public Spawner(GameEngine engine)
     {
@@ -25,40 +24,144 @@ internal sealed class Spawner
 
     public SceneObject Spawn(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        var map = maps.Rent();
-        var pairs = pairLists.Rent();
+        if (original.IsTemplate && TakeRested(original) is { } pooled)
+        {
+            return Reuse(pooled, position, rotation, parent);
+        }
+
+        // A template's copy keeps its pairing with the template for later reuse; other copies only need it now.
+        var map = original.IsTemplate ? new Dictionary<SceneObject, SceneObject>() : maps.Rent();
+        var originals = objectLists.Rent();
+        var copies = objectLists.Rent();
         try
         {
-            return Spawn(original, position, rotation, parent, map, pairs);
+            var root = MakeCopy(original, position, rotation, parent, map, originals, copies, out var copy);
+            if (copy != null)
+            {
+                root.PooledAs = copy;
+            }
+
+            ActivateCopy(root, original.ActiveSelf, position, rotation, parent);
+            return root;
         }
         finally
         {
-            pairLists.Return(pairs);
-            maps.Return(map);
+            objectLists.Return(copies);
+            objectLists.Return(originals);
+            if (!original.IsTemplate)
+            {
+                maps.Return(map);
+            }
         }
     }
 
-    private SceneObject Spawn(
+    /// <summary>Makes copies of <paramref name="template"/> until its pool holds <paramref name="count"/>, ready to serve at once.</summary>
+    public void Prewarm(SceneObject template, int count)
+    {
+        if (!template.IsTemplate || template.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Only a live object template has a pool of copies; '{template.Name}' is not one.");
+        }
+
+        var pool = template.SpawnPool ??= new Queue<PooledCopy>(count);
+        var originals = objectLists.Rent();
+        var copies = objectLists.Rent();
+        try
+        {
+            while (pool.Count < count)
+            {
+                originals.Clear();
+                copies.Clear();
+                var root = MakeCopy(template, Vector3.Zero, Quaternion.Identity, null, new Dictionary<SceneObject, SceneObject>(), originals, copies, out var copy);
+                if (copy == null)
+                {
+                    // A template with a destroyed component cannot be copied whole; its copies are made on demand.
+                    root.DestroyNow();
+                    return;
+                }
+
+                // Never created, so no hooks ran: it waits in the pool as a destroyed copy does.
+                root.PooledAs = copy;
+                root.Scene.RemoveRoot(root);
+                foreach (var c in copy.CopyComponents)
+                {
+                    c.MarkDestroyed();
+                }
+
+                foreach (var o in copy.Copies)
+                {
+                    o.MarkDestroyed();
+                }
+
+                copy.ReturnedFrame = long.MinValue / 2;
+                pool.Enqueue(copy);
+            }
+        }
+        finally
+        {
+            objectLists.Return(copies);
+            objectLists.Return(originals);
+        }
+    }
+
+    /// <summary>Puts a destroyed copy back into its template's pool, if it can be made whole again; false otherwise.</summary>
+    public bool TryReturn(SceneObject root)
+    {
+        var copy = root.PooledAs;
+        if (copy == null || copy.Template.IsDestroyed || !copy.HasTemplateShape())
+        {
+            return false;
+        }
+
+        copy.ReturnedFrame = engine.CompletedFrames;
+        (copy.Template.SpawnPool ??= new Queue<PooledCopy>()).Enqueue(copy);
+        return true;
+    }
+
+    private PooledCopy? TakeRested(SceneObject template)
+    {
+        var pool = template.SpawnPool;
+        // Two frames ended since its return: the whole of the frame after it has seen the copy destroyed.
+        long completed = engine.CompletedFrames;
+        while (pool != null && pool.TryPeek(out var copy) && copy.ReturnedFrame + 2 <= completed)
+        {
+            pool.Dequeue();
+
+            // The template may have changed shape since the copy was made; such a copy is simply let go.
+            if (copy.HasTemplateShape())
+            {
+                return copy;
+            }
+        }
+
+        return null;
+    }
+
+    private SceneObject MakeCopy(
         SceneObject original,
         Vector3 position,
         Quaternion rotation,
         Transform? parent,
         Dictionary<SceneObject, SceneObject> map,
-        List<(Component Original, Component Copy)> pairs)
+        List<SceneObject> originals,
+        List<SceneObject> copies,
+        out PooledCopy? pooled)
     {
         var scene = engine.Scenes.ActiveScene;
-        var root = CloneHierarchy(scene, original, map);
+        var root = CloneHierarchy(scene, original, map, originals, copies);
 
         // Keep the copy inactive while it is being filled so no hook sees half-copied fields.
-        bool wantActive = original.ActiveSelf;
         root.SetActiveSelfRaw(false);
         scene.AddRoot(root);
         engine.Lifecycle.RefreshActivation(root);
 
-        foreach (var (from, to) in map)
+        for (int i = 0; i < originals.Count; i++)
         {
-            foreach (var component in from.ComponentList)
+            var from = originals[i].ComponentList;
+            var to = copies[i];
+            for (int j = 0; j < from.Count; j++)
             {
+                var component = from[j];
                 if (component.IsDestroyed)
                 {
                     continue;
@@ -67,23 +170,54 @@ internal sealed class Spawner
                 var copy = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
                 copy.SetEnabledRaw(component.Enabled);
                 to.AddComponent(copy);
-                pairs.Add((component, copy));
             }
         }
 
-        foreach (var (from, copy) in pairs)
+        pooled = original.IsTemplate && AllComponentsCopied(originals) ? new PooledCopy(original, originals, copies, map) : null;
+        for (int i = 0; i < originals.Count; i++)
         {
-            foreach (var field in FieldsOf(from.GetType()))
-            {
-                field.SetValue(copy, Remap(field.GetValue(from), map));
-            }
+            CopyFields(originals[i], copies[i], map);
         }
 
-        foreach (var (from, copy) in pairs)
+        for (int i = 0; i < originals.Count; i++)
         {
-            copy.OnCopied(from);
+            CallCopyHooks(originals[i], copies[i]);
         }
 
+        return root;
+    }
+
+    private SceneObject Reuse(PooledCopy pooled, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        var scene = engine.Scenes.ActiveScene;
+        for (int i = 0; i < pooled.Copies.Length; i++)
+        {
+            pooled.Copies[i].ReviveAs(pooled.Originals[i], scene);
+        }
+
+        var root = pooled.Root;
+        root.SetActiveSelfRaw(false);
+        scene.AddRoot(root);
+
+        var originals = pooled.OriginalComponents;
+        var copies = pooled.CopyComponents;
+        for (int k = 0; k < copies.Length; k++)
+        {
+            copies[k].ReviveAs(originals[k]);
+            FieldCopier.Copy(originals[k], copies[k], pooled.Map);
+        }
+
+        for (int k = 0; k < copies.Length; k++)
+        {
+            copies[k].OnCopied(originals[k]);
+        }
+
+        ActivateCopy(root, pooled.Template.ActiveSelf, position, rotation, parent);
+        return root;
+    }
+
+    private static void ActivateCopy(SceneObject root, bool wantActive, Vector3 position, Quaternion rotation, Transform? parent)
+    {
         if (parent != null)
         {
             root.Transform.SetParent(parent, keepWorld: false);
@@ -93,10 +227,54 @@ internal sealed class Spawner
         root.Transform.Rotation = rotation;
         root.SetActiveSelfRaw(!wantActive);
         root.SetActive(wantActive);
-        return root;
     }
 
-    private static SceneObject CloneHierarchy(Scene scene, SceneObject original, Dictionary<SceneObject, SceneObject> map)
+    private static bool AllComponentsCopied(List<SceneObject> originals)
+    {
+        foreach (var obj in originals)
+        {
+            foreach (var c in obj.ComponentList)
+            {
+                if (c.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private static void CopyFields(SceneObject from, SceneObject to, Dictionary<SceneObject, SceneObject> map)
+    {
+        int j = 0;
+        foreach (var component in from.ComponentList)
+        {
+            if (!component.IsDestroyed)
+            {
+                FieldCopier.Copy(component, to.ComponentList[j++], map);
+            }
+        }
+    }
+
+    private static void CallCopyHooks(SceneObject from, SceneObject to)
+    {
+        int j = 0;
+        foreach (var component in from.ComponentList)
+        {
+            if (!component.IsDestroyed)
+            {
+                to.ComponentList[j++].OnCopied(component);
+            }
+        }
+    }
+
+    private static SceneObject CloneHierarchy(
+        Scene scene,
+        SceneObject original,
+        Dictionary<SceneObject, SceneObject> map,
+        List<SceneObject> originals,
+        List<SceneObject> copies)
     {
         var copy = new SceneObject(scene.Engine, scene, original.Name, isTemplate: false)
         {
@@ -107,89 +285,16 @@ internal sealed class Spawner
         copy.Transform.LocalRotation = original.Transform.LocalRotation;
         copy.Transform.LocalScale = original.Transform.LocalScale;
         map[original] = copy;
+        originals.Add(original);
+        copies.Add(copy);
 
         var t = original.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            var child = CloneHierarchy(scene, t.GetChild(i).SceneObject, map);
+            var child = CloneHierarchy(scene, t.GetChild(i).SceneObject, map, originals, copies);
             child.Transform.SetParent(copy.Transform, keepWorld: false);
         }
 
         return copy;
     }
-
-    private static object? Remap(object? value, Dictionary<SceneObject, SceneObject> map)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case SceneObject obj:
-                return map.TryGetValue(obj, out var mapped) ? mapped : obj;
-            case Transform transform:
-                return map.TryGetValue(transform.SceneObject, out var owner) ? owner.Transform : transform;
-            case Component component:
-                return RemapComponent(component, map);
-            case Array array when IsReferenceElement(array.GetType().GetElementType()):
-            {
-                var copy = (Array)array.Clone();
-                for (int i = 0; i < copy.Length; i++)
-                {
-                    copy.SetValue(Remap(copy.GetValue(i), map), i);
-                }
-
-                return copy;
-            }
-
-            case IList list when value.GetType().IsGenericType
-                && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                && IsReferenceElement(value.GetType().GetGenericArguments()[0]):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list)
-                {
-                    copy.Add(Remap(item, map));
-                }
-
-                return copy;
-            }
-
-            default:
-                return value;
-        }
-    }
-
-    private static bool IsReferenceElement(Type? type) =>
-        type != null && (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type));
-
-    private static Component RemapComponent(Component component, Dictionary<SceneObject, SceneObject> map)
-    {
-        var owner = component.SceneObjectOrNull;
-        if (owner == null || !map.TryGetValue(owner, out var copyOwner))
-        {
-            return component;
-        }
-
-        int index = owner.ComponentList.IndexOf(component);
-        return index >= 0 && index < copyOwner.ComponentList.Count ? copyOwner.ComponentList[index] : component;
-    }
-
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var k = t; k != null && k != typeof(Component); k = k.BaseType)
-        {
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsDefined(typeof(NotCopiedAttribute), inherit: false) || typeof(Delegate).IsAssignableFrom(f.FieldType))
-                {
-                    continue;
-                }
-
-                fields.Add(f);
-            }
-        }
-
-        return fields.ToArray();
-    });
 }

@@ -8,6 +8,7 @@ public sealed class EngineServices
 {
     private IHaptics haptics = new RecordingHaptics();
     private IAnalytics analytics = new RecordingAnalytics();
+    private ISounds sounds = new RecordingSounds();
 
     public IHaptics Haptics
     {
@@ -19,5 +20,11 @@ public sealed class EngineServices
     {
         get => analytics;
         set => analytics = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public ISounds Sounds
+    {
+        get => sounds;
+        set => sounds = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

@@ -8,6 +8,9 @@ using Rankstride.Engine;
 /// </summary>
 public sealed partial class PlayerScript
 {
+    /// <summary>The forward speed on either path after a door: toward +x on the right path, toward -x on the left.</summary>
+    public const float PathSpeed = 55f;
+
     private static readonly Vector3 DoorCameraPitch = new(30f, 0f, 0f);
     private static readonly Vector3 DadFlashScale = new(28f, 28f, 28f);
 
@@ -23,6 +26,7 @@ public sealed partial class PlayerScript
     {
         var gm = Manager;
         var tweens = Engine.Tweens;
+        Sound(SoundNames.Door);
         gm.movementSpeed = 0f;
         gm.isTouched = false;
         gm.rightWay = true;
@@ -72,7 +76,7 @@ public sealed partial class PlayerScript
         gm.RightrotateClamp = true;
         gm.forwardBool = true;
         gm.canvas!.SceneObject.SetActive(true);
-        gm.movementSpeed = 55f;
+        gm.movementSpeed = PathSpeed;
         gm.isTouched = true;
     }
 
@@ -84,6 +88,7 @@ public sealed partial class PlayerScript
     {
         var gm = Manager;
         var tweens = Engine.Tweens;
+        Sound(SoundNames.Door);
         gm.movementSpeed = 0f;
         gm.isTouched = false;
         gm.leftWay = true;
@@ -133,7 +138,7 @@ public sealed partial class PlayerScript
         gm.LeftrotateClamp = true;
         gm.forwardBool = true;
         gm.canvas!.SceneObject.SetActive(true);
-        gm.movementSpeed = -55f;
+        gm.movementSpeed = -PathSpeed;
         gm.DadNewLeft!.SetActive(true);
         gm.isTouched = true;
     }
@@ -178,6 +183,7 @@ public sealed partial class PlayerScript
         }
 
         Haptic(HapticKind.MediumImpact);
+        Sound(SoundNames.Career);
         var model = gm.player!.Transform;
         var flash = gm.TransformVfx!.Spawn(model.Position - (3.5f * Vector3.UnitY), model.Rotation);
         flash.Transform.SetParent(gm.PlayerParent!.Transform);

@@ -91,12 +91,12 @@ public class AutopilotTests
     [Fact]
     public void After_the_win_the_autopilot_goes_on_to_the_next_levels_scene()
     {
-        var (engine, pilot, _) = Play(1, AutopilotDoor.ByLevel, AutopilotAppetite.Greedy, nextLevelDelay: 1f);
+        var (engine, pilot, _) = Play(1, AutopilotDoor.ByLevel, AutopilotAppetite.Greedy, nextLevelDelay: 2.6f);
         string first = engine.Scenes.ActiveSceneName;
 
         Assert.Equal(AutopilotDoor.Right, pilot.Door);
         Assert.True(engine.StepUntil(() => pilot.LevelWon, MaxFrames));
-        Assert.True(engine.StepUntil(() => engine.Scenes.ActiveSceneName != first, 120));
+        Assert.True(engine.StepUntil(() => engine.Scenes.ActiveSceneName != first, 200));
 
         var gameManager = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
         Assert.Equal("Downtown Rush", Assert.Single(gameManager.LevelList, r => r.ActiveSelf).Name);

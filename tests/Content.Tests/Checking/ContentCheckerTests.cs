@@ -63,6 +63,7 @@ public class ContentCheckerTests
     [InlineData("levels.json", "\"Downtown Rush\": { \"levelIndex\": 1 }", "\"Downtown Rush\": { \"levelIndex\": 2 }", "outside the level list")]
     [InlineData("levels.json", "\"repeatLevels\": [\"Downtown Rush\", \"Meadow Dash\"]", "\"repeatLevels\": []", "must hold at least one level")]
     [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rsh\"]", "\"Downtown Rsh\" is not a level")]
+    [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"allLevels\": []", "must hold at least one level: a stored counter of 1")]
     [InlineData("levels.json", "\"levelType\": \"LevelType_1\"", "\"levelType\": \"LevelType_4\"", "is not one of")]
     [InlineData("sceneActiveStatus.json", "[true, true]", "[false, false]", "at least one scene must be marked true")]
     [InlineData("sceneActiveStatus.json", "[true, true]", "[true]", "holds 1 marks for 2 scene names")]
@@ -84,6 +85,27 @@ public class ContentCheckerTests
         Assert.InRange(fault.Line, editedLine, editedLine + 1);
     }
 
+    [Theory]
+    // Numbers too large for what they measure: a fault on the edited line, though what stands beyond may fault too.
+    [InlineData("layouts/meadow.json", "\"z\": 432, \"count\": 6, \"spacing\": 4", "\"z\": 432, \"count\": 6, \"spacing\": 1e39", "the number 1E+39 is too large")]
+    [InlineData("layouts/meadow.json", "\"z\": 432, \"count\": 6, \"spacing\": 4", "\"z\": 432, \"count\": 6, \"spacing\": 1e30", "spacing must be 2 to 40")]
+    [InlineData("layouts/meadow.json", "\"z\": 432, \"count\": 6, \"spacing\": 4", "\"z\": 432, \"count\": 6, \"spacing\": 4, \"stepX\": 1e38", "outside the steering range")]
+    [InlineData("layouts/meadow.json", "\"price\": 400, \"x\": 8, \"z\": 190", "\"price\": 400000000, \"x\": 8, \"z\": 190", "a price can be at most 100000")]
+    [InlineData("layouts/meadow.json", "\"kind\": \"doors\", \"z\": 540", "\"kind\": \"doors\", \"z\": 1e39", "the number 1E+39 is too large")]
+    [InlineData("layouts/meadow.json", "\"right\": 330", "\"right\": 1e9", "the right path must be 160 to 700 long")]
+    [InlineData("layouts/meadow.json", "\"d\": 240, \"x\": -6, \"count\": 5", "\"d\": 240, \"x\": -6, \"stepX\": 1e30, \"count\": 5", "outside the path's steering range")]
+    [InlineData("layouts/meadow.json", "\"model\": \"phone\", \"price\": 300, \"side\": \"right\", \"d\": 290", "\"model\": \"phone\", \"price\": 300, \"side\": \"right\", \"d\": 1e30", "into the end of the right path")]
+    [InlineData("tuning.json", "\"movementSpeed\": 20,", "\"movementSpeed\": 1e9,", "gameManager.movementSpeed must be above 0 and at most 500")]
+    [InlineData("tuning.json", "\"playerMovementSpeed\": 20,", "\"playerMovementSpeed\": 1e39,", "the number 1E+39 is too large")]
+    [InlineData("tuning.json", "\"redOnStayFailTime\": 1.5,", "\"redOnStayFailTime\": 1e30,", "gameConfig.redOnStayFailTime must be 0 to 10000")]
+    public void A_number_beyond_what_it_measures_is_a_fault_on_its_line(string file, string find, string replace, string words)
+    {
+        var content = ContentFixture.WithEdit(file, find, replace);
+
+        int editedLine = ContentFixture.LineOf(file, find);
+        Assert.Contains(content.Faults, f => f.File == $"Data/{file}" && f.Line == editedLine && f.Message.Contains(words, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_layout_without_doors_is_reported_at_its_track_list()
     {
@@ -103,6 +125,24 @@ public class ContentCheckerTests
           { "kind": "money", "d": 210, "count": 5, "spacing": 8 },
         ] }
         """;
+
+    [Theory]
+    // text to find in the turn layout, its replacement, words of a fault on the edited line
+    [InlineData("\"kind\": \"turn\", \"z\": 640", "\"kind\": \"turn\", \"z\": 1e39", "the number 1E+39 is too large")]
+    [InlineData("\"kind\": \"turn\", \"z\": 640", "\"kind\": \"turn\", \"z\": 1000000000", "the straight track can be at most 4000 long")]
+    [InlineData("\"z\": 640, \"path\": 280", "\"z\": 640, \"path\": 1e9", "the right path can be at most 4000 long")]
+    [InlineData("\"d\": 210, \"count\": 5", "\"d\": 210, \"stepX\": 1e30, \"count\": 5", "has no effect on the right path")]
+    [InlineData("\"kind\": \"item\", \"model\": \"phone\", \"price\": 300, \"d\": 100", "\"kind\": \"obstacle\", \"model\": \"crate\", \"width\": 1e30, \"d\": 100", "past the right path's edge")]
+    public void A_number_beyond_what_it_measures_in_a_layout_that_turns_is_a_fault_on_its_line(string find, string replace, string words)
+    {
+        var files = ContentFixture.ShippedFiles();
+        files["layouts/meadow.json"] = TurnLayout.Replace(find, replace, StringComparison.Ordinal);
+
+        var faults = GameContent.FromFiles(files).Faults;
+
+        int editedLine = TurnLayout.AsSpan(0, TurnLayout.IndexOf(find, StringComparison.Ordinal)).Count('\n') + 1;
+        Assert.Contains(faults, f => f.File == "Data/layouts/meadow.json" && f.Line == editedLine && f.Message.Contains(words, StringComparison.Ordinal));
+    }
 
     [Theory]
     // text to find in the turn layout, its replacement ("" for none), words of the one fault ("" for none)

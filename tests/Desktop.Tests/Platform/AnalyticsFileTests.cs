@@ -22,7 +22,9 @@ public class AnalyticsFileTests
         client.LevelCompleted(7, new Dictionary<string, object> { ["time \"left\""] = 12.5, ["stars"] = 3 });
         client.LevelFailed(3);
 
-        string[] lines = File.ReadAllLines(Path.Combine(temp.Path, "analytics.jsonl"));
+        string path = Path.Combine(temp.Path, "analytics.jsonl");
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
+        string[] lines = File.ReadAllLines(path);
         Assert.Equal(3, lines.Length);
         Assert.Equal("""{"time":"2025-05-01T10:00:00.250Z","event":"level_started","level":7}""", lines[0]);
         using var second = JsonDocument.Parse(lines[1]);

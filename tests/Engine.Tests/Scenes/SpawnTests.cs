@@ -20,6 +20,27 @@ public class SpawnTests
         protected internal override void OnCopied(Component original) => copied = true;
     }
 
+    /// <summary>Logs its hooks; its count of lives is not copied, so only its copy hook can reset it.</summary>
+    private sealed class Lives : Component
+    {
+        public List<string> log = null!;
+
+        [NotCopied]
+        public int started;
+
+        protected internal override void OnCopied(Component original) => started = 0;
+
+        protected internal override void OnCreate() => log.Add("create");
+
+        protected internal override void OnStart()
+        {
+            started++;
+            log.Add("start");
+        }
+
+        protected internal override void OnDestroy() => log.Add("destroy");
+    }
+
     /// <summary>Spawns another template while it is itself being copied.</summary>
     private sealed class Nester : Component
     {
@@ -125,5 +146,101 @@ public class SpawnTests
         Assert.Equal(1, madeHolder.created);
         Assert.Same(made.Transform.GetChild(0).SceneObject, madeHolder.child);
         Assert.Null(made.GetComponent<Nester>());
+    }
+
+    private static (GameEngine Engine, SceneObject Template, List<string> Log) PooledScene(int prewarm = 0)
+    {
+        var (engine, _) = EngineFixture.Create();
+        SceneObject template = null!;
+        var log = new List<string>();
+        engine.LoadScene("s", scene =>
+        {
+            template = scene.CreateTemplate("fx");
+            template.Tag = "Money";
+            var child = scene.CreateObject("spark", template.Transform);
+            child.Transform.LocalPosition = new Vector3(0, 1, 0);
+            var holder = template.AddComponent<Holder>();
+            holder.value = 7;
+            holder.child = child;
+            holder.pieces.Add(child);
+            template.AddComponent<Lives>().log = log;
+            if (prewarm > 0)
+            {
+                template.PrewarmCopies(prewarm);
+            }
+        });
+        return (engine, template, log);
+    }
+
+    [Fact]
+    public void A_destroyed_copy_rests_a_frame_then_serves_the_next_spawn_reset_as_a_new_copy()
+    {
+        var (engine, template, log) = PooledScene();
+        var first = engine.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        engine.Step();
+        var holder = first.GetComponent<Holder>()!;
+        holder.value = 99;
+        holder.pieces.Clear();
+        first.Tag = "NoMoney";
+        first.Transform.GetChild(0).LocalPosition = new Vector3(3, 3, 3);
+        var stale = engine.Tweens.Move(first, new Vector3(0, 50, 0), 1f);
+        first.Destroy();
+        engine.Step();
+
+        // Still resting: tweens and sequences of its last life have not yet seen it destroyed.
+        var other = engine.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(first, other);
+        engine.Step();
+        Assert.False(stale.IsRunning);
+
+        log.Clear();
+        var again = engine.Spawn(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        engine.Step();
+
+        Assert.Same(first, again);
+        Assert.True(again.IsAlive);
+        Assert.Equal("Money", again.Tag);
+        Assert.Equal(7, holder.value);
+        Assert.Same(again.Transform.GetChild(0).SceneObject, holder.child);
+        Assert.Equal(new[] { holder.child }, holder.pieces);
+        Assert.Equal(new Vector3(5, 1, 0), holder.child!.Transform.Position);
+        Assert.Equal(1, again.GetComponent<Lives>()!.started);
+        Assert.Equal(new[] { "create", "start" }, log);
+    }
+
+    [Fact]
+    public void A_copy_that_lost_part_of_itself_is_not_reused()
+    {
+        var (engine, template, _) = PooledScene();
+        var first = engine.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        first.Transform.GetChild(0).SceneObject.DestroyNow();
+        first.Destroy();
+        engine.StepFrames(3);
+
+        var next = engine.Spawn(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.NotSame(first, next);
+        Assert.Equal(1, next.Transform.ChildCount);
+        Assert.True(first.IsDestroyed);
+    }
+
+    [Fact]
+    public void Copies_made_ahead_stay_out_of_the_scene_until_spawned_and_are_spawned_first()
+    {
+        var (engine, template, log) = PooledScene(prewarm: 2);
+        engine.Step();
+
+        Assert.Empty(log);
+        Assert.Null(engine.FindObject("fx"));
+        Assert.Null(engine.FindObject("spark"));
+
+        var a = engine.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var b = engine.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        engine.Step();
+
+        Assert.NotSame(a, b);
+        Assert.Equal(new[] { "create", "create", "start", "start" }, log);
+        Assert.Same(a.Transform.GetChild(0).SceneObject, a.GetComponent<Holder>()!.child);
+        Assert.Same(b.Transform.GetChild(0).SceneObject, b.GetComponent<Holder>()!.child);
     }
 }

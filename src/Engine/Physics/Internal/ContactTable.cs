@@ -6,8 +6,9 @@ namespace Rankstride.Engine;
 /// </summary>
 internal sealed class ContactTable
 {
-    private readonly Dictionary<long, int> indexByKey = new();
-    private readonly List<ContactEvent> events = new();
+    // Sized for a busy level up front, so the first contacts of a run do not grow them.
+    private readonly Dictionary<long, int> indexByKey = new(64);
+    private readonly List<ContactEvent> events = new(128);
     private Contact[] pairs = new Contact[64];
     private int count;
     private int frame;

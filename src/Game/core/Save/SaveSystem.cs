@@ -26,11 +26,11 @@ public sealed class SaveSystem : NonPersistentSingleton<SaveSystem>
     public void LevelCompleted(LevelType levelType)
     {
         levelCountIncreased = true;
-        currentLevel = currentLevel + 1;
+        currentLevel = Advance(currentLevel);
 
         // The list entry stays as read, so two completions in one scene advance the type's key only once.
         int typeNumber = (int)levelType;
-        Engine.Preferences.SetInt(GameTypeKey(typeNumber), currentLevelsForEachGameType[typeNumber] + 1);
+        Engine.Preferences.SetInt(GameTypeKey(typeNumber), Advance(currentLevelsForEachGameType[typeNumber]));
         Engine.Preferences.SetInt(StoreKeyConstants.CURRENT_LEVEL_KEY, currentLevel);
         Engine.Preferences.Save();
     }
@@ -75,6 +75,9 @@ public sealed class SaveSystem : NonPersistentSingleton<SaveSystem>
         Engine.Preferences.DeleteKey(StoreKeyConstants.CURRENT_LEVEL_KEY);
         Engine.Log.Info("Reset save file successful!");
     }
+
+    /// <summary>One level on; a counter at the largest number stays there rather than wrapping round to a negative one.</summary>
+    private static int Advance(int counter) => counter == int.MaxValue ? counter : counter + 1;
 
     private static string GameTypeKey(int typeNumber) =>
         StoreKeyConstants.GAME_TYPE_KEY + typeNumber.ToString(CultureInfo.InvariantCulture);

@@ -115,6 +115,25 @@ public class LevelManagerTests
         Assert.Contains(stored.ToString(), warnings[0]);
     }
 
+    // An empty list must never be indexed, whatever the store holds; -1 is no choice at all.
+    [Theory]
+    [InlineData(0, 4, 0, 100)]
+    [InlineData(3, 4, 0, 102)]
+    [InlineData(12, 0, 3, 2)]
+    [InlineData(0, 0, 0, -1)]
+    [InlineData(5, 0, 0, -1)]
+    public void Empty_level_lists_are_never_indexed(int stored, int repeatCount, int allCount, int expectedIndex)
+    {
+        var (_, log) = Launch(stored, scene =>
+        {
+            var m = AddManager<LevelManager>(scene);
+            (m.allLevels, m.repeatLevels) = (GameFixture.Levels(allCount), GameFixture.Levels(repeatCount, 100));
+        });
+
+        Assert.Equal(expectedIndex, LevelManager.Instance.currentLevelType1Content?.levelIndex ?? -1);
+        Assert.Equal(expectedIndex < 0 ? 1 : 0, log.Count(LogLevel.Error));
+    }
+
     [Fact]
     public void Test_mode_plays_the_test_level_whatever_is_stored()
     {

@@ -63,6 +63,22 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(7, stored.GetInt("GAME_TYPE_2"));
     }
 
+    [Fact]
+    public void Counters_at_the_largest_number_stay_there_instead_of_wrapping_to_the_first_level()
+    {
+        var (engine, _, core) = Launch(e =>
+        {
+            e.Preferences.SetInt("CURRENT_LEVEL", int.MaxValue);
+            e.Preferences.SetInt("GAME_TYPE_0", int.MaxValue);
+        });
+
+        core.Hub.LevelCompleted(LevelType.LevelType_1);
+
+        Assert.Equal(int.MaxValue, core.Save.currentLevel);
+        Assert.Equal(int.MaxValue, engine.Preferences.GetInt("CURRENT_LEVEL"));
+        Assert.Equal(int.MaxValue, engine.Preferences.GetInt("GAME_TYPE_0"));
+    }
+
     /// <summary>Created after the save system, subscribed as soon as it is created.</summary>
     private sealed class ProgressReader : Component
     {

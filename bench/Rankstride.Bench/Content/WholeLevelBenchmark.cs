@@ -1,0 +1,88 @@
+using _Reusable.Managers;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Rankstride.Content;
+using Rankstride.Engine;
+
+namespace Rankstride.Bench.Content;
+
+/// <summary>
+/// The first authored level played from its first frame to its end by the autopilot, headless, reported per
+/// frame: every pickup, purchase, hit and promotion of a real run, and the completion. The haptic and
+/// analytics services only count what they are asked for, as a device's keep nothing; the recording fakes of
+/// the tests keep every request and would be measured instead of the game.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, iterationCount: 10, invocationCount: 1)]
+public class WholeLevelBenchmark
+{
+    // Past the completion: the level takes about 2,900 frames at 1/60 s.
+    private const int Frames = 3300;
+
+    private static readonly GameContent Content = GameContent.Load();
+
+    private GameEngine engine = null!;
+
+    [GlobalSetup]
+    public void CheckTheLevelIsPlayedThrough()
+    {
+        var counting = Boot();
+        engine.StepFrames(Frames);
+        if (!LevelManager.Instance.levelCompleted || counting.HeavyImpacts == 0 || counting.Requests < 10)
+        {
+            throw new InvalidOperationException(
+                $"The autopilot did not play the level through in {Frames} frames ({counting.Requests} haptic requests, {counting.HeavyImpacts} heavy).");
+        }
+    }
+
+    [IterationSetup]
+    public void BootLevel() => Boot();
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void PlayLevel() => engine.StepFrames(Frames);
+
+    private CountingHaptics Boot()
+    {
+        engine = new GameEngine(new EngineOptions { ConsoleLog = false });
+        var counting = new CountingHaptics();
+        engine.Services.Haptics = counting;
+        engine.Services.Analytics = new SilentAnalytics();
+        Content.RegisterScenes(engine, autopilot: true, pilot => pilot.nextLevelDelay = -1f);
+        GameContent.LoadFirstScene(engine);
+
+        // The boot scene forwards to the level scene, which is then built; the level's first frame is next.
+        engine.StepUntil(() => engine.Scenes.ActiveSceneIndex > 0, 10);
+        return counting;
+    }
+
+    private sealed class SilentAnalytics : IAnalytics
+    {
+        public void LevelStarted(int level, IReadOnlyDictionary<string, object>? parameters = null)
+        {
+        }
+
+        public void LevelCompleted(int level, IReadOnlyDictionary<string, object>? parameters = null)
+        {
+        }
+
+        public void LevelFailed(int level, IReadOnlyDictionary<string, object>? parameters = null)
+        {
+        }
+    }
+
+    private sealed class CountingHaptics : IHaptics
+    {
+        public int Requests { get; private set; }
+
+        public int HeavyImpacts { get; private set; }
+
+        public void Play(HapticKind kind, bool fallbackToVibration = true, bool controllerRumble = false, int controllerId = -1)
+        {
+            Requests++;
+            if (kind == HapticKind.HeavyImpact)
+            {
+                HeavyImpacts++;
+            }
+        }
+    }
+}

@@ -1,0 +1,362 @@
+using _Reusable.Interaction;
+using _Reusable.Managers;
+using _Reusable.Tutorial;
+using _Reusable.UI;
+using _Reusable.Utils;
+using Rankstride.Content.Assembly;
+using Rankstride.Content.Components;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Checking;
+
+/// <summary>
+/// What the game's components and the tags its contacts test need of an assembled scene, one entry each. A
+/// component with references, or a new tag the player tests, adds its entry here and the scene check of
+/// every scene in the build list (and <c>validate</c>) holds the assembly to it.
+/// </summary>
+internal static class SceneNeeds
+{
+    /// <summary>Career models and thrown bundles are picked by career rank, 1 to 3.</summary>
+    private const int Ranks = 3;
+
+    private const string FoundByName = "GameManager";
+
+    public static readonly ComponentNeed[] Components =
+    {
+        ComponentNeed.Of<GameManager>(static (gm, need) =>
+        {
+            need.Set(gm.OrtoCam, nameof(gm.OrtoCam));
+            need.With<VirtualCamera>(gm.vCam, nameof(gm.vCam));
+            need.With<Animator>(gm.player, nameof(gm.player));
+            need.Set(gm.touchImage, nameof(gm.touchImage));
+            need.Set(gm.sliderImage, nameof(gm.sliderImage));
+            need.Set(gm.canvas, nameof(gm.canvas));
+            need.Template(gm.MoneyVfx, nameof(gm.MoneyVfx));
+            need.Template(gm.ItemVfx, nameof(gm.ItemVfx));
+            need.Template(gm.ObstacleVfx, nameof(gm.ObstacleVfx));
+            need.Template(gm.TransformVfx, nameof(gm.TransformVfx));
+            need.Template(gm.Money2, nameof(gm.Money2));
+            need.Set(gm.a, nameof(gm.a));
+            need.Set(gm.b, nameof(gm.b));
+            need.Set(gm.c, nameof(gm.c));
+            need.Set(gm.d, nameof(gm.d));
+            need.Set(gm.HandPos, nameof(gm.HandPos));
+            need.Set(gm.HandPos2, nameof(gm.HandPos2));
+            need.Set(gm.PlayerParentP, nameof(gm.PlayerParentP));
+            need.Set(gm.PlayerParent, nameof(gm.PlayerParent));
+            need.AtLeast(gm.DoctorList, Ranks, nameof(gm.DoctorList), "one model per career rank");
+            need.AtLeast(gm.PoliceList, Ranks, nameof(gm.PoliceList), "one model per career rank");
+            need.AtLeast(gm.BusinessList, Ranks, nameof(gm.BusinessList), "one model per career rank");
+            need.AtLeast(gm.Money, Ranks, nameof(gm.Money), "one thrown bundle per career rank");
+            for (int i = 0; i < gm.Money.Count; i++)
+            {
+                need.Template(gm.Money[i], $"{nameof(gm.Money)}[{i}]");
+                if (gm.Money[i] is { IsAlive: true } bundle && !LikeTrackMoney(bundle))
+                {
+                    need.Fault($"GameManager.{nameof(gm.Money)}[{i}] ({SceneCheck.PathOf(bundle)}) is not made like the track's money "
+                        + $"(tag \"{(global::Tags.Money)}\", a Money component, an enabled trigger collider and a Rigidbody), so the player could not collect a thrown copy");
+                }
+            }
+
+            // The dads hand over to the end-scene dads at the ends of their paths.
+            if (need.Find<DadScript>() != null)
+            {
+                need.Set(gm.DadRight, nameof(gm.DadRight));
+                need.Set(gm.DadLeft, nameof(gm.DadLeft));
+            }
+
+            need.AtLeast(gm.LevelList, 1, nameof(gm.LevelList), "the level manager activates one of them");
+            bool doors = false;
+            for (int i = 0; i < gm.LevelList.Count; i++)
+            {
+                need.With<LevelScript>(gm.LevelList[i], $"{nameof(gm.LevelList)}[{i}]");
+                doors |= gm.LevelList[i]?.GetComponent<LevelScript>() is { } level && HasDoors(level);
+            }
+
+            // Every model the player can become fires the climb's and the win's triggers on its own animator.
+            ModelsWithAnimators(need, gm.DoctorList, nameof(gm.DoctorList));
+            ModelsWithAnimators(need, gm.PoliceList, nameof(gm.PoliceList));
+            ModelsWithAnimators(need, gm.BusinessList, nameof(gm.BusinessList));
+            if (gm.vCam is { IsAlive: true } cam && cam.GetComponent<CameraFollow>() == null)
+            {
+                need.Fault($"GameManager.vCam ({SceneCheck.PathOf(cam)}) has no CameraFollow (the final climb hands it the runner to follow)");
+            }
+
+            if (doors)
+            {
+                need.Set(gm.DadNewRight, nameof(gm.DadNewRight));
+                need.Set(gm.DadNewLeft, nameof(gm.DadNewLeft));
+            }
+
+            // Whatever level content the manager can choose must name a root of this list.
+            if (need.Find<LevelManager>() is { } manager)
+            {
+                var reported = new HashSet<int>();
+                foreach (var level in manager.allLevels.Concat(manager.repeatLevels))
+                {
+                    if (level != null && (level.levelIndex < 0 || level.levelIndex >= gm.LevelList.Count) && reported.Add(level.levelIndex))
+                    {
+                        need.Fault($"GameManager.LevelList holds {gm.LevelList.Count} level roots, but the level manager can choose levelIndex {level.levelIndex}");
+                    }
+                }
+            }
+        }),
+        ComponentNeed.Of<PlayerScript>(static (player, need) =>
+        {
+            need.Set(player.stackPos, nameof(player.stackPos));
+            need.With<RawImage>(player.rawImage, nameof(player.rawImage));
+            need.Set(player.text, nameof(player.text));
+            need.Set(player.titleText, nameof(player.titleText));
+            need.Own<Animator>("the stumble sets its parameter");
+            need.Trigger("every contact of the track reaches the player through it");
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<LevelScript>(static (level, need) =>
+        {
+            // A level with doors has both, each with its path's career object; taking one closes the other side.
+            if (HasDoors(level))
+            {
+                need.With<Collider>(level.DoorRight, nameof(level.DoorRight));
+                need.With<Collider>(level.DoorLeft, nameof(level.DoorLeft));
+                need.With<Collider>(level.ChooseObjectRight, nameof(level.ChooseObjectRight));
+                need.With<Collider>(level.ChooseObjectLeft, nameof(level.ChooseObjectLeft));
+            }
+
+            // A level whose track ends in the final stairs climbs as many of either path's stairs as its count.
+            bool stairs = level.endGameListRight.Count > 0 || level.endGameListLeft.Count > 0 || HasTagged(level.SceneObject, global::Tags.FinalGame);
+            int count = stairs ? PlayerScript.MaxFinalStairs : 0;
+            Stairs(need, level.endGameListRight, count, nameof(level.endGameListRight), "the final stairs of the right path");
+            Stairs(need, level.endGameListLeft, count, nameof(level.endGameListLeft), "the final stairs of the left path");
+        }),
+        ComponentNeed.Of<LevelManager>(static (manager, need) =>
+        {
+            need.Set(manager.levelCreator, nameof(manager.levelCreator));
+            need.AtLeast(manager.allLevels, 1, nameof(manager.allLevels), "the first levels are played in its order");
+            need.AtLeast(manager.repeatLevels, 1, nameof(manager.repeatLevels), "every later level is chosen from it");
+            if (manager.testMode)
+            {
+                need.Set(manager.levelType1ToTest, nameof(manager.levelType1ToTest));
+            }
+        }),
+        ComponentNeed.Of<LevelLoader>(static (loader, need) =>
+        {
+            if (need.Set(loader.sceneNames, nameof(loader.sceneNames)) && need.Set(loader.sceneActiveStatus, nameof(loader.sceneActiveStatus))
+                && loader.sceneNames!.items.Length != loader.sceneActiveStatus!.items.Length)
+            {
+                need.Fault($"LevelLoader.sceneNames holds {loader.sceneNames.items.Length} names but sceneActiveStatus {loader.sceneActiveStatus.items.Length} marks");
+            }
+        }),
+        ComponentNeed.Of<GameConfigBehaviour>(static (config, need) =>
+        {
+            need.Set(config.cfg, nameof(config.cfg));
+            need.Set(config.runnerTouchCfg, nameof(config.runnerTouchCfg));
+            need.Set(config.swipeConfig, nameof(config.swipeConfig));
+        }),
+        ComponentNeed.Of<CameraFollow>(static (follow, need) =>
+        {
+            need.Set(follow.FollowObject, nameof(follow.FollowObject));
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<CameraShake>(static (_, need) =>
+        {
+            need.Own<VirtualCamera>("it shakes the virtual camera on its own object");
+            need.Own<NoiseChannel>("the shake goes through the virtual camera's noise channel");
+        }),
+        ComponentNeed.Of<camScript>(static (cam, need) => need.Set(cam.target, nameof(cam.target))),
+        ComponentNeed.Of<SteeringCameraFit>(static (fit, need) => need.Set(fit.steeringCamera, nameof(fit.steeringCamera))),
+        ComponentNeed.Of<TouchControlRunnerDrag>(static (drag, need) =>
+        {
+            if (drag.cam == null)
+            {
+                need.MainCamera("TouchControlRunnerDrag.cam is not set, so it reads the pointer through the main camera");
+            }
+        }),
+        ComponentNeed.Of<collectable>(static (item, need) =>
+        {
+            need.Set(item.text, nameof(item.text));
+            need.Set(item.Value, nameof(item.Value));
+            need.With<RawImage>(item.Image, nameof(item.Image));
+            need.Set(item.green, nameof(item.green));
+            need.Set(item.red, nameof(item.red));
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<Money>(static (_, need) => need.FindsByName<GameManager>(FoundByName)),
+        ComponentNeed.Of<RightWay>(static (_, need) =>
+        {
+            need.Own<Collider>("the runner turns when it touches the marker");
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<DadScript>(static (_, need) =>
+        {
+            need.Own<Collider>("the end of his path reaches him through it");
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<SharedMaterialColorChanger>(static (changer, need) =>
+        {
+            if (need.Set(changer.sharedMaterialHolder, nameof(changer.sharedMaterialHolder)) && changer.sharedMaterialHolder!.SharedMaterial == null)
+            {
+                need.Fault($"SharedMaterialColorChanger.sharedMaterialHolder ({SceneCheck.PathOf(changer.sharedMaterialHolder.SceneObject)}) has no shared material to colour");
+            }
+
+            if (need.Set(changer.colors, nameof(changer.colors)))
+            {
+                need.AtLeast(changer.colors!.items, 1, "colors.items", "one is picked by the level number");
+            }
+        }),
+        ComponentNeed.Of<BackgroundColorChange>(static (background, need) =>
+        {
+            // With no materials the renderer keeps its own, and nothing else is read.
+            if (background.bgMaterials is not { Length: > 0 })
+            {
+                return;
+            }
+
+            need.Set(background.mr, nameof(background.mr));
+            need.AtLeast(background.bgMaterials, 1, nameof(background.bgMaterials), "one is picked by the level number");
+            if (background.levelCountToChangeColor < 1)
+            {
+                need.Fault($"BackgroundColorChange.levelCountToChangeColor is {background.levelCountToChangeColor}; it must be at least 1 (the level number is divided by it)");
+            }
+        }),
+        ComponentNeed.Of<LevelCanvasManager>(static (screens, need) =>
+        {
+            need.Set(screens.inGameCanvas, nameof(screens.inGameCanvas));
+            need.Set(screens.levelStartCanvas, nameof(screens.levelStartCanvas));
+            need.Set(screens.levelFailedCanvas, nameof(screens.levelFailedCanvas));
+            need.AtLeast(screens.levelWinCanvasList, 1, nameof(screens.levelWinCanvasList), "every show and hide draws one of them");
+            need.AtLeast(screens.particleInstantiateTransforms, 0, nameof(screens.particleInstantiateTransforms), "the victory activates each");
+            if (need.Find<LevelLoader>() == null)
+            {
+                need.Fault("the scene has no LevelLoader (the next level button asks it for the saved level's scene)");
+            }
+        }),
+        ComponentNeed.Of<PanelBehaviour>(static (panel, need) =>
+        {
+            need.Set(panel.panel, nameof(panel.panel));
+            need.Set(panel.NextBtn, nameof(panel.NextBtn));
+            need.AtLeast(panel.images, 0, nameof(panel.images), "each grows and fades in");
+            need.AtLeast(panel.texts, 0, nameof(panel.texts), "each grows and fades in");
+        }),
+        ComponentNeed.Of<LevelTextUI>(static (texts, need) =>
+        {
+            need.AtLeast(texts.currentLevelTexts, 0, nameof(texts.currentLevelTexts), "each gets the level");
+            need.AtLeast(texts.nextLevelTexts, 0, nameof(texts.nextLevelTexts), "each gets the next level");
+            need.AtLeast(texts.currentLevelNumberOnlyTexts, 0, nameof(texts.currentLevelNumberOnlyTexts), "each gets the level's number");
+            need.AtLeast(texts.nextLevelNumberOnlyTexts, 0, nameof(texts.nextLevelNumberOnlyTexts), "each gets the next level's number");
+        }),
+        ComponentNeed.Of<ProgressBar>(static (bar, need) =>
+        {
+            need.Set(bar.slider, nameof(bar.slider));
+            need.Set(bar.nextLevelBgImage, nameof(bar.nextLevelBgImage));
+            if (bar.goalCount < 1)
+            {
+                need.Fault($"ProgressBar.goalCount is {bar.goalCount}; it must be at least 1 (the bar's share per item is 1 / goalCount)");
+            }
+        }),
+        ComponentNeed.Of<TutorialHandSwipeAB>(static (hand, need) =>
+        {
+            need.Own<MeshRenderer>("the hand model's renderer is shown while it tours");
+            need.AtLeast(hand.waypoints, 1, nameof(hand.waypoints), "the tour starts on the first");
+        }),
+        ComponentNeed.Of<TrackProgressFeed>(static (feed, need) =>
+        {
+            need.Set(feed.bar, nameof(feed.bar));
+            need.Set(feed.carrier, nameof(feed.carrier));
+        }),
+        ComponentNeed.Of<MoneyKeptLabel>(static (money, need) =>
+        {
+            need.Set(money.label, nameof(money.label));
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+    };
+
+    public static readonly TagNeed[] Tags =
+    {
+        new(global::Tags.Money, static need =>
+        {
+            need.Trigger("the player collects it on contact");
+            need.Own<Money>("the pickup's spin stops when it is collected");
+            need.Own<Rigidbody>("a stumble knocks the stacked piece off with a push");
+        }),
+        new(global::Tags.Item, static need =>
+        {
+            need.Trigger("the player buys it on contact");
+            need.Own<collectable>("its price is read on contact");
+            if (need.Object.Transform.Parent == null)
+            {
+                need.Fault("needs a parent: buying it hides the item's group with its price label");
+            }
+        }),
+        new(global::Tags.Obstacle, static need => need.Trigger("the player hits it on contact")),
+        new(global::Tags.Stumble, static need => need.Trigger("the player trips over it on contact")),
+        new(global::Tags.Right, static need => need.Trigger("the player widens its range on contact")),
+        new(global::Tags.RightDoor, static need => need.Trigger("the player takes the door on contact")),
+        new(global::Tags.LeftDoor, static need => need.Trigger("the player takes the door on contact")),
+        new(global::Tags.Doctor, static need => need.Trigger("the player chooses the career on contact")),
+        new(global::Tags.Police, static need => need.Trigger("the player chooses the career on contact")),
+        new(global::Tags.Woman, static need => need.Trigger("the player chooses the career on contact")),
+        new(global::Tags.Positive, static need => need.Trigger("the player passes the gate on contact")),
+        new(global::Tags.Negative, static need => need.Trigger("the player passes the gate on contact")),
+        new(global::Tags.FinalGame, static need =>
+        {
+            need.Trigger("the run stops and the climb begins on contact");
+            if (need.Object.GetComponentInParent<LevelScript>() == null)
+            {
+                need.Fault("needs to stand in a level root with a LevelScript: the climb goes up that level's stairs");
+            }
+        }),
+        new(global::Tags.Count, static need => need.Trigger("the player pays for the stair on contact")),
+        new(global::Tags.FinalEndGame, static need => need.Trigger("a dad's path ends when he walks into it")),
+    };
+
+    private static bool LikeTrackMoney(SceneObject bundle) =>
+        bundle.CompareTag(global::Tags.Money)
+        && bundle.GetComponent<Money>() != null
+        && bundle.GetComponent<Rigidbody>() != null
+        && bundle.GetComponent<Collider>() is { IsTrigger: true, Enabled: true };
+
+    private static bool HasDoors(LevelScript level) =>
+        level.DoorRight != null || level.DoorLeft != null || level.ChooseObjectRight != null || level.ChooseObjectLeft != null;
+
+    private static bool HasTagged(SceneObject obj, string tag)
+    {
+        if (obj.CompareTag(tag))
+        {
+            return true;
+        }
+
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            if (HasTagged(obj.Transform.GetChild(i).SceneObject, tag))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void ModelsWithAnimators(NeedCheck need, List<SceneObject> models, string field)
+    {
+        for (int i = 0; i < models.Count; i++)
+        {
+            if (models[i] is { IsAlive: true } model && model.GetComponent<Animator>() == null)
+            {
+                need.Fault($"GameManager.{field}[{i}] ({SceneCheck.PathOf(model)}) has no Animator");
+            }
+        }
+    }
+
+    /// <summary>Stairs are indexed up to <paramref name="count"/> - 1; each one's first child is where the runner stands.</summary>
+    private static void Stairs(NeedCheck need, List<SceneObject> stairs, int count, string field, string why)
+    {
+        need.AtLeast(stairs, count, field, why);
+        for (int i = 0; i < stairs.Count; i++)
+        {
+            if (stairs[i] is { IsAlive: true } stair && stair.Transform.ChildCount == 0)
+            {
+                need.Fault($"LevelScript.{field}[{i}] ({SceneCheck.PathOf(stair)}) has no first child (the place the runner stands on it)");
+            }
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Audio;
+
+/// <summary>
+/// The desktop's sound service. Every sound the game asks for is kept (the latest few, newest first) for the
+/// developer overlay, and heard through the output unless muted or there is none. M mutes and unmutes; the
+/// choice is kept in the preference store for the next launch.
+/// </summary>
+public sealed class SoundBoard : ISounds, IDisposable
+{
+    /// <summary>The preference key: 1 while the sound is muted.</summary>
+    public const string MutedKey = "soundMuted";
+
+    private readonly GameEngine engine;
+    private readonly SoundRecord[] ring;
+    private ISoundOutput? output;
+    private int next;
+
+    public SoundBoard(GameEngine engine, int capacity = 6)
+    {
+        this.engine = engine;
+        ring = new SoundRecord[capacity];
+        Muted = engine.Preferences.GetInt(MutedKey, 0) != 0;
+        if (Muted)
+        {
+            engine.Log.Info("sound: muted (M to unmute)");
+        }
+    }
+
+    public bool Muted { get; private set; }
+
+    /// <summary>Whether sounds can be heard at all (an output is attached).</summary>
+    public bool HasOutput => output != null;
+
+    public long Total { get; private set; }
+
+    public int Count => (int)Math.Min(Total, ring.Length);
+
+    /// <summary>Attaches the output the sounds are heard through; the board owns it from now on.</summary>
+    public void Attach(ISoundOutput sounds)
+    {
+        output?.Dispose();
+        output = sounds;
+    }
+
+    public void Play(string name)
+    {
+        bool heard = output != null && !Muted;
+        if (heard)
+        {
+            output!.Play(name);
+        }
+
+        ring[next] = new SoundRecord(name, engine.Time.FrameCount, heard);
+        next = (next + 1) % ring.Length;
+        Total++;
+    }
+
+    /// <summary>The <paramref name="age"/>-th latest sound: 0 is the newest.</summary>
+    public SoundRecord Latest(int age)
+    {
+        if ((uint)age >= (uint)Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(age));
+        }
+
+        return ring[(next - 1 - age + (ring.Length * 2)) % ring.Length];
+    }
+
+    /// <summary>Reads this frame's keys: M mutes or unmutes.</summary>
+    public void HandleKeys(InputState input)
+    {
+        if (input.GetKeyDown(Key.M))
+        {
+            SetMuted(!Muted);
+        }
+    }
+
+    public void SetMuted(bool muted)
+    {
+        Muted = muted;
+        engine.Preferences.SetInt(MutedKey, muted ? 1 : 0);
+        engine.Log.Info(muted ? "sound: muted (M to unmute)" : "sound: on (M to mute)");
+    }
+
+    public void Dispose()
+    {
+        output?.Dispose();
+        output = null;
+    }
+}

@@ -1,0 +1,66 @@
+using Rankstride.Desktop.Audio;
+using Rankstride.Desktop.Tests.Support;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Tests.Audio;
+
+public class SoundBoardTests
+{
+    private sealed class Speakers : ISoundOutput
+    {
+        public List<string> Heard { get; } = new();
+
+        public void Play(string name) => Heard.Add(name);
+
+        public void Dispose()
+        {
+        }
+    }
+
+    private static GameEngine Engine(string? preferences = null) =>
+        new(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true, PreferencesPath = preferences });
+
+    [Fact]
+    public void Every_sound_is_kept_for_the_overlay_newest_first_and_heard_only_while_unmuted()
+    {
+        var engine = Engine();
+        var board = new SoundBoard(engine, capacity: 2);
+        var speakers = new Speakers();
+        board.Attach(speakers);
+
+        engine.Step();
+        board.Play(SoundNames.Money);
+        engine.Input.PressKey(Key.M);
+        engine.Step();
+        board.HandleKeys(engine.Input);
+        board.Play(SoundNames.Hit);
+        engine.Step();
+        board.Play(SoundNames.Win);
+
+        Assert.Equal([SoundNames.Money], speakers.Heard);
+        Assert.True(board.Muted);
+        Assert.Equal(3, board.Total);
+        Assert.Equal(new SoundRecord(SoundNames.Win, 3, false), board.Latest(0));
+        Assert.Equal(new SoundRecord(SoundNames.Hit, 2, false), board.Latest(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => board.Latest(2));
+    }
+
+    [Fact]
+    public void Pressing_M_mutes_for_the_next_launches_until_pressed_again()
+    {
+        using var temp = new TempFolder();
+        string script = temp.Combine("mute.txt");
+        File.WriteAllText(script, "2 key M\n");
+
+        var first = ProgramRun.Invoke("--headless", "--frames", "4", "--fixed-step", "--data-dir", temp.Path, "--input-script", script);
+        var second = ProgramRun.Invoke("--headless", "--frames", "4", "--fixed-step", "--data-dir", temp.Path);
+        var third = ProgramRun.Invoke("--headless", "--frames", "4", "--fixed-step", "--data-dir", temp.Path, "--input-script", script);
+
+        Assert.True(first.ExitCode == 0, first.Error);
+        Assert.Contains("sound: muted (M to unmute)", first.Output);
+        Assert.Contains("sound: muted (M to unmute)", second.Output);
+        Assert.Contains("sound: on (M to mute)", third.Output);
+        var engine = Engine(Path.Combine(temp.Path, "preferences.json"));
+        Assert.False(new SoundBoard(engine).Muted);
+    }
+}
