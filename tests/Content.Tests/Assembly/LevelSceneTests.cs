@@ -123,6 +123,28 @@ public class LevelSceneTests
     }
 
     [Theory]
+    [InlineData(1, "Meadow Dash")]
+    [InlineData(2, "Downtown Rush")]
+    public void The_game_manager_hands_over_to_the_end_scene_dads_by_the_played_roots_stairs(int level, string rootName)
+    {
+        var (engine, _) = ContentEngine.Boot(store =>
+        {
+            store.SetInt("CURRENT_LEVEL", level);
+            store.SetInt("GAME_TYPE_0", level);
+        });
+        engine.StepFrames(3);
+        var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+        var root = Assert.Single(gm.LevelList, r => r.ActiveSelf);
+        Assert.Equal(rootName, root.Name);
+
+        Assert.All(new[] { gm.DadRight!, gm.DadLeft! }, dad =>
+        {
+            Assert.Contains(dad, Descendants(root));
+            Assert.False(dad.ActiveSelf);
+        });
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_way_points_set_the_runner_on_its_path_within_its_steering_range(bool right)
