@@ -6,11 +6,13 @@ public class BootSceneTests
 {
     [Theory]
     // saved level, game-type counter, scene loaded, level root played
-    [InlineData(1, 1, "SunsetLevel", "Meadow Dash")]
-    [InlineData(2, 2, "SunnyLevel", "Downtown Rush")]
+    [InlineData(1, 1, "SunsetLevel", "First Steps")]
+    [InlineData(2, 2, "SunnyLevel", "Meadow Dash")]
     [InlineData(3, 3, "SunsetLevel", "Downtown Rush")]
-    [InlineData(4, 4, "SunnyLevel", "Meadow Dash")]
-    [InlineData(5, 5, "SunsetLevel", "Downtown Rush")]
+    [InlineData(8, 8, "SunnyLevel", "Skyline Finale")]
+    [InlineData(9, 9, "SunsetLevel", "Harbour Lure")]
+    [InlineData(14, 14, "SunnyLevel", "Downtown Rush")]
+    [InlineData(15, 15, "SunsetLevel", "Harbour Lure")]
     public void The_boot_scene_forwards_to_the_saved_levels_scene_which_plays_the_chosen_root(int level, int counter, string sceneName, string rootName)
     {
         var (engine, _) = ContentEngine.Boot(store =>

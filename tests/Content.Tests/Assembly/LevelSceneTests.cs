@@ -123,8 +123,9 @@ public class LevelSceneTests
     }
 
     [Theory]
-    [InlineData(1, "Meadow Dash")]
-    [InlineData(2, "Downtown Rush")]
+    [InlineData(1, "First Steps")]
+    [InlineData(2, "Meadow Dash")]
+    [InlineData(3, "Downtown Rush")]
     public void The_game_manager_hands_over_to_the_end_scene_dads_by_the_played_roots_stairs(int level, string rootName)
     {
         var (engine, _) = ContentEngine.Boot(store =>

@@ -28,20 +28,33 @@ public class AutopilotTests
         return (engine, pilot, gameManager);
     }
 
+    /// <summary>Every level of allLevels (each plays its own layout) through either door, rich, poor or broke.</summary>
+    public static TheoryData<int, AutopilotDoor, AutopilotAppetite, int, int> EveryLevel()
+    {
+        // appetite, fewest and most money pieces on the stack at the end of the track
+        var appetites = new (AutopilotAppetite Appetite, int Fewest, int Most)[]
+        {
+            (AutopilotAppetite.Greedy, 10, 200),
+            (AutopilotAppetite.Sparing, 1, 8),
+            (AutopilotAppetite.None, 0, 0),
+        };
+        var cases = new TheoryData<int, AutopilotDoor, AutopilotAppetite, int, int>();
+        for (int level = 1; level <= ContentEngine.Content.Definition.Levels.AllLevels.Count; level++)
+        {
+            foreach (var door in new[] { AutopilotDoor.Right, AutopilotDoor.Left })
+            {
+                foreach (var (appetite, fewest, most) in appetites)
+                {
+                    cases.Add(level, door, appetite, fewest, most);
+                }
+            }
+        }
+
+        return cases;
+    }
+
     [Theory]
-    // level, door, appetite, fewest and most money pieces on the stack at the end of the track
-    [InlineData(1, AutopilotDoor.Right, AutopilotAppetite.Greedy, 10, 200)]
-    [InlineData(1, AutopilotDoor.Right, AutopilotAppetite.Sparing, 1, 8)]
-    [InlineData(1, AutopilotDoor.Right, AutopilotAppetite.None, 0, 0)]
-    [InlineData(1, AutopilotDoor.Left, AutopilotAppetite.Greedy, 10, 200)]
-    [InlineData(1, AutopilotDoor.Left, AutopilotAppetite.Sparing, 1, 8)]
-    [InlineData(1, AutopilotDoor.Left, AutopilotAppetite.None, 0, 0)]
-    [InlineData(2, AutopilotDoor.Right, AutopilotAppetite.Greedy, 10, 200)]
-    [InlineData(2, AutopilotDoor.Right, AutopilotAppetite.Sparing, 1, 8)]
-    [InlineData(2, AutopilotDoor.Right, AutopilotAppetite.None, 0, 0)]
-    [InlineData(2, AutopilotDoor.Left, AutopilotAppetite.Greedy, 10, 200)]
-    [InlineData(2, AutopilotDoor.Left, AutopilotAppetite.Sparing, 1, 8)]
-    [InlineData(2, AutopilotDoor.Left, AutopilotAppetite.None, 0, 0)]
+    [MemberData(nameof(EveryLevel))]
     public void Every_layout_is_won_on_the_stairs_behind_either_door_rich_poor_or_broke(int level, AutopilotDoor door, AutopilotAppetite appetite, int fewest, int most)
     {
         var (engine, pilot, gm) = Play(level, door, appetite);
@@ -57,10 +70,12 @@ public class AutopilotTests
         int frames = 0;
         while (!pilot.LevelWon && frames++ < MaxFrames)
         {
+            // What the runner carried off the track: a higher rank adds its bonus pieces in the frame the end is reached.
+            int carried = gm.stackPosList.Count;
             engine.Step();
             if (piecesAtTheEnd < 0 && (gm.isFinal || gm.isFinal2))
             {
-                piecesAtTheEnd = gm.stackPosList.Count;
+                piecesAtTheEnd = carried;
             }
 
             // Only the win moves the stored progress; nothing presses the completion key.
@@ -99,7 +114,7 @@ public class AutopilotTests
         Assert.True(engine.StepUntil(() => engine.Scenes.ActiveSceneName != first, 200));
 
         var gameManager = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
-        Assert.Equal("Downtown Rush", Assert.Single(gameManager.LevelList, r => r.ActiveSelf).Name);
+        Assert.Equal("Meadow Dash", Assert.Single(gameManager.LevelList, r => r.ActiveSelf).Name);
         var next = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
         engine.Step();
         Assert.Equal(AutopilotDoor.Left, next.Door);
