@@ -1,4 +1,5 @@
 using _Reusable.Interaction;
+using _Reusable.Utils;
 using Rankstride.Content.Components;
 using Rankstride.Content.Definitions;
 using Rankstride.Engine;
@@ -15,7 +16,7 @@ internal static class LevelScene
 {
     public static void Build(Scene scene, ContentAssets assets, LevelSceneDefinition level, Action<Scene, GameManager>? extra = null)
     {
-        var parts = new SceneParts(assets, Theme.Named(level.Theme));
+        var parts = new SceneParts(assets, Theme.Named(level.Theme), dusk: level.Theme == "dusk");
         CoreObjects.AddLevelManagers(scene, assets);
 
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
@@ -112,7 +113,19 @@ internal static class LevelScene
 
         gameManager.SceneObject.AddComponent<ActiveLevelEndScene>().gameManager = gameManager;
 
+        // Every road of the scene draws with one shared material: the level number picks its colour.
+        var look = scene.CreateObject("LevelLook").AddComponent<SharedMaterialColorChanger>();
+        look.sharedMaterialHolder = gameManager.LevelList.Count > 0 ? RoadRenderer(gameManager.LevelList[0], parts.Look.Road) : null;
+        look.colors = parts.Look.RoadColors;
+
         extra?.Invoke(scene, gameManager);
+    }
+
+    private static MeshRenderer? RoadRenderer(SceneObject root, Material road)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        return renderers.Find(r => ReferenceEquals(r.SharedMaterial, road));
     }
 
     private static SceneObject WayPoint(Scene scene, SceneObject parent, string name, System.Numerics.Vector3 at)
