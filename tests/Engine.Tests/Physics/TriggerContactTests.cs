@@ -40,6 +40,36 @@ public class TriggerContactTests
         Assert.Equal(new[] { "player exit money", "player2 exit money", "money exit player" }, events);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Colliders_under_one_body_never_touch_each_other_and_under_two_bodies_they_do(bool oneBody, bool expectContact)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        engine.LoadScene("s", scene =>
+        {
+            var first = scene.CreateObject("first");
+            first.AddComponent<Rigidbody>().IsKinematic = true;
+            var second = oneBody ? first : scene.CreateObject("second");
+            if (!oneBody)
+            {
+                second.AddComponent<Rigidbody>().IsKinematic = true;
+            }
+
+            // The colliders sit a level below their bodies, as a model's parts do.
+            var a = scene.CreateObject("a", first.Transform);
+            a.AddComponent<BoxCollider>().IsTrigger = true;
+            a.AddComponent<ContactLog>().Init("a", events);
+            var b = scene.CreateObject("b", second.Transform);
+            b.AddComponent<BoxCollider>().IsTrigger = true;
+        });
+
+        engine.Step();
+
+        Assert.Equal(expectContact, events.Contains("a enter b"));
+    }
+
     public enum Blocker
     {
         ColliderDisabled,
