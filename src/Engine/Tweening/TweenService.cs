@@ -34,6 +34,9 @@ public sealed class TweenService
     private TweenRecord[] free = new TweenRecord[DefaultCapacity];
     private int freeCount;
     private int liveCount;
+
+    // Slots ended since the last compaction; with none, the phase skips the compacting walk.
+    private int deadSlots;
     private int capacity = DefaultCapacity;
     private bool capacityGiven;
     private bool overflowReported;
@@ -194,6 +197,7 @@ public sealed class TweenService
         r.UpdateWithState = onUpdate;
         r.UpdateState = state;
         r.UpdateInvoker = StateCallbacks<TState>.InvokeUpdate;
+        slots[r.Index].PlainValue = true;
         return new Tween(r);
     }
 
@@ -251,7 +255,7 @@ public sealed class TweenService
         record.Owner = owner;
         ref var s = ref slots[record.Index];
         s.Guarded = record.Target != null || owner != null;
-        s.PlainValue = s.Kind == TweenKind.Value && s.OnUpdate != null && !s.Guarded;
+        s.PlainValue = s.Kind == TweenKind.Value && (s.OnUpdate != null || record.UpdateInvoker != null) && !s.Guarded;
     }
 
     internal void Cancel(TweenRecord record)
@@ -481,7 +485,7 @@ public sealed class TweenService
                 continue;
             }
 
-            // The common case, a plain value tween part way through a pass, stays in this loop.
+            // The common case, a plain value tween (either overload) part way through a pass, stays in this loop.
             if (s.PlainValue && s.DelayLeft <= 0f)
             {
                 double elapsed = s.Elapsed + dt;
@@ -495,7 +499,17 @@ public sealed class TweenService
                     }
 
                     float eased = s.Ease == Ease.Linear ? t : s.Ease == Ease.OutQuad ? t * (2f - t) : Easing.Evaluate(s.Ease, t);
-                    s.OnUpdate!(s.From + ((s.To - s.From) * eased));
+                    float value = s.From + ((s.To - s.From) * eased);
+                    if (s.OnUpdate != null)
+                    {
+                        s.OnUpdate(value);
+                    }
+                    else
+                    {
+                        var r = s.Record;
+                        r.UpdateInvoker!(r.UpdateWithState!, r.UpdateState!, value);
+                    }
+
                     continue;
                 }
             }
@@ -723,6 +737,7 @@ public sealed class TweenService
         s.OnUpdate = null;
         s.Record.End();
         liveCount--;
+        deadSlots++;
     }
 
     private TweenRecord Acquire(TweenKind kind, float duration)
@@ -790,6 +805,12 @@ public sealed class TweenService
     /// <summary>Drops ended tweens from the running list, keeping start order, and returns their records to the pool.</summary>
     private void Compact()
     {
+        if (deadSlots == 0)
+        {
+            return;
+        }
+
+        deadSlots = 0;
         int write = 0;
         for (int i = 0; i < slotCount; i++)
         {
