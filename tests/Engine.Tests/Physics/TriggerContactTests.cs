@@ -70,6 +70,55 @@ public class TriggerContactTests
         Assert.Equal(expectContact, events.Contains("a enter b"));
     }
 
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("grandparent turned")]
+    [InlineData("collider resized")]
+    [InlineData("collider recentred")]
+    public void A_volume_that_changed_only_through_a_parent_or_its_own_shape_still_makes_contact(string change)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject grandparent = null!;
+        SceneObject parent = null!;
+        BoxCollider box = null!;
+        engine.LoadScene("s", scene =>
+        {
+            var player = scene.CreateObject("player");
+            player.AddComponent<BoxCollider>();
+            player.AddComponent<ContactLog>().Init("player", events);
+
+            grandparent = scene.CreateObject("grandparent");
+            parent = scene.CreateObject("parent", grandparent.Transform);
+            parent.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
+            var money = scene.CreateObject("money", parent.Transform);
+            box = money.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+        });
+        engine.StepFrames(2);
+        Assert.Empty(events);
+
+        switch (change)
+        {
+            case "parent moved":
+                parent.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+                break;
+            case "grandparent turned":
+                grandparent.Transform.Position = new Vector3(6f, 0f, 0f);
+                grandparent.Transform.EulerAngles = new Vector3(0f, -90f, 0f);
+                break;
+            case "collider resized":
+                box.Size = new Vector3(1f, 1f, 12f);
+                break;
+            case "collider recentred":
+                box.Center = new Vector3(0f, 0f, -6f);
+                break;
+        }
+
+        engine.Step();
+        Assert.Equal(new[] { "player enter money" }, events);
+    }
+
     public enum Blocker
     {
         ColliderDisabled,
