@@ -29,6 +29,7 @@ public class FeedbackTableTests
         { "positive gate", [Medium], [SoundNames.PositiveGate] },
         { "positive gate that promotes", [Medium, Heavy], [SoundNames.PositiveGate, SoundNames.Promotion] },
         { "negative gate", [Medium], [SoundNames.NegativeGate] },
+        { "final stair paid", [Medium], [SoundNames.Stair] },
         { "three stairs paid", [Medium, Medium, Medium], [SoundNames.Stair, SoundNames.Stair, SoundNames.Stair] },
         { "final refill at rank 2", [Heavy, Medium, Medium, Medium, Medium], [SoundNames.Stair, SoundNames.Stair, SoundNames.Stair, SoundNames.Stair] },
     };
@@ -39,7 +40,7 @@ public class FeedbackTableTests
     {
         var level = LevelRootFixture.Launch(l => Arrange(l, moment));
         var track = level.Track;
-        if (moment == "item bought")
+        if (moment is "item bought" or "final stair paid")
         {
             track.Collect(1);
         }
@@ -138,6 +139,7 @@ public class FeedbackTableTests
             case "negative gate":
                 track.Touch(track.AddTrackObject("Gate", Tags.Negative));
                 break;
+            case "final stair paid":
             case "three stairs paid":
             case "final refill at rank 2":
                 level.ReachEnd();
