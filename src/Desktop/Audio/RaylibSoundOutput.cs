@@ -37,14 +37,16 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput
         return output;
     }
 
-    public void Play(string name)
+    public void Play(string name, float pitch)
     {
         if (!sounds.TryGetValue(name, out var voice))
         {
             return;
         }
 
-        Raylib.PlaySound(voice.Copies[voice.Next]);
+        var copy = voice.Copies[voice.Next];
+        Raylib.SetSoundPitch(copy, pitch);
+        Raylib.PlaySound(copy);
         voice.Next = (voice.Next + 1) % voice.Copies.Length;
     }
 
