@@ -1,5 +1,7 @@
 using _Reusable.Interaction;
 using _Reusable.Managers;
+using _Reusable.Tutorial;
+using _Reusable.UI;
 using _Reusable.Utils;
 using Rankstride.Content.Assembly;
 using Rankstride.Content.Components;
@@ -216,10 +218,55 @@ internal static class SceneNeeds
                 need.Fault($"BackgroundColorChange.levelCountToChangeColor is {background.levelCountToChangeColor}; it must be at least 1 (the level number is divided by it)");
             }
         }),
-        ComponentNeed.Of<LevelCompletePanel>(static (panel, need) =>
+        ComponentNeed.Of<LevelCanvasManager>(static (screens, need) =>
+        {
+            need.Set(screens.inGameCanvas, nameof(screens.inGameCanvas));
+            need.Set(screens.levelStartCanvas, nameof(screens.levelStartCanvas));
+            need.Set(screens.levelFailedCanvas, nameof(screens.levelFailedCanvas));
+            need.AtLeast(screens.levelWinCanvasList, 1, nameof(screens.levelWinCanvasList), "every show and hide draws one of them");
+            need.AtLeast(screens.particleInstantiateTransforms, 0, nameof(screens.particleInstantiateTransforms), "the victory activates each");
+            if (need.Find<LevelLoader>() == null)
+            {
+                need.Fault("the scene has no LevelLoader (the next level button asks it for the saved level's scene)");
+            }
+        }),
+        ComponentNeed.Of<PanelBehaviour>(static (panel, need) =>
         {
             need.Set(panel.panel, nameof(panel.panel));
-            need.Set(panel.nextButton, nameof(panel.nextButton));
+            need.Set(panel.NextBtn, nameof(panel.NextBtn));
+            need.AtLeast(panel.images, 0, nameof(panel.images), "each grows and fades in");
+            need.AtLeast(panel.texts, 0, nameof(panel.texts), "each grows and fades in");
+        }),
+        ComponentNeed.Of<LevelTextUI>(static (texts, need) =>
+        {
+            need.AtLeast(texts.currentLevelTexts, 0, nameof(texts.currentLevelTexts), "each gets the level");
+            need.AtLeast(texts.nextLevelTexts, 0, nameof(texts.nextLevelTexts), "each gets the next level");
+            need.AtLeast(texts.currentLevelNumberOnlyTexts, 0, nameof(texts.currentLevelNumberOnlyTexts), "each gets the level's number");
+            need.AtLeast(texts.nextLevelNumberOnlyTexts, 0, nameof(texts.nextLevelNumberOnlyTexts), "each gets the next level's number");
+        }),
+        ComponentNeed.Of<ProgressBar>(static (bar, need) =>
+        {
+            need.Set(bar.slider, nameof(bar.slider));
+            need.Set(bar.nextLevelBgImage, nameof(bar.nextLevelBgImage));
+            if (bar.goalCount < 1)
+            {
+                need.Fault($"ProgressBar.goalCount is {bar.goalCount}; it must be at least 1 (the bar's share per item is 1 / goalCount)");
+            }
+        }),
+        ComponentNeed.Of<TutorialHandSwipeAB>(static (hand, need) =>
+        {
+            need.Own<MeshRenderer>("the hand model's renderer is shown while it tours");
+            need.AtLeast(hand.waypoints, 1, nameof(hand.waypoints), "the tour starts on the first");
+        }),
+        ComponentNeed.Of<TrackProgressFeed>(static (feed, need) =>
+        {
+            need.Set(feed.bar, nameof(feed.bar));
+            need.Set(feed.carrier, nameof(feed.carrier));
+        }),
+        ComponentNeed.Of<MoneyKeptLabel>(static (money, need) =>
+        {
+            need.Set(money.label, nameof(money.label));
+            need.FindsByName<GameManager>(FoundByName);
         }),
     };
 

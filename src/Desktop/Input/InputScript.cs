@@ -33,6 +33,11 @@ public sealed class InputScript
     /// <summary>Reads and checks a script file; any fault throws <see cref="InputScriptException"/>.</summary>
     public static InputScript Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new InputScriptException(path, 0, "is a folder, not a script file");
+        }
+
         string text;
         try
         {
@@ -84,7 +89,7 @@ public sealed class InputScript
     {
         if (!int.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
         {
-            throw new InputScriptException(file, line, $"expected a frame number first, found '{tokens[0]}'");
+            throw new InputScriptException(file, line, $"expected a frame number first, found '{ShownText.Token(tokens[0])}'");
         }
 
         if (frame < 1)
@@ -105,7 +110,7 @@ public sealed class InputScript
             {
                 if (tokens.Length < 4)
                 {
-                    throw new InputScriptException(file, line, $"'{name}' needs x and y as viewport fractions, for example '{name} 0.50 0.20'");
+                    throw new InputScriptException(file, line, $"'{ShownText.Token(name)}' needs x and y as viewport fractions, for example '{ShownText.Token(name)} 0.50 0.20'");
                 }
 
                 var position = ParsePosition(tokens, file, line);
@@ -153,7 +158,7 @@ public sealed class InputScript
             }
 
             default:
-                throw new InputScriptException(file, line, $"unknown event '{name}' (expected down, move, up, key, hold or release)");
+                throw new InputScriptException(file, line, $"unknown event '{ShownText.Token(name)}' (expected down, move, up, key, hold or release)");
         }
     }
 
@@ -164,12 +169,12 @@ public sealed class InputScript
     {
         if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
         {
-            throw new InputScriptException(file, line, $"{axis} '{token}' is not a number");
+            throw new InputScriptException(file, line, $"{axis} '{ShownText.Token(token)}' is not a number");
         }
 
         if (value < 0f || value > 1f)
         {
-            throw new InputScriptException(file, line, $"{axis} {token} is outside the viewport (0 to 1)");
+            throw new InputScriptException(file, line, $"{axis} {ShownText.Token(token)} is outside the viewport (0 to 1)");
         }
 
         return value;
@@ -190,14 +195,14 @@ public sealed class InputScript
             }
         }
 
-        throw new InputScriptException(file, line, $"unknown key '{token}' (for example N, Escape, Space, F1, 5)");
+        throw new InputScriptException(file, line, $"unknown key '{ShownText.Token(token)}' (for example N, Escape, Space, F1, 5)");
     }
 
     private static void RejectExtra(string[] tokens, int expected, string file, int line)
     {
         if (tokens.Length > expected)
         {
-            throw new InputScriptException(file, line, $"unexpected '{tokens[expected]}' after the event");
+            throw new InputScriptException(file, line, $"unexpected '{ShownText.Token(tokens[expected])}' after the event");
         }
     }
 }

@@ -4,7 +4,7 @@ namespace Rankstride.Desktop.Input;
 public sealed class InputScriptException : Exception
 {
     public InputScriptException(string file, int line, string problem)
-        : base(line > 0 ? $"{file}:{line}: {problem}" : $"{file}: {problem}")
+        : base(line > 0 ? $"{ShownText.Escaped(file)}:{line}: {ShownText.Escaped(problem)}" : $"{ShownText.Escaped(file)}: {ShownText.Escaped(problem)}")
     {
         File = file;
         Line = line;

@@ -31,6 +31,7 @@ public sealed partial class PlayerScript
 
         var gm = Manager;
         var tweens = Engine.Tweens;
+        Sound(SoundNames.Door);
         gm.movementSpeed = 0f;
         gm.isTouched = false;
         gm.rightWay = true;
@@ -97,6 +98,7 @@ public sealed partial class PlayerScript
 
         var gm = Manager;
         var tweens = Engine.Tweens;
+        Sound(SoundNames.Door);
         gm.movementSpeed = 0f;
         gm.isTouched = false;
         gm.leftWay = true;
@@ -195,6 +197,7 @@ public sealed partial class PlayerScript
         }
 
         Haptic(HapticKind.MediumImpact);
+        Sound(SoundNames.Career);
         var model = gm.player!.Transform;
         var flash = gm.TransformVfx!.Spawn(model.Position - (3.5f * Vector3.UnitY), model.Rotation);
         flash.Transform.SetParent(gm.PlayerParent!.Transform);

@@ -22,6 +22,9 @@ public class SceneCheckTests
     [InlineData("level content", "GameManager", "GameManager.LevelList holds 1 level roots, but the level manager can choose levelIndex 1")]
     [InlineData("money trigger", "Meadow Dash/Track/Money 0.0", "needs an enabled trigger collider (the player collects it on contact)")]
     [InlineData("meter", "PlayerParentP/PlayerParent/Player", "PlayerScript.rawImage (GameManager) has no RawImage")]
+    [InlineData("win screens", "LevelCanvasManager", "LevelCanvasManager.levelWinCanvasList holds 0 entries; it needs at least 1 (every show and hide draws one of them)")]
+    [InlineData("tutorial hand", "StartCanvas/TutorialHand", "TutorialHandSwipeAB.waypoints holds 0 entries; it needs at least 1 (the tour starts on the first)")]
+    [InlineData("next button", "WinCanvas2/WinCanvas2Panel", "PanelBehaviour.NextBtn is not set")]
     [InlineData("thrown bundle", "GameManager", "GameManager.Money[1] (template ThrownMoney2) is not made like the track's money (tag \"Money\", a Money component, an enabled trigger collider and a Rigidbody), so the player could not collect a thrown copy")]
     [InlineData("path end", "PathEnd", "needs an enabled trigger collider (a dad's path ends when he walks into it)")]
     [InlineData("colour list", "Colours", "SharedMaterialColorChanger.colors.items holds 0 entries; it needs at least 1 (one is picked by the level number)")]
@@ -50,6 +53,15 @@ public class SceneCheckTests
                     break;
                 case "meter":
                     Find(scene, "Player")!.GetComponent<PlayerScript>()!.rawImage = gm.SceneObject;
+                    break;
+                case "win screens":
+                    Find(scene, "LevelCanvasManager")!.GetComponent<_Reusable.UI.LevelCanvasManager>()!.levelWinCanvasList.Clear();
+                    break;
+                case "tutorial hand":
+                    Find(scene, "TutorialHand")!.GetComponent<_Reusable.Tutorial.TutorialHandSwipeAB>()!.waypoints = [];
+                    break;
+                case "next button":
+                    Find(scene, "WinCanvas2Panel")!.GetComponent<_Reusable.UI.PanelBehaviour>()!.NextBtn = null;
                     break;
                 case "thrown bundle":
                     gm.Money[1].Tag = "Untagged";
