@@ -98,6 +98,8 @@ public static class TrackFixture
 
         public RecordingHaptics Haptics => (RecordingHaptics)Engine.Services.Haptics;
 
+        public RecordingSounds Sounds => (RecordingSounds)Engine.Services.Sounds;
+
         public SceneObject StackAnchor => Player.stackPos!;
 
         public float MeterImage => Meter.UvRect.X;

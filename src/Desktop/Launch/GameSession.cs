@@ -28,7 +28,7 @@ public sealed class GameSession
     public int Run()
     {
         // Faulty level data stops the run before a window opens.
-        var content = GameContent.Load();
+        var content = GameContent.Load(options.Watch ? options.WatchFolder : null);
         if (!Validation.Report(content, error))
         {
             return 1;
@@ -130,7 +130,7 @@ public sealed class GameSession
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
         try
         {
-            RunFrames(engine, host, script, platform);
+            RunFrames(engine, host, script, platform, content);
             engine.Quit();
             host.Finish(engine);
         }
@@ -150,10 +150,16 @@ public sealed class GameSession
         interrupted = true;
     }
 
-    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform)
+    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform, GameContent content)
     {
         // A scripted or headless run is the same run every time: no pausing by focus there.
-        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless);
+        var watch = options.Watch ? new DataWatch(content.Folder, options.Autoplay) : null;
+        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch);
+        if (watch != null)
+        {
+            engine.Log.Info($"watch: the level data in {content.Folder} is checked again whenever a file changes");
+        }
+
         host.Attach(loop);
         int? frames = options.Frames;
         host.MeasureTimeStep();

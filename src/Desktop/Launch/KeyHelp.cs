@@ -10,7 +10,9 @@ public static class KeyHelp
         "P                pause and go on (losing the window's focus pauses too)",
         "F11              fullscreen and back",
         "F1               developer overlay",
+        "F2               designer switches (click one, or press its number)",
         "N                complete the level",
+        "K                fail the level (the fail screen)",
         "M                mute and unmute the sound",
         "Escape           screenshot",
     };

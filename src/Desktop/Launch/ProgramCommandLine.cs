@@ -58,9 +58,16 @@ public static class ProgramCommandLine
             Description = "Let the autopilot play",
         };
 
+        var watch = new Option<string?>("--watch")
+        {
+            Description = "Read the level data from DIR (the program's own when left out) and rebuild the level whenever a file changes",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
         var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse (or hold Left/Right) to steer; F1 shows the developer overlay.")
         {
-            dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay,
+            dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, watch,
         };
         root.SetAction(parse => run(new RunOptions
         {
@@ -72,6 +79,8 @@ public static class ProgramCommandLine
             Capture = parse.GetValue(capture),
             LogFile = parse.GetValue(logFile),
             Autoplay = parse.GetValue(autoplay),
+            Watch = parse.GetResult(watch) != null,
+            WatchFolder = parse.GetValue(watch),
         }));
 
         foreach (var option in root.Options)

@@ -20,4 +20,10 @@ public sealed record RunOptions
     public string? LogFile { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Check the level data again whenever its files change and rebuild the level from it (--watch).</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>The folder --watch reads the level data from; null for the program's own.</summary>
+    public string? WatchFolder { get; init; }
 }

@@ -22,6 +22,7 @@ public sealed unsafe class WindowHost : IFrameHost
     private readonly DeviceInput device = new();
     private readonly FontSet fonts;
     private readonly DeveloperOverlay overlay;
+    private readonly DesignerPanel designer;
     private readonly SceneRenderer renderer;
     private readonly string placementPath;
     private readonly bool pointerFromMouse;
@@ -41,6 +42,7 @@ public sealed unsafe class WindowHost : IFrameHost
         pointerFromMouse = options.InputScript == null && !options.Autoplay;
         fonts = FontSet.Load(engine.Log);
         overlay = new DeveloperOverlay(platform, fonts);
+        designer = new DesignerPanel(platform.RecentLog, fonts);
         renderer = new SceneRenderer(engine, fonts);
         engine.Renderer = renderer;
         placementPath = Path.Combine(platform.DataFolder, WindowPlacement.FileName);
@@ -134,7 +136,9 @@ public sealed unsafe class WindowHost : IFrameHost
         engine.Screen.Height = area.Height;
 
         // Paused, the pointer keeps still; while the steering keys hold it, the mouse leaves it alone.
-        device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true;
+        // A click on the designer panel is the panel's, not the game's.
+        device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true
+            && !(designer.Visible && Raylib.CheckCollisionPointRec(PictureMouse(area), designer.Area));
         device.Feed(engine.Input, area);
         overlay.Measure(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
@@ -167,6 +171,18 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         overlay.Draw(engine);
+        if (loop?.Watch is { } watch)
+        {
+            overlay.DrawFaults(watch.Faults, engine.Screen.Width);
+        }
+
+        if (engine.Input.GetKeyDown(Key.F2))
+        {
+            designer.Visible = !designer.Visible;
+        }
+
+        var picture = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        designer.Update(engine, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (letterbox != null)
         {
             Letterbox.Clear(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -228,6 +244,13 @@ public sealed unsafe class WindowHost : IFrameHost
             (windowed ?? Current()).Save(placementPath, engine.Log);
             Raylib.CloseWindow();
         }
+    }
+
+    // The mouse in the picture's own pixels (y down), as the overlay and panel draw.
+    private static System.Numerics.Vector2 PictureMouse(PixelRect picture)
+    {
+        var mouse = Raylib.GetMousePosition();
+        return new System.Numerics.Vector2(mouse.X - picture.X, mouse.Y - picture.Y);
     }
 
     /// <summary>The monitors' rectangles in desktop pixels, top-left origin.</summary>

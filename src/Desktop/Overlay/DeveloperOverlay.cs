@@ -14,6 +14,7 @@ namespace Rankstride.Desktop.Overlay;
 public sealed unsafe class DeveloperOverlay
 {
     private const int MaxLineChars = 70;
+    private const int FaultLineChars = 56;
     private static readonly Raylib_cs.Color Panel = new(10, 12, 20, 190);
     private static readonly Raylib_cs.Color Heading = new(255, 214, 90, 255);
     private static readonly Raylib_cs.Color Body = new(235, 235, 240, 255);
@@ -24,6 +25,8 @@ public sealed unsafe class DeveloperOverlay
     private readonly FontSet fonts;
     private readonly TextBuffer line = new(128);
     private readonly List<SceneObject> objects = new();
+    private readonly List<string> faultLines = new();
+    private object? faultsShown;
     private double smoothedFrameSeconds = 1.0 / 60.0;
 
     public DeveloperOverlay(PlatformServices platform, FontSet fonts)
@@ -36,6 +39,54 @@ public sealed unsafe class DeveloperOverlay
 
     /// <summary>The program's keys, one a line, listed at the bottom.</summary>
     public IReadOnlyList<string> Keys { get; set; } = Array.Empty<string>();
+
+    /// <summary>
+    /// The faults of level data edited under --watch, shown whether the overlay is open or not until the files
+    /// are mended: the level runs on as it was meanwhile.
+    /// </summary>
+    public void DrawFaults(IReadOnlyList<Content.Loading.ContentFault> faults, int width)
+    {
+        if (faults.Count == 0)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(faults, faultsShown))
+        {
+            // Worded once per change, not per frame.
+            faultsShown = faults;
+            faultLines.Clear();
+            faultLines.Add(faults.Count == 1 ? "the edited level data has 1 fault; the level runs on as it was" : $"the edited level data has {faults.Count} faults; the level runs on as it was");
+            for (int i = 0; i < faults.Count && faultLines.Count < 12; i++)
+            {
+                // Wrapped at spaces to the panel's width.
+                string text = faults[i].ToString();
+                int at = 0;
+                while (at < text.Length && faultLines.Count < 12)
+                {
+                    int take = Math.Min(FaultLineChars, text.Length - at);
+                    int space = take < text.Length - at ? text.LastIndexOf(' ', at + take, take) : -1;
+                    if (space > at)
+                    {
+                        take = space - at;
+                    }
+
+                    faultLines.Add((at == 0 ? "  " : "    ") + text.Substring(at, take).Trim());
+                    at += take;
+                }
+            }
+        }
+
+        float lineHeight = FontSet.OverlaySize + 3f;
+        int top = 150;
+        Raylib.DrawRectangle(6, top, Math.Min(528, width - 12), (int)((faultLines.Count * lineHeight) + 14), new Raylib_cs.Color(70, 12, 12, 225));
+        var at2 = new Vector2(14, top + 7);
+        for (int i = 0; i < faultLines.Count; i++)
+        {
+            line.Set(faultLines[i]);
+            Write(ref at2, lineHeight, i == 0 ? Heading : ErrorColor);
+        }
+    }
 
     /// <summary>Dims the picture and says it is paused and how to go on.</summary>
     public void DrawPaused(int width, int height)

@@ -160,16 +160,16 @@ public sealed class PhysicsWorld
             return null;
         }
 
-        // Every money piece carries a body, so this scan of all bodies at each object up the chain costs
-        // colliders x bodies a step.
+        // Every money piece carries a body, so bodies are as many as colliders: look at the few components of
+        // each object up the chain rather than through the list of bodies.
         for (var t = collider.SceneObjectOrNull?.Transform; t != null; t = t.Parent)
         {
-            var owner = t.SceneObject;
-            for (int i = 0; i < bodies.Count; i++)
+            var components = t.SceneObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (ReferenceEquals(bodies[i].SceneObjectOrNull, owner))
+                if (components[i] is Rigidbody { IsRegistered: true } body)
                 {
-                    return bodies[i];
+                    return body;
                 }
             }
         }

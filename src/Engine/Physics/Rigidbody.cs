@@ -87,6 +87,9 @@ public sealed class Rigidbody : Component, IIndexedMember
         return f;
     }
 
+    /// <summary>Enabled on an active object, so in the physics world's list of bodies.</summary>
+    internal bool IsRegistered => registryIndex >= 0;
+
     int IIndexedMember.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 
     protected internal override void OnEnable() => Engine.Physics.Register(this);

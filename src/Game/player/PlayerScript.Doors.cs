@@ -26,6 +26,7 @@ public sealed partial class PlayerScript
     {
         var gm = Manager;
         var tweens = Engine.Tweens;
+        Sound(SoundNames.Door);
         gm.movementSpeed = 0f;
         gm.isTouched = false;
         gm.rightWay = true;
@@ -87,6 +88,7 @@ public sealed partial class PlayerScript
     {
         var gm = Manager;
         var tweens = Engine.Tweens;
+        Sound(SoundNames.Door);
         gm.movementSpeed = 0f;
         gm.isTouched = false;
         gm.leftWay = true;
@@ -181,6 +183,7 @@ public sealed partial class PlayerScript
         }
 
         Haptic(HapticKind.MediumImpact);
+        Sound(SoundNames.Career);
         var model = gm.player!.Transform;
         var flash = gm.TransformVfx!.Spawn(model.Position - (3.5f * Vector3.UnitY), model.Rotation);
         flash.Transform.SetParent(gm.PlayerParent!.Transform);

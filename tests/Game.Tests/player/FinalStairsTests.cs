@@ -74,6 +74,22 @@ public class FinalStairsTests
     }
 
     [Fact]
+    public void A_stair_touched_with_no_money_left_only_loses_its_collider()
+    {
+        var level = AtEnd(right: true, 2, "doctor", 0);
+        var gm = level.Manager;
+        var stair = level.Active.endGameListRight[0];
+        gm.income = 3;
+
+        level.Track.Touch(stair);
+
+        Assert.False(stair.GetComponent<Collider>()!.Enabled);
+        Assert.Equal((0, 3, 0, false), (gm.endGameCount, gm.income, gm.totalMoney, gm.finalgame));
+        Assert.Empty(level.Track.Haptics.Requests);
+        Assert.Equal(0, level.Track.CountCopies("MoneyVfx"));
+    }
+
+    [Fact]
     public void Out_of_money_at_rank_2_the_refill_in_the_frame_of_the_end_keeps_the_runner_shown()
     {
         // The player ticks before the camera, so in this frame the camera still follows the steered parent.
