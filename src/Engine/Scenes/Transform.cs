@@ -106,7 +106,7 @@ public sealed class Transform
 
     /// <summary>
     /// A turn (applied before the local rotation) and a shift of the local position that only drawing sees:
-    /// a character's pose swings its limbs without moving anything the game reads.
+    /// a model can be drawn moved (a character swinging its limbs) without moving anything the game reads.
     /// </summary>
     public void SetDrawOffset(Quaternion turn, Vector3 shift)
     {
