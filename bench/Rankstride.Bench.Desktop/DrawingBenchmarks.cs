@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
+using Rankstride.Content;
 using Rankstride.Desktop.Launch;
 using Rankstride.Desktop.Platform;
 using Rankstride.Engine;
@@ -7,7 +8,7 @@ using Rankstride.Engine;
 namespace Rankstride.Bench.Desktop;
 
 /// <summary>
-/// One frame of the demo scene: as the program draws it (input, engine step with its drawing phase,
+/// One frame of the first authored level: as the program draws it (input, engine step with its drawing phase,
 /// overlay, present) beside a plain loop that draws the same primitives with the library directly.
 /// Frames are not capped; both present to the same window.
 /// </summary>
@@ -27,8 +28,9 @@ public class DrawingBenchmarks
         engine = new GameEngine(new EngineOptions { ConsoleLog = false });
         var platform = new PlatformServices(engine, dataFolder);
         platform.Install();
-        GameSetup.RegisterDemo(engine, dataFolder);
-        host = WindowHost.Open(engine, platform, new RunOptions { Demo = true, Frames = null }, Console.Error)
+        var options = new RunOptions { Frames = null };
+        GameSetup.Register(engine, options, GameContent.Load());
+        host = WindowHost.Open(engine, platform, options, Console.Error)
             ?? throw new InvalidOperationException("No window: run the drawing benchmarks under xvfb-run.");
 
         // Uncapped, so the frame time is the work of the frame.
@@ -39,7 +41,7 @@ public class DrawingBenchmarks
         }
 
         plain = new PlainScene(engine, Raylib.GetFontDefault());
-        Console.WriteLine($"// demo scene: {engine.Renderers.Count} mesh renderers, plain loop draws {plain.Count}");
+        Console.WriteLine($"// first level: {engine.Renderers.Count} mesh renderers, plain loop draws {plain.Count}");
     }
 
     [GlobalCleanup]

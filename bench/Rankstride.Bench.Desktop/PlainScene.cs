@@ -1,12 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Rankstride.Desktop.Rendering;
 using Rankstride.Engine;
 
 namespace Rankstride.Bench.Desktop;
 
 /// <summary>
-/// The demo scene's primitives as they stand at one moment, drawn with the drawing library alone: its own
+/// The first level's primitives as they stand at one moment, drawn with the drawing library alone: its own
 /// meshes, default material and camera, a render texture for the portrait, and rectangles and text for the
 /// interface. The yardstick the program's frame is measured against.
 /// </summary>
@@ -27,8 +26,12 @@ public sealed unsafe class PlainScene : IDisposable
         for (int i = 0; i < engine.Renderers.Count; i++)
         {
             var r = engine.Renderers[i];
-            var animator = r.SceneObject.GetComponentInParent<Animator>();
-            var world = animator != null ? PoseRig.PosedWorldMatrix(r.Transform, animator) : r.Transform.LocalToWorldMatrix;
+            if (!r.IsActiveAndEnabled || r.SceneObject.IsTemplate)
+            {
+                continue;
+            }
+
+            var world = r.Transform.DrawMatrix;
             var c = r.DrawColor;
             list.Add(new Item((int)r.Mesh, Matrix4x4.Transpose(world), new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255))));
         }

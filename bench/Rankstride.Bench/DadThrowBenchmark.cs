@@ -8,8 +8,9 @@ namespace Rankstride.Bench;
 /// <summary>
 /// Twenty seconds of both dads walking beside their paths, each sidestepping and throwing a copy of the rank's
 /// money template (made like track money: tag, trigger collider, spin, kinematic body) every cycle of 1.83 s.
-/// They start far behind the carrier, so they walk for the whole run. Reported per frame; without throwing,
-/// the dads only walk, which shows what the throw cycles and the spawned copies cost.
+/// They start far behind the carrier, so they walk for the whole run. Reported per frame: walking alone, then
+/// throwing with copies made as they are thrown, then throwing from pools holding a copy for every throw of
+/// the run (thrown money stays on the track as pickups, so no copy goes back to a pool while the path lasts).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 10, invocationCount: 1)]
@@ -17,10 +18,15 @@ public class DadThrowBenchmark
 {
     private const int Frames = 1200;
 
+    // Two dads, one throw each 1.83 s, over the setup's frames and the measured ones, with room to spare.
+    private const int ThrowsPerRun = 2 * 24;
+
     private GameEngine engine = null!;
 
-    [Params(false, true)]
-    public bool Throwing { get; set; }
+    [Params("walk", "throw", "throw from a warm pool")]
+    public string Dads { get; set; } = "walk";
+
+    private bool Throwing => Dads != "walk";
 
     [IterationSetup]
     public void Boot()
@@ -52,6 +58,10 @@ public class DadThrowBenchmark
             template.AddComponent<Money>();
             template.AddComponent<Rigidbody>().IsKinematic = true;
             gm.Money.Add(template);
+            if (Dads == "throw from a warm pool")
+            {
+                template.PrewarmCopies(ThrowsPerRun);
+            }
         }
 
         gm.TextType = 2;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Reusable.Feedback;
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;

@@ -57,6 +57,9 @@ internal static class CoreObjects
         manager.levelType1ToTest = assets.LevelToTest;
 
         scene.CreateObject("TestControl").AddComponent<TestControlBehaviour>();
+
+        // The hub the test switches raise their win and failure on.
+        scene.CreateObject("TestActions").AddComponent<TestActions>();
         return manager;
     }
 }

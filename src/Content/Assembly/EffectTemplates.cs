@@ -1,3 +1,4 @@
+using Rankstride.Content.Components;
 using Rankstride.Content.Effects;
 using Rankstride.Content.Kinds;
 using Rankstride.Content.Models;

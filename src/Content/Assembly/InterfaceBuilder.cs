@@ -1,131 +1,108 @@
 using System.Numerics;
+using _Reusable.UI;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;
 
 /// <summary>
-/// The level's interface: a full-screen touch area under everything, and the in-run canvas with the career
-/// meter, the job title, the start hint and the touch hint of the right path.
+/// The level's interface: a full-screen touch area under everything; the in-game canvas with the level, the
+/// progress bar, the career meter, the job title, the start hint and the touch hint of the right path; and
+/// the start, win and fail screens that <see cref="LevelCanvasManager"/> switches between.
 /// </summary>
 internal static class InterfaceBuilder
 {
     public static readonly Color MeterColor = new(0.2f, 0.9f, 0.45f, 1f);
 
-    public sealed record Result(TouchArea TouchArea, Canvas RunCanvas, SceneObject Meter, TextLabel JobTitle, SceneObject StartHint, SceneObject TouchHint);
+    public sealed record Result(TouchArea TouchArea, Canvas RunCanvas, SceneObject Meter, TextLabel JobTitle, SceneObject StartHint, SceneObject TouchHint,
+        ProgressBar Progress, LevelCanvasManager Screens);
 
-    public static Result Build(Scene scene, SceneParts parts)
+    public static Result Build(Scene scene, SceneParts parts, CameraRig.Result cameras)
     {
-        var touchCanvasObject = scene.CreateObject("TouchCanvas");
-        var touchCanvas = touchCanvasObject.AddComponent<Canvas>();
-        touchCanvas.SortOrder = 0;
-        var areaObject = scene.CreateObject("TouchArea", touchCanvasObject.Transform);
-        areaObject.AddComponent<UiRect>().StretchToParent();
-        var area = areaObject.AddComponent<TouchArea>();
+        var touchCanvasObject = UiKit.Canvas(scene, "TouchCanvas", 0);
+        var area = UiKit.Stretched(scene, touchCanvasObject.Transform, "TouchArea").AddComponent<TouchArea>();
 
-        var runObject = scene.CreateObject("RunCanvas");
-        var run = runObject.AddComponent<Canvas>();
-        run.SortOrder = 1;
+        var runObject = UiKit.Canvas(scene, "RunCanvas", 1);
+        var run = runObject.GetComponent<Canvas>()!;
+        var levelTexts = scene.CreateObject("LevelTexts").AddComponent<LevelTextUI>();
+        var progress = BuildProgress(scene, runObject.Transform, parts.Textures, levelTexts);
 
-        // The career panel across the top: job title over the meter.
-        var panel = Element(scene, runObject.Transform, "CareerPanel", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(780f, 230f), new Vector2(0.5f, 1f));
+        // The career panel under the progress bar: job title over the meter. It goes once the level is won.
+        var panel = UiKit.Element(scene, runObject.Transform, "CareerPanel", new Vector2(0.5f, 1f), new Vector2(0f, -255f), new Vector2(780f, 230f), new Vector2(0.5f, 1f));
         var panelImage = panel.AddComponent<Image>();
         panelImage.Texture = parts.Textures.Panel;
         panelImage.IsTouchTarget = false;
+        panel.AddComponent<DisableOnLevelComplete>();
 
-        var title = Element(scene, panel.Transform, "JobTitle", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(740f, 90f), new Vector2(0.5f, 1f));
-        var titleLabel = title.AddComponent<TextLabel>();
-        titleLabel.Text = "Job Seeker";
-        titleLabel.FontSize = 70f;
-        titleLabel.Bold = true;
+        var title = UiKit.Element(scene, panel.Transform, "JobTitle", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(740f, 90f), new Vector2(0.5f, 1f));
+        var titleLabel = UiKit.Label(title, "Job Seeker", 70f, bold: true);
 
-        var frame = Element(scene, panel.Transform, "MeterFrame", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(680f, 72f), new Vector2(0.5f, 0f));
+        var frame = UiKit.Element(scene, panel.Transform, "MeterFrame", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(680f, 72f), new Vector2(0.5f, 0f));
         var frameImage = frame.AddComponent<Image>();
         frameImage.Color = new Color(0.05f, 0.06f, 0.1f, 1f);
         frameImage.IsTouchTarget = false;
-        var meter = Element(scene, frame.Transform, "CareerMeter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(656f, 48f), new Vector2(0.5f, 0.5f));
+        var meter = UiKit.Element(scene, frame.Transform, "CareerMeter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(656f, 48f));
         var meterImage = meter.AddComponent<RawImage>();
         meterImage.Texture = parts.Textures.Meter;
         meterImage.UvRect = new UvRect(1f, 0f, 1f, 1f);
         meterImage.Color = MeterColor;
         meterImage.IsTouchTarget = false;
 
-        // Shown until the first press.
-        var hint = Element(scene, runObject.Transform, "StartHint", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(820f, 200f), new Vector2(0.5f, 0f));
+        // Shown until the first press; the game manager hides it, and so does the level's start.
+        var hint = UiKit.Element(scene, runObject.Transform, "StartHint", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(820f, 200f), new Vector2(0.5f, 0f));
         var hintImage = hint.AddComponent<Image>();
         hintImage.Texture = parts.Textures.Panel;
         hintImage.IsTouchTarget = false;
-        var hintText = Element(scene, hint.Transform, "HintText", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f), new Vector2(0.5f, 0.5f));
-        var hintLabel = hintText.AddComponent<TextLabel>();
-        hintLabel.Text = "Hold and drag to run";
-        hintLabel.FontSize = 66f;
-        hintLabel.Bold = true;
-        var arrows = Element(scene, hint.Transform, "HintArrows", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), new Vector2(0.5f, 0.5f));
-        var arrowsLabel = arrows.AddComponent<TextLabel>();
-        arrowsLabel.Text = "<   swipe   >";
-        arrowsLabel.FontSize = 52f;
-        arrowsLabel.Color = new Color(1f, 0.85f, 0.4f, 1f);
+        hint.AddComponent<DisableOnLevelStart>();
+        UiKit.Label(scene, hint.Transform, "HintText", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f), "Hold and drag to run", 66f, bold: true);
+
+        // A desktop player steers with the keys as well.
+        UiKit.Label(scene, hint.Transform, "HintArrows", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), "<  swipe  or  Left / Right  >", 46f, UiKit.Accent);
 
         // Shown by the turn onto the right path.
-        var touchHint = Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(600f, 110f), new Vector2(0.5f, 0f));
+        var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(600f, 110f), new Vector2(0.5f, 0f));
         var touchHintImage = touchHint.AddComponent<Image>();
         touchHintImage.Texture = parts.Textures.Panel;
         touchHintImage.IsTouchTarget = false;
-        var touchHintText = Element(scene, touchHint.Transform, "TouchHintText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 90f), new Vector2(0.5f, 0.5f));
-        var touchHintLabel = touchHintText.AddComponent<TextLabel>();
-        touchHintLabel.Text = "Keep running!";
-        touchHintLabel.FontSize = 58f;
-        touchHintLabel.Bold = true;
+        UiKit.Label(scene, touchHint.Transform, "TouchHintText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 90f), "Keep running!", 58f, bold: true);
         touchHint.SetActive(false);
 
-        BuildCompletePanel(scene, parts);
-        return new Result(area, run, meter, titleLabel, hint, touchHint);
+        var screens = ScreenBuilder.Build(scene, parts, cameras, runObject, levelTexts, area);
+        return new Result(area, run, meter, titleLabel, hint, touchHint, progress, screens);
     }
 
-    /// <summary>"Level complete!" over everything once the level is completed; a click goes on to the next level.</summary>
-    private static void BuildCompletePanel(Scene scene, SceneParts parts)
+    /// <summary>"Level N" over a bar that runs from a cap showing N to a cap showing N + 1.</summary>
+    private static ProgressBar BuildProgress(Scene scene, Transform parent, Textures textures, LevelTextUI levelTexts)
     {
-        var canvasObject = scene.CreateObject("CompleteCanvas");
-        canvasObject.AddComponent<Canvas>().SortOrder = 2;
+        var group = UiKit.Element(scene, parent, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(840f, 200f), new Vector2(0.5f, 1f));
+        var backdrop = group.AddComponent<Image>();
+        backdrop.Texture = textures.Panel;
+        backdrop.IsTouchTarget = false;
+        var level = UiKit.Label(scene, group.Transform, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(700f, 70f), "Level 1", 58f, bold: true);
 
-        // Full screen, so a click anywhere reaches the button and no longer the touch area below.
-        var shown = scene.CreateObject("LevelComplete", canvasObject.Transform);
-        shown.AddComponent<UiRect>().StretchToParent();
-        var next = shown.AddComponent<Button>();
+        var track = UiKit.Rounded(scene, group.Transform, "ProgressTrack", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(500f, 40f), UiKit.Track, 20f, 4f, UiKit.CardRim);
+        var fill = UiKit.Element(scene, track.Transform, "ProgressFill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, -12f));
+        UiKit.Rounded(fill, MeterColor, 14f);
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill.GetComponent<UiRect>();
 
-        // The dimming sits below the button's object, where it is drawn square.
-        var shade = scene.CreateObject("Shade", shown.Transform);
-        shade.AddComponent<UiRect>().StretchToParent();
-        shade.AddComponent<Image>().Color = new Color(0.02f, 0.03f, 0.08f, 0.45f);
+        var current = Cap(scene, group.Transform, "CurrentLevelCap", -315f, MeterColor);
+        var next = Cap(scene, group.Transform, "NextLevelCap", 315f, UiKit.Track);
 
-        var card = Element(scene, shown.Transform, "CompleteCard", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(860f, 300f), new Vector2(0.5f, 0.5f));
-        var cardImage = card.AddComponent<Image>();
-        cardImage.Texture = parts.Textures.Panel;
-        cardImage.IsTouchTarget = false;
-        var heading = Element(scene, card.Transform, "CompleteText", new Vector2(0.5f, 0.5f), new Vector2(0f, 45f), new Vector2(820f, 110f), new Vector2(0.5f, 0.5f));
-        var headingLabel = heading.AddComponent<TextLabel>();
-        headingLabel.Text = "Level complete!";
-        headingLabel.FontSize = 88f;
-        headingLabel.Bold = true;
-        var prompt = Element(scene, card.Transform, "NextText", new Vector2(0.5f, 0.5f), new Vector2(0f, -65f), new Vector2(820f, 80f), new Vector2(0.5f, 0.5f));
-        var promptLabel = prompt.AddComponent<TextLabel>();
-        promptLabel.Text = "Click for the next level";
-        promptLabel.FontSize = 56f;
-        promptLabel.Color = new Color(1f, 0.85f, 0.4f, 1f);
+        var bar = track.SceneObject.AddComponent<ProgressBar>();
+        bar.slider = slider;
+        bar.nextLevelBgImage = next.Image;
+        bar.barForegroundColor = MeterColor;
 
-        var panel = canvasObject.AddComponent<LevelCompletePanel>();
-        panel.panel = shown;
-        panel.nextButton = next;
-        shown.SetActive(false);
+        levelTexts.currentLevelTexts = [level];
+        levelTexts.currentLevelNumberOnlyTexts = [current.Number];
+        levelTexts.nextLevelNumberOnlyTexts = [next.Number];
+        return bar;
     }
 
-    private static SceneObject Element(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot)
+    private static (Image Image, TextLabel Number) Cap(Scene scene, Transform parent, string name, float x, Color color)
     {
-        var obj = scene.CreateObject(name, parent);
-        var rect = obj.AddComponent<UiRect>();
-        rect.Anchor = anchor;
-        rect.Offset = offset;
-        rect.Size = size;
-        rect.Pivot = pivot;
-        return obj;
+        var image = UiKit.Rounded(scene, parent, name, new Vector2(0.5f, 0f), new Vector2(x, 82f), new Vector2(100f, 100f), color, 50f, 6f, Color.White);
+        var number = UiKit.Label(UiKit.Stretched(scene, image.Transform, name + "Number"), "1", 52f, Color.White, bold: true);
+        return (image, number);
     }
 }

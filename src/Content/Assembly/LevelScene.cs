@@ -1,4 +1,5 @@
 using _Reusable.Interaction;
+using Rankstride.Content.Components;
 using Rankstride.Content.Definitions;
 using Rankstride.Engine;
 
@@ -41,13 +42,25 @@ internal static class LevelScene
         gameManager.vCam = cameras.VirtualCamera;
         gameManager.OrtoCam = cameras.Steering;
 
-        var ui = InterfaceBuilder.Build(scene, parts);
+        var ui = InterfaceBuilder.Build(scene, parts, cameras);
         gameManager.canvas = ui.RunCanvas;
         gameManager.sliderImage = ui.StartHint;
         gameManager.touchImage = ui.TouchHint;
         player.Player.rawImage = ui.Meter;
         player.Player.titleText = ui.JobTitle;
         player.Player.text = ui.JobTitle.SceneObject;
+
+        // Each level root feeds the progress bar while it is the one played.
+        var layouts = assets.Definition.Layouts;
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            var places = new TrackPlaces(layouts[i]);
+            var feed = gameManager.LevelList[i].AddComponent<TrackProgressFeed>();
+            feed.bar = ui.Progress;
+            feed.carrier = player.Carrier.Transform;
+            feed.turnZ = places.PathZ;
+            feed.pathLength = places.PathLength;
+        }
 
         var drag = scene.CreateObject("TouchControl").AddComponent<TouchControlRunnerDrag>();
         ui.TouchArea.PointerDown += gameManager.TouchDown;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rankstride.Content.Components;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 
@@ -27,7 +28,7 @@ internal static class PlayerRig
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(2.4f, 6f, 1.6f);
         trigger.Center = new Vector3(0f, 3f, 0f);
-        own.AddComponent<Animator>();
+        own.AddComponent<Animator>().Controller = Poses.Controller;
 
         var model = Character(scene, own.Transform, parts, Characters.RunnerModel(), active: true);
         var lists = new List<SceneObject>[3];
@@ -52,8 +53,7 @@ internal static class PlayerRig
 
     private static SceneObject Character(Scene scene, Transform parent, SceneParts parts, ModelPart design, bool active)
     {
-        var obj = parts.Models.Build(scene, design, parent);
-        obj.AddComponent<Animator>();
+        var obj = parts.Models.BuildCharacter(scene, design, parent);
         obj.AddComponent<PoseRelay>();
         obj.SetActive(active);
         return obj;

@@ -9,8 +9,8 @@ internal readonly struct TrackPlaces
 {
     public TrackPlaces(LayoutDefinition layout)
     {
-        TurnZ = layout.TurnZ;
-        PathLength = layout.Turn?.PathLength ?? 0f;
+        TurnZ = TrackGeometry.Bounded(layout.TurnZ, 0f, TrackGeometry.MaxStraightLength);
+        PathLength = TrackGeometry.Bounded(layout.Turn?.PathLength ?? 0f, 0f, TrackGeometry.MaxPathLength);
     }
 
     public float TurnZ { get; }

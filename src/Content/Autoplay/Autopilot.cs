@@ -1,5 +1,5 @@
 using System.Numerics;
-using _Reusable.Managers;
+using Rankstride.Content.Assembly;
 using Rankstride.Content.Definitions;
 using Rankstride.Engine;
 
@@ -8,8 +8,7 @@ namespace Rankstride.Content.Autoplay;
 /// <summary>
 /// Plays a level by feeding the same pointer input a player would: it waits out the touch controls' lock,
 /// presses, and drags the runner toward money and affordable items and around obstacles. Past the finish
-/// line it presses N, the completion key, and, like a player pressing "next", asks the level loader for the
-/// next level.
+/// line it presses N, the completion key, and taps the win screen's "Next" button once it shows.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -22,8 +21,8 @@ public sealed class Autopilot : Component
     /// <summary>Press N once the runner has crossed the finish line.</summary>
     public bool finishWithCompletionKey = true;
 
-    /// <summary>Seconds after N before the next level is loaded; negative stays on the level.</summary>
-    public float nextLevelDelay = 2.5f;
+    /// <summary>Seconds after N before "Next" is tapped (it shows 2.5 s after the completion); negative stays on the level.</summary>
+    public float nextLevelDelay = 3.2f;
 
     /// <summary>The layouts in the order of the game manager's level list.</summary>
     public IReadOnlyList<LayoutDefinition> layouts = Array.Empty<LayoutDefinition>();
@@ -37,6 +36,8 @@ public sealed class Autopilot : Component
     private bool regrip;
     private float finishedAt = -1f;
     private float finishX;
+    private bool tapping;
+    private Vector2 tapAt;
 
     /// <summary>True from the frame the completion key was pressed.</summary>
     public bool CompletionKeyPressed { get; private set; }
@@ -83,10 +84,16 @@ public sealed class Autopilot : Component
 
         if (CompletionKeyPressed)
         {
-            if (nextLevelDelay >= 0f && clock - finishedAt >= nextLevelDelay && LevelLoader.HasInstance)
+            if (tapping)
             {
+                input.SetPointer(tapAt, false);
+                tapping = false;
                 nextLevelDelay = -1f;
-                LevelLoader.Instance.LoadSaveFile();
+            }
+            else if (nextLevelDelay >= 0f && clock - finishedAt >= nextLevelDelay && FindNextButton(out tapAt))
+            {
+                input.SetPointer(tapAt, true);
+                tapping = true;
             }
 
             return;
@@ -153,6 +160,24 @@ public sealed class Autopilot : Component
             input.SetPointer(new Vector2(pointerX, y), false);
             pressed = false;
         }
+    }
+
+    /// <summary>The middle of the shown win screen's "Next" button, in screen pixels.</summary>
+    private bool FindNextButton(out Vector2 at)
+    {
+        var shown = Engine.Interface.GetDrawOrder();
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var element = shown[i];
+            if (element.IsTouchTarget && element.Name == ScreenBuilder.NextButtonName && element.SceneObject.GetComponent<Button>() != null)
+            {
+                at = element.ScreenRect.Center;
+                return true;
+            }
+        }
+
+        at = default;
+        return false;
     }
 
     /// <summary>World units of pointer travel per screen pixel, as the steering camera sees it.</summary>

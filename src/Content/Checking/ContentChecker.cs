@@ -11,6 +11,9 @@ namespace Rankstride.Content.Checking;
 /// </summary>
 public static class ContentChecker
 {
+    /// <summary>The largest value a configuration asset may hold.</summary>
+    private const float ConfigurationLimit = 10000f;
+
     public static void Check(ContentDefinition content, FaultList faults)
     {
         CheckScenes(content.Scenes, faults);
@@ -53,11 +56,11 @@ public static class ContentChecker
         {
             if (string.Equals(name, scenes.BootScene, StringComparison.Ordinal))
             {
-                faults.At(node, $"\"{name}\" is the boot scene; loading it would forward again for ever — name level scenes only");
+                faults.At(node, $"\"{ShownText.Token(name)}\" is the boot scene; loading it would forward again for ever — name level scenes only");
             }
             else if (!scenes.LevelScenes.Any(s => string.Equals(s.Name, name, StringComparison.Ordinal)))
             {
-                faults.At(node, $"\"{name}\" is not a level scene of {ContentFiles.DisplayName(ContentFiles.Scenes)} (level scenes: {ObjectReader.JoinChoices(scenes.LevelScenes.Select(s => s.Name))})");
+                faults.At(node, $"\"{ShownText.Token(name)}\" is not a level scene of {ContentFiles.DisplayName(ContentFiles.Scenes)} (level scenes: {ObjectReader.JoinChoices(scenes.LevelScenes.Select(s => s.Name))})");
             }
         }
 
@@ -112,7 +115,7 @@ public static class ContentChecker
         {
             if (!ContentReader.IsPlainName(key))
             {
-                faults.At(node, $"\"{key}\" is not a layout file name (letters, digits, '-' and '_'; the file is {ContentFiles.LayoutsFolder}/NAME.json)");
+                faults.At(node, $"\"{ShownText.Token(key)}\" is not a layout file name (letters, digits, '-' and '_'; the file is {ContentFiles.LayoutsFolder}/NAME.json)");
             }
             else if (!roots.Add(key))
             {
@@ -159,7 +162,7 @@ public static class ContentChecker
         {
             if (!known.Contains(name))
             {
-                faults.At(node, $"\"{name}\" is not a level of \"contents\" (levels: {ObjectReader.JoinChoices(known)})");
+                faults.At(node, $"\"{ShownText.Token(name)}\" is not a level of \"contents\" (levels: {ObjectReader.JoinChoices(known)})");
             }
         }
     }
@@ -171,17 +174,38 @@ public static class ContentChecker
             return;
         }
 
-        Positive(tuning.DragSens, "gameManager.dragSens");
-        Positive(tuning.MovementSpeed, "gameManager.movementSpeed");
-        Positive(tuning.Timer, "gameManager.timer");
-        Positive(tuning.WalkTime, "gameManager.walkTime");
+        Positive(tuning.DragSens, 100f, "gameManager.dragSens");
+        Positive(tuning.MovementSpeed, 500f, "gameManager.movementSpeed");
+        Positive(tuning.Timer, 60f, "gameManager.timer");
+        Positive(tuning.WalkTime, 60f, "gameManager.walkTime");
 
-        void Positive(float value, string path)
+        // The game reads none of the configuration values, but a copy of them in every scene must still be a sane number.
+        Within(tuning.PlayerMovementSpeed, "gameConfig.playerMovementSpeed");
+        Within(tuning.IndicatorMoveLeftSpeed, "gameConfig.indicatorMoveLeftSpeed");
+        Within(tuning.IndicatorPushPerTap, "gameConfig.indicatorPushPerTap");
+        Within(tuning.IndicatorPushMoveDuration, "gameConfig.indicatorPushMoveDuration");
+        Within(tuning.RedOnStayFailTime, "gameConfig.redOnStayFailTime");
+        Within(tuning.TouchSensitivity, "runnerTouchConfig.sensitivity");
+        Within(tuning.HorizontalClampValue, "runnerTouchConfig.horizontalClampValue");
+        Within(tuning.DragDistanceThreshold, "swipeConfig.dragDistanceThreshold");
+
+        void Positive(float value, float max, string path)
         {
             if (!(value > 0f))
             {
-                var node = Find(tuning.Where!, path) ?? tuning.Where!;
-                faults.At(node, $"{path} must be above 0, not {value}");
+                faults.At(Find(tuning.Where!, path) ?? tuning.Where!, $"{path} must be above 0, not {value}");
+            }
+            else if (!(value <= max))
+            {
+                faults.At(Find(tuning.Where!, path) ?? tuning.Where!, $"{path} must be above 0 and at most {max}, not {value}");
+            }
+        }
+
+        void Within(float value, string path)
+        {
+            if (!(value >= 0f && value <= ConfigurationLimit))
+            {
+                faults.At(Find(tuning.Where!, path) ?? tuning.Where!, $"{path} must be 0 to {ConfigurationLimit}, not {value}");
             }
         }
     }

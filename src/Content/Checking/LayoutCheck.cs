@@ -38,17 +38,21 @@ internal sealed class LayoutCheck
     public float Range(float z) =>
         RightMarker?.Z is float rightZ && z > rightZ && z < TurnZ ? TrackGeometry.WideSteerRange : TrackGeometry.SteerRange;
 
+    /// <summary>Whether the runner reaches <paramref name="x"/> at <paramref name="z"/>; never for a place that is not a number.</summary>
+    public bool Reaches(float x, float z) => MathF.Abs(x) <= Range(z);
+
     /// <summary>An entry keeps clear of the start line and the turn, stays on the right path, and has no x there.</summary>
     public void Place(TrackEntry entry)
     {
         if (entry.Z is float z)
         {
+            // Written so that a place that is not a number fails too.
             float last = entry.LastRunDistance(TurnZ);
-            if (z < TrackGeometry.StartClearance)
+            if (!(z >= TrackGeometry.StartClearance))
             {
                 Fault(entry, "z", $"z {z} is too near the start line; place entries at z {TrackGeometry.StartClearance} or later");
             }
-            else if (last > TurnZ - TrackGeometry.TurnClearance)
+            else if (!(last <= TurnZ - TrackGeometry.TurnClearance))
             {
                 Fault(entry, "z", $"reaches z {last}, into the turn at z {TurnZ}; the straight track ends {TrackGeometry.TurnClearance} before it");
             }
@@ -56,11 +60,11 @@ internal sealed class LayoutCheck
         else if (entry.D is float d)
         {
             float last = d + entry.Length;
-            if (d < TrackGeometry.TurnClearance)
+            if (!(d >= TrackGeometry.TurnClearance))
             {
                 Fault(entry, "d", $"d {d} stands in the turn; place right-path entries at d {TrackGeometry.TurnClearance} or later");
             }
-            else if (last > PathLength)
+            else if (!(last <= PathLength))
             {
                 Fault(entry, "d", $"reaches d {last}, past the end of the right path ({PathLength} long)");
             }
@@ -81,16 +85,20 @@ internal sealed class LayoutCheck
         }
     }
 
-    /// <summary>A hazard's width must be positive and keep it within the road's edges.</summary>
+    /// <summary>A hazard's width must be positive and keep it within the road's edges, on the straight and on the right path.</summary>
     public void Width(TrackEntry entry, float width)
     {
         if (!(width > 0f))
         {
             Fault(entry, "width", $"width must be above 0, not {width}");
         }
-        else if (entry.Z.HasValue && MathF.Abs(entry.X) + (width / 2f) > TrackGeometry.HalfWidth + 0.001f)
+        else if (entry.Z.HasValue && !(MathF.Abs(entry.X) + (width / 2f) <= TrackGeometry.HalfWidth + 0.001f))
         {
             Fault(entry, "width", $"reaches x {MathF.Abs(entry.X) + (width / 2f)} from the middle, past the track's edge at {TrackGeometry.HalfWidth}");
+        }
+        else if (entry.D.HasValue && !(width / 2f <= TrackGeometry.PathHalfWidth + 0.001f))
+        {
+            Fault(entry, "width", $"reaches {width / 2f} from the middle of the right path, past the right path's edge at {TrackGeometry.PathHalfWidth}");
         }
     }
 }

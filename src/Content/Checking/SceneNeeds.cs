@@ -1,6 +1,10 @@
 using _Reusable.Interaction;
 using _Reusable.Managers;
+using _Reusable.Tutorial;
+using _Reusable.UI;
+using _Reusable.Utils;
 using Rankstride.Content.Assembly;
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Checking;
@@ -47,12 +51,41 @@ internal static class SceneNeeds
             for (int i = 0; i < gm.Money.Count; i++)
             {
                 need.Template(gm.Money[i], $"{nameof(gm.Money)}[{i}]");
+                if (gm.Money[i] is { IsAlive: true } bundle && !LikeTrackMoney(bundle))
+                {
+                    need.Fault($"GameManager.{nameof(gm.Money)}[{i}] ({SceneCheck.PathOf(bundle)}) is not made like the track's money "
+                        + $"(tag \"{(global::Tags.Money)}\", a Money component, an enabled trigger collider and a Rigidbody), so the player could not collect a thrown copy");
+                }
+            }
+
+            // The dads hand over to the end-scene dads at the ends of their paths.
+            if (need.Find<DadScript>() != null)
+            {
+                need.Set(gm.DadRight, nameof(gm.DadRight));
+                need.Set(gm.DadLeft, nameof(gm.DadLeft));
             }
 
             need.AtLeast(gm.LevelList, 1, nameof(gm.LevelList), "the level manager activates one of them");
+            bool doors = false;
             for (int i = 0; i < gm.LevelList.Count; i++)
             {
                 need.With<LevelScript>(gm.LevelList[i], $"{nameof(gm.LevelList)}[{i}]");
+                doors |= gm.LevelList[i]?.GetComponent<LevelScript>() is { } level && HasDoors(level);
+            }
+
+            // Every model the player can become fires the climb's and the win's triggers on its own animator.
+            ModelsWithAnimators(need, gm.DoctorList, nameof(gm.DoctorList));
+            ModelsWithAnimators(need, gm.PoliceList, nameof(gm.PoliceList));
+            ModelsWithAnimators(need, gm.BusinessList, nameof(gm.BusinessList));
+            if (gm.vCam is { IsAlive: true } cam && cam.GetComponent<CameraFollow>() == null)
+            {
+                need.Fault($"GameManager.vCam ({SceneCheck.PathOf(cam)}) has no CameraFollow (the final climb hands it the runner to follow)");
+            }
+
+            if (doors)
+            {
+                need.Set(gm.DadNewRight, nameof(gm.DadNewRight));
+                need.Set(gm.DadNewLeft, nameof(gm.DadNewLeft));
             }
 
             // Whatever level content the manager can choose must name a root of this list.
@@ -80,8 +113,20 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<LevelScript>(static (level, need) =>
         {
-            need.AtLeast(level.endGameListRight, 0, nameof(level.endGameListRight), "the final stairs of the right path");
-            need.AtLeast(level.endGameListLeft, 0, nameof(level.endGameListLeft), "the final stairs of the left path");
+            // A level with doors has both, each with its path's career object; taking one closes the other side.
+            if (HasDoors(level))
+            {
+                need.With<Collider>(level.DoorRight, nameof(level.DoorRight));
+                need.With<Collider>(level.DoorLeft, nameof(level.DoorLeft));
+                need.With<Collider>(level.ChooseObjectRight, nameof(level.ChooseObjectRight));
+                need.With<Collider>(level.ChooseObjectLeft, nameof(level.ChooseObjectLeft));
+            }
+
+            // A level whose track ends in the final stairs climbs as many of either path's stairs as its count.
+            bool stairs = level.endGameListRight.Count > 0 || level.endGameListLeft.Count > 0 || HasTagged(level.SceneObject, global::Tags.FinalGame);
+            int count = stairs ? PlayerScript.MaxFinalStairs : 0;
+            Stairs(need, level.endGameListRight, count, nameof(level.endGameListRight), "the final stairs of the right path");
+            Stairs(need, level.endGameListLeft, count, nameof(level.endGameListLeft), "the final stairs of the left path");
         }),
         ComponentNeed.Of<LevelManager>(static (manager, need) =>
         {
@@ -141,10 +186,87 @@ internal static class SceneNeeds
             need.Own<Collider>("the runner turns when it touches the marker");
             need.FindsByName<GameManager>(FoundByName);
         }),
-        ComponentNeed.Of<LevelCompletePanel>(static (panel, need) =>
+        ComponentNeed.Of<DadScript>(static (_, need) =>
+        {
+            need.Own<Collider>("the end of his path reaches him through it");
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<SharedMaterialColorChanger>(static (changer, need) =>
+        {
+            if (need.Set(changer.sharedMaterialHolder, nameof(changer.sharedMaterialHolder)) && changer.sharedMaterialHolder!.SharedMaterial == null)
+            {
+                need.Fault($"SharedMaterialColorChanger.sharedMaterialHolder ({SceneCheck.PathOf(changer.sharedMaterialHolder.SceneObject)}) has no shared material to colour");
+            }
+
+            if (need.Set(changer.colors, nameof(changer.colors)))
+            {
+                need.AtLeast(changer.colors!.items, 1, "colors.items", "one is picked by the level number");
+            }
+        }),
+        ComponentNeed.Of<BackgroundColorChange>(static (background, need) =>
+        {
+            // With no materials the renderer keeps its own, and nothing else is read.
+            if (background.bgMaterials is not { Length: > 0 })
+            {
+                return;
+            }
+
+            need.Set(background.mr, nameof(background.mr));
+            need.AtLeast(background.bgMaterials, 1, nameof(background.bgMaterials), "one is picked by the level number");
+            if (background.levelCountToChangeColor < 1)
+            {
+                need.Fault($"BackgroundColorChange.levelCountToChangeColor is {background.levelCountToChangeColor}; it must be at least 1 (the level number is divided by it)");
+            }
+        }),
+        ComponentNeed.Of<LevelCanvasManager>(static (screens, need) =>
+        {
+            need.Set(screens.inGameCanvas, nameof(screens.inGameCanvas));
+            need.Set(screens.levelStartCanvas, nameof(screens.levelStartCanvas));
+            need.Set(screens.levelFailedCanvas, nameof(screens.levelFailedCanvas));
+            need.AtLeast(screens.levelWinCanvasList, 1, nameof(screens.levelWinCanvasList), "every show and hide draws one of them");
+            need.AtLeast(screens.particleInstantiateTransforms, 0, nameof(screens.particleInstantiateTransforms), "the victory activates each");
+            if (need.Find<LevelLoader>() == null)
+            {
+                need.Fault("the scene has no LevelLoader (the next level button asks it for the saved level's scene)");
+            }
+        }),
+        ComponentNeed.Of<PanelBehaviour>(static (panel, need) =>
         {
             need.Set(panel.panel, nameof(panel.panel));
-            need.Set(panel.nextButton, nameof(panel.nextButton));
+            need.Set(panel.NextBtn, nameof(panel.NextBtn));
+            need.AtLeast(panel.images, 0, nameof(panel.images), "each grows and fades in");
+            need.AtLeast(panel.texts, 0, nameof(panel.texts), "each grows and fades in");
+        }),
+        ComponentNeed.Of<LevelTextUI>(static (texts, need) =>
+        {
+            need.AtLeast(texts.currentLevelTexts, 0, nameof(texts.currentLevelTexts), "each gets the level");
+            need.AtLeast(texts.nextLevelTexts, 0, nameof(texts.nextLevelTexts), "each gets the next level");
+            need.AtLeast(texts.currentLevelNumberOnlyTexts, 0, nameof(texts.currentLevelNumberOnlyTexts), "each gets the level's number");
+            need.AtLeast(texts.nextLevelNumberOnlyTexts, 0, nameof(texts.nextLevelNumberOnlyTexts), "each gets the next level's number");
+        }),
+        ComponentNeed.Of<ProgressBar>(static (bar, need) =>
+        {
+            need.Set(bar.slider, nameof(bar.slider));
+            need.Set(bar.nextLevelBgImage, nameof(bar.nextLevelBgImage));
+            if (bar.goalCount < 1)
+            {
+                need.Fault($"ProgressBar.goalCount is {bar.goalCount}; it must be at least 1 (the bar's share per item is 1 / goalCount)");
+            }
+        }),
+        ComponentNeed.Of<TutorialHandSwipeAB>(static (hand, need) =>
+        {
+            need.Own<MeshRenderer>("the hand model's renderer is shown while it tours");
+            need.AtLeast(hand.waypoints, 1, nameof(hand.waypoints), "the tour starts on the first");
+        }),
+        ComponentNeed.Of<TrackProgressFeed>(static (feed, need) =>
+        {
+            need.Set(feed.bar, nameof(feed.bar));
+            need.Set(feed.carrier, nameof(feed.carrier));
+        }),
+        ComponentNeed.Of<MoneyKeptLabel>(static (money, need) =>
+        {
+            need.Set(money.label, nameof(money.label));
+            need.FindsByName<GameManager>(FoundByName);
         }),
     };
 
@@ -168,5 +290,73 @@ internal static class SceneNeeds
         new(global::Tags.Obstacle, static need => need.Trigger("the player hits it on contact")),
         new(global::Tags.Stumble, static need => need.Trigger("the player trips over it on contact")),
         new(global::Tags.Right, static need => need.Trigger("the player widens its range on contact")),
+        new(global::Tags.RightDoor, static need => need.Trigger("the player takes the door on contact")),
+        new(global::Tags.LeftDoor, static need => need.Trigger("the player takes the door on contact")),
+        new(global::Tags.Doctor, static need => need.Trigger("the player chooses the career on contact")),
+        new(global::Tags.Police, static need => need.Trigger("the player chooses the career on contact")),
+        new(global::Tags.Woman, static need => need.Trigger("the player chooses the career on contact")),
+        new(global::Tags.Positive, static need => need.Trigger("the player passes the gate on contact")),
+        new(global::Tags.Negative, static need => need.Trigger("the player passes the gate on contact")),
+        new(global::Tags.FinalGame, static need =>
+        {
+            need.Trigger("the run stops and the climb begins on contact");
+            if (need.Object.GetComponentInParent<LevelScript>() == null)
+            {
+                need.Fault("needs to stand in a level root with a LevelScript: the climb goes up that level's stairs");
+            }
+        }),
+        new(global::Tags.Count, static need => need.Trigger("the player pays for the stair on contact")),
+        new(global::Tags.FinalEndGame, static need => need.Trigger("a dad's path ends when he walks into it")),
     };
+
+    private static bool LikeTrackMoney(SceneObject bundle) =>
+        bundle.CompareTag(global::Tags.Money)
+        && bundle.GetComponent<Money>() != null
+        && bundle.GetComponent<Rigidbody>() != null
+        && bundle.GetComponent<Collider>() is { IsTrigger: true, Enabled: true };
+
+    private static bool HasDoors(LevelScript level) =>
+        level.DoorRight != null || level.DoorLeft != null || level.ChooseObjectRight != null || level.ChooseObjectLeft != null;
+
+    private static bool HasTagged(SceneObject obj, string tag)
+    {
+        if (obj.CompareTag(tag))
+        {
+            return true;
+        }
+
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            if (HasTagged(obj.Transform.GetChild(i).SceneObject, tag))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void ModelsWithAnimators(NeedCheck need, List<SceneObject> models, string field)
+    {
+        for (int i = 0; i < models.Count; i++)
+        {
+            if (models[i] is { IsAlive: true } model && model.GetComponent<Animator>() == null)
+            {
+                need.Fault($"GameManager.{field}[{i}] ({SceneCheck.PathOf(model)}) has no Animator");
+            }
+        }
+    }
+
+    /// <summary>Stairs are indexed up to <paramref name="count"/> - 1; each one's first child is where the runner stands.</summary>
+    private static void Stairs(NeedCheck need, List<SceneObject> stairs, int count, string field, string why)
+    {
+        need.AtLeast(stairs, count, field, why);
+        for (int i = 0; i < stairs.Count; i++)
+        {
+            if (stairs[i] is { IsAlive: true } stair && stair.Transform.ChildCount == 0)
+            {
+                need.Fault($"LevelScript.{field}[{i}] ({SceneCheck.PathOf(stair)}) has no first child (the place the runner stands on it)");
+            }
+        }
+    }
 }

@@ -26,4 +26,28 @@ public static class TrackGeometry
 
     /// <summary>Shortest right path worth turning onto.</summary>
     public const float MinPathLength = 40f;
+
+    /// <summary>Longest straight track, start line to turn: over three minutes of running.</summary>
+    public const float MaxStraightLength = 4000f;
+
+    /// <summary>Longest right path.</summary>
+    public const float MaxPathLength = 4000f;
+
+    /// <summary>Closest and farthest two pieces of a money row may stand apart.</summary>
+    public const float MinSpacing = 2f;
+
+    public const float MaxSpacing = 40f;
+
+    /// <summary>Widest obstacle or stumble bar: the whole road.</summary>
+    public const float MaxWidth = 2f * HalfWidth;
+
+    /// <summary>Dearest item: a thousand money pieces.</summary>
+    public const int MaxPrice = 100000;
+
+    /// <summary>
+    /// <paramref name="value"/> held within <paramref name="min"/> to <paramref name="max"/>, and not-a-number taken
+    /// as <paramref name="min"/>: what the builders place from, so that no loop over the track runs unbounded
+    /// even on data the checker has not seen.
+    /// </summary>
+    public static float Bounded(float value, float min, float max) => value >= min ? MathF.Min(value, max) : min;
 }

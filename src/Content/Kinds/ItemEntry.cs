@@ -40,6 +40,10 @@ public sealed class ItemEntry : TrackEntry
         {
             check.Fault(this, "price", $"a price cannot be below 0, not {Price}");
         }
+        else if (Price > TrackGeometry.MaxPrice)
+        {
+            check.Fault(this, "price", $"a price can be at most {TrackGeometry.MaxPrice}, not {Price}");
+        }
         else if (Price % 100 != 0)
         {
             // The purchase takes price/100 pieces but the whole price from the money; the two would drift apart for the rest of the run.
@@ -48,9 +52,9 @@ public sealed class ItemEntry : TrackEntry
 
         if (Z is float z)
         {
-            float range = check.Range(z);
-            if (MathF.Abs(X) > range)
+            if (!check.Reaches(X, z))
             {
+                float range = check.Range(z);
                 check.Fault(this, "x", $"x {X} is outside the steering range -{range} to {range} at z {z}: the runner cannot reach the item");
             }
         }

@@ -48,13 +48,22 @@ public sealed class MoneyRowEntry : TrackEntry
             return;
         }
 
-        if (Count > 1 && Spacing < 2f)
+        if (Count > 1 && !(Spacing >= TrackGeometry.MinSpacing))
         {
-            check.Fault(this, "spacing", $"spacing {Spacing} puts pieces on top of each other; use 2 or more");
+            check.Fault(this, "spacing", $"spacing {Spacing} puts pieces on top of each other; use {TrackGeometry.MinSpacing} or more");
+        }
+        else if (Count > 1 && !(Spacing <= TrackGeometry.MaxSpacing))
+        {
+            check.Fault(this, "spacing", $"spacing must be {TrackGeometry.MinSpacing} to {TrackGeometry.MaxSpacing}, not {Spacing}");
         }
 
         if (Z is not float z)
         {
+            if (StepX != 0f)
+            {
+                check.Fault(this, "stepX", "has no effect on the right path: the runner cannot steer sideways there, so leave stepX out");
+            }
+
             return;
         }
 
@@ -62,18 +71,21 @@ public sealed class MoneyRowEntry : TrackEntry
         {
             float x = X + (i * StepX);
             float pieceZ = z + (i * Spacing);
-            float range = check.Range(pieceZ);
-            if (MathF.Abs(x) > range)
+            if (!check.Reaches(x, pieceZ))
             {
+                float range = check.Range(pieceZ);
                 check.Fault(this, StepX != 0f && i > 0 ? "stepX" : "x", $"piece {i + 1} of the row stands at x {x}, outside the steering range -{range} to {range} at z {pieceZ}: the runner cannot reach it");
                 break;
             }
         }
     }
 
+    /// <summary>The pieces the builders place, however many the data asks for.</summary>
+    private int Pieces => Math.Clamp(Count, 0, TrackGeometry.MaxRowCount);
+
     internal override void Build(TrackBuild build)
     {
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i < Pieces; i++)
         {
             var piece = Piece(build.Scene, build.Parent, $"Money {build.Index}.{i}", build.Parts);
             piece.Transform.LocalPosition = build.Places.At(this, 1.6f, i * Spacing, i * StepX);
@@ -85,7 +97,7 @@ public sealed class MoneyRowEntry : TrackEntry
 
     internal override void Show(AutopilotSight sight, float z)
     {
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i < Pieces; i++)
         {
             sight.Reward(X + (i * StepX), z + (i * Spacing), 1f);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rankstride.Content.Assembly;
 using Rankstride.Content.Autoplay;
 using Rankstride.Content.Checking;
+using Rankstride.Content.Components;
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Models;
 
@@ -49,6 +50,7 @@ public sealed class ObstacleEntry : TrackEntry
 
     internal override void Build(TrackBuild build)
     {
+        float width = TrackGeometry.Bounded(Width, 0.1f, TrackGeometry.MaxWidth);
         var scene = build.Scene;
         var parts = build.Parts;
         var obstacle = scene.CreateObject($"Obstacle {build.Index} {Model}", build.Parent);
@@ -59,7 +61,7 @@ public sealed class ObstacleEntry : TrackEntry
             obstacle.Transform.LocalEulerAngles = TrackBuild.PathFacing;
         }
 
-        foreach (var child in Hazards.Obstacle(Model, Width).Children)
+        foreach (var child in Hazards.Obstacle(Model, width).Children)
         {
             parts.Models.Build(scene, child, obstacle.Transform);
         }
@@ -68,7 +70,7 @@ public sealed class ObstacleEntry : TrackEntry
         obstacle.AddComponent<Obstacle>();
 
         // Its shadow on the road shows where it will come down; it goes with the obstacle.
-        var shadow = parts.Models.Build(scene, new ModelPart("Shadow", Shape.Cylinder, Vector3.Zero, new Vector3(Width, 0.02f, 3f), Palette.Rgb(0x3C4550)), obstacle.Transform);
+        var shadow = parts.Models.Build(scene, new ModelPart("Shadow", Shape.Cylinder, Vector3.Zero, new Vector3(width, 0.02f, 3f), Palette.Rgb(0x3C4550)), obstacle.Transform);
         shadow.Transform.LocalPosition = new Vector3(0f, ShadowY - Hazards.HoverHeight, 0f);
         shadow.AddComponent<GroundShadow>().groundY = ShadowY;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rankstride.Content.Assembly;
 using Rankstride.Content.Autoplay;
 using Rankstride.Content.Checking;
+using Rankstride.Content.Definitions;
 using Rankstride.Content.Models;
 
 namespace Rankstride.Content.Kinds;
@@ -29,16 +30,17 @@ public sealed class StumbleEntry : TrackEntry
 
     internal override void Build(TrackBuild build)
     {
+        float width = TrackGeometry.Bounded(Width, 0.1f, TrackGeometry.MaxWidth);
         var bar = build.Scene.CreateObject($"Stumble {build.Index}", build.Parent);
         bar.Tag = Tags.Stumble;
         bar.Transform.LocalPosition = build.Places.At(this, 0f);
-        foreach (var child in Hazards.StumbleBar(Width).Children)
+        foreach (var child in Hazards.StumbleBar(width).Children)
         {
             build.Parts.Models.Build(build.Scene, child, bar.Transform);
         }
 
         // Clear of the floor, so the bar meets only what runs into it.
-        TrackBuild.Trigger(bar, new Vector3(Width, 1.1f, 1.2f), new Vector3(0f, 0.7f, 0f));
+        TrackBuild.Trigger(bar, new Vector3(width, 1.1f, 1.2f), new Vector3(0f, 0.7f, 0f));
     }
 
     internal override void Show(AutopilotSight sight, float z) => sight.Hazard(X, z, Width / 2f);

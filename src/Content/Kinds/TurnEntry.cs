@@ -32,14 +32,22 @@ public sealed class TurnEntry : TrackEntry
 
     internal override void Check(LayoutCheck check)
     {
-        if (PathLength < TrackGeometry.MinPathLength)
+        if (!(PathLength >= TrackGeometry.MinPathLength))
         {
             check.Fault(this, "path", $"the right path must be at least {TrackGeometry.MinPathLength} long, not {PathLength}");
         }
+        else if (!(PathLength <= TrackGeometry.MaxPathLength))
+        {
+            check.Fault(this, "path", $"the right path can be at most {TrackGeometry.MaxPathLength} long, not {PathLength}");
+        }
 
-        if (check.TurnZ < TrackGeometry.StartClearance)
+        if (!(check.TurnZ >= TrackGeometry.StartClearance))
         {
             check.Faults.At(Where, $"the turn at z {check.TurnZ} is too near the start line");
+        }
+        else if (!(check.TurnZ <= TrackGeometry.MaxStraightLength))
+        {
+            check.Fault(this, "z", $"the straight track can be at most {TrackGeometry.MaxStraightLength} long, not {check.TurnZ} to the turn");
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class DataFile
         MaxDepth = 64,
     };
 
+    /// <summary>Far more than any hand-edited file; a larger one is not what it claims to be.</summary>
+    private const long MaxBytes = 16 * 1024 * 1024;
+
     private DataFile(string name)
     {
         Name = name;
@@ -31,9 +34,29 @@ public sealed class DataFile
     /// <summary>Reads a file from disk; a missing or malformed file is reported to <paramref name="faults"/> and gives a null root.</summary>
     public static DataFile Read(string fullPath, string name, FaultList faults)
     {
+        if (Directory.Exists(fullPath))
+        {
+            faults.Add(name, 0, string.Empty, "it is a folder, not a data file");
+            return new DataFile(name);
+        }
+
         byte[] bytes;
         try
         {
+            // Never opened when empty: a named pipe or a device shows no length either, and reading one could wait for ever.
+            var info = new FileInfo(fullPath);
+            if (info.Exists && info.Length == 0)
+            {
+                faults.Add(name, 0, string.Empty, "the file is empty");
+                return new DataFile(name);
+            }
+
+            if (info.Exists && info.Length > MaxBytes)
+            {
+                faults.Add(name, 0, string.Empty, $"the file is {info.Length} bytes long; a data file holds at most {MaxBytes}");
+                return new DataFile(name);
+            }
+
             bytes = System.IO.File.ReadAllBytes(fullPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,7 +128,7 @@ public sealed class DataFile
                     var value = ReadValue(ref reader, file, lines, offset, childPath, faults);
                     if (!seen.Add(name))
                     {
-                        faults.Add(file.Name, nameLine, childPath, $"\"{name}\" is written twice in the same object");
+                        faults.Add(file.Name, nameLine, childPath, $"\"{ShownText.Token(name)}\" is written twice in the same object");
                         continue;
                     }
 

@@ -86,25 +86,41 @@ public sealed class ObjectReader
             return null;
         }
 
-        if (value.Kind != DataKind.Number || !double.IsFinite(value.Number))
+        if (value.Kind != DataKind.Number)
         {
             faults.At(value, $"should be a number, not {value.Describe()}");
+            return null;
+        }
+
+        if (!double.IsFinite(value.Number))
+        {
+            faults.At(value, $"{value.Describe()} is too large");
             return null;
         }
 
         return value.Number;
     }
 
-    public float Float(string name, float fallback)
-    {
-        double? value = Number(name, required: false);
-        return value.HasValue ? (float)value.Value : fallback;
-    }
+    public float Float(string name, float fallback) => Single(name, required: false) ?? fallback;
 
-    public float? RequiredFloat(string name)
+    public float? RequiredFloat(string name) => Single(name, required: true);
+
+    /// <summary>A number that a float holds: beyond its range it would turn into infinity and every sum with it into nonsense.</summary>
+    private float? Single(string name, bool required)
     {
-        double? value = Number(name);
-        return value.HasValue ? (float)value.Value : null;
+        double? value = Number(name, required);
+        if (!value.HasValue)
+        {
+            return null;
+        }
+
+        if (Math.Abs(value.Value) > float.MaxValue)
+        {
+            faults.At(node[name]!, $"{node[name]!.Describe()} is too large");
+            return null;
+        }
+
+        return (float)value.Value;
     }
 
     public int? Int(string name, bool required = true)
@@ -214,7 +230,7 @@ public sealed class ObjectReader
             }
         }
 
-        faults.At(node[name]!, $"\"{value}\" is not one of {JoinChoices(choices)}");
+        faults.At(node[name]!, $"\"{ShownText.Token(value)}\" is not one of {JoinChoices(choices)}");
         return null;
     }
 
@@ -231,8 +247,8 @@ public sealed class ObjectReader
 
             string? close = ClosestName(name, known);
             faults.At(value, close != null
-                ? $"\"{name}\" is not a known property here; did you mean \"{close}\"?"
-                : $"\"{name}\" is not a known property here (known: {JoinChoices(known)})");
+                ? $"\"{ShownText.Token(name)}\" is not a known property here; did you mean \"{close}\"?"
+                : $"\"{ShownText.Token(name)}\" is not a known property here (known: {JoinChoices(known)})");
         }
     }
 

@@ -4,10 +4,10 @@ using Rankstride.Engine;
 namespace Rankstride.Content.Models;
 
 /// <summary>
-/// Builds a character about 6 units tall from primitives, facing +z. The limbs hang from pivots at the
-/// shoulders and hips named <see cref="ArmLeft"/>, <see cref="ArmRight"/>, <see cref="LegLeft"/> and
-/// <see cref="LegRight"/>, so that the animator's poses can swing them; the head and body are
-/// <see cref="Head"/> and <see cref="Body"/>.
+/// Designs a character about 6 units tall from primitives, facing +z. The limbs hang from pivots at the
+/// shoulders and hips (<see cref="ArmLeft"/>, <see cref="ArmRight"/>, <see cref="LegLeft"/>,
+/// <see cref="LegRight"/>), which carry their <see cref="LimbRole"/> as do the head and body, so that the
+/// poses can swing them; <see cref="ModelBuilder.BuildCharacter"/> makes it a posed character.
 /// </summary>
 public static class Humanoid
 {
@@ -28,7 +28,7 @@ public static class Humanoid
     public static ModelPart Build(string name, Outfit o)
     {
         var root = new ModelPart(name, Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
-        var body = root.Pivot(Body, Vector3.Zero);
+        var body = root.Limb(Body, LimbRole.Body, Vector3.Zero);
 
         // Torso, with the coat over it when there is one.
         body.Add("Chest", Shape.Cube, new Vector3(0f, 3.7f, 0f), new Vector3(1.9f, 2.2f, 1.1f), o.Shirt);
@@ -43,7 +43,7 @@ public static class Humanoid
         }
 
         // Head with face and hair.
-        var head = body.Pivot(Head, new Vector3(0f, 5.5f, 0f));
+        var head = body.Limb(Head, LimbRole.Head, new Vector3(0f, 5.5f, 0f));
         head.Add("Face", Shape.Sphere, Vector3.Zero, new Vector3(1.35f, 1.35f, 1.3f), o.Skin);
         head.Add("EyeL", Shape.Sphere, new Vector3(-0.25f, 0.08f, 0.6f), new Vector3(0.17f, 0.22f, 0.1f), Eye);
         head.Add("EyeR", Shape.Sphere, new Vector3(0.25f, 0.08f, 0.6f), new Vector3(0.17f, 0.22f, 0.1f), Eye);
@@ -61,16 +61,16 @@ public static class Humanoid
 
         // Arms from the shoulders, legs from the hips.
         Color sleeve = o.Coat is Coat.None or Coat.HiVisVest ? o.Shirt : o.CoatColor;
-        AddArm(body, ArmLeft, -1.2f, sleeve, o, holds: false);
-        AddArm(body, ArmRight, 1.2f, sleeve, o, holds: true);
-        AddLeg(body, LegLeft, -0.47f, o);
-        AddLeg(body, LegRight, 0.47f, o);
+        AddArm(body, ArmLeft, LimbRole.LeftArm, -1.2f, sleeve, o, holds: false);
+        AddArm(body, ArmRight, LimbRole.RightArm, 1.2f, sleeve, o, holds: true);
+        AddLeg(body, LegLeft, LimbRole.LeftLeg, -0.47f, o);
+        AddLeg(body, LegRight, LimbRole.RightLeg, 0.47f, o);
         return root;
     }
 
-    private static void AddArm(ModelPart body, string name, float x, Color sleeve, Outfit o, bool holds)
+    private static void AddArm(ModelPart body, string name, LimbRole role, float x, Color sleeve, Outfit o, bool holds)
     {
-        var arm = body.Pivot(name, new Vector3(x, ShoulderHeight, 0f));
+        var arm = body.Limb(name, role, new Vector3(x, ShoulderHeight, 0f));
         arm.Add("Shoulder", Shape.Sphere, Vector3.Zero, new Vector3(0.62f, 0.62f, 0.62f), sleeve);
         arm.Add("Sleeve", Shape.Cube, new Vector3(0f, -0.9f, 0f), new Vector3(0.55f, 1.8f, 0.6f), sleeve);
         arm.Add("Hand", Shape.Sphere, new Vector3(0f, -1.95f, 0f), new Vector3(0.55f, 0.55f, 0.55f), o.Skin);
@@ -104,9 +104,9 @@ public static class Humanoid
         }
     }
 
-    private static void AddLeg(ModelPart body, string name, float x, Outfit o)
+    private static void AddLeg(ModelPart body, string name, LimbRole role, float x, Outfit o)
     {
-        var leg = body.Pivot(name, new Vector3(x, HipHeight, 0f));
+        var leg = body.Limb(name, role, new Vector3(x, HipHeight, 0f));
         Color trouser = o.Skirt ? o.Skin : o.Legs;
         leg.Add("Thigh", Shape.Cube, new Vector3(0f, -1.1f, 0f), new Vector3(0.72f, 2.2f, 0.78f), trouser);
         leg.Add("Shoe", Shape.Cube, new Vector3(0f, -2.38f, 0.15f), new Vector3(0.8f, 0.45f, 1.15f), o.Shoes);

@@ -1,3 +1,4 @@
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Models;
@@ -35,9 +36,34 @@ public sealed class ModelBuilder
         return obj;
     }
 
-    /// <summary>Gives <paramref name="obj"/> the shape of <paramref name="design"/> and builds its children below it.</summary>
-    public void Fill(Scene scene, SceneObject obj, ModelPart design)
+    /// <summary>
+    /// Builds a character: the model with an animator of <see cref="Poses.Controller"/> and a
+    /// <see cref="PoseRig"/> that knows its limbs from the roles in the design.
+    /// </summary>
+    public SceneObject BuildCharacter(Scene scene, ModelPart design, Transform? parent)
     {
+        var obj = scene.CreateObject(design.Name, parent);
+        var limbs = new List<Transform>();
+        var roles = new List<LimbRole>();
+        Fill(scene, obj, design, limbs, roles);
+        obj.AddComponent<Animator>().Controller = Poses.Controller;
+        var rig = obj.AddComponent<PoseRig>();
+        rig.limbs = limbs.ToArray();
+        rig.roles = roles.ToArray();
+        return obj;
+    }
+
+    /// <summary>Gives <paramref name="obj"/> the shape of <paramref name="design"/> and builds its children below it.</summary>
+    public void Fill(Scene scene, SceneObject obj, ModelPart design) => Fill(scene, obj, design, null, null);
+
+    private void Fill(Scene scene, SceneObject obj, ModelPart design, List<Transform>? limbs, List<LimbRole>? roles)
+    {
+        if (design.Role != LimbRole.None && limbs != null && roles != null)
+        {
+            limbs.Add(obj.Transform);
+            roles.Add(design.Role);
+        }
+
         obj.Transform.LocalPosition = design.Position;
         obj.Transform.LocalEulerAngles = design.Euler;
         obj.Transform.LocalScale = design.Scale;
@@ -50,7 +76,7 @@ public sealed class ModelBuilder
 
         foreach (var child in design.Children)
         {
-            Build(scene, child, obj.Transform);
+            Fill(scene, scene.CreateObject(child.Name, obj.Transform), child, limbs, roles);
         }
     }
 

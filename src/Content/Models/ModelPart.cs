@@ -33,6 +33,9 @@ public sealed class ModelPart
 
     public Color Color { get; }
 
+    /// <summary>What a pose does with this part; set on the pivots of a character's limbs.</summary>
+    public LimbRole Role { get; private init; }
+
     public IReadOnlyList<ModelPart> Children => children;
 
     /// <summary>Adds a drawn part below this one and returns it.</summary>
@@ -46,6 +49,14 @@ public sealed class ModelPart
     /// <summary>Adds an undrawn pivot (a joint or a group) below this one and returns it.</summary>
     public ModelPart Pivot(string name, Vector3 position, Vector3 euler = default) =>
         Add(name, Shape.Empty, position, Vector3.One, Color.White, euler);
+
+    /// <summary>Adds the undrawn pivot of a limb that poses move, at its joint, and returns it.</summary>
+    public ModelPart Limb(string name, LimbRole role, Vector3 position)
+    {
+        var part = new ModelPart(name, Shape.Empty, position, Vector3.One, Color.White) { Role = role };
+        children.Add(part);
+        return part;
+    }
 
     /// <summary>Every part of this subtree, this one first (tests and the builder walk it).</summary>
     public IEnumerable<ModelPart> All()

@@ -15,12 +15,13 @@ public sealed class DeviceInput
     /// <summary>When false the pointer is left to an input script; keys still come from the keyboard.</summary>
     public bool ReadPointer { get; set; } = true;
 
-    public void Feed(InputState input, int screenHeight)
+    /// <summary>Feeds this frame's devices; <paramref name="area"/> is the picture's part of the window (x from the left, y from the top).</summary>
+    public void Feed(InputState input, PixelRect area)
     {
         if (ReadPointer)
         {
             Vector2 mouse = Raylib.GetMousePosition();
-            input.SetPointerPosition(new Vector2(mouse.X, screenHeight - mouse.Y));
+            input.SetPointerPosition(new Vector2(mouse.X - area.X, area.Y + area.Height - mouse.Y));
 
             // A click shorter than a frame still reaches the engine as a down and an up.
             bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rankstride.Engine;
+using Rankstride.Content.Loading;
 
 namespace Rankstride.Desktop.Input;
 
@@ -33,6 +34,11 @@ public sealed class InputScript
     /// <summary>Reads and checks a script file; any fault throws <see cref="InputScriptException"/>.</summary>
     public static InputScript Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new InputScriptException(path, 0, "is a folder, not a script file");
+        }
+
         string text;
         try
         {
@@ -84,7 +90,7 @@ public sealed class InputScript
     {
         if (!int.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
         {
-            throw new InputScriptException(file, line, $"expected a frame number first, found '{tokens[0]}'");
+            throw new InputScriptException(file, line, $"expected a frame number first, found '{ShownText.Token(tokens[0])}'");
         }
 
         if (frame < 1)
@@ -94,7 +100,7 @@ public sealed class InputScript
 
         if (tokens.Length < 2)
         {
-            throw new InputScriptException(file, line, $"frame {frame} has no event (expected down, move, up or key)");
+            throw new InputScriptException(file, line, $"frame {frame} has no event (expected down, move, up, key, hold or release)");
         }
 
         string name = tokens[1];
@@ -105,7 +111,7 @@ public sealed class InputScript
             {
                 if (tokens.Length < 4)
                 {
-                    throw new InputScriptException(file, line, $"'{name}' needs x and y as viewport fractions, for example '{name} 0.50 0.20'");
+                    throw new InputScriptException(file, line, $"'{ShownText.Token(name)}' needs x and y as viewport fractions, for example '{ShownText.Token(name)} 0.50 0.20'");
                 }
 
                 var position = ParsePosition(tokens, file, line);
@@ -132,19 +138,28 @@ public sealed class InputScript
             }
 
             case "key":
+            case "hold":
+            case "release":
             {
+                string lower = name.ToLowerInvariant();
                 if (tokens.Length < 3)
                 {
-                    throw new InputScriptException(file, line, "'key' needs a key name, for example 'key N'");
+                    throw new InputScriptException(file, line, $"'{lower}' needs a key name, for example '{lower} N'");
                 }
 
                 var key = ParseKey(tokens[2], file, line);
                 RejectExtra(tokens, 3, file, line);
-                return new InputScriptEvent(frame, InputScriptAction.Key, Vector2.Zero, false, key, line);
+                var action = lower switch
+                {
+                    "hold" => InputScriptAction.Hold,
+                    "release" => InputScriptAction.Release,
+                    _ => InputScriptAction.Key,
+                };
+                return new InputScriptEvent(frame, action, Vector2.Zero, false, key, line);
             }
 
             default:
-                throw new InputScriptException(file, line, $"unknown event '{name}' (expected down, move, up or key)");
+                throw new InputScriptException(file, line, $"unknown event '{ShownText.Token(name)}' (expected down, move, up, key, hold or release)");
         }
     }
 
@@ -155,12 +170,12 @@ public sealed class InputScript
     {
         if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
         {
-            throw new InputScriptException(file, line, $"{axis} '{token}' is not a number");
+            throw new InputScriptException(file, line, $"{axis} '{ShownText.Token(token)}' is not a number");
         }
 
         if (value < 0f || value > 1f)
         {
-            throw new InputScriptException(file, line, $"{axis} {token} is outside the viewport (0 to 1)");
+            throw new InputScriptException(file, line, $"{axis} {ShownText.Token(token)} is outside the viewport (0 to 1)");
         }
 
         return value;
@@ -181,14 +196,14 @@ public sealed class InputScript
             }
         }
 
-        throw new InputScriptException(file, line, $"unknown key '{token}' (for example N, Escape, Space, F1, 5)");
+        throw new InputScriptException(file, line, $"unknown key '{ShownText.Token(token)}' (for example N, Escape, Space, F1, 5)");
     }
 
     private static void RejectExtra(string[] tokens, int expected, string file, int line)
     {
         if (tokens.Length > expected)
         {
-            throw new InputScriptException(file, line, $"unexpected '{tokens[expected]}' after the event");
+            throw new InputScriptException(file, line, $"unexpected '{ShownText.Token(tokens[expected])}' after the event");
         }
     }
 }

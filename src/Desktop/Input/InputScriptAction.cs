@@ -14,4 +14,10 @@ public enum InputScriptAction
 
     /// <summary>A key is tapped: down for one frame.</summary>
     Key,
+
+    /// <summary>A key goes down and stays down until released.</summary>
+    Hold,
+
+    /// <summary>A held key comes up.</summary>
+    Release,
 }

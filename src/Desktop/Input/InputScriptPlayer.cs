@@ -8,6 +8,7 @@ public sealed class InputScriptPlayer
 {
     private readonly IReadOnlyList<InputScriptEvent> events;
     private int next;
+    private readonly List<Key> held = new();
     private Vector2 pointer;
 
     public InputScriptPlayer(InputScript script)
@@ -40,7 +41,24 @@ public sealed class InputScriptPlayer
                 case InputScriptAction.Key:
                     input.PressKey(e.Key);
                     break;
+                case InputScriptAction.Hold:
+                    if (!held.Contains(e.Key))
+                    {
+                        held.Add(e.Key);
+                    }
+
+                    break;
+                case InputScriptAction.Release:
+                    held.Remove(e.Key);
+                    input.SetKeyHeld(e.Key, false);
+                    break;
             }
+        }
+
+        // Fed every frame: the keyboard, read before the script, reports these keys up.
+        for (int i = 0; i < held.Count; i++)
+        {
+            input.SetKeyHeld(held[i], true);
         }
     }
 }

@@ -28,7 +28,7 @@ public sealed class GameSession
     public int Run()
     {
         // Faulty level data stops the run before a window opens.
-        var content = GameContent.Load();
+        var content = GameContent.Load(options.Watch ? options.WatchFolder : null);
         if (!Validation.Report(content, error))
         {
             return 1;
@@ -110,14 +110,7 @@ public sealed class GameSession
 
         var platform = new PlatformServices(engine, dataFolder, recentLog);
         platform.Install();
-        if (options.Demo)
-        {
-            GameSetup.RegisterDemo(engine, dataFolder);
-        }
-        else
-        {
-            GameSetup.Register(engine, options, content);
-        }
+        GameSetup.Register(engine, options, content);
 
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep) : OpenWindow(engine, platform);
         if (host == null)
@@ -137,7 +130,7 @@ public sealed class GameSession
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
         try
         {
-            RunFrames(engine, host, script, platform);
+            RunFrames(engine, host, script, platform, content);
             engine.Quit();
             host.Finish(engine);
         }
@@ -157,15 +150,22 @@ public sealed class GameSession
         interrupted = true;
     }
 
-    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform)
+    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform, GameContent content)
     {
-        var player = script != null ? new InputScriptPlayer(script) : null;
+        // A scripted or headless run is the same run every time: no pausing by focus there.
+        var watch = options.Watch ? new DataWatch(content.Folder, options.Autoplay) : null;
+        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch);
+        if (watch != null)
+        {
+            engine.Log.Info($"watch: the level data in {content.Folder} is checked again whenever a file changes");
+        }
+
+        host.Attach(loop);
         int? frames = options.Frames;
         host.MeasureTimeStep();
         while (!interrupted && !host.CloseRequested)
         {
-            long frame = engine.Time.FrameCount + 1;
-            bool last = frames.HasValue && frame >= frames.Value;
+            bool last = frames.HasValue && loop.Frame + 1 >= frames.Value;
             float dt = host.MeasureTimeStep();
             if (options.FixedStep)
             {
@@ -177,8 +177,7 @@ public sealed class GameSession
             }
 
             host.BeginFrame(engine);
-            player?.Feed(frame, engine.Input, engine.Screen);
-            engine.Step(dt);
+            loop.Run(dt, host.Focused);
             platform.Sounds.HandleKeys(engine.Input);
             host.EndFrame(engine, last);
             if (last)

@@ -1,5 +1,4 @@
 using Rankstride.Content;
-using Rankstride.Desktop.Demo;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Launch;
@@ -16,13 +15,5 @@ public static class GameSetup
         }
 
         GameContent.LoadFirstScene(engine);
-    }
-
-    /// <summary>The renderer's demo scene alone (--demo, and the drawing benchmark).</summary>
-    public static void RegisterDemo(GameEngine engine, string dataFolder)
-    {
-        string screenshots = Path.Combine(dataFolder, "Screenshots");
-        engine.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(scene, screenshots));
-        engine.Scenes.Load(DemoScene.Name);
     }
 }

@@ -20,6 +20,12 @@ public sealed class HeadlessHost : IFrameHost
 
     public bool CloseRequested => false;
 
+    public bool Focused => true;
+
+    public void Attach(FrameLoop loop)
+    {
+    }
+
     public float MeasureTimeStep()
     {
         long now = clock.ElapsedTicks;

@@ -8,6 +8,12 @@ public interface IFrameHost : IDisposable
     /// <summary>The user asked to quit (window closed).</summary>
     bool CloseRequested { get; }
 
+    /// <summary>Whether the player is looking at the program (a headless run always is).</summary>
+    bool Focused { get; }
+
+    /// <summary>Hands over the frame loop, whose pause and steering keys the host takes into account.</summary>
+    void Attach(FrameLoop loop);
+
     /// <summary>Seconds of real time since the previous frame began.</summary>
     float MeasureTimeStep();
 

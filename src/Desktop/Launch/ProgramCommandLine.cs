@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.CommandLine;
+using System.CommandLine.Help;
 
 namespace Rankstride.Desktop.Launch;
 
@@ -57,14 +58,16 @@ public static class ProgramCommandLine
             Description = "Let the autopilot play",
         };
 
-        var demo = new Option<bool>("--demo")
+        var watch = new Option<string?>("--watch")
         {
-            Description = "Show the renderer's demo scene instead of the game",
+            Description = "Read the level data from DIR (the program's own when left out) and rebuild the level whenever a file changes",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
         };
 
-        var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse to steer; F1 shows the developer overlay.")
+        var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse (or hold Left/Right) to steer; F1 shows the developer overlay.")
         {
-            dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, demo,
+            dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, watch,
         };
         root.SetAction(parse => run(new RunOptions
         {
@@ -76,8 +79,17 @@ public static class ProgramCommandLine
             Capture = parse.GetValue(capture),
             LogFile = parse.GetValue(logFile),
             Autoplay = parse.GetValue(autoplay),
-            Demo = parse.GetValue(demo),
+            Watch = parse.GetResult(watch) != null,
+            WatchFolder = parse.GetValue(watch),
         }));
+
+        foreach (var option in root.Options)
+        {
+            if (option is HelpOption { Action: HelpAction help } helpOption)
+            {
+                helpOption.Action = new HelpWithKeys(help);
+            }
+        }
 
         var validateCommand = new Command("validate", "Check the level layouts, scene list and level lists, then exit");
         validateCommand.SetAction(_ => validate());

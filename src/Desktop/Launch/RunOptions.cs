@@ -21,6 +21,9 @@ public sealed record RunOptions
 
     public bool Autoplay { get; init; }
 
-    /// <summary>Show the renderer's own demo scene instead of the game.</summary>
-    public bool Demo { get; init; }
+    /// <summary>Check the level data again whenever its files change and rebuild the level from it (--watch).</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>The folder --watch reads the level data from; null for the program's own.</summary>
+    public string? WatchFolder { get; init; }
 }

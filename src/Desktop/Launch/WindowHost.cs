@@ -10,9 +10,10 @@ using Rankstride.Engine;
 namespace Rankstride.Desktop.Launch;
 
 /// <summary>
-/// The game's window: opens it (anti-aliased when the display allows), reads the mouse and keyboard,
-/// draws each frame through the scene renderer, keeps to the engine's target frame rate and writes the
-/// capture at quit.
+/// The game's window: opens it (anti-aliased when the display allows) where it was last left, reads the
+/// mouse and keyboard, draws each frame through the scene renderer (with a "Paused" panel while paused),
+/// goes fullscreen and back on F11, keeps to the engine's target frame rate, and at quit writes the capture
+/// and remembers its place.
 /// </summary>
 public sealed unsafe class WindowHost : IFrameHost
 {
@@ -21,10 +22,16 @@ public sealed unsafe class WindowHost : IFrameHost
     private readonly DeviceInput device = new();
     private readonly FontSet fonts;
     private readonly DeveloperOverlay overlay;
+    private readonly DesignerPanel designer;
     private readonly SceneRenderer renderer;
+    private readonly string placementPath;
+    private readonly bool pointerFromMouse;
     private int appliedFrameRate = int.MinValue;
     private bool drawing;
     private ScreenPixels? captured;
+    private FrameLoop? loop;
+    private WindowPlacement? windowed;
+    private PixelRect? letterbox;
 
     private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, bool multisampled)
     {
@@ -32,16 +39,35 @@ public sealed unsafe class WindowHost : IFrameHost
         this.options = options;
         Multisampled = multisampled;
         // The pointer belongs to an input script or the autopilot when one plays.
-        device.ReadPointer = options.InputScript == null && !options.Autoplay;
+        pointerFromMouse = options.InputScript == null && !options.Autoplay;
         fonts = FontSet.Load(engine.Log);
         overlay = new DeveloperOverlay(platform, fonts);
+        designer = new DesignerPanel(platform.RecentLog, fonts);
         renderer = new SceneRenderer(engine, fonts);
         engine.Renderer = renderer;
+        placementPath = Path.Combine(platform.DataFolder, WindowPlacement.FileName);
+        var remembered = WindowPlacement.Load(placementPath, Monitors(), engine.Log);
+        if (remembered is { } p)
+        {
+            Raylib.SetWindowSize(p.Width, p.Height);
+            Raylib.SetWindowPosition(p.X, p.Y);
+        }
     }
 
     public bool Multisampled { get; }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool Focused => Raylib.IsWindowFocused();
+
+    /// <summary>Whether the window fills the screen (F11), the picture kept portrait in the middle.</summary>
+    public bool Fullscreen => windowed != null;
+
+    public void Attach(FrameLoop loop)
+    {
+        this.loop = loop;
+        overlay.Keys = KeyHelp.Lines;
+    }
 
     /// <summary>Opens the window, or explains on <paramref name="error"/> why it cannot and returns null.</summary>
     public static WindowHost? Open(GameEngine engine, PlatformServices platform, RunOptions options, TextWriter error)
@@ -102,12 +128,32 @@ public sealed unsafe class WindowHost : IFrameHost
     public void BeginFrame(GameEngine engine)
     {
         ApplyFrameRate();
-        engine.Screen.Width = Raylib.GetScreenWidth();
-        engine.Screen.Height = Raylib.GetScreenHeight();
-        device.Feed(engine.Input, engine.Screen.Height);
+        int windowWidth = Raylib.GetScreenWidth();
+        int windowHeight = Raylib.GetScreenHeight();
+        letterbox = Fullscreen ? Letterbox.Fit(windowWidth, windowHeight) : null;
+        var area = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
+        engine.Screen.Width = area.Width;
+        engine.Screen.Height = area.Height;
+
+        // Paused, the pointer keeps still; while the steering keys hold it, the mouse leaves it alone.
+        // A click on the designer panel is the panel's, not the game's.
+        device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true
+            && !(designer.Visible && Raylib.CheckCollisionPointRec(PictureMouse(area), designer.Area));
+        device.Feed(engine.Input, area);
         overlay.Measure(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         drawing = true;
+        if (letterbox is { } box)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Letterbox.Apply(box, windowHeight);
+            renderer.Letterboxed = (box, windowHeight);
+        }
+        else
+        {
+            renderer.Letterboxed = null;
+        }
+
         renderer.BeginFrame();
     }
 
@@ -119,7 +165,29 @@ public sealed unsafe class WindowHost : IFrameHost
             overlay.Visible = !overlay.Visible;
         }
 
+        if (loop?.Pause.Paused == true)
+        {
+            overlay.DrawPaused(engine.Screen.Width, engine.Screen.Height);
+        }
+
         overlay.Draw(engine);
+        if (loop?.Watch is { } watch)
+        {
+            overlay.DrawFaults(watch.Faults, engine.Screen.Width);
+        }
+
+        if (engine.Input.GetKeyDown(Key.F2))
+        {
+            designer.Visible = !designer.Visible;
+        }
+
+        var picture = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        designer.Update(engine, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
+        if (letterbox != null)
+        {
+            Letterbox.Clear(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         if (lastFrame && options.Capture != null)
         {
             captured = ScreenPixels.Read();
@@ -127,6 +195,10 @@ public sealed unsafe class WindowHost : IFrameHost
 
         Raylib.EndDrawing();
         drawing = false;
+        if (engine.Input.GetKeyDown(Key.F11))
+        {
+            ToggleFullscreen();
+        }
     }
 
     public void Finish(GameEngine engine)
@@ -169,8 +241,54 @@ public sealed unsafe class WindowHost : IFrameHost
         fonts.Dispose();
         if (Raylib.IsWindowReady())
         {
+            (windowed ?? Current()).Save(placementPath, engine.Log);
             Raylib.CloseWindow();
         }
+    }
+
+    // The mouse in the picture's own pixels (y down), as the overlay and panel draw.
+    private static System.Numerics.Vector2 PictureMouse(PixelRect picture)
+    {
+        var mouse = Raylib.GetMousePosition();
+        return new System.Numerics.Vector2(mouse.X - picture.X, mouse.Y - picture.Y);
+    }
+
+    /// <summary>The monitors' rectangles in desktop pixels, top-left origin.</summary>
+    private static List<PixelRect> Monitors()
+    {
+        var list = new List<PixelRect>();
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            list.Add(new PixelRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return list;
+    }
+
+    private static WindowPlacement Current()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    // Borderless over the whole screen and back to the window as it was, its place and size kept.
+    private void ToggleFullscreen()
+    {
+        if (windowed is { } back)
+        {
+            windowed = null;
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowSize(back.Width, back.Height);
+            Raylib.SetWindowPosition(back.X, back.Y);
+            engine.Log.Info("window: back to a window");
+            return;
+        }
+
+        windowed = Current();
+        Raylib.ToggleBorderlessWindowed();
+        engine.Log.Info("window: fullscreen (F11 to leave)");
     }
 
     private static bool TryInit(ConfigFlags flags)

@@ -102,7 +102,7 @@ public sealed unsafe class InterfacePass
         switch (element)
         {
             case Engine.Image image:
-                DrawImage(image, rect);
+                DrawImage(image, rect, pixelsPerReference);
                 break;
             case RawImage raw:
                 DrawRawImage(raw, rect);
@@ -113,7 +113,7 @@ public sealed unsafe class InterfacePass
         }
     }
 
-    private void DrawImage(Engine.Image image, Rectangle rect)
+    private void DrawImage(Engine.Image image, Rectangle rect, float pixelsPerReference)
     {
         var tint = ToBytes(image.Color);
         if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
@@ -129,6 +129,10 @@ public sealed unsafe class InterfacePass
             var source = new Rectangle(0, 0, gpu.Width, -gpu.Height);
             Raylib.DrawTexturePro(gpu, source, rect, Vector2.Zero, 0f, tint);
         }
+        else if (image.CornerRadius > 0f)
+        {
+            DrawRounded(image, rect, tint, pixelsPerReference);
+        }
         else if (image.SceneObject.GetComponent<Button>() != null)
         {
             Raylib.DrawRectangleRounded(rect, 0.35f, 8, tint);
@@ -137,6 +141,34 @@ public sealed unsafe class InterfacePass
         {
             Raylib.DrawRectangleRec(rect, tint);
         }
+    }
+
+    private static void DrawRounded(Engine.Image image, Rectangle rect, Raylib_cs.Color tint, float pixelsPerReference)
+    {
+        float radius = image.CornerRadius * pixelsPerReference;
+        // The library's roundness is the radius as a fraction of half the shorter side.
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
+        int segments = Math.Clamp((int)(radius / 3f), 6, 24);
+        Raylib.DrawRectangleRounded(rect, roundness, segments, tint);
+
+        float rim = image.OutlineWidth * pixelsPerReference;
+        if (rim < 0.5f)
+        {
+            return;
+        }
+
+        var outline = image.OutlineColor;
+        var rimTint = ToBytes(outline with { A = outline.A * image.Color.A });
+        if (rimTint.A == 0)
+        {
+            return;
+        }
+
+        // Inset by half the rim so the whole line stays inside the shape.
+        var inner = new Rectangle(rect.X + (rim * 0.5f), rect.Y + (rim * 0.5f), rect.Width - rim, rect.Height - rim);
+        float innerRoundness = Math.Clamp(2f * MathF.Max(0f, radius - (rim * 0.5f)) / MathF.Max(1f, MathF.Min(inner.Width, inner.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(inner, innerRoundness, segments, rim, rimTint);
     }
 
     private void DrawRawImage(RawImage raw, Rectangle rect)

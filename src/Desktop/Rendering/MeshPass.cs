@@ -1,14 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Rendering;
 
 /// <summary>
 /// Draws the enabled mesh renderers of the active scene for one camera: solid ones first, then blob
-/// shadows under the characters (objects with an animator, sized by the shapes below them), then
-/// see-through ones from far to near.
-/// Models built from primitives are drawn in their animator's pose.
+/// shadows under the characters (objects with a pose rig, sized by the shapes below them), then
+/// see-through ones from far to near. Every shape is drawn with the draw offsets of its transforms (a
+/// character's pose), which the content hands over.
 /// </summary>
 public sealed unsafe class MeshPass : IDisposable
 {
@@ -20,8 +21,7 @@ public sealed unsafe class MeshPass : IDisposable
     private readonly Mesh[] meshes;
     private readonly LitShader lit;
     private readonly Texture2D shadowTexture;
-    private readonly Dictionary<Animator, int> shadowIndex = new();
-    private readonly Dictionary<Animator, bool> limbed = new();
+    private readonly Dictionary<PoseRig, int> shadowIndex = new();
     private Footprint[] footprints = new Footprint[16];
     private int footprintCount;
     private SeeThrough[] seeThrough = new SeeThrough[64];
@@ -79,11 +79,11 @@ public sealed unsafe class MeshPass : IDisposable
                 continue;
             }
 
-            var animator = obj.GetComponentInParent<Animator>();
-            var world = animator != null ? PoseRig.PosedWorldMatrix(obj.Transform, animator) : obj.Transform.LocalToWorldMatrix;
-            if (animator != null && animator.IsActiveAndEnabled && HasLimbs(animator))
+            var world = obj.Transform.DrawMatrix;
+            var character = obj.GetComponentInParent<PoseRig>();
+            if (character != null && character.IsActiveAndEnabled)
             {
-                AddToFootprint(animator, world);
+                AddToFootprint(character, world);
             }
 
             if (!volume.MayShow(renderer.Mesh, world))
@@ -179,45 +179,8 @@ public sealed unsafe class MeshPass : IDisposable
 
     private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    // Only characters cast a shadow: an animator with limbs below it, not one that merely carries a model.
-    private bool HasLimbs(Animator animator)
-    {
-        if (!limbed.TryGetValue(animator, out bool has))
-        {
-            has = HasLimbBelow(animator.Transform, animator.Transform);
-            if (limbed.Count > 4096)
-            {
-                limbed.Clear();
-            }
-
-            limbed[animator] = has;
-        }
-
-        return has;
-    }
-
-    private static bool HasLimbBelow(Engine.Transform t, Engine.Transform root)
-    {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var child = t.GetChild(i);
-            if (child.SceneObject.GetComponent<Animator>() != null)
-            {
-                continue;
-            }
-
-            if (PoseRig.RoleOf(child.SceneObject.Name) is LimbRole.LeftArm or LimbRole.RightArm or LimbRole.LeftLeg or LimbRole.RightLeg
-                || HasLimbBelow(child, root))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     // The ground a character covers: the box around its shapes, seen from above, and its lowest point.
-    private void AddToFootprint(Animator animator, Matrix4x4 world)
+    private void AddToFootprint(PoseRig character, Matrix4x4 world)
     {
         // Half the extent along each world axis of a unit shape drawn with this matrix.
         var half = 0.5f * new Vector3(
@@ -226,7 +189,7 @@ public sealed unsafe class MeshPass : IDisposable
             MathF.Abs(world.M13) + MathF.Abs(world.M23) + MathF.Abs(world.M33));
         var min = world.Translation - half;
         var max = world.Translation + half;
-        if (!shadowIndex.TryGetValue(animator, out int index))
+        if (!shadowIndex.TryGetValue(character, out int index))
         {
             if (footprintCount == footprints.Length)
             {
@@ -234,8 +197,8 @@ public sealed unsafe class MeshPass : IDisposable
             }
 
             index = footprintCount++;
-            shadowIndex[animator] = index;
-            footprints[index] = new Footprint(min, max, animator.Transform.Position.Y);
+            shadowIndex[character] = index;
+            footprints[index] = new Footprint(min, max, character.Transform.Position.Y);
             return;
         }
 

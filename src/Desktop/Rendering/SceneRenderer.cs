@@ -35,6 +35,9 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
 
     public MeshPass Meshes => meshes;
 
+    /// <summary>The part of a larger window the picture is drawn in (fullscreen), with that window's height; null for the whole window.</summary>
+    public (PixelRect Area, int WindowHeight)? Letterboxed { get; set; }
+
     public void BeginFrame()
     {
         renderedThisFrame = false;
@@ -116,6 +119,13 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
                 }
 
                 Raylib.EndTextureMode();
+
+                // Ending a texture's drawing gives the whole window back.
+                if (Letterboxed is { } box)
+                {
+                    Letterbox.Apply(box.Area, box.WindowHeight);
+                }
+
                 textures.ReadBack(target);
 
                 // While the main camera draws a picture the player still sees the game, at the window's shape.

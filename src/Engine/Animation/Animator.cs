@@ -1,13 +1,14 @@
 namespace Rankstride.Engine;
 
 /// <summary>
-/// Parameters set by name and the pose they call for. Each late frame tick the highest-priority pose whose
-/// parameter is set becomes the current <see cref="Pose"/> (idle when none is), and its time advances. Names
-/// the controller does not declare are ignored, so code may set parameters a model does not have.
+/// Parameters set by name and the state they call for. Each late frame tick the highest-priority state of the
+/// controller whose parameter is set becomes the current one (none when no parameter calls for a state), and
+/// its time advances. The animator keeps every parameter it is given, declared or not, so code may set and
+/// read parameters that a model's controller does not use; only declared ones call for states.
 /// </summary>
 public sealed class Animator : Component
 {
-    private AnimatorController controller = AnimatorController.Default;
+    private AnimatorController controller = AnimatorController.Empty;
 
     [NotCopied]
     private bool[] values = Array.Empty<bool>();
@@ -15,33 +16,41 @@ public sealed class Animator : Component
     [NotCopied]
     private bool[] triggered = Array.Empty<bool>();
 
+    // Parameters the controller does not declare, after its own in the value arrays.
+    [NotCopied]
+    private List<string>? undeclared;
+
     [NotCopied]
     private int state = -1;
 
     [NotCopied]
     private bool stateEnteredByTrigger;
 
-    /// <summary>The controller: parameters and poses. Changing it resets the parameters to their defaults.</summary>
+    /// <summary>The controller: parameters and states. Changing it resets the parameters to their defaults.</summary>
     public AnimatorController Controller
     {
         get => controller;
         set
         {
-            controller = value ?? AnimatorController.Default;
+            controller = value ?? AnimatorController.Empty;
             values = Array.Empty<bool>();
+            triggered = Array.Empty<bool>();
+            undeclared = null;
             state = -1;
-            PoseTime = 0f;
-            Pose = AnimatorPose.Idle;
+            StateTime = 0f;
         }
     }
 
-    /// <summary>The pose shown now.</summary>
-    public AnimatorPose Pose { get; private set; } = AnimatorPose.Idle;
+    /// <summary>The index of the current state in the controller's list, or -1 when none is called for.</summary>
+    public int StateIndex => state;
 
-    /// <summary>Seconds since the current pose began.</summary>
-    public float PoseTime { get; private set; }
+    /// <summary>The name of the current state, or "" when none is called for.</summary>
+    public string StateName => state >= 0 ? controller.States[state].Name : "";
 
-    /// <summary>Plays of the current pose so far (1.5 = halfway through the second cycle); 0 for idle.</summary>
+    /// <summary>Seconds since the current state (or the stillness before any) began.</summary>
+    public float StateTime { get; private set; }
+
+    /// <summary>Plays of the current state so far (1.5 = halfway through the second cycle); 0 with no state.</summary>
     public float NormalizedTime
     {
         get
@@ -52,16 +61,16 @@ public sealed class Animator : Component
             }
 
             float duration = controller.States[state].Duration;
-            return duration > 0f ? PoseTime / duration : 0f;
+            return duration > 0f ? StateTime / duration : 0f;
         }
     }
 
-    /// <summary>Playback speed; 0 freezes the pose.</summary>
+    /// <summary>Playback speed; 0 freezes the state.</summary>
     public float Speed { get; set; } = 1f;
 
     public void SetBool(string name, bool value)
     {
-        int i = Index(name);
+        int i = Index(name, add: value);
         if (i < 0)
         {
             return;
@@ -73,14 +82,14 @@ public sealed class Animator : Component
 
     public bool GetBool(string name)
     {
-        int i = Index(name);
+        int i = Index(name, add: false);
         return i >= 0 && values[i];
     }
 
-    /// <summary>Calls for the pose of <paramref name="name"/> until that pose has played (or, for a holding pose, begun).</summary>
+    /// <summary>Calls for the state of <paramref name="name"/> until that state has played (or, for a holding state, begun).</summary>
     public void SetTrigger(string name)
     {
-        int i = Index(name);
+        int i = Index(name, add: true);
         if (i < 0)
         {
             return;
@@ -92,7 +101,7 @@ public sealed class Animator : Component
 
     public void ResetTrigger(string name)
     {
-        int i = Index(name);
+        int i = Index(name, add: false);
         if (i < 0 || !triggered[i])
         {
             return;
@@ -102,7 +111,7 @@ public sealed class Animator : Component
         triggered[i] = false;
     }
 
-    /// <summary>Moves the pose on by <paramref name="dt"/> seconds; the engine does this every late frame tick.</summary>
+    /// <summary>Moves the state on by <paramref name="dt"/> seconds; the engine does this every late frame tick.</summary>
     public void Advance(float dt)
     {
         EnsureValues();
@@ -113,15 +122,15 @@ public sealed class Animator : Component
             Enter(wanted);
         }
 
-        PoseTime += dt * Speed;
+        StateTime += dt * Speed;
         if (state < 0 || !stateEnteredByTrigger || controller.States[state].Holds)
         {
             return;
         }
 
-        // A one-shot pose has played: its trigger is spent and the next tick picks what comes after.
+        // A one-shot state has played: its trigger is spent and the next tick picks what comes after.
         var current = controller.States[state];
-        if (PoseTime >= current.Duration)
+        if (StateTime >= current.Duration)
         {
             int p = controller.ParameterOfState(state);
             if (triggered[p])
@@ -145,6 +154,7 @@ public sealed class Animator : Component
         var from = (Animator)original;
         values = CopyOf(from.values, values);
         triggered = CopyOf(from.triggered, triggered);
+        undeclared = from.undeclared == null ? null : new List<string>(from.undeclared);
         state = -1;
         stateEnteredByTrigger = false;
     }
@@ -169,15 +179,13 @@ public sealed class Animator : Component
     private void Enter(int next)
     {
         state = next;
-        PoseTime = 0f;
+        StateTime = 0f;
         if (next < 0)
         {
-            Pose = AnimatorPose.Idle;
             stateEnteredByTrigger = false;
             return;
         }
 
-        Pose = controller.States[next].Pose;
         int p = controller.ParameterOfState(next);
         stateEnteredByTrigger = triggered[p];
         if (stateEnteredByTrigger && controller.States[next].Holds)
@@ -201,22 +209,56 @@ public sealed class Animator : Component
         return -1;
     }
 
-    private int Index(string name)
+    // The slot of a parameter; an undeclared one gets a slot the first time it is set to something.
+    private int Index(string name, bool add)
     {
+        if (name == null)
+        {
+            return -1;
+        }
+
         EnsureValues();
-        return controller.IndexOf(name);
+        int declared = controller.IndexOf(name);
+        if (declared >= 0)
+        {
+            return declared;
+        }
+
+        int count = controller.Parameters.Count;
+        if (undeclared != null)
+        {
+            for (int i = 0; i < undeclared.Count; i++)
+            {
+                if (string.Equals(undeclared[i], name, StringComparison.Ordinal))
+                {
+                    return count + i;
+                }
+            }
+        }
+
+        if (!add)
+        {
+            return -1;
+        }
+
+        undeclared ??= new List<string>();
+        undeclared.Add(name);
+        Array.Resize(ref values, count + undeclared.Count);
+        Array.Resize(ref triggered, count + undeclared.Count);
+        return count + undeclared.Count - 1;
     }
 
     private void EnsureValues()
     {
         int n = controller.Parameters.Count;
-        if (values.Length == n)
+        if (values.Length >= n)
         {
             return;
         }
 
         values = new bool[n];
         triggered = new bool[n];
+        undeclared = null;
         for (int i = 0; i < n; i++)
         {
             values[i] = controller.Parameters[i].DefaultValue;

@@ -39,6 +39,16 @@ public sealed class SceneManager
         return buildList.Count - 1;
     }
 
+    /// <summary>
+    /// Empties the build list so that new builders can be registered under the same names (data edited while
+    /// the program runs); the active scene keeps running until a load is requested.
+    /// </summary>
+    public void ClearBuildList()
+    {
+        buildList.Clear();
+        pendingIndex = -1;
+    }
+
     public int IndexOf(string name)
     {
         for (int i = 0; i < buildList.Count; i++)

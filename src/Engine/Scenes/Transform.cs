@@ -22,6 +22,9 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private Quaternion drawTurn = Quaternion.Identity;
+    private Vector3 drawShift;
+    private bool hasDrawOffset;
 
     // World values are worked out when first asked for and kept until this transform or a parent changes.
     // Invariant: when this transform is stale, so is everything below it; so marking stops at a stale one.
@@ -167,6 +170,35 @@ public sealed class Transform
             }
 
             return worldToLocal;
+        }
+    }
+
+    /// <summary>
+    /// A turn (applied before the local rotation) and a shift of the local position that only drawing sees:
+    /// a model can be drawn moved (a character swinging its limbs) without moving anything the game reads.
+    /// </summary>
+    public void SetDrawOffset(Quaternion turn, Vector3 shift)
+    {
+        drawTurn = turn;
+        drawShift = shift;
+        hasDrawOffset = turn != Quaternion.Identity || shift != Vector3.Zero;
+    }
+
+    public Quaternion DrawTurn => drawTurn;
+
+    public Vector3 DrawShift => drawShift;
+
+    /// <summary>The local-to-world matrix as drawn: <see cref="LocalToWorldMatrix"/> with every draw offset up the chain applied.</summary>
+    public Matrix4x4 DrawMatrix
+    {
+        get
+        {
+            var rotation = hasDrawOffset ? localRotation * drawTurn : localRotation;
+            var position = hasDrawOffset ? localPosition + drawShift : localPosition;
+            var local = Matrix4x4.CreateScale(localScale)
+                * Matrix4x4.CreateFromQuaternion(rotation)
+                * Matrix4x4.CreateTranslation(position);
+            return Parent == null ? local : local * Parent.DrawMatrix;
         }
     }
 

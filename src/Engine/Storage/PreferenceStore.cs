@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Rankstride.Engine;
@@ -5,12 +7,19 @@ namespace Rankstride.Engine;
 /// <summary>
 /// Integer values under text keys, kept in one JSON file. A save writes a temporary file, flushes it and
 /// renames it over the old one, so a crash never leaves half a store behind. A file that cannot be read is
-/// moved aside under a new name, reported with one warning line, and an empty store is used instead.
+/// moved aside under a free name, reported with one warning line, and an empty store is used instead; one that
+/// cannot even be moved is left alone and never saved over.
 /// </summary>
 public sealed class PreferenceStore
 {
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Log log;
+
+    /// <summary>Far more than any store of integer counters; a larger file is not one.</summary>
+    private const long MaxBytes = 1024 * 1024;
+
+    /// <summary>Set when an unreadable file could not be moved aside: saving would write over it.</summary>
+    private bool keepsUnreadable;
 
     /// <param name="filePath">The store's file; null keeps the store in memory only.</param>
     public PreferenceStore(string? filePath, Log log)
@@ -36,7 +45,10 @@ public sealed class PreferenceStore
 
     public void DeleteAll() => values.Clear();
 
-    /// <summary>Writes the store to its file atomically. Returns false (with one error line) if the write failed.</summary>
+    /// <summary>
+    /// Writes the store to its file atomically. Returns false (with one error line) if the write failed, and
+    /// without writing when an unreadable file could not be set aside: saving would replace it.
+    /// </summary>
     public bool Save()
     {
         if (FilePath == null)
@@ -44,7 +56,12 @@ public sealed class PreferenceStore
             return true;
         }
 
-        string temp = FilePath + ".tmp";
+        if (keepsUnreadable)
+        {
+            return false;
+        }
+
+        string temp = TemporaryPath(FilePath, Environment.ProcessId);
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
@@ -75,41 +92,88 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Could not save preferences to '{FilePath}': {e.Message}");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // The temporary file is harmless; the next save replaces it.
-            }
-
+            TryDelete(temp);
             return false;
         }
     }
 
+    /// <summary>
+    /// The temporary file of this program's saves: a name of its own, so that two programs sharing a data folder
+    /// never write into one temporary file.
+    /// </summary>
+    private static string TemporaryPath(string path, int processId) =>
+        $"{path}.{processId.ToString(CultureInfo.InvariantCulture)}.tmp";
+
     private void Load()
     {
-        if (FilePath == null || !File.Exists(FilePath))
+        if (FilePath == null)
         {
             return;
         }
 
+        RemoveStaleTemporaryFiles(FilePath);
+        string? problem = null;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            using var document = JsonDocument.Parse(bytes);
+            if (Directory.Exists(FilePath))
+            {
+                problem = "it is a folder, not a file";
+            }
+            else if (!File.Exists(FilePath))
+            {
+                return;
+            }
+            else
+            {
+                long length = new FileInfo(FilePath).Length;
+
+                // Never opened when empty: a named pipe or a device shows no length either, and reading one could wait for ever.
+                problem = length == 0 ? "it is empty or not a regular file"
+                    : length > MaxBytes ? $"it is {length} bytes long, far more than a store holds"
+                    : Read(File.ReadAllBytes(FilePath));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+
+        if (problem == null)
+        {
+            return;
+        }
+
+        values.Clear();
+        if (SetAside(FilePath, out string aside, out string? failure))
+        {
+            log.Warning($"Preferences file '{FilePath}' could not be read ({problem}); kept it as '{aside}' and started with empty preferences.");
+        }
+        else
+        {
+            keepsUnreadable = true;
+            log.Warning($"Preferences file '{FilePath}' could not be read ({problem}) nor set aside ({failure}); it is left as it is, the game starts with empty preferences and saves none this run.");
+        }
+    }
+
+    /// <summary>Reads the store's bytes into the values; the reason when they are not a store.</summary>
+    private string? Read(byte[] bytes)
+    {
+        // Editors may write a byte-order mark; the reader would stop at it.
+        int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        try
+        {
+            using var document = JsonDocument.Parse(bytes.AsMemory(start));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                throw new FormatException("the top level is not an object");
+                return "the top level is not an object";
             }
 
             var read = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
+                if (!TryReadInteger(property.Value, out int value))
                 {
-                    throw new FormatException($"the value of '{property.Name}' is not a 32-bit integer");
+                    return $"the value of '{property.Name}' is not a 32-bit integer";
                 }
 
                 read[property.Name] = value;
@@ -119,32 +183,129 @@ public sealed class PreferenceStore
             {
                 values[key] = value;
             }
+
+            return null;
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            string aside = SetAside(FilePath);
-            log.Warning($"Preferences file '{FilePath}' could not be read ({e.Message}); kept it as '{aside}' and started with empty preferences.");
-            values.Clear();
+            return e.Message;
         }
     }
 
-    private static string SetAside(string path)
+    /// <summary>A number that is plainly a whole 32-bit integer, however it is written (3, 3.0, 3e0).</summary>
+    private static bool TryReadInteger(JsonElement element, out int value)
     {
-        string aside = path + ".unreadable";
-        for (int n = 1; File.Exists(aside); n++)
+        value = 0;
+        if (element.ValueKind != JsonValueKind.Number)
         {
-            aside = path + ".unreadable." + n;
+            return false;
+        }
+
+        if (element.TryGetInt32(out value))
+        {
+            return true;
+        }
+
+        if (element.TryGetDouble(out double number) && number == Math.Floor(number) && number >= int.MinValue && number <= int.MaxValue)
+        {
+            value = (int)number;
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Moves the unreadable store to the first free name beside it; false (with the reason) when it cannot be moved.</summary>
+    private static bool SetAside(string path, out string aside, out string? failure)
+    {
+        aside = path + ".unreadable";
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = path + ".unreadable." + n.ToString(CultureInfo.InvariantCulture);
         }
 
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
+            failure = null;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return path;
+            failure = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Temporary files left by programs that were killed while saving; a running program's own is left alone.</summary>
+    private static void RemoveStaleTemporaryFiles(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder == null || !Directory.Exists(folder))
+        {
+            return;
         }
 
-        return aside;
+        string prefix = Path.GetFileName(path) + ".";
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, prefix + "*"))
+            {
+                // The name of older saves had no process number: "preferences.json.tmp".
+                string name = Path.GetFileName(file);
+                if (!name.EndsWith(".tmp", StringComparison.Ordinal) || name.Length < prefix.Length + 3)
+                {
+                    continue;
+                }
+
+                string middle = name.Length == prefix.Length + 3 ? string.Empty : name[prefix.Length..^".tmp".Length];
+                if (middle.Length == 0 || (int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out int processId) && !IsRunning(processId)))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are harmless; they are tried again at the next start.
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId)
+        {
+            return true;
+        }
+
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary file is harmless; a later start removes it.
+        }
     }
 }

@@ -130,6 +130,7 @@ public sealed partial class PlayerScript
         SwapModel();
         flash.Destroy(0.5f);
         Haptic(HapticKind.HeavyImpact);
+        Sound(SoundNames.Promotion);
     }
 
     /// <summary>Per step of a purchase's meter tween: moves the image and checks for a promotion a little later.</summary>
@@ -214,6 +215,7 @@ public sealed partial class PlayerScript
 
         SwapModel();
         Haptic(HapticKind.HeavyImpact);
+        Sound(SoundNames.Demotion);
         rectValue += 0.25f;
         Engine.Tweens.DelayedCall(0.25f, this, static self =>
         {

@@ -24,8 +24,14 @@ public sealed partial class PlayerScript
     /// <summary>"RightDoor": the run turns onto the right path and will end on the right stairs.</summary>
     private void TakeRightDoor(SceneObject door)
     {
+        if (ClosedOff(door))
+        {
+            return;
+        }
+
         var gm = Manager;
         var tweens = Engine.Tweens;
+        Sound(SoundNames.Door);
         gm.movementSpeed = 0f;
         gm.isTouched = false;
         gm.rightWay = true;
@@ -85,8 +91,14 @@ public sealed partial class PlayerScript
     /// </summary>
     private void TakeLeftDoor(SceneObject door)
     {
+        if (ClosedOff(door))
+        {
+            return;
+        }
+
         var gm = Manager;
         var tweens = Engine.Tweens;
+        Sound(SoundNames.Door);
         gm.movementSpeed = 0f;
         gm.isTouched = false;
         gm.leftWay = true;
@@ -141,6 +153,10 @@ public sealed partial class PlayerScript
         gm.isTouched = true;
     }
 
+    // A runner touching both doors at once has its contacts delivered together: the door taken first has
+    // already closed off the other, which must then not be taken as well.
+    private static bool ClosedOff(SceneObject door) => !door.ActiveInHierarchy;
+
     // The other path's door and career object can no longer be touched.
     private static void CloseOff(SceneObject obj)
     {
@@ -181,6 +197,7 @@ public sealed partial class PlayerScript
         }
 
         Haptic(HapticKind.MediumImpact);
+        Sound(SoundNames.Career);
         var model = gm.player!.Transform;
         var flash = gm.TransformVfx!.Spawn(model.Position - (3.5f * Vector3.UnitY), model.Rotation);
         flash.Transform.SetParent(gm.PlayerParent!.Transform);

@@ -25,6 +25,7 @@ public sealed partial class PlayerScript
         gate.GetComponent<Collider>()!.Enabled = false;
         gate.SetActive(false);
         Haptic(HapticKind.MediumImpact);
+        Sound(SoundNames.PositiveGate);
         rectValue -= 0.25f;
         Engine.Tweens.Value(rectValue, rectValue, 0.2f, this, static (self, v) => self.GatePromotionStep(v))
             .SetOwner(SceneObject)
@@ -39,6 +40,7 @@ public sealed partial class PlayerScript
         gate.GetComponent<Collider>()!.IsTrigger = false;
         gate.SetActive(false);
         Haptic(HapticKind.MediumImpact);
+        Sound(SoundNames.NegativeGate);
         HitEffect(gm.ObstacleVfx!);
 
         var stack = gm.stackPosList;
@@ -222,6 +224,7 @@ public sealed partial class PlayerScript
         effect.Transform.SetParent(stackPos!.Transform);
         effect.Destroy(0.5f);
         Haptic(HapticKind.MediumImpact);
+        Sound(SoundNames.Stair);
         stack.RemoveAt(stack.Count - 1);
         top.SetActive(false);
 

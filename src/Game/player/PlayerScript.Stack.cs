@@ -15,6 +15,7 @@ public sealed partial class PlayerScript
         piece.GetComponent<Money>()!.rotateSpeed = 0f;
         piece.Tag = Tags.NoMoney;
         Haptic(HapticKind.MediumImpact);
+        Sound(SoundNames.Money);
         gm.income += 1;
         tweens.RotateLocal(piece, Vector3.Zero, gm.timer / 10f);
         gm.offset += 1f;
@@ -57,6 +58,7 @@ public sealed partial class PlayerScript
         item.Destroy();
         item.Transform.Parent!.SceneObject.SetActive(false);
         Haptic(HapticKind.MediumImpact);
+        Sound(SoundNames.Buy);
         Engine.Tweens.Value(rectValue, rectValue - 0.25f, 0.5f, this, static (self, v) => self.ItemPromotionStep(v))
             .SetOwner(SceneObject);
         gm.money = Math.Abs(gm.money - price);
@@ -92,6 +94,7 @@ public sealed partial class PlayerScript
         obstacle.Destroy();
         obstacle.GetComponent<Collider>()!.IsTrigger = false;
         Haptic(HapticKind.MediumImpact);
+        Sound(SoundNames.Hit);
         HitEffect(Manager.ObstacleVfx!);
 
         if (rectValue > 0f && rectValue < 1f && oneTimeRect)
@@ -128,6 +131,7 @@ public sealed partial class PlayerScript
 
         onetime = false;
         Haptic(HapticKind.MediumImpact);
+        Sound(SoundNames.Stumble);
 
         var gm = Manager;
         var stack = gm.stackPosList;

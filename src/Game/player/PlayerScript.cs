@@ -158,4 +158,6 @@ public sealed partial class PlayerScript : Component
     // The game's own requests never fall back to a plain vibration and never rumble a controller.
     private void Haptic(HapticKind kind) =>
         Engine.Services.Haptics.Play(kind, fallbackToVibration: false, controllerRumble: false, controllerId: -1);
+
+    private void Sound(string name) => Engine.Services.Sounds.Play(name);
 }

@@ -1,4 +1,8 @@
+using Rankstride.Content.Assembly;
 using Rankstride.Content.Autoplay;
+using Rankstride.Content.Checking;
+using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 using Rankstride.Content.Loading;
 
 namespace Rankstride.Content.Tests.Autoplay;
@@ -56,5 +60,47 @@ public class AutopilotPlannerTests
 
         Assert.True(now >= -8f + 4.5f + AutopilotPlanner.Clearance, $"cuts across at {now}");
         Assert.InRange(after, -9.4f, -6.6f);
+    }
+
+    [Fact]
+    public void A_target_a_kind_shows_outweighs_a_row_of_money_and_is_met_anywhere_across_its_width()
+    {
+        var faults = new FaultList();
+        string text = "{ \"name\": \"t\", \"track\": [ { \"kind\": \"money\", \"x\": -8, \"z\": 40, \"count\": 5 }, { \"kind\": \"turn\", \"z\": 600, \"path\": 100 } ] }";
+        var read = ContentReader.ReadLayout("t", DataFile.Parse(text, "t.json", faults).Root, faults)!;
+        var layout = new LayoutDefinition("t", read.Where) { Track = read.Track.Append(Door.At(8f, 40f)).ToList() };
+
+        float x = new AutopilotPlanner(layout).ChooseX(20f, 0f, 0, SteeringClamp.Straight, Reach);
+
+        Assert.InRange(x, 8f - Door.HalfWidth, 8f + Door.HalfWidth);
+    }
+
+    /// <summary>A kind of entry the autopilot should pass through, as doors and gates are.</summary>
+    private sealed class Door : TrackEntry
+    {
+        public const float HalfWidth = 3f;
+
+        private Door(EntryReader entry)
+            : base(entry)
+        {
+        }
+
+        public static Door At(float x, float z)
+        {
+            var faults = new FaultList();
+            var node = DataFile.Parse("{ \"kind\": \"door\" }", "door.json", faults).Root;
+            var kind = new TrackKind("door", new[] { "x", "z" }, entry => new Door(entry));
+            return new Door(new EntryReader(kind, ObjectReader.Open(node, faults, "kind")!, z, null)) { X = x };
+        }
+
+        internal override void Check(LayoutCheck check)
+        {
+        }
+
+        internal override void Build(TrackBuild build)
+        {
+        }
+
+        internal override void Show(AutopilotSight sight, float z) => sight.Target(X, z, HalfWidth);
     }
 }

@@ -60,13 +60,13 @@ public class AutopilotTests
     [Fact]
     public void After_the_finish_the_autopilot_goes_on_to_the_next_levels_scene()
     {
-        var (engine, _) = ContentEngine.Boot(autopilot: pilot => pilot.nextLevelDelay = 1f);
+        var (engine, _) = ContentEngine.Boot(autopilot: pilot => pilot.nextLevelDelay = 2.6f);
         engine.StepFrames(3);
         string first = engine.Scenes.ActiveSceneName;
         var pilot = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
 
         Assert.True(engine.StepUntil(() => pilot.CompletionKeyPressed, MaxFrames));
-        Assert.True(engine.StepUntil(() => engine.Scenes.ActiveSceneName != first, 120));
+        Assert.True(engine.StepUntil(() => engine.Scenes.ActiveSceneName != first, 200));
 
         var gameManager = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
         Assert.Equal("Downtown Rush", Assert.Single(gameManager.LevelList, r => r.ActiveSelf).Name);

@@ -70,6 +70,41 @@ public class ContentCheckerTests
         Assert.InRange(fault.Line, editedLine, editedLine + 1);
     }
 
+    [Theory]
+    // Numbers too large for what they measure: a fault on the edited line, though what stands beyond may fault too.
+    [InlineData("layouts/meadow.json", "\"kind\": \"turn\", \"z\": 640", "\"kind\": \"turn\", \"z\": 1e39", "the number 1E+39 is too large")]
+    [InlineData("layouts/meadow.json", "\"kind\": \"turn\", \"z\": 640", "\"kind\": \"turn\", \"z\": 1000000000", "the straight track can be at most 4000 long")]
+    [InlineData("layouts/meadow.json", "\"z\": 640, \"path\": 280", "\"z\": 640, \"path\": 1e9", "the right path can be at most 4000 long")]
+    [InlineData("layouts/meadow.json", "\"z\": 432, \"count\": 6, \"spacing\": 4", "\"z\": 432, \"count\": 6, \"spacing\": 1e39", "the number 1E+39 is too large")]
+    [InlineData("layouts/meadow.json", "\"z\": 432, \"count\": 6, \"spacing\": 4", "\"z\": 432, \"count\": 6, \"spacing\": 1e30", "spacing must be 2 to 40")]
+    [InlineData("layouts/meadow.json", "\"z\": 432, \"count\": 6, \"spacing\": 4", "\"z\": 432, \"count\": 6, \"spacing\": 4, \"stepX\": 1e38", "outside the steering range")]
+    [InlineData("layouts/meadow.json", "\"d\": 210, \"count\": 5", "\"d\": 210, \"stepX\": 1e30, \"count\": 5", "has no effect on the right path")]
+    [InlineData("layouts/meadow.json", "\"kind\": \"item\", \"model\": \"phone\", \"price\": 300, \"d\": 100", "\"kind\": \"obstacle\", \"model\": \"crate\", \"width\": 1e30, \"d\": 100", "past the right path's edge")]
+    [InlineData("layouts/meadow.json", "\"price\": 400, \"x\": 8, \"z\": 190", "\"price\": 400000000, \"x\": 8, \"z\": 190", "a price can be at most 100000")]
+    [InlineData("tuning.json", "\"movementSpeed\": 20,", "\"movementSpeed\": 1e9,", "gameManager.movementSpeed must be above 0 and at most 500")]
+    [InlineData("tuning.json", "\"playerMovementSpeed\": 20,", "\"playerMovementSpeed\": 1e39,", "the number 1E+39 is too large")]
+    [InlineData("tuning.json", "\"redOnStayFailTime\": 1.5,", "\"redOnStayFailTime\": 1e30,", "gameConfig.redOnStayFailTime must be 0 to 10000")]
+    public void A_number_beyond_what_it_measures_is_a_fault_on_its_line(string file, string find, string replace, string words)
+    {
+        var content = ContentFixture.WithEdit(file, find, replace);
+
+        int editedLine = ContentFixture.LineOf(file, find);
+        Assert.Contains(content.Faults, f => f.File == $"Data/{file}" && f.Line == editedLine && f.Message.Contains(words, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("\"kind\": \"money\", \"x\": 0, \"z\": 432", "\"kind\": \"\\u001b[2J{0}\", \"x\": 0, \"z\": 432")]
+    [InlineData("\"kind\": \"money\", \"x\": 0, \"z\": 432", "\"kind\": \"money\", \"\\u001b]0;{0}\": 1, \"x\": 0, \"z\": 432")]
+    public void A_fault_quoting_the_data_escapes_control_characters_and_cuts_a_long_text(string find, string replace)
+    {
+        var content = ContentFixture.WithEdit("layouts/meadow.json", find, string.Format(System.Globalization.CultureInfo.InvariantCulture, replace, new string('x', 100_000)));
+
+        string line = Assert.Single(content.Faults).ToString();
+        Assert.InRange(line.Length, 1, 400);
+        Assert.Contains("\\x1B", line);
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+    }
+
     [Fact]
     public void A_layout_without_a_turn_is_reported_at_its_track_list()
     {

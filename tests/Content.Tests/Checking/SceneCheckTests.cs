@@ -1,3 +1,4 @@
+using _Reusable.Utils;
 using Rankstride.Content.Loading;
 using Rankstride.Engine;
 
@@ -21,6 +22,13 @@ public class SceneCheckTests
     [InlineData("level content", "GameManager", "GameManager.LevelList holds 1 level roots, but the level manager can choose levelIndex 1")]
     [InlineData("money trigger", "Meadow Dash/Track/Money 0.0", "needs an enabled trigger collider (the player collects it on contact)")]
     [InlineData("meter", "PlayerParentP/PlayerParent/Player", "PlayerScript.rawImage (GameManager) has no RawImage")]
+    [InlineData("win screens", "LevelCanvasManager", "LevelCanvasManager.levelWinCanvasList holds 0 entries; it needs at least 1 (every show and hide draws one of them)")]
+    [InlineData("tutorial hand", "StartCanvas/TutorialHand", "TutorialHandSwipeAB.waypoints holds 0 entries; it needs at least 1 (the tour starts on the first)")]
+    [InlineData("next button", "WinCanvas2/WinCanvas2Panel", "PanelBehaviour.NextBtn is not set")]
+    [InlineData("thrown bundle", "GameManager", "GameManager.Money[1] (template ThrownMoney2) is not made like the track's money (tag \"Money\", a Money component, an enabled trigger collider and a Rigidbody), so the player could not collect a thrown copy")]
+    [InlineData("path end", "PathEnd", "needs an enabled trigger collider (a dad's path ends when he walks into it)")]
+    [InlineData("colour list", "Colours", "SharedMaterialColorChanger.colors.items holds 0 entries; it needs at least 1 (one is picked by the level number)")]
+    [InlineData("background step", "Backdrop", "BackgroundColorChange.levelCountToChangeColor is 0; it must be at least 1 (the level number is divided by it)")]
     public void A_missing_need_is_a_fault_naming_the_scene_the_object_and_what_is_missing(string broken, string place, string message)
     {
         var faults = CheckBroken(scene =>
@@ -46,11 +54,115 @@ public class SceneCheckTests
                 case "meter":
                     Find(scene, "Player")!.GetComponent<PlayerScript>()!.rawImage = gm.SceneObject;
                     break;
+                case "win screens":
+                    Find(scene, "LevelCanvasManager")!.GetComponent<_Reusable.UI.LevelCanvasManager>()!.levelWinCanvasList.Clear();
+                    break;
+                case "tutorial hand":
+                    Find(scene, "TutorialHand")!.GetComponent<_Reusable.Tutorial.TutorialHandSwipeAB>()!.waypoints = [];
+                    break;
+                case "next button":
+                    Find(scene, "WinCanvas2Panel")!.GetComponent<_Reusable.UI.PanelBehaviour>()!.NextBtn = null;
+                    break;
+                case "thrown bundle":
+                    gm.Money[1].Tag = "Untagged";
+                    break;
+                case "path end":
+                    var end = scene.CreateObject("PathEnd");
+                    end.Tag = Tags.FinalEndGame;
+                    end.AddComponent<BoxCollider>();
+                    break;
+                case "colour list":
+                    var colours = scene.CreateObject("Colours").AddComponent<SharedMaterialColorChanger>();
+                    colours.sharedMaterialHolder = gm.player!.GetComponentInChildren<MeshRenderer>();
+                    colours.colors = new ColorList();
+                    break;
+                case "background step":
+                    var backdrop = scene.CreateObject("Backdrop").AddComponent<BackgroundColorChange>();
+                    backdrop.mr = backdrop.SceneObject.AddComponent<MeshRenderer>();
+                    backdrop.bgMaterials = [new Material("Sky", Color.Blue)];
+                    break;
             }
         });
 
         var fault = Assert.Single(faults);
         Assert.Equal($"scene SunnyLevel: {place}: {message}", fault.ToString());
+    }
+
+    [Theory]
+    // what the second half of a level is given, the object a fault is at, one of the faults it brings
+    [InlineData("one door", "Meadow Dash", "LevelScript.ChooseObjectLeft is not set")]
+    [InlineData("one door", "GameManager", "GameManager.DadNewRight is not set")]
+    [InlineData("door without a trigger", "Meadow Dash/Door", "needs an enabled trigger collider (the player takes the door on contact)")]
+    [InlineData("end of the track", "Meadow Dash", "LevelScript.endGameListLeft holds 0 entries; it needs at least 30 (the final stairs of the left path)")]
+    [InlineData("end of the track outside a level", "End", "needs to stand in a level root with a LevelScript: the climb goes up that level's stairs")]
+    [InlineData("short flight", "Meadow Dash", "LevelScript.endGameListRight holds 29 entries; it needs at least 30 (the final stairs of the right path)")]
+    [InlineData("stair without a standing place", "Meadow Dash", "LevelScript.endGameListRight[3] (Meadow Dash/Stair) has no first child (the place the runner stands on it)")]
+    public void What_the_doors_and_the_final_stairs_need_is_reported(string broken, string place, string message)
+    {
+        var faults = CheckBroken(scene =>
+        {
+            var gm = scene.Find("GameManager")!.GetComponent<GameManager>()!;
+            var root = gm.LevelList[0];
+            var level = root.GetComponent<LevelScript>()!;
+            switch (broken)
+            {
+                case "one door":
+                    level.DoorRight = Tagged(scene, root, "Door", Tags.RightDoor);
+                    break;
+                case "door without a trigger":
+                    Tagged(scene, root, "Door", Tags.RightDoor).GetComponent<BoxCollider>()!.IsTrigger = false;
+                    break;
+                case "end of the track":
+                    Tagged(scene, root, "End", Tags.FinalGame);
+                    break;
+                case "end of the track outside a level":
+                    Tagged(scene, null, "End", Tags.FinalGame);
+                    break;
+                case "short flight":
+                case "stair without a standing place":
+                    for (int k = 0; k < 30; k++)
+                    {
+                        level.endGameListLeft.Add(Stair(scene, root));
+                        if (k < 29 || broken != "short flight")
+                        {
+                            level.endGameListRight.Add(k == 3 && broken != "short flight" ? scene.CreateObject("Stair", root.Transform) : Stair(scene, root));
+                        }
+                    }
+
+                    break;
+            }
+        });
+
+        Assert.Contains($"scene SunnyLevel: {place}: {message}", faults.Select(f => f.ToString()));
+    }
+
+    private static SceneObject Tagged(Scene scene, SceneObject? root, string name, string tag)
+    {
+        var obj = scene.CreateObject(name, root?.Transform);
+        obj.Tag = tag;
+        obj.AddComponent<BoxCollider>().IsTrigger = true;
+        return obj;
+    }
+
+    private static SceneObject Stair(Scene scene, SceneObject root)
+    {
+        var stair = Tagged(scene, root, "Stair", Tags.Count);
+        scene.CreateObject("Standing", stair.Transform);
+        return stair;
+    }
+
+    [Fact]
+    public void A_dad_needs_a_collider_and_the_end_scene_dads_to_hand_over_to()
+    {
+        var faults = CheckBroken(scene => scene.CreateObject("DadNewRight").AddComponent<DadScript>());
+
+        Assert.Equal(
+            [
+                "scene SunnyLevel: GameManager: GameManager.DadRight is not set",
+                "scene SunnyLevel: GameManager: GameManager.DadLeft is not set",
+                "scene SunnyLevel: DadNewRight: needs a Collider on its object (the end of his path reaches him through it)",
+            ],
+            faults.Select(f => f.ToString()));
     }
 
     [Fact]

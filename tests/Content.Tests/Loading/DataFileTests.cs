@@ -57,6 +57,40 @@ public class DataFileTests
         Assert.Contains("known: \"count\", \"spacing\"", faults.All[1].Message);
     }
 
+    [Theory]
+    [InlineData("folder", "Data/levels.json: it is a folder, not a data file")]
+    [InlineData("fifo", "Data/levels.json: the file is empty")]
+    [InlineData("missing", "Data/levels.json: the file is missing")]
+    public void A_data_file_that_is_not_a_readable_file_says_what_is_wrong_without_waiting_on_it(string what, string expected)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "rankstride-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string path = Path.Combine(folder, "levels.json");
+            if (what == "folder")
+            {
+                Directory.CreateDirectory(path);
+            }
+            else if (what == "fifo")
+            {
+                // A named pipe with no writer: opening it to read would wait for ever.
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+                mkfifo.WaitForExit();
+            }
+
+            var faults = new FaultList();
+            var file = DataFile.Read(path, "Data/levels.json", faults);
+
+            Assert.Null(file.Root);
+            Assert.Equal(expected, Assert.Single(faults.All).ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_printed_fault_names_file_line_place_and_problem()
     {

@@ -29,8 +29,11 @@ public class ModelTests
                 Assert.True(part!.Shape == Shape.Empty, $"{model.Name}'s {limb} should be a pivot with its shapes below it");
             }
 
-            // The renderer treats "Torso" as the body; a drawn part of that name would be posed twice.
-            Assert.DoesNotContain(model.All(), p => p.Name == "Torso");
+            // Each role on its own pivot, once: a role given twice would be posed twice.
+            var roles = model.All().Where(p => p.Role != LimbRole.None).ToList();
+            Assert.Equal(6, roles.Select(p => p.Role).Distinct().Count());
+            Assert.Equal(6, roles.Count);
+            Assert.All(roles, p => Assert.Equal(Shape.Empty, p.Shape));
         }
     }
 

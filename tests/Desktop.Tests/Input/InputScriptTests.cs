@@ -63,6 +63,31 @@ public class InputScriptTests
         Assert.StartsWith($"script.txt:{line}: ", e.Message);
     }
 
+    [Theory]
+    [InlineData("10 key \u001b[2J\u001b[31mRED", "unknown key '\\x1B[2J\\x1B[31mRED'")]
+    [InlineData("10 jump\u0007\u202E", "unknown event 'jump\\x07\\u202E'")]
+    [InlineData("abc\u0008def down 0.5 0.5", "found 'abc\\x08def'")]
+    public void AFaultShowsControlCharactersEscapedNeverRaw(string text, string shown)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "script\u001b.txt"));
+
+        Assert.Contains(shown, e.Message);
+        Assert.StartsWith("script\\x1B.txt:1: ", e.Message);
+        Assert.DoesNotContain(e.Message, c => char.IsControl(c));
+    }
+
+    [Fact]
+    public void AFaultCutsAHugeTokenShort()
+    {
+        string token = new('x', 2_000_000);
+
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse($"10 key {token}", "script.txt"));
+
+        Assert.InRange(e.Message.Length, 1, 200);
+        Assert.Contains("unknown key 'xxxxxxxx", e.Message);
+        Assert.Contains("... (2000000 characters)'", e.Message);
+    }
+
     [Fact]
     public void AMissingFileIsReportedWithItsName()
     {
@@ -72,5 +97,22 @@ public class InputScriptTests
 
         Assert.Equal(0, e.Line);
         Assert.StartsWith(path + ": cannot be read", e.Message);
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheScriptIsNamedAsOne()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "rankstride-script-folder-" + Guid.NewGuid());
+        Directory.CreateDirectory(path);
+        try
+        {
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+
+            Assert.Equal($"{path}: is a folder, not a script file", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(path);
+        }
     }
 }

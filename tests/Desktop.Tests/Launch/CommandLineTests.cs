@@ -14,6 +14,16 @@ public class CommandLineTests
         {
             Assert.Contains(name, output);
         }
+
+        // The keys close the help, after the options and commands.
+        int keys = output.IndexOf("Keys:", StringComparison.Ordinal);
+        Assert.True(keys > output.IndexOf("validate", StringComparison.Ordinal), output);
+        foreach (string key in new[] { "Left/Right, A/D", "P ", "F11", "F1 ", "N ", "M ", "Escape" })
+        {
+            Assert.Contains("\n  " + key, output[keys..].ReplaceLineEndings("\n"));
+        }
+
+        Assert.DoesNotContain("--demo", output);
     }
 
     [Fact]

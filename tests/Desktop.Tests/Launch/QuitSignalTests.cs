@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using Rankstride.Desktop.Tests.Support;
 
 namespace Rankstride.Desktop.Tests.Launch;
@@ -35,7 +36,6 @@ public class QuitSignalTests
             // The level manager's creation line shows the engine is stepping frames.
             string? firstLine = await process.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
             Assert.Contains("Your create level logic here", firstLine);
-            Assert.False(File.Exists(Path.Combine(temp.Path, "preferences.json")));
 
             using (var kill = Process.Start("kill", new[] { "-" + signal, process.Id.ToString() })!)
             {
@@ -53,6 +53,11 @@ public class QuitSignalTests
         }
 
         Assert.Equal(0, process.ExitCode);
-        Assert.True(File.Exists(Path.Combine(temp.Path, "preferences.json")), await output);
+
+        // The start screen saves -1 as the level is created; only the quit hook puts 0 back and saves.
+        string preferences = Path.Combine(temp.Path, "preferences.json");
+        Assert.True(File.Exists(preferences), await output);
+        using var store = JsonDocument.Parse(File.ReadAllText(preferences));
+        Assert.Equal(0, store.RootElement.GetProperty("displayStartCanvas").GetInt32());
     }
 }

@@ -5,33 +5,64 @@ namespace Rankstride.Desktop.Tests.Launch;
 public class WindowSmokeTests
 {
     [XvfbFact]
-    public void TheDemoSceneDrawsInARealWindowAndCapturesTheLastFrame()
+    public void WhatLiesToTheRunnersRightShowsOnTheRight()
     {
         using var temp = new TempFolder();
-        string capture = temp.Combine("last.png");
-        string script = temp.Combine("shot.txt");
-        File.WriteAllText(script, "20 key Escape\n");
+        string capture = temp.Combine("right.png");
+        string script = temp.Combine("right.txt");
 
-        var (code, output, error) = XvfbRun.Program(TimeSpan.FromSeconds(90),
-            "--demo", "--frames", "30", "--fixed-step", "--data-dir", temp.Path, "--capture", capture, "--input-script", script);
+        // Steer hard right: the camera follows, so the road's right edge, red and white, comes into view there.
+        File.WriteAllText(script, "5 down 0.50 0.30\n15 move 0.98 0.30\n");
+
+        var (code, _, error) = XvfbRun.Program(TimeSpan.FromSeconds(90),
+            "--frames", "45", "--fixed-step", "--data-dir", temp.Path, "--capture", capture, "--input-script", script);
 
         Assert.True(code == 0, $"exit {code}: {error}");
         var screen = PngImage.Load(capture);
         Assert.Equal((540, 960), (screen.Width, screen.Height));
-        Assert.True(screen.DistinctColors() > 500, $"the capture has only {screen.DistinctColors()} colours");
-
-        // The demo's nearest obstacle, a red drum, stands at +x: it must show on the right.
         var (left, right) = RedPixelsByHalf(screen);
-        Assert.True(right > 200 && right > 3 * left, $"red pixels: {left} on the left, {right} on the right");
+        Assert.True(right > 2000 && right > 3 * left, $"red pixels: {left} on the left, {right} on the right");
+    }
 
-        // The main camera drew one frame into a render texture whose pixels were read back and saved the
-        // engine's way: it must show the same view, the right way up.
-        Assert.Contains("Saved Screenshot", output);
-        var shot = PngImage.Load(Path.Combine(temp.Path, "Screenshots", "demo-1.png"));
-        Assert.Equal((540, 960), (shot.Width, shot.Height));
-        double upright = Difference(screen, shot, flip: false);
-        double flipped = Difference(screen, shot, flip: true);
-        Assert.True(upright * 3 < flipped, $"the read-back differs by {upright:F1} as it is and by {flipped:F1} turned over");
+    [XvfbFact]
+    public void F11FillsTheScreenAndKeepsThePortraitPictureInTheMiddle()
+    {
+        using var temp = new TempFolder();
+        string capture = temp.Combine("full.png");
+        string script = temp.Combine("full.txt");
+        File.WriteAllText(script, "10 key F11\n");
+
+        var (code, _, error) = XvfbRun.Program(TimeSpan.FromSeconds(90),
+            "--frames", "20", "--fixed-step", "--data-dir", temp.Path, "--capture", capture, "--input-script", script);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        var screen = PngImage.Load(capture);
+        Assert.Equal((1024, 1024), (screen.Width, screen.Height));
+
+        // 1024 high at the usual shape is 576 wide: bars of 224 on each side, the picture between.
+        Assert.Equal(1, ColoursIn(screen, 0, 200));
+        Assert.Equal(1, ColoursIn(screen, 824, 1024));
+        Assert.True(ColoursIn(screen, 230, 794) > 500);
+
+        // The window's own place and size are what is remembered, not the screen's.
+        string remembered = File.ReadAllText(Path.Combine(temp.Path, "window.json"));
+        Assert.Contains("\"width\": 540, \"height\": 960", remembered);
+    }
+
+    [XvfbFact]
+    public void TheWindowOpensWhereItWasLeftAndRemembersItAgain()
+    {
+        using var temp = new TempFolder();
+        string capture = temp.Combine("placed.png");
+        string remembered = Path.Combine(temp.Path, "window.json");
+        File.WriteAllText(remembered, "{ \"x\": 100, \"y\": 40, \"width\": 450, \"height\": 800 }");
+
+        var (code, _, error) = XvfbRun.Program(TimeSpan.FromSeconds(90), "--frames", "5", "--fixed-step", "--data-dir", temp.Path, "--capture", capture);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        var image = PngImage.Load(capture);
+        Assert.Equal((450, 800), (image.Width, image.Height));
+        Assert.Contains("\"width\": 450, \"height\": 800", File.ReadAllText(remembered));
     }
 
     [XvfbFact]
@@ -90,26 +121,18 @@ public class WindowSmokeTests
         return (left, right);
     }
 
-    // Mean channel difference over the middle of the picture, where the interface does not reach.
-    private static double Difference(PngImage a, PngImage b, bool flip)
+    private static int ColoursIn(PngImage image, int fromX, int toX)
     {
-        long sum = 0;
-        long count = 0;
-        for (int y = a.Height * 3 / 10; y < a.Height * 85 / 100; y += 3)
+        var colours = new HashSet<int>();
+        for (int y = 0; y < image.Height; y += 4)
         {
-            int by = flip ? b.Height - 1 - y : y;
-            for (int x = 0; x < a.Width; x += 3)
+            for (int x = fromX; x < toX; x += 2)
             {
-                int i = ((y * a.Width) + x) * 4;
-                int j = ((by * b.Width) + x) * 4;
-                for (int c = 0; c < 3; c++)
-                {
-                    sum += Math.Abs(a.Rgba[i + c] - b.Rgba[j + c]);
-                    count++;
-                }
+                int i = ((y * image.Width) + x) * 4;
+                colours.Add((image.Rgba[i] << 16) | (image.Rgba[i + 1] << 8) | image.Rgba[i + 2]);
             }
         }
 
-        return sum / (double)count;
+        return colours.Count;
     }
 }

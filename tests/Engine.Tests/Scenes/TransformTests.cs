@@ -184,4 +184,26 @@ public class TransformTests
         AssertNear(Vector3.Zero, leaf.InverseTransformPoint(expected));
         Assert.True(MathF.Abs(Quaternion.Dot(root.Rotation, leaf.Rotation)) > 0.9999f);
     }
+
+    [Fact]
+    public void A_draw_offset_moves_what_is_drawn_below_it_but_no_position_the_game_reads()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var shoulder = NewTransform(engine, "shoulder");
+        shoulder.LocalPosition = new Vector3(1, 4, 0);
+        shoulder.LocalEulerAngles = new Vector3(0, 90, 0);
+        var hand = NewTransform(engine, "hand", shoulder);
+        hand.LocalPosition = new Vector3(0, -2, 0);
+
+        // Swung forward by 90 degrees before the shoulder's own turn, and lifted a little.
+        shoulder.SetDrawOffset(Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2), new Vector3(0, 0.5f, 0));
+
+        AssertNear(new Vector3(1, 4, 0), shoulder.Position);
+        AssertNear(new Vector3(1, 2, 0), hand.Position);
+        AssertNear(hand.LocalToWorldMatrix.Translation, hand.Position);
+        AssertNear(new Vector3(3, 4.5f, 0), hand.DrawMatrix.Translation);
+
+        shoulder.SetDrawOffset(Quaternion.Identity, Vector3.Zero);
+        AssertNear(hand.Position, hand.DrawMatrix.Translation);
+    }
 }

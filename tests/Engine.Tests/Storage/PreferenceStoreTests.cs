@@ -68,4 +68,120 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(FilePath + ".unreadable"));
         Assert.False(File.Exists(FilePath));
     }
+
+    [Theory]
+    [InlineData("{\"CURRENT_LEVEL\": 3e0}", 3)]
+    [InlineData("{\"CURRENT_LEVEL\": 3.0}", 3)]
+    [InlineData("\uFEFF{\"CURRENT_LEVEL\": 3}", 3)]
+    [InlineData("{\"CURRENT_LEVEL\": -2147483648}", int.MinValue)]
+    public void A_value_that_is_plainly_an_integer_is_read_and_a_byte_order_mark_is_accepted(string content, int expected)
+    {
+        File.WriteAllText(FilePath, content);
+        var (log, sink) = Captured();
+
+        var store = new PreferenceStore(FilePath, log);
+
+        Assert.Equal(expected, store.GetInt("CURRENT_LEVEL"));
+        Assert.Equal(0, sink.Count(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("{\"CURRENT_LEVEL\": 2147483648}")]
+    [InlineData("{\"CURRENT_LEVEL\": 1e10}")]
+    public void A_number_beyond_a_32_bit_integer_is_unreadable(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var (log, sink) = Captured();
+
+        Assert.Equal(0, new PreferenceStore(FilePath, log).Count);
+        Assert.Equal(1, sink.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void An_unreadable_store_goes_to_a_free_name_the_warning_names_and_a_later_save_leaves_it_whole()
+    {
+        const string damaged = "{\"CURRENT_LEVEL\": 41,";
+        File.WriteAllText(FilePath, damaged);
+        Directory.CreateDirectory(FilePath + ".unreadable");
+        File.WriteAllText(FilePath + ".unreadable.1", "an older one");
+        var (log, sink) = Captured();
+
+        var store = new PreferenceStore(FilePath, log);
+        store.SetInt("CURRENT_LEVEL", 1);
+        Assert.True(store.Save());
+
+        string aside = FilePath + ".unreadable.2";
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Equal("an older one", File.ReadAllText(FilePath + ".unreadable.1"));
+        Assert.Contains($"kept it as '{aside}'", Assert.Single(sink.Messages(LogLevel.Warning)));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    public void A_store_that_is_not_a_regular_file_is_set_aside_without_being_read(string what)
+    {
+        if (what == "folder")
+        {
+            Directory.CreateDirectory(FilePath);
+        }
+        else
+        {
+            // A named pipe with no writer: reading it would wait for ever.
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath);
+            mkfifo.WaitForExit();
+        }
+
+        var (log, sink) = Captured();
+
+        var store = new PreferenceStore(FilePath, log);
+        store.SetInt("CURRENT_LEVEL", 2);
+
+        Assert.Equal(1, sink.Count(LogLevel.Warning));
+        Assert.True(store.Save());
+        Assert.Equal(2, new PreferenceStore(FilePath, log).GetInt("CURRENT_LEVEL"));
+        Assert.True(File.Exists(FilePath + ".unreadable") || Directory.Exists(FilePath + ".unreadable"));
+    }
+
+    [Fact]
+    public void A_save_while_another_program_is_saving_to_the_same_folder_uses_a_temporary_file_of_its_own()
+    {
+        var (log, sink) = Captured();
+        var store = new PreferenceStore(FilePath, log);
+        store.SetInt("CURRENT_LEVEL", 6);
+
+        // Another program's save in progress: its temporary file is open, shared with no one.
+        using (new FileStream(FilePath + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            Assert.True(store.Save());
+        }
+
+        Assert.Equal(0, sink.Count(LogLevel.Error));
+        Assert.Equal(6, new PreferenceStore(FilePath, log).GetInt("CURRENT_LEVEL"));
+    }
+
+    [Fact]
+    public void Temporary_files_of_programs_killed_while_saving_are_removed_and_a_running_one_s_kept()
+    {
+        // The old fixed name, a process number no system hands out, and process 1, which always runs.
+        string[] stale = { FilePath + ".tmp", FilePath + ".2147483646.tmp" };
+        string running = FilePath + ".1.tmp";
+        foreach (string file in stale.Append(running))
+        {
+            File.WriteAllText(file, "{\"CURRENT_LEVEL\": 9");
+        }
+
+        _ = new PreferenceStore(FilePath, new Log(console: false));
+
+        Assert.All(stale, file => Assert.False(File.Exists(file), file));
+        Assert.True(File.Exists(running));
+    }
+
+    private static (Log Log, MemoryLogSink Sink) Captured()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log(console: false);
+        log.AddSink(sink);
+        return (log, sink);
+    }
 }

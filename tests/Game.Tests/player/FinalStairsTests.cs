@@ -43,7 +43,7 @@ public class FinalStairsTests
         Assert.Equal((0f, false, true, false, false), (gm.movementSpeed, gm.isTouched, gm.isFinal, gm.CamFollow, gm.CamFollow2));
         Assert.False(gm.canvas!.SceneObject.ActiveSelf);
         Assert.False(gm.touchImage!.ActiveSelf);
-        Assert.Equal(AnimatorPose.Climb, level.Track.PlayerAnimator.Pose);
+        Assert.True(level.Track.PlayerAnimator.GetBool(AnimatorParameters.WalkUp));
     }
 
     [Fact]
@@ -71,6 +71,22 @@ public class FinalStairsTests
         Assert.Equal(1, level.Completions);
         level.Track.Engine.Step();
         Assert.Equal(new[] { level.Active.endGameListRight[0] }, level.FlashingStairs());
+    }
+
+    [Fact]
+    public void A_stair_touched_with_no_money_left_only_loses_its_collider()
+    {
+        var level = AtEnd(right: true, 2, "doctor", 0);
+        var gm = level.Manager;
+        var stair = level.Active.endGameListRight[0];
+        gm.income = 3;
+
+        level.Track.Touch(stair);
+
+        Assert.False(stair.GetComponent<Collider>()!.Enabled);
+        Assert.Equal((0, 3, 0, false), (gm.endGameCount, gm.income, gm.totalMoney, gm.finalgame));
+        Assert.Empty(level.Track.Haptics.Requests);
+        Assert.Equal(0, level.Track.CountCopies("MoneyVfx"));
     }
 
     [Fact]
@@ -125,9 +141,43 @@ public class FinalStairsTests
         level.Track.Engine.Step();
         var flight = right ? level.Active.endGameListRight : level.Active.endGameListLeft;
         Assert.Equal(new[] { flight[stair] }, level.FlashingStairs());
-        Assert.Equal(AnimatorPose.Dance, gm.player!.GetComponent<Animator>()!.Pose);
+        Assert.True(gm.player!.GetComponent<Animator>()!.GetBool(AnimatorParameters.Dance));
 
         level.Track.StepSeconds(3f);
+        Assert.Equal(1, level.Completions);
+    }
+
+    public static TheoryData<bool, string, int, int> EveryRankAndAmount()
+    {
+        var cases = new TheoryData<bool, string, int, int>();
+        for (int rank = 1; rank <= 3; rank++)
+        {
+            for (int pieces = 0; pieces <= PlayerScript.MaxFinalStairs + 5; pieces++)
+            {
+                // The right path never moves the models; the left path moves the one shown, which without a
+                // career stays the same model at every rank.
+                cases.Add(true, "doctor", rank, pieces);
+                cases.Add(false, "none", rank, pieces);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryRankAndAmount))]
+    public void Every_run_is_won_once_on_the_top_stair_of_its_count(bool right, string career, int rank, int pieces)
+    {
+        var level = AtEnd(right, rank, career, pieces);
+        int stairs = Math.Min(rank == 1 ? pieces : pieces + (4 * (rank - 1)), PlayerScript.MaxFinalStairs);
+
+        level.ReachEnd();
+        Assert.True(level.Track.Engine.StepUntil(() => level.Completions > 0, 1200), "The run never ended.");
+        level.Track.StepSeconds(1f);
+
+        var flight = right ? level.Active.endGameListRight : level.Active.endGameListLeft;
+        Assert.Equal(new[] { flight[Math.Max(stairs - 1, 0)] }, level.FlashingStairs());
+        Assert.True(level.Manager.PlayerParent!.ActiveInHierarchy);
         Assert.Equal(1, level.Completions);
     }
 

@@ -322,7 +322,7 @@ public class PlayerContactTests
             track.Engine.StepFrames(40);
         }
 
-        // Five pieces and a stumble grow the stack's lists (and the recorded haptics) to room for eight.
+        // Five pieces and a stumble grow the stack's lists (and the recorded haptics and sounds) to room for eight.
         for (int i = 0; i < 5; i++)
         {
             Collect(pieces[i]);
@@ -330,6 +330,7 @@ public class PlayerContactTests
 
         Stumble(bumps[0]);
         track.Haptics.Clear();
+        track.Sounds.Clear();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 5; i < 8; i++)
         {

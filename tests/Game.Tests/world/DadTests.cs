@@ -213,7 +213,7 @@ public class DadTests
         Assert.True(dad.Script.stopMove);
         Assert.Equal(0f, dad.Script.movementSpeed);
         Assert.Equal(500f, dad.Position.Z, 3);
-        Assert.NotEqual(AnimatorPose.Clap, dad.Animator.Pose);
+        Assert.False(dad.Animator.GetBool(AnimatorParameters.Clap));
         Assert.Empty(dad.Thrown());
         Assert.False(dad.Manager.DadRight!.ActiveSelf);
         Assert.False(dad.Manager.DadLeft!.ActiveSelf);
@@ -239,7 +239,7 @@ public class DadTests
         dad.Engine.Step();
         Assert.False(dad.Script.oneTime);
         Assert.Equal(0f, dad.Script.movementSpeed);
-        Assert.Equal(AnimatorPose.Clap, dad.Animator.Pose);
+        Assert.True(dad.Animator.GetBool(AnimatorParameters.Clap));
 
         dad.StepSeconds(0.7f);
         Assert.True(dad.Object.ActiveSelf);

@@ -6,16 +6,26 @@ namespace _Reusable.Actions;
 /// <summary>
 /// Developer aid: N completes the level through the real hub, once per registered level manager, so the
 /// save system, screens and analytics react as to a real win. The two switches raise a test win or failure
-/// on <see cref="TestActions"/> when the authoring tool reports edited fields.
+/// on <see cref="TestActions"/> when the authoring tool reports edited fields. K fails the level through the
+/// game manager, the only way to reach the fail screen, since the game's rules never fail a level.
 /// </summary>
 public sealed class TestControlBehaviour : Component
 {
+    public const Key CompleteKey = Key.N;
+
+    public const Key FailKey = Key.K;
+
     public bool simulateWin = false;
     public bool simulateFail = false;
 
     protected override void OnFrameTick()
     {
-        if (!Engine.Input.GetKeyDown(Key.N))
+        if (Engine.Input.GetKeyDown(FailKey))
+        {
+            Engine.FindObject("GameManager")?.GetComponent<GameManager>()?.Fail();
+        }
+
+        if (!Engine.Input.GetKeyDown(CompleteKey))
         {
             return;
         }

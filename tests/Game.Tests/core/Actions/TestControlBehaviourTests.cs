@@ -49,6 +49,36 @@ public class TestControlBehaviourTests
     }
 
     [Fact]
+    public void K_fails_the_level_through_the_game_manager()
+    {
+        var (engine, _) = GameFixture.Create();
+        GameFixture.RunCore? core = null;
+        GameManager? gm = null;
+        engine.LoadScene("level", scene =>
+        {
+            core = scene.AddRunCore();
+            gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+            for (int i = 0; i < 3; i++)
+            {
+                gm.LevelList.Add(scene.CreateObject("Level" + i));
+            }
+
+            scene.CreateObject("test").AddComponent<TestControlBehaviour>();
+        });
+        int failures = 0;
+        core!.Hub.onLevelFailed += () => failures++;
+        gm!.isGameStarted = true;
+
+        engine.Input.PressKey(Key.K);
+        engine.StepFrames(2);
+
+        Assert.Equal(1, failures);
+        Assert.True(core.Manager.gameOver);
+        Assert.False(core.Manager.levelCompleted);
+        Assert.False(gm.isGameStarted);
+    }
+
+    [Fact]
     public void The_switches_raise_a_test_win_then_a_test_failure_and_reset_themselves()
     {
         var (engine, _) = GameFixture.Create();

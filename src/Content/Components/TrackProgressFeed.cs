@@ -1,0 +1,35 @@
+using _Reusable.UI;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Components;
+
+/// <summary>
+/// Sits on a level root and, while that root is the one played, tells the progress bar how far along the
+/// track the runner is: along the straight track to the turn, then along the path to the finish line.
+/// </summary>
+public sealed class TrackProgressFeed : Component
+{
+    public ProgressBar? bar;
+
+    /// <summary>The carrier the game manager moves; it only ever goes forward, then sideways onto a path.</summary>
+    public Transform? carrier;
+
+    /// <summary>The z at which the runner leaves the straight track.</summary>
+    public float turnZ;
+
+    /// <summary>From the turn to the finish line.</summary>
+    public float pathLength;
+
+    protected override void OnFrameTick()
+    {
+        if (bar == null || carrier == null)
+        {
+            return;
+        }
+
+        var at = carrier.Position;
+        float length = turnZ + pathLength;
+        float run = MathF.Min(MathF.Max(at.Z, 0f), turnZ) + MathF.Abs(at.X);
+        bar.SetProgress(length > 0f ? Math.Clamp(run / length, 0f, 1f) : 1f);
+    }
+}

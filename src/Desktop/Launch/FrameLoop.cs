@@ -1,0 +1,47 @@
+using Rankstride.Desktop.Input;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Launch;
+
+/// <summary>
+/// One frame of the program around the engine's step: a look at the level data's files (with --watch), the
+/// input script's events, the steering keys, the step itself (no game time while paused) and the pause keys
+/// after it. The window's device input comes
+/// before, its drawing after.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly GameEngine engine;
+    private readonly InputScriptPlayer? script;
+
+    public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null)
+    {
+        this.engine = engine;
+        Watch = watch;
+        this.script = script != null ? new InputScriptPlayer(script) : null;
+        Steering = keySteering ? new KeySteering() : null;
+        Pause = new PauseControl(pauseByFocus);
+    }
+
+    /// <summary>Null when something else (the autopilot) steers.</summary>
+    public KeySteering? Steering { get; }
+
+    public PauseControl Pause { get; }
+
+    /// <summary>The level data's watch (--watch), or null.</summary>
+    public DataWatch? Watch { get; }
+
+    /// <summary>Frames run so far; an input script counts in these.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Feeds and steps frame <see cref="Frame"/> + 1 with <paramref name="dt"/> seconds (none while paused).</summary>
+    public void Run(float dt, bool focused)
+    {
+        Frame++;
+        Watch?.Poll(engine, Frame);
+        script?.Feed(Frame, engine.Input, engine.Screen);
+        Steering?.Feed(engine.Input, engine.Screen, dt, frozen: Pause.Paused);
+        engine.Step(Pause.Step(dt));
+        Pause.Update(engine.Input, focused);
+    }
+}

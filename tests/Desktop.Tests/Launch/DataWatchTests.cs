@@ -1,0 +1,114 @@
+using Rankstride.Content;
+using Rankstride.Content.Loading;
+using Rankstride.Desktop.Launch;
+using Rankstride.Desktop.Tests.Support;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Tests.Launch;
+
+public class DataWatchTests
+{
+    private const string FirstEntry = "{ \"kind\": \"money\", \"x\": 0, \"z\": 20, \"count\": 5, \"spacing\": 5 },";
+
+    [Fact]
+    public void An_edited_layout_rebuilds_the_level_at_the_next_frame_with_the_new_entry_in_place()
+    {
+        using var data = ShippedData();
+        var (engine, watch) = Running(data.Path);
+        var before = engine.Scenes.ActiveScene;
+        Assert.False(watch.Check(engine));
+        Assert.Empty(MoneyAt(engine, -6f, 60f));
+
+        Edit(data, FirstEntry + "\n    { \"kind\": \"money\", \"x\": -6, \"z\": 60 },");
+        Assert.True(watch.Check(engine));
+        Assert.Same(before, engine.Scenes.ActiveScene);
+        engine.Step();
+
+        Assert.NotSame(before, engine.Scenes.ActiveScene);
+        Assert.Equal(before.Name, engine.Scenes.ActiveSceneName);
+        Assert.Single(MoneyAt(engine, -6f, 60f));
+        Assert.Empty(watch.Faults);
+    }
+
+    [Fact]
+    public void A_broken_edit_keeps_the_old_level_and_lists_the_fault_until_it_is_mended()
+    {
+        using var data = ShippedData();
+        var (engine, watch) = Running(data.Path);
+        var before = engine.Scenes.ActiveScene;
+
+        Edit(data, FirstEntry + "\n    { \"kind\": \"money\", \"x\": -40, \"z\": 60 },");
+        Assert.False(watch.Check(engine));
+        engine.StepFrames(3);
+
+        Assert.Same(before, engine.Scenes.ActiveScene);
+        var fault = Assert.Single(watch.Faults);
+        Assert.StartsWith("Data/layouts/meadow.json:11: track[1].x:", fault.ToString());
+
+        Edit(data, FirstEntry + "\n    { \"kind\": \"money\", \"x\": -4, \"z\": 60 },");
+        Assert.True(watch.Check(engine));
+        Assert.Empty(watch.Faults);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_program_watches_the_data_only_when_asked_to(bool watch)
+    {
+        using var data = ShippedData();
+        using var temp = new TempFolder();
+        string log = temp.Combine("run.log");
+        var args = new List<string> { "--headless", "--frames", "3", "--fixed-step", "--data-dir", temp.Path, "--log", log };
+        if (watch)
+        {
+            args.AddRange(new[] { "--watch", data.Path });
+        }
+
+        var (code, _, error) = ProgramRun.Invoke(args.ToArray());
+
+        Assert.True(code == 0, error);
+        string written = File.ReadAllText(log);
+        Assert.Equal(watch, written.Contains($"watch: the level data in {data.Path} is checked again whenever a file changes"));
+        Assert.Equal(watch, written.Contains("watch:"));
+    }
+
+    private static TempFolder ShippedData()
+    {
+        var folder = new TempFolder();
+        foreach (var path in Directory.EnumerateFiles(ContentFiles.DefaultFolder, "*.json", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(folder.Path, Path.GetRelativePath(ContentFiles.DefaultFolder, path));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(path, to);
+        }
+
+        return folder;
+    }
+
+    private static void Edit(TempFolder data, string replacement)
+    {
+        string path = data.Combine("layouts", "meadow.json");
+        string original = File.ReadAllText(ContentFiles.DefaultFolder + "/layouts/meadow.json");
+        Assert.Contains(FirstEntry, original);
+        File.WriteAllText(path, original.Replace(FirstEntry, replacement, StringComparison.Ordinal));
+    }
+
+    private static (GameEngine Engine, DataWatch Watch) Running(string folder)
+    {
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        var content = GameContent.Load(folder);
+        Assert.True(content.IsValid);
+        content.RegisterScenes(engine);
+        GameContent.LoadFirstScene(engine);
+        engine.StepFrames(5);
+        return (engine, new DataWatch(folder, autopilot: false));
+    }
+
+    private static List<SceneObject> MoneyAt(GameEngine engine, float x, float z)
+    {
+        var all = new List<SceneObject>();
+        engine.Scenes.ActiveScene.CollectObjects(all);
+        return all.FindAll(o => o.Tag == Tags.Money && o.ActiveInHierarchy
+            && Math.Abs(o.Transform.Position.X - x) < 0.01f && Math.Abs(o.Transform.Position.Z - z) < 0.01f);
+    }
+}

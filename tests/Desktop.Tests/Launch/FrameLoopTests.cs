@@ -1,0 +1,103 @@
+using Rankstride.Content;
+using Rankstride.Desktop.Input;
+using Rankstride.Desktop.Launch;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Tests.Launch;
+
+public class FrameLoopTests
+{
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load());
+
+    [Theory]
+    [InlineData("Right", 1f)]
+    [InlineData("D", 1f)]
+    [InlineData("Left", -1f)]
+    [InlineData("A", -1f)]
+    public void Holding_a_steering_key_starts_the_run_and_moves_the_runner_as_a_drag_of_the_same_length(string key, float side)
+    {
+        // Held over frames 30 to 59 the key is seen on the next frames: a press on 31, then 29 frames of sliding.
+        float length = 29 * KeySteering.Speed * GameEngine.FixedTimeStep;
+        float to = KeySteering.PressAt.X + (side * length);
+        var (byKeys, startedByKeys) = RunnerAfter($"30 hold {key}\n60 release {key}\n");
+        var (byDrag, startedByDrag) = RunnerAfter($"31 down 0.5 0.3\n35 move {to:0.######} 0.3\n61 up\n");
+
+        Assert.True(startedByKeys && startedByDrag);
+        Assert.True(side * byKeys > 5f, $"the runner moved to {byKeys}");
+        Assert.Equal(byDrag, byKeys, 3);
+    }
+
+    [Fact]
+    public void A_tapped_steering_key_starts_the_run_like_a_tap()
+    {
+        var (x, started) = RunnerAfter("30 key Right\n");
+        Assert.True(started);
+        Assert.True(Math.Abs(x) < 0.01f);
+    }
+
+    [Fact]
+    public void While_paused_no_game_time_passes_and_P_goes_on()
+    {
+        var (engine, _) = TestEngineWithScene(out var mover);
+        var loop = new FrameLoop(engine, InputScript.Parse("10 key P\n40 key P\n", "pause.txt"), keySteering: true, pauseByFocus: false);
+        engine.Tweens.MoveX(mover, 100f, 1f);
+
+        RunFrames(loop, 10);
+        float atPause = mover.Transform.Position.X;
+        double timeAtPause = engine.Time.TimeSinceStart;
+        RunFrames(loop, 29);
+        Assert.True(loop.Pause.Paused);
+        Assert.Equal(atPause, mover.Transform.Position.X);
+        Assert.Equal(timeAtPause, engine.Time.TimeSinceStart);
+
+        RunFrames(loop, 10);
+        Assert.False(loop.Pause.Paused);
+        Assert.True(mover.Transform.Position.X > atPause + 10f);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Losing_the_focus_pauses_only_a_run_that_follows_it(bool followsFocus, bool pauses)
+    {
+        var (engine, _) = TestEngineWithScene(out _);
+        var loop = new FrameLoop(engine, null, keySteering: false, pauseByFocus: followsFocus);
+        loop.Run(GameEngine.FixedTimeStep, focused: true);
+        loop.Run(GameEngine.FixedTimeStep, focused: false);
+        Assert.Equal(pauses, loop.Pause.Paused);
+
+        // Coming back leaves the pause to the player.
+        loop.Run(GameEngine.FixedTimeStep, focused: true);
+        Assert.Equal(pauses, loop.Pause.Paused);
+    }
+
+    private static (float X, bool Started) RunnerAfter(string script)
+    {
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        Content.Value.RegisterScenes(engine, autopilot: false);
+        GameContent.LoadFirstScene(engine);
+        var loop = new FrameLoop(engine, InputScript.Parse(script, "steer.txt"), keySteering: true, pauseByFocus: false);
+        RunFrames(loop, 90);
+        var manager = engine.Scenes.ActiveScene.Find("GameManager")!.GetComponent<GameManager>()!;
+        return (manager.PlayerParent!.Transform.LocalPosition.X, manager.isGameStarted);
+    }
+
+    private static (GameEngine Engine, Scene Scene) TestEngineWithScene(out SceneObject mover)
+    {
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        SceneObject made = null!;
+        engine.Scenes.Register("s", scene => made = scene.CreateObject("mover"));
+        engine.Scenes.Load("s");
+        engine.Step();
+        mover = made;
+        return (engine, engine.Scenes.ActiveScene);
+    }
+
+    private static void RunFrames(FrameLoop loop, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            loop.Run(GameEngine.FixedTimeStep, focused: true);
+        }
+    }
+}

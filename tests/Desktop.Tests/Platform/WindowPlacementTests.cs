@@ -1,0 +1,75 @@
+using Rankstride.Desktop.Platform;
+using Rankstride.Desktop.Tests.Support;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Tests.Platform;
+
+public class WindowPlacementTests
+{
+    // Two screens side by side, the second a little lower.
+    private static readonly PixelRect[] Screens = { new(0, 0, 1920, 1080), new(1920, 200, 1280, 1024) };
+
+    [Fact]
+    public void A_saved_placement_comes_back_as_it_was()
+    {
+        using var temp = new TempFolder();
+        string path = temp.Combine(WindowPlacement.FileName);
+        var (log, lines) = NewLog();
+        new WindowPlacement(2100, 260, 600, 1000).Save(path, log);
+
+        Assert.Equal(new WindowPlacement(2100, 260, 600, 1000), WindowPlacement.Load(path, Screens, log));
+        Assert.Empty(lines.Lines);
+    }
+
+    [Fact]
+    public void No_file_yet_is_the_usual_window_without_a_word()
+    {
+        using var temp = new TempFolder();
+        var (log, lines) = NewLog();
+        Assert.Null(WindowPlacement.Load(temp.Combine(WindowPlacement.FileName), Screens, log));
+        Assert.Empty(lines.Lines);
+    }
+
+    [Theory]
+    [InlineData("{ \"x\": 10, \"y\": 10, \"width\": 540 ", "is damaged")]
+    [InlineData("[1, 2, 3, 4]", "not a JSON object")]
+    [InlineData("{ \"x\": 10, \"y\": 10, \"width\": 540 }", "no whole number \"height\"")]
+    [InlineData("{ \"x\": 10, \"y\": 10, \"width\": \"wide\", \"height\": 960 }", "no whole number \"width\"")]
+    [InlineData("{ \"x\": 10.5, \"y\": 10, \"width\": 540, \"height\": 960 }", "no whole number \"x\"")]
+    [InlineData("{ \"x\": 10, \"y\": 10, \"width\": 20, \"height\": 960 }", "size 20 x 960 is outside")]
+    [InlineData("{ \"x\": 10, \"y\": 10, \"width\": 540, \"height\": 99999 }", "is outside")]
+    [InlineData("{ \"x\": -5000, \"y\": 10, \"width\": 540, \"height\": 960 }", "is off every screen")]
+    [InlineData("{ \"x\": 1900, \"y\": 10, \"width\": 540, \"height\": 960 }", "is off every screen")]
+    [InlineData("{ \"x\": 100, \"y\": 1070, \"width\": 540, \"height\": 960 }", "is off every screen")]
+    public void A_damaged_or_off_screen_placement_gives_the_usual_window_with_one_line(string text, string says)
+    {
+        using var temp = new TempFolder();
+        string path = temp.Combine(WindowPlacement.FileName);
+        File.WriteAllText(path, text);
+        var (log, lines) = NewLog();
+
+        Assert.Null(WindowPlacement.Load(path, Screens, log));
+        var line = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Info, line.Level);
+        Assert.Contains(says, line.Message);
+        Assert.Contains("the window opens at its usual size and place", line.Message);
+    }
+
+    [Theory]
+    [InlineData(1700, 0, true)]
+    [InlineData(1850, 300, true)]
+    [InlineData(1850, 100, false)]
+    [InlineData(2000, 1200, false)]
+    public void A_window_counts_as_on_a_screen_when_its_top_can_be_grabbed(int x, int y, bool on)
+    {
+        Assert.Equal(on, WindowPlacement.OnAScreen(new WindowPlacement(x, y, 540, 960), Screens));
+    }
+
+    private static (Log Log, MemoryLogSink Lines) NewLog()
+    {
+        var log = new Log(console: false);
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        return (log, lines);
+    }
+}
