@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Reusable.UI;
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;
@@ -26,8 +27,9 @@ internal static class InterfaceBuilder
         var levelTexts = scene.CreateObject("LevelTexts").AddComponent<LevelTextUI>();
         var progress = BuildProgress(scene, runObject.Transform, parts.Textures, levelTexts);
 
-        // The career panel under the progress bar: job title over the meter. It goes once the level is won.
-        var panel = UiKit.Element(scene, runObject.Transform, "CareerPanel", new Vector2(0.5f, 1f), new Vector2(0f, -255f), new Vector2(780f, 230f), new Vector2(0.5f, 1f));
+        // The career panel at the foot of the screen, under the runner, where it hides none of the track
+        // coming up: job title over the meter. It goes once the level is won.
+        var panel = UiKit.Element(scene, runObject.Transform, "CareerPanel", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(780f, 230f), new Vector2(0.5f, 0f));
         var panelImage = panel.AddComponent<Image>();
         panelImage.Texture = parts.Textures.Panel;
         panelImage.IsTouchTarget = false;
@@ -47,23 +49,29 @@ internal static class InterfaceBuilder
         meterImage.Color = MeterColor;
         meterImage.IsTouchTarget = false;
 
+        // The money carried, over the panel's right end: what a price is measured against.
+        var purse = UiKit.Rounded(scene, panel.Transform, "MoneyCounter", new Vector2(1f, 1f), new Vector2(-40f, 45f), new Vector2(250f, 84f), UiKit.CardFill, 42f, 4f, UiKit.Accent);
+        purse.IsTouchTarget = false;
+        var purseLabel = UiKit.Label(UiKit.Stretched(scene, purse.Transform, "MoneyCounterText"), "$0", 54f, UiKit.Accent, bold: true);
+        purse.SceneObject.AddComponent<MoneyCounter>().label = purseLabel;
+
         // Shown until the first press; the game manager hides it, and so does the level's start.
-        var hint = UiKit.Element(scene, runObject.Transform, "StartHint", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(820f, 200f), new Vector2(0.5f, 0f));
+        var hint = UiKit.Element(scene, runObject.Transform, "StartHint", new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(820f, 200f), new Vector2(0.5f, 0f));
         var hintImage = hint.AddComponent<Image>();
         hintImage.Texture = parts.Textures.Panel;
         hintImage.IsTouchTarget = false;
         hint.AddComponent<DisableOnLevelStart>();
-        UiKit.Label(scene, hint.Transform, "HintText", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f), "Hold and drag to run", 66f, bold: true);
+        UiKit.Label(scene, hint.Transform, "HintText", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f), "Tap to run, drag to steer", 66f, bold: true);
 
         // A desktop player steers with the keys as well.
         UiKit.Label(scene, hint.Transform, "HintArrows", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), "<  swipe  or  Left / Right  >", 46f, UiKit.Accent);
 
         // Shown by the turn onto the right path.
-        var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(600f, 110f), new Vector2(0.5f, 0f));
+        var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(520f, 96f), new Vector2(0.5f, 1f));
         var touchHintImage = touchHint.AddComponent<Image>();
         touchHintImage.Texture = parts.Textures.Panel;
         touchHintImage.IsTouchTarget = false;
-        UiKit.Label(scene, touchHint.Transform, "TouchHintText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 90f), "Keep running!", 58f, bold: true);
+        UiKit.Label(scene, touchHint.Transform, "TouchHintText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 80f), "Keep running!", 50f, bold: true);
         touchHint.SetActive(false);
 
         var screens = ScreenBuilder.Build(scene, parts, cameras, runObject, levelTexts, area);

@@ -66,7 +66,8 @@ public static class EffectModels
         var root = new ModelPart("TransformVfx", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
         var glow = root.Pivot("Glow", new Vector3(0f, 3.5f, 0f));
         glow.Add("Ring", Shape.Torus, Vector3.Zero, new Vector3(3f, 3f, 3f), Palette.MarkerGlow);
-        glow.Add("Column", Shape.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(2.6f, 3.5f, 2.6f), Palette.Pearl);
+        // A faint shaft of light, seen through: an opaque one reads as a pipe round the legs.
+        glow.Add("Column", Shape.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(3.2f, 3.5f, 3.2f), new Color(Palette.Pearl.R, Palette.Pearl.G, Palette.Pearl.B, 0.28f));
         for (int i = 0; i < 10; i++)
         {
             float a = i * MathF.Tau / 10f;
