@@ -28,16 +28,19 @@ internal static class PlayerRig
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(2.4f, 6f, 1.6f);
         trigger.Center = new Vector3(0f, 3f, 0f);
-        own.AddComponent<Animator>().Controller = Poses.Controller;
+        var ownAnimator = own.AddComponent<Animator>();
+        ownAnimator.Controller = Poses.Controller;
 
-        var model = Character(scene, own.Transform, parts, Characters.RunnerModel(), active: true);
+        // The models hang from the steered parent beside the player's own object: the final climb lifts
+        // every child of the steered parent, and lifts the model and the own object each their own way.
+        var model = Character(scene, steered.Transform, parts, Characters.RunnerModel(), ownAnimator, active: true);
         var lists = new List<SceneObject>[3];
         for (int c = 0; c < Characters.Careers.Length; c++)
         {
             lists[c] = new List<SceneObject>();
             for (int rank = 1; rank <= 3; rank++)
             {
-                lists[c].Add(Character(scene, own.Transform, parts, Characters.CareerModel(Characters.Careers[c], rank), active: false));
+                lists[c].Add(Character(scene, steered.Transform, parts, Characters.CareerModel(Characters.Careers[c], rank), ownAnimator, active: false));
             }
         }
 
@@ -51,10 +54,10 @@ internal static class PlayerRig
         return new Result(carrier, steered, player, model, anchor, lists[0], lists[1], lists[2]);
     }
 
-    private static SceneObject Character(Scene scene, Transform parent, SceneParts parts, ModelPart design, bool active)
+    private static SceneObject Character(Scene scene, Transform parent, SceneParts parts, ModelPart design, Animator owner, bool active)
     {
         var obj = parts.Models.BuildCharacter(scene, design, parent);
-        obj.AddComponent<PoseRelay>();
+        obj.AddComponent<PoseRelay>().ownerAnimator = owner;
         obj.SetActive(active);
         return obj;
     }

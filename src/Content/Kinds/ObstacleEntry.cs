@@ -11,7 +11,7 @@ namespace Rankstride.Content.Kinds;
 /// <summary><c>obstacle</c>: a bobbing obstacle (tag "Obstacle") that drains the career meter, with its shadow on the road.</summary>
 public sealed class ObstacleEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "x", "z", "d", "model", "width" };
+    internal static readonly string[] Properties = { "x", "z", "d", "side", "model", "width" };
 
     /// <summary>World height of an obstacle's shadow, just above the road.</summary>
     private const float ShadowY = 0.04f;
@@ -56,10 +56,7 @@ public sealed class ObstacleEntry : TrackEntry
         var obstacle = scene.CreateObject($"Obstacle {build.Index} {Model}", build.Parent);
         obstacle.Tag = Tags.Obstacle;
         obstacle.Transform.LocalPosition = build.Places.At(this, Hazards.HoverHeight);
-        if (build.Places.OnPath(this))
-        {
-            obstacle.Transform.LocalEulerAngles = TrackBuild.PathFacing;
-        }
+        obstacle.Transform.LocalEulerAngles = build.Places.Facing(this);
 
         foreach (var child in Hazards.Obstacle(Model, width).Children)
         {
