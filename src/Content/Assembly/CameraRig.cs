@@ -12,8 +12,8 @@ namespace Rankstride.Content.Assembly;
 /// </summary>
 internal static class CameraRig
 {
-    public static readonly Vector3 FollowPosition = new(4.5f, 26f, -22f);
-    public static readonly Vector3 FollowAngles = new(38f, -7f, 0f);
+    public static readonly Vector3 FollowPosition = new(3f, 26f, -19f);
+    public static readonly Vector3 FollowAngles = new(35f, -6f, 0f);
 
     /// <summary>The store's portrait sizes: phones, a tall phone, a tablet.</summary>
     public static readonly Vector2[] ScreenshotSizes = [new(1080f, 1920f), new(1242f, 2688f), new(2048f, 2732f)];
