@@ -58,13 +58,21 @@ public sealed class ObstacleEntry : TrackEntry
         obstacle.Transform.LocalPosition = build.Places.At(this, Hazards.HoverHeight);
         obstacle.Transform.LocalEulerAngles = build.Places.Facing(this);
 
+        // The game bobs the obstacle's object from its hover height up to 7; the model and its trigger hang
+        // below it, so at the bottom of the bob the model all but touches the road and a bob reads as a hop,
+        // and at the top of it it still meets the runner it is seen to pass through.
+        var size = Size;
+        var hang = new Vector3(0f, Hazards.HangBelow(size.Y), 0f);
+        var model = scene.CreateObject("Model", obstacle.Transform);
+        model.Transform.LocalPosition = hang;
         foreach (var child in Hazards.Obstacle(Model, width).Children)
         {
-            parts.Models.Build(scene, child, obstacle.Transform);
+            parts.Models.Build(scene, child, model.Transform);
         }
 
-        TrackBuild.Trigger(obstacle, Size);
+        TrackBuild.Trigger(obstacle, size, hang);
         obstacle.AddComponent<Obstacle>();
+        obstacle.AddComponent<HitShake>();
 
         // Its shadow on the road shows where it will come down; it goes with the obstacle.
         var shadow = parts.Models.Build(scene, new ModelPart("Shadow", Shape.Cylinder, Vector3.Zero, new Vector3(width, 0.02f, 3f), Palette.Rgb(0x3C4550)), obstacle.Transform);

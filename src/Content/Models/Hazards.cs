@@ -9,6 +9,15 @@ public static class Hazards
     /// <summary>Height an obstacle hovers at before it starts to bob (it bobs up to 7).</summary>
     public const float HoverHeight = 3.5f;
 
+    /// <summary>Room left between the road and an obstacle at the bottom of its bob.</summary>
+    public const float BobClearance = 0.3f;
+
+    /// <summary>
+    /// Where a model <paramref name="height"/> tall hangs from its bobbing object (a negative height): low
+    /// enough that at the hover height its underside is <see cref="BobClearance"/> above the road.
+    /// </summary>
+    public static float HangBelow(float height) => BobClearance + (height / 2f) - HoverHeight;
+
     /// <summary>An obstacle model centred on its origin, <paramref name="width"/> across.</summary>
     public static ModelPart Obstacle(string model, float width)
     {
