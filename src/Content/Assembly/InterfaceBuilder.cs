@@ -71,11 +71,11 @@ internal static class InterfaceBuilder
         UiKit.Label(scene, hint.Transform, "HintArrows", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), "<  drag  or  Left / Right  >", 46f, UiKit.Accent);
 
         // Shown by the turn onto the right path.
-        var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(600f, 110f), new Vector2(0.5f, 0f));
+        var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(520f, 96f), new Vector2(0.5f, 1f));
         var touchHintImage = touchHint.AddComponent<Image>();
         touchHintImage.Texture = parts.Textures.Panel;
         touchHintImage.IsTouchTarget = false;
-        UiKit.Label(scene, touchHint.Transform, "TouchHintText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 90f), "Keep running!", 58f, bold: true);
+        UiKit.Label(scene, touchHint.Transform, "TouchHintText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 80f), "Keep running!", 50f, bold: true);
         touchHint.SetActive(false);
 
         var screens = ScreenBuilder.Build(scene, parts, cameras, runObject, levelTexts, area);

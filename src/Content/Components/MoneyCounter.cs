@@ -4,8 +4,8 @@ using Rankstride.Engine;
 namespace Rankstride.Content.Components;
 
 /// <summary>
-/// Shows the money the runner carries, so a player can tell a price they can pay from one they cannot. The
-/// text is only rebuilt when the sum changes.
+/// Shows the money the runner carries, so a player can tell whether a price is affordable. The text is
+/// written again only when the amount changes, so a steady frame makes no new string.
 /// </summary>
 public sealed class MoneyCounter : Component
 {

@@ -58,19 +58,16 @@ public sealed class ObstacleEntry : TrackEntry
         obstacle.Transform.LocalPosition = build.Places.At(this, Hazards.HoverHeight);
         obstacle.Transform.LocalEulerAngles = build.Places.Facing(this);
 
-        // The game bobs the obstacle's object from its hover height up to 7; the model and its trigger hang
-        // below it, so at the bottom of the bob the model all but touches the road and a bob reads as a hop,
-        // and at the top of it it still meets the runner it is seen to pass through.
-        var size = Size;
-        var hang = new Vector3(0f, Hazards.HangBelow(size.Y), 0f);
+        // The object bobs high; its model and trigger hang below it, so the model bobs just over the road.
+        var drop = new Vector3(0f, Hazards.RestCentre(Model, width) - Hazards.HoverHeight, 0f);
         var model = scene.CreateObject("Model", obstacle.Transform);
-        model.Transform.LocalPosition = hang;
+        model.Transform.LocalPosition = drop;
         foreach (var child in Hazards.Obstacle(Model, width).Children)
         {
             parts.Models.Build(scene, child, model.Transform);
         }
 
-        TrackBuild.Trigger(obstacle, size, hang);
+        TrackBuild.Trigger(obstacle, Size, drop);
         obstacle.AddComponent<Obstacle>();
         obstacle.AddComponent<HitShake>();
 

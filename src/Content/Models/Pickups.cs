@@ -10,27 +10,24 @@ public static class Pickups
     public static readonly Vector3 MoneyScale = new(4.5f, 5f, 4.5f);
 
     /// <summary>
-    /// The stack anchor's own scale: the game stacks pieces one anchor unit apart, so a quarter-size anchor
-    /// packs the bundles flat on one another and a stack of thirty stands about as tall as the runner.
+    /// The stack anchor's own scale. The game stacks pieces one anchor unit apart, so a flat anchor lays
+    /// them close, as a broad pile of bills across the runner's back that keeps the runner and the road
+    /// ahead in view even thirty pieces high; across and along it the bundles stay as wide as they were.
     /// </summary>
-    public const float StackAnchorScale = 0.25f;
+    public static readonly Vector3 StackAnchorScale = new(1.05f, 0.12f, 0.9f);
 
-    /// <summary>A pickup's scale on the track: a little larger than a stacked piece, to read from afar; it settles as it lands.</summary>
-    public static Vector3 TrackMoneyScale => MoneyScale * (StackAnchorScale * 1.4f);
+    /// <summary>A pickup's scale on the track: larger than a stacked piece, to read from afar; it settles as it lands.</summary>
+    public static Vector3 TrackMoneyScale => MoneyScale * 0.75f;
 
-    /// <summary>
-    /// A flat bundle of bills; stacked (at <see cref="MoneyScale"/> under the quarter-size anchor) about
-    /// 1.7 x 0.26 x 1.1 units, as broad as the runner's back between the arms, so a stack reads as a pile
-    /// and not a pole.
-    /// </summary>
+    /// <summary>A bundle of bills; stacked (at <see cref="MoneyScale"/> under the half-size anchor) about 1.4 x 0.5 x 0.95 units.</summary>
     public static ModelPart Money(string name = "MoneyModel")
     {
         var root = new ModelPart(name, Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
-        root.Add("Bills", Shape.Cube, Vector3.Zero, new Vector3(1.51f, 0.21f, 0.98f), Palette.Bill);
-        root.Add("Edge", Shape.Cube, new Vector3(0f, -0.03f, 0f), new Vector3(1.52f, 0.1f, 0.99f), Palette.BillDark);
-        root.Add("Band", Shape.Cube, Vector3.Zero, new Vector3(0.36f, 0.215f, 0.995f), Palette.BillBand);
-        root.Add("Seal", Shape.Cylinder, new Vector3(0.48f, 0.106f, 0f), new Vector3(0.32f, 0.004f, 0.32f), Palette.BillDark);
-        root.Add("SealBack", Shape.Cylinder, new Vector3(-0.48f, 0.106f, 0f), new Vector3(0.32f, 0.004f, 0.32f), Palette.BillDark);
+        root.Add("Bills", Shape.Cube, Vector3.Zero, new Vector3(0.62f, 0.18f, 0.42f), Palette.Bill);
+        root.Add("Edge", Shape.Cube, new Vector3(0f, -0.02f, 0f), new Vector3(0.626f, 0.08f, 0.426f), Palette.BillDark);
+        root.Add("Band", Shape.Cube, Vector3.Zero, new Vector3(0.15f, 0.185f, 0.43f), Palette.BillBand);
+        root.Add("Seal", Shape.Cylinder, new Vector3(0.2f, 0.091f, 0f), new Vector3(0.14f, 0.003f, 0.14f), Palette.BillDark);
+        root.Add("SealBack", Shape.Cylinder, new Vector3(-0.2f, 0.091f, 0f), new Vector3(0.14f, 0.003f, 0.14f), Palette.BillDark);
         return root;
     }
 

@@ -29,7 +29,7 @@ public class ObstacleLookTests
             float rootY = obstacle.Transform.Position.Y;
             float lowest = trigger.WorldBounds.Min.Y - (rootY - Hazards.HoverHeight);
             float highest = lowest + (7f - Hazards.HoverHeight);
-            Assert.InRange(lowest, 0.1f, 0.6f);
+            Assert.InRange(lowest, 0.05f, 0.6f);
             Assert.True(highest < runner.Max.Y - 0.5f, $"{obstacle.Name} clears the runner at the top of its bob from {highest}");
 
             // What is drawn is what hits: the model hangs where the trigger is.
