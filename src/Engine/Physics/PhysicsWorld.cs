@@ -7,7 +7,7 @@ namespace Rankstride.Engine;
 /// </summary>
 /// <remarks>
 /// Each step: non-kinematic bodies take gravity and forces and move; every enabled collider on an active
-/// object gets its world volume; falling bodies are pushed out of solid colliders and rest on them; then a
+/// object that moved since the last step (its transform or a parent's changed) gets its world volume again; falling bodies are pushed out of solid colliders and rest on them; then a
 /// sweep along the axis on which the colliders spread most finds the overlapping pairs in which at least one
 /// collider is a trigger. A pair reports enter on its first frame, stay on each later one and exit once when
 /// the volumes part or one collider is disabled, deactivated or destroyed. Every contact reaches every
@@ -145,8 +145,18 @@ public sealed class PhysicsWorld
         {
             var c = colliders[i];
             ref var p = ref proxies[i];
-            p.Collider = c;
-            c.BuildShape(c.Transform.LocalToWorldMatrix, out p.Shape);
+            var t = c.Transform;
+
+            // Only a collider that moved (or was reshaped, or pushed out last step) gets its world volume again.
+            if (!ReferenceEquals(p.Collider, c) || p.TransformVersion != t.WorldVersion || p.ShapeVersion != c.ShapeVersion || p.Shifted)
+            {
+                p.Collider = c;
+                c.BuildShape(t.LocalToWorldMatrix, out p.Shape);
+                p.TransformVersion = t.WorldVersion;
+                p.ShapeVersion = c.ShapeVersion;
+                p.Shifted = false;
+            }
+
             p.Body = BodyOf(c);
             p.Dynamic = p.Body != null && !p.Body.IsKinematic && p.Body.IsActiveAndEnabled;
         }
@@ -245,6 +255,7 @@ public sealed class PhysicsWorld
             if (proxies[k].Body == body)
             {
                 proxies[k].Shape.Translate(delta);
+                proxies[k].Shifted = true;
             }
         }
     }
@@ -381,5 +392,10 @@ public sealed class PhysicsWorld
         public Rigidbody? Body;
         public bool Dynamic;
         public ColliderShape Shape;
+
+        // What the shape was built from: rebuilt when the transform or the collider's shape changed.
+        public long TransformVersion;
+        public int ShapeVersion;
+        public bool Shifted;
     }
 }

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Rankstride.Engine;
 
 /// <summary>
@@ -9,7 +12,12 @@ namespace Rankstride.Engine;
 internal sealed class Lifecycle
 {
     private readonly GameEngine engine;
+    // Which kinds override the frame tick hooks, found once per kind: the tick phases walk only those.
+    private static readonly ConcurrentDictionary<Type, (bool Frame, bool Late)> TickHooks = new();
+
     private readonly List<Component> live = new();
+    private readonly List<Component> frameTickers = new();
+    private readonly List<Component> lateTickers = new();
     private readonly PhaseList<Component> pendingStart = new();
     private readonly List<SceneObject> endOfFrameDestroy = new();
     private readonly PhaseList<DelayedDestroy> delayedDestroy = new();
@@ -270,24 +278,38 @@ internal sealed class Lifecycle
 
     public void RunFrameTicks()
     {
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < frameTickers.Count; i++)
         {
-            var c = live[i];
+            var c = frameTickers[i];
             if (c.IsStarted && c.IsActiveAndEnabled)
             {
-                Call(c, Hook.FrameTick);
+                try
+                {
+                    c.OnFrameTick();
+                }
+                catch (Exception e) when (!engine.ThrowHookExceptions)
+                {
+                    engine.ReportHookException(c, nameof(Hook.FrameTick), e);
+                }
             }
         }
     }
 
     public void RunLateFrameTicks()
     {
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < lateTickers.Count; i++)
         {
-            var c = live[i];
+            var c = lateTickers[i];
             if (c.IsStarted && c.IsActiveAndEnabled)
             {
-                Call(c, Hook.LateFrameTick);
+                try
+                {
+                    c.OnLateFrameTick();
+                }
+                catch (Exception e) when (!engine.ThrowHookExceptions)
+                {
+                    engine.ReportHookException(c, nameof(Hook.LateFrameTick), e);
+                }
             }
         }
     }
@@ -323,8 +345,7 @@ internal sealed class Lifecycle
 
         if (liveNeedsCompaction)
         {
-            live.RemoveAll(static c => c.IsDestroyed);
-            liveNeedsCompaction = false;
+            CompactLive();
         }
     }
 
@@ -334,8 +355,7 @@ internal sealed class Lifecycle
         endOfFrameDestroy.Clear();
         delayedDestroy.Clear();
         pendingStart.RemoveAll(static c => c.IsDestroyed);
-        live.RemoveAll(static c => c.IsDestroyed);
-        liveNeedsCompaction = false;
+        CompactLive();
     }
 
     /// <summary>
@@ -467,10 +487,37 @@ internal sealed class Lifecycle
         return false;
     }
 
+    private static (bool Frame, bool Late) TickHooksOf(Type kind) => TickHooks.GetOrAdd(kind, static k =>
+    {
+        const BindingFlags instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        bool frame = k.GetMethod(nameof(Component.OnFrameTick), instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        bool late = k.GetMethod(nameof(Component.OnLateFrameTick), instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        return (frame, late);
+    });
+
+    private void CompactLive()
+    {
+        live.RemoveAll(static c => c.IsDestroyed);
+        frameTickers.RemoveAll(static c => c.IsDestroyed);
+        lateTickers.RemoveAll(static c => c.IsDestroyed);
+        liveNeedsCompaction = false;
+    }
+
     private void Create(Component c)
     {
         c.IsCreated = true;
         live.Add(c);
+        var ticks = TickHooksOf(c.GetType());
+        if (ticks.Frame)
+        {
+            frameTickers.Add(c);
+        }
+
+        if (ticks.Late)
+        {
+            lateTickers.Add(c);
+        }
+
         c.IsPendingStart = true;
         pendingStart.Add(c);
         Call(c, Hook.Create);

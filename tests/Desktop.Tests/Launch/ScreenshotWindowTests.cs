@@ -16,6 +16,10 @@ public class ScreenshotWindowTests
             "--frames", "60", "--fixed-step", "--data-dir", temp.Path, "--capture", capture, "--input-script", script);
 
         Assert.True(code == 0, $"exit {code}: {error}");
+
+        // With or without a sound card, looking for one leaves nothing on standard error.
+        Assert.DoesNotContain("ALSA", error);
+        Assert.DoesNotContain("AUDIO", error);
         Assert.Equal(3, output.Split('\n').Count(l => l.Trim() == "Saved Screenshot"));
         foreach (var (width, height) in new[] { (1080, 1920), (1242, 2688), (2048, 2732) })
         {
