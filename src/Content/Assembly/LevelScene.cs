@@ -42,7 +42,7 @@ internal static class LevelScene
         gameManager.vCam = cameras.VirtualCamera;
         gameManager.OrtoCam = cameras.Steering;
 
-        var ui = InterfaceBuilder.Build(scene, parts, cameras);
+        var ui = InterfaceBuilder.Build(scene, parts, cameras, player.Player.Transform);
         gameManager.canvas = ui.RunCanvas;
         gameManager.sliderImage = ui.StartHint;
         gameManager.touchImage = ui.TouchHint;

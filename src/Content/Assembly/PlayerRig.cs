@@ -48,6 +48,17 @@ internal static class PlayerRig
         holder.Transform.LocalPosition = StackPlace;
         var anchor = scene.CreateObject("stackPos", holder.Transform);
         anchor.Transform.LocalScale = Pickups.StackAnchorScale;
+        var rigs = new List<PoseRig> { model.GetComponent<PoseRig>()! };
+        for (int c = 0; c < lists.Length; c++)
+        {
+            foreach (var career in lists[c])
+            {
+                rigs.Add(career.GetComponent<PoseRig>()!);
+            }
+        }
+
+        // Created after the models, so it follows their poses within the same late frame tick.
+        holder.AddComponent<StackRide>().models = rigs.ToArray();
 
         var player = own.AddComponent<PlayerScript>();
         player.stackPos = anchor;

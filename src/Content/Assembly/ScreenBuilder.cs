@@ -81,7 +81,7 @@ internal static class ScreenBuilder
         var design = new ModelPart("TutorialHand", Shape.Sphere, Vector3.Zero, new Vector3(0.75f, 0.85f, 0.42f), Palette.Pearl);
         design.Add("Finger", Shape.Capsule, new Vector3(0.12f, 0.95f, 0f), new Vector3(0.42f, 0.5f, 0.9f), Palette.Pearl);
         design.Add("Thumb", Shape.Capsule, new Vector3(-0.55f, 0.25f, 0f), new Vector3(0.4f, 0.32f, 0.9f), Palette.Pearl, new Vector3(0f, 0f, 55f));
-        design.Add("Cuff", Shape.Cylinder, new Vector3(0f, -0.75f, 0f), new Vector3(0.95f, 0.2f, 1.05f), UiKit.RibbonTeal);
+        design.Add("Cuff", Shape.Capsule, new Vector3(0f, -0.85f, 0f), new Vector3(0.8f, 0.28f, 0.9f), UiKit.RibbonTeal);
         var handObject = parts.Models.Build(scene, design, startCanvas);
         handObject.Transform.Rotation = rig.Rotation * Quaternion.CreateFromYawPitchRoll(0f, 0f, 0.3f);
 

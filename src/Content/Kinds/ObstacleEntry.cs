@@ -69,6 +69,7 @@ public sealed class ObstacleEntry : TrackEntry
 
         TrackBuild.Trigger(obstacle, Size, drop);
         obstacle.AddComponent<Obstacle>();
+        obstacle.AddComponent<HitShake>();
 
         // Its shadow on the road shows where it will come down; it goes with the obstacle.
         var shadow = parts.Models.Build(scene, new ModelPart("Shadow", Shape.Cylinder, Vector3.Zero, new Vector3(width, 0.02f, 3f), Palette.Rgb(0x3C4550)), obstacle.Transform);

@@ -1,6 +1,6 @@
 namespace Rankstride.Engine;
 
-/// <summary>How a parameter is meant to be set: a bool holds its value, a trigger is consumed by the pose it starts.</summary>
+/// <summary>How a parameter is meant to be set: a bool holds its value, a trigger is consumed by the state it starts.</summary>
 public enum AnimatorParameterKind
 {
     Bool,

@@ -46,7 +46,8 @@ public sealed class ProgressBar : Component
         }
     }
 
-    private void FillNextLevelBar(LevelType obj) => FillNextLevelBar();
+    private void FillNextLevelBar(LevelType obj) => nextLevelBgImage!.Color = barForegroundColor;
 
+    // The same colouring without the level type; nothing calls it.
     private void FillNextLevelBar() => nextLevelBgImage!.Color = barForegroundColor;
 }

@@ -38,7 +38,12 @@ public sealed class TutorialHandSwipeAB : Component
         currentWaypointIndex = 1;
         timer = 0f;
         shouldMove = true;
-        mr!.Enabled = true;
+
+        // Called by the interface before the hand started, the renderer is not found yet; starting shows it.
+        if (mr != null)
+        {
+            mr.Enabled = true;
+        }
     }
 
     public void DisableTutorial()

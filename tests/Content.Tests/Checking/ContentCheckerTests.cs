@@ -106,6 +106,19 @@ public class ContentCheckerTests
         Assert.Contains(content.Faults, f => f.File == $"Data/{file}" && f.Line == editedLine && f.Message.Contains(words, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("\"kind\": \"money\", \"x\": 0, \"z\": 432", "\"kind\": \"\\u001b[2J{0}\", \"x\": 0, \"z\": 432")]
+    [InlineData("\"kind\": \"money\", \"x\": 0, \"z\": 432", "\"kind\": \"money\", \"\\u001b]0;{0}\": 1, \"x\": 0, \"z\": 432")]
+    public void A_fault_quoting_the_data_escapes_control_characters_and_cuts_a_long_text(string find, string replace)
+    {
+        var content = ContentFixture.WithEdit("layouts/meadow.json", find, string.Format(System.Globalization.CultureInfo.InvariantCulture, replace, new string('x', 100_000)));
+
+        string line = Assert.Single(content.Faults).ToString();
+        Assert.InRange(line.Length, 1, 400);
+        Assert.Contains("\\x1B", line);
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+    }
+
     [Fact]
     public void A_layout_without_doors_is_reported_at_its_track_list()
     {

@@ -58,6 +58,24 @@ public class PoseRigTests
         Assert.Equal(Humanoid.ArmRight, rig.limbs[Array.IndexOf(rig.roles, LimbRole.RightArm)].SceneObject.Name);
     }
 
+    [Fact]
+    public void A_spawned_copy_of_a_character_poses_its_own_limbs()
+    {
+        var (engine, _) = TestEngine.Create();
+        SceneObject original = null!;
+        engine.LoadScene("copy", scene => original = new ModelBuilder().BuildCharacter(scene, Characters.RunnerModel(), null));
+        var copy = original.Spawn(new Vector3(10f, 0f, 0f), Quaternion.Identity);
+        copy.GetComponent<Animator>()!.SetBool(AnimatorParameters.Walk, true);
+        engine.StepFrames(10);
+
+        var rig = copy.GetComponent<PoseRig>()!;
+        Assert.Equal(Pose.Walk, rig.Pose);
+        Assert.All(rig.limbs, limb => Assert.Same(copy, Root(limb).SceneObject));
+        Assert.Equal(Pose.Idle, original.GetComponent<PoseRig>()!.Pose);
+    }
+
+    private static Transform Root(Transform t) => t.Parent == null ? t : Root(t.Parent);
+
     private static Transform Find(Transform t, string name) => FindOrNull(t, name) ?? throw new InvalidOperationException($"no {name}");
 
     private static Transform? FindOrNull(Transform t, string name)

@@ -50,6 +50,22 @@ public class WindowSmokeTests
     }
 
     [XvfbFact]
+    public void TheWindowOpensWhereItWasLeftAndRemembersItAgain()
+    {
+        using var temp = new TempFolder();
+        string capture = temp.Combine("placed.png");
+        string remembered = Path.Combine(temp.Path, "window.json");
+        File.WriteAllText(remembered, "{ \"x\": 100, \"y\": 40, \"width\": 450, \"height\": 800 }");
+
+        var (code, _, error) = XvfbRun.Program(TimeSpan.FromSeconds(90), "--frames", "5", "--fixed-step", "--data-dir", temp.Path, "--capture", capture);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        var image = PngImage.Load(capture);
+        Assert.Equal((450, 800), (image.Width, image.Height));
+        Assert.Contains("\"width\": 450, \"height\": 800", File.ReadAllText(remembered));
+    }
+
+    [XvfbFact]
     public void TheGameDrawsItsFirstLevelAndSavesAtQuit()
     {
         using var temp = new TempFolder();

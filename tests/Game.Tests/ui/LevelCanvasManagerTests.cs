@@ -212,6 +212,23 @@ public sealed class LevelCanvasManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_manager_no_longer_answers_the_hub()
+    {
+        var s = Launch();
+        s.InGame.SetActive(false);
+        s.Manager.SceneObject.DestroyNow();
+
+        s.Core.Hub.LevelCreated();
+        s.Core.Hub.LevelStarted();
+        s.Core.Hub.LevelCompleted(LevelType.LevelType_1);
+        s.Core.Hub.LevelFailed();
+        s.Engine.StepFrames(150);
+
+        Assert.Equal([true, false, false, false], s.Flags());
+        Assert.Empty(s.Haptics.Requests);
+    }
+
+    [Fact]
     public void Restart_reloads_the_scene_keeping_the_saved_level_and_next_loads_what_the_saved_level_selects()
     {
         var s = Launch(stored: -1);
