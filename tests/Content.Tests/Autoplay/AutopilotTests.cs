@@ -135,6 +135,27 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void A_layout_that_turns_instead_of_meeting_the_doors_is_won_on_the_stairs_at_its_paths_end()
+    {
+        var files = ContentFixture.ShippedFiles();
+        files["layouts/meadow.json"] = ContentFixture.TurnLayout;
+        var content = GameContent.FromFiles(files);
+        Assert.Empty(content.Faults);
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        content.RegisterScenes(engine, autopilot: true, setupAutopilot: pilot => pilot.nextLevelDelay = -1f);
+        GameContent.LoadFirstScene(engine);
+        Assert.True(engine.StepUntil(() => engine.FindObject("Autopilot") != null, 10));
+        engine.Step();
+        var pilot = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
+        var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+
+        Assert.True(engine.StepUntil(() => pilot.LevelWon, MaxFrames), $"not won: at {gm.PlayerParentP!.Transform.Position}");
+        Assert.True(gm.isFinal);
+        var level = Assert.Single(gm.LevelList, r => r.ActiveSelf).GetComponent<LevelScript>()!;
+        Assert.Contains(level.endGameListRight, s => ReferenceEquals(s.Transform, gm.PlayerParent!.Transform.Parent));
+    }
+
+    [Fact]
     public void After_the_win_the_autopilot_goes_on_to_the_next_levels_scene()
     {
         var (engine, pilot, _) = Play(1, AutopilotDoor.ByLevel, AutopilotAppetite.Greedy, nextLevelDelay: 2.6f);

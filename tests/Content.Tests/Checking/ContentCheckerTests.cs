@@ -129,15 +129,7 @@ public class ContentCheckerTests
         Assert.Equal(ContentFixture.LineOf("layouts/meadow.json", "\"track\": ["), fault.Line);
     }
 
-    /// <summary>A layout that turns onto the right path instead of meeting the doors.</summary>
-    private const string TurnLayout = """
-        { "name": "Meadow Dash", "scenery": "meadow", "track": [
-          { "kind": "money", "x": 0, "z": 20, "count": 5 },
-          { "kind": "turn", "z": 640, "path": 280 },
-          { "kind": "item", "model": "phone", "price": 300, "d": 100 },
-          { "kind": "money", "d": 210, "count": 5, "spacing": 8 },
-        ] }
-        """;
+    private const string TurnLayout = ContentFixture.TurnLayout;
 
     [Theory]
     // text to find in the turn layout, its replacement, words of a fault on the edited line
