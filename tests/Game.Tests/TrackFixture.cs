@@ -127,7 +127,7 @@ public static class TrackFixture
         {
             var stand = Scene.CreateObject("ItemStand");
             // Typed with the dotted capital itself, so the player's own spelling of the tag is checked against it.
-            var item = AddTrackObject("Item", "İtem", stand.Transform);
+            var item = AddTrackObject("Item", Tags.Item, stand.Transform);
             var pickup = item.AddComponent<collectable>();
             pickup.itemValue = price;
             pickup.text = Scene.CreateObject("PriceLabel", stand.Transform);

@@ -9,7 +9,7 @@ namespace Rankstride.Content.Assembly;
 /// <summary>The object templates the game spawns: the four effects, the stack's money piece and the dads' thrown money.</summary>
 internal static class EffectTemplates
 {
-    private const int EffectPoolSize = 16;
+    private const int EffectPoolSize = 32;
 
     public sealed record Result(SceneObject MoneyVfx, SceneObject ItemVfx, SceneObject ObstacleVfx, SceneObject TransformVfx, SceneObject Money2, List<SceneObject> ThrownMoney);
 

@@ -1,5 +1,4 @@
 using _Reusable.Interaction;
-using _Reusable.Utils;
 using Rankstride.Content.Components;
 using Rankstride.Content.Definitions;
 using Rankstride.Engine;
@@ -16,7 +15,7 @@ internal static class LevelScene
 {
     public static void Build(Scene scene, ContentAssets assets, LevelSceneDefinition level, Action<Scene, GameManager>? extra = null)
     {
-        var parts = new SceneParts(assets, Theme.Named(level.Theme), dusk: level.Theme == "dusk");
+        var parts = new SceneParts(assets, Theme.Named(level.Theme));
         CoreObjects.AddLevelManagers(scene, assets);
 
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
@@ -43,7 +42,7 @@ internal static class LevelScene
         gameManager.vCam = cameras.VirtualCamera;
         gameManager.OrtoCam = cameras.Steering;
 
-        var ui = InterfaceBuilder.Build(scene, parts, cameras);
+        var ui = InterfaceBuilder.Build(scene, parts, cameras, player.Player.Transform);
         gameManager.canvas = ui.RunCanvas;
         gameManager.sliderImage = ui.StartHint;
         gameManager.touchImage = ui.TouchHint;
@@ -113,19 +112,7 @@ internal static class LevelScene
 
         gameManager.SceneObject.AddComponent<ActiveLevelEndScene>().gameManager = gameManager;
 
-        // Every road of the scene draws with one shared material: the level number picks its colour.
-        var look = scene.CreateObject("LevelLook").AddComponent<SharedMaterialColorChanger>();
-        look.sharedMaterialHolder = gameManager.LevelList.Count > 0 ? RoadRenderer(gameManager.LevelList[0], parts.Look.Road) : null;
-        look.colors = parts.Look.RoadColors;
-
         extra?.Invoke(scene, gameManager);
-    }
-
-    private static MeshRenderer? RoadRenderer(SceneObject root, Material road)
-    {
-        var renderers = new List<MeshRenderer>();
-        root.GetComponentsInChildren(renderers, includeInactive: true);
-        return renderers.Find(r => ReferenceEquals(r.SharedMaterial, road));
     }
 
     private static SceneObject WayPoint(Scene scene, SceneObject parent, string name, System.Numerics.Vector3 at)

@@ -13,7 +13,7 @@ namespace Rankstride.Content.Assembly;
 internal static class PlayerRig
 {
     /// <summary>Where the money stack stands on the runner's back; the anchor itself sits at its parent's origin.</summary>
-    public static readonly Vector3 StackPlace = new(0f, 2.6f, -1.25f);
+    public static readonly Vector3 StackPlace = new(0f, 2.3f, -1.35f);
 
     public sealed record Result(SceneObject Carrier, SceneObject Steered, PlayerScript Player, SceneObject Model, SceneObject StackAnchor,
         List<SceneObject> Doctor, List<SceneObject> Police, List<SceneObject> Business);
@@ -47,7 +47,18 @@ internal static class PlayerRig
         var holder = scene.CreateObject("StackHolder", own.Transform);
         holder.Transform.LocalPosition = StackPlace;
         var anchor = scene.CreateObject("stackPos", holder.Transform);
-        anchor.Transform.LocalScale = new Vector3(Pickups.StackAnchorScale, Pickups.StackAnchorScale, Pickups.StackAnchorScale);
+        anchor.Transform.LocalScale = Pickups.StackAnchorScale;
+        var rigs = new List<PoseRig> { model.GetComponent<PoseRig>()! };
+        for (int c = 0; c < lists.Length; c++)
+        {
+            foreach (var career in lists[c])
+            {
+                rigs.Add(career.GetComponent<PoseRig>()!);
+            }
+        }
+
+        // Created after the models, so it follows their poses within the same late frame tick.
+        holder.AddComponent<StackRide>().models = rigs.ToArray();
 
         var player = own.AddComponent<PlayerScript>();
         player.stackPos = anchor;

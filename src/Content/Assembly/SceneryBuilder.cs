@@ -1,5 +1,4 @@
 using System.Numerics;
-using _Reusable.Utils;
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
@@ -65,26 +64,7 @@ internal static class SceneryBuilder
         }
 
         parts.Models.Fill(scene, scenery, design);
-
-        // The ground takes the next of a few materials every few levels; it starts when its level root is shown.
-        var ground = scenery.AddComponent<BackgroundColorChange>();
-        ground.levelCountToChangeColor = LevelLook.LevelsPerGround;
-        ground.mr = GroundRenderer(scenery);
-        ground.bgMaterials = parts.Look.Grounds(city);
-    }
-
-    private static MeshRenderer? GroundRenderer(SceneObject scenery)
-    {
-        for (int i = 0; i < scenery.Transform.ChildCount; i++)
-        {
-            var child = scenery.Transform.GetChild(i).SceneObject;
-            if (child.Name == "Ground")
-            {
-                return child.GetComponent<MeshRenderer>();
-            }
-        }
-
-        return null;
+        LevelColours.Ground(root, scenery, city, parts);
     }
 
     private static void AddProp(ModelPart design, bool city, Vector3 at, int seed)

@@ -78,7 +78,7 @@ internal static class TrackBuilder
         }
 
         parts.Models.Fill(scene, road, design);
-        UseRoadMaterial(road, parts);
+        LevelColours.Road(scene, root, road, parts);
 
         // Money knocked off the stack falls onto the road and stays there.
         var floor = scene.CreateObject("Floor", root);
@@ -88,21 +88,6 @@ internal static class TrackBuilder
         var pathFloor = scene.CreateObject("PathFloor", root).AddComponent<BoxCollider>();
         pathFloor.Size = new Vector3(pathEnd - pathStart, 1f, 2f * pw);
         pathFloor.Center = new Vector3((pathStart + pathEnd) / 2f, -0.5f, places.PathZ);
-    }
-
-    /// <summary>The surfaces take the scene's road material, which the level's colour changer recolours.</summary>
-    private static void UseRoadMaterial(SceneObject road, SceneParts parts)
-    {
-        var plain = parts.Models.MaterialOf(Palette.Road);
-        var renderers = new List<MeshRenderer>();
-        road.GetComponentsInChildren(renderers, includeInactive: true);
-        foreach (var renderer in renderers)
-        {
-            if (ReferenceEquals(renderer.SharedMaterial, plain))
-            {
-                renderer.SharedMaterial = parts.Look.Road;
-            }
-        }
     }
 
     private static void Checker(ModelPart design, string name, Vector3 centre, float length, bool alongX)

@@ -56,11 +56,11 @@ public static class ContentChecker
         {
             if (string.Equals(name, scenes.BootScene, StringComparison.Ordinal))
             {
-                faults.At(node, $"\"{name}\" is the boot scene; loading it would forward again for ever — name level scenes only");
+                faults.At(node, $"\"{ShownText.Token(name)}\" is the boot scene; loading it would forward again for ever — name level scenes only");
             }
             else if (!scenes.LevelScenes.Any(s => string.Equals(s.Name, name, StringComparison.Ordinal)))
             {
-                faults.At(node, $"\"{name}\" is not a level scene of {ContentFiles.DisplayName(ContentFiles.Scenes)} (level scenes: {ObjectReader.JoinChoices(scenes.LevelScenes.Select(s => s.Name))})");
+                faults.At(node, $"\"{ShownText.Token(name)}\" is not a level scene of {ContentFiles.DisplayName(ContentFiles.Scenes)} (level scenes: {ObjectReader.JoinChoices(scenes.LevelScenes.Select(s => s.Name))})");
             }
         }
 
@@ -115,7 +115,7 @@ public static class ContentChecker
         {
             if (!ContentReader.IsPlainName(key))
             {
-                faults.At(node, $"\"{key}\" is not a layout file name (letters, digits, '-' and '_'; the file is {ContentFiles.LayoutsFolder}/NAME.json)");
+                faults.At(node, $"\"{ShownText.Token(key)}\" is not a layout file name (letters, digits, '-' and '_'; the file is {ContentFiles.LayoutsFolder}/NAME.json)");
             }
             else if (!roots.Add(key))
             {
@@ -162,7 +162,7 @@ public static class ContentChecker
         {
             if (!known.Contains(name))
             {
-                faults.At(node, $"\"{name}\" is not a level of \"contents\" (levels: {ObjectReader.JoinChoices(known)})");
+                faults.At(node, $"\"{ShownText.Token(name)}\" is not a level of \"contents\" (levels: {ObjectReader.JoinChoices(known)})");
             }
         }
     }

@@ -66,10 +66,14 @@ public static class CrossingGeometry
     public const float MaxPathLength = 700f;
 
     /// <summary>How far the camera rig stands to the right of the runner on the straight (its follow offset).</summary>
-    public const float CameraSideOffset = 4.5f;
+    public const float CameraSideOffset = 3f;
 
-    /// <summary>How far behind the carrier the camera rig stands on the straight.</summary>
-    public const float CameraBehind = 22f;
+    /// <summary>How far behind the carrier, and how high, the camera rig stands on the straight, and its pitch.</summary>
+    public const float CameraBehind = 21f;
+
+    public const float CameraHeight = 27f;
+
+    public const float CameraPitch = 36f;
 
     /// <summary>The door sequence swings the camera this far to the side and this far on.</summary>
     public const float SwingSide = 21f;

@@ -128,7 +128,7 @@ public sealed class DataFile
                     var value = ReadValue(ref reader, file, lines, offset, childPath, faults);
                     if (!seen.Add(name))
                     {
-                        faults.Add(file.Name, nameLine, childPath, $"\"{name}\" is written twice in the same object");
+                        faults.Add(file.Name, nameLine, childPath, $"\"{ShownText.Token(name)}\" is written twice in the same object");
                         continue;
                     }
 

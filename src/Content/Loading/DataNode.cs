@@ -75,7 +75,7 @@ public sealed class DataNode
     {
         DataKind.Object => "an object",
         DataKind.Array => "a list",
-        DataKind.String => $"the text \"{Text}\"",
+        DataKind.String => $"the text \"{ShownText.Token(Text)}\"",
         DataKind.Number => $"the number {Number.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
         DataKind.Boolean => Boolean ? "true" : "false",
         _ => "null",

@@ -3,6 +3,9 @@ namespace Rankstride.Content.Loading;
 /// <summary>The faults found while reading and checking the authored data, in the order they were found.</summary>
 public sealed class FaultList
 {
+    /// <summary>Longest place a fault prints; a longer one holds a name that is not what it claims to be.</summary>
+    private const int MaxPlace = 100;
+
     private readonly List<ContentFault> faults = new();
 
     public IReadOnlyList<ContentFault> All => faults;
@@ -27,7 +30,9 @@ public sealed class FaultList
 
     public bool Any => faults.Count > 0;
 
-    public void Add(string file, int line, string place, string message) => faults.Add(new ContentFault(file, line, place, message));
+    /// <summary>A fault; what it quotes from a file is printed with its control characters escaped.</summary>
+    public void Add(string file, int line, string place, string message) =>
+        faults.Add(new ContentFault(ShownText.Escaped(file), line, ShownText.Token(place, MaxPlace), ShownText.Escaped(message)));
 
     /// <summary>A fault at the place of <paramref name="node"/>.</summary>
     public void At(DataNode node, string message) => Add(node.File.Name, node.Line, node.Path, message);

@@ -230,7 +230,7 @@ public sealed class ObjectReader
             }
         }
 
-        faults.At(node[name]!, $"\"{value}\" is not one of {JoinChoices(choices)}");
+        faults.At(node[name]!, $"\"{ShownText.Token(value)}\" is not one of {JoinChoices(choices)}");
         return null;
     }
 
@@ -247,8 +247,8 @@ public sealed class ObjectReader
 
             string? close = ClosestName(name, known);
             faults.At(value, close != null
-                ? $"\"{name}\" is not a known property here; did you mean \"{close}\"?"
-                : $"\"{name}\" is not a known property here (known: {JoinChoices(known)})");
+                ? $"\"{ShownText.Token(name)}\" is not a known property here; did you mean \"{close}\"?"
+                : $"\"{ShownText.Token(name)}\" is not a known property here (known: {JoinChoices(known)})");
         }
     }
 

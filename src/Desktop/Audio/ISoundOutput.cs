@@ -3,6 +3,9 @@ namespace Rankstride.Desktop.Audio;
 /// <summary>Where the sound board's sounds are heard: the audio device, or nothing.</summary>
 public interface ISoundOutput : IDisposable
 {
-    /// <summary>Plays the sound made for <paramref name="name"/>; a name without one plays nothing.</summary>
-    void Play(string name);
+    /// <summary>
+    /// Plays the sound made for <paramref name="name"/> at <paramref name="pitch"/> times its own speed and
+    /// pitch; a name without one plays nothing.
+    /// </summary>
+    void Play(string name, float pitch);
 }

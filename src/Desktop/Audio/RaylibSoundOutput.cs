@@ -20,7 +20,11 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput
     /// <summary>Opens the audio device and makes the sounds, or says in one line why the game runs silent and returns null.</summary>
     public static RaylibSoundOutput? Open(Log log)
     {
+        // The search for a device may fail loudly; the line below is all the player needs to read.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("sound: no audio device; the game runs silent");
@@ -37,14 +41,16 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput
         return output;
     }
 
-    public void Play(string name)
+    public void Play(string name, float pitch)
     {
         if (!sounds.TryGetValue(name, out var voice))
         {
             return;
         }
 
-        Raylib.PlaySound(voice.Copies[voice.Next]);
+        var copy = voice.Copies[voice.Next];
+        Raylib.SetSoundPitch(copy, pitch);
+        Raylib.PlaySound(copy);
         voice.Next = (voice.Next + 1) % voice.Copies.Length;
     }
 

@@ -5,17 +5,26 @@ namespace Rankstride.Desktop.Audio;
 /// <summary>
 /// The desktop's sound service. Every sound the game asks for is kept (the latest few, newest first) for the
 /// developer overlay, and heard through the output unless muted or there is none. M mutes and unmutes; the
-/// choice is kept in the preference store for the next launch.
+/// choice is kept in the preference store for the next launch. A quick run of the same sound (a row of money,
+/// the paid stairs) climbs a semitone each time, up to an octave, so a streak is heard as one.
 /// </summary>
 public sealed class SoundBoard : ISounds, IDisposable
 {
     /// <summary>The preference key: 1 while the sound is muted.</summary>
     public const string MutedKey = "soundMuted";
 
+    /// <summary>The same sound again within this much game time carries on the streak.</summary>
+    public const double StreakSeconds = 0.45;
+
+    public const int MaxStreakSemitones = 12;
+
     private readonly GameEngine engine;
     private readonly SoundRecord[] ring;
     private ISoundOutput? output;
     private int next;
+    private string? lastName;
+    private double lastTime;
+    private int streak;
 
     public SoundBoard(GameEngine engine, int capacity = 6)
     {
@@ -46,13 +55,19 @@ public sealed class SoundBoard : ISounds, IDisposable
 
     public void Play(string name)
     {
+        double now = engine.Time.TimeSinceStart;
+        bool streaking = lastName == name && now - lastTime <= StreakSeconds + 1e-6;
+        streak = streaking ? Math.Min(streak + 1, MaxStreakSemitones) : 0;
+        lastName = name;
+        lastTime = now;
+
         bool heard = output != null && !Muted;
         if (heard)
         {
-            output!.Play(name);
+            output!.Play(name, MathF.Pow(2f, streak / 12f));
         }
 
-        ring[next] = new SoundRecord(name, engine.Time.FrameCount, heard);
+        ring[next] = new SoundRecord(name, engine.Time.FrameCount, heard, streak);
         next = (next + 1) % ring.Length;
         Total++;
     }

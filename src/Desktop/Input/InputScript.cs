@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rankstride.Engine;
+using Rankstride.Content.Loading;
 
 namespace Rankstride.Desktop.Input;
 

@@ -1,3 +1,5 @@
+using Rankstride.Content.Loading;
+
 namespace Rankstride.Desktop.Input;
 
 /// <summary>A line of an input script that cannot be played; the message names the file, the line and the fault.</summary>

@@ -61,7 +61,8 @@ public sealed class DesignerSwitch
             for (int c = 0; c < components.Count; c++)
             {
                 var component = components[c];
-                if (!component.IsAlive)
+                // A level scene carries every level root and plays one: the others' switches would crowd it out.
+                if (!component.IsAlive || !component.SceneObject.ActiveInHierarchy)
                 {
                     continue;
                 }

@@ -177,6 +177,11 @@ public sealed unsafe class DeveloperOverlay
         {
             var played = sounds.Latest(i);
             line.Clear().Append("  ").Append(played.Name).Append("   frame ").Append(played.Frame);
+            if (played.Semitones > 0)
+            {
+                line.Append("   +").Append(played.Semitones);
+            }
+
             Write(ref at, lineHeight, played.Heard ? Body : WarningColor);
         }
 

@@ -5,7 +5,17 @@ namespace Rankstride.Engine;
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeVersion++;
+        }
+    }
 
     internal override void BuildShape(in Matrix4x4 localToWorld, out ColliderShape shape) =>
         ColliderShape.Box(localToWorld, Center, Size, out shape);

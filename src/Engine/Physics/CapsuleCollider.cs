@@ -8,11 +8,39 @@ namespace Rankstride.Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+    private float height = 2f;
+    private Axis direction = Axis.Y;
 
-    public float Height { get; set; } = 2f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeVersion++;
+        }
+    }
 
-    public Axis Direction { get; set; } = Axis.Y;
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            ShapeVersion++;
+        }
+    }
+
+    public Axis Direction
+    {
+        get => direction;
+        set
+        {
+            direction = value;
+            ShapeVersion++;
+        }
+    }
 
     internal override void BuildShape(in Matrix4x4 localToWorld, out ColliderShape shape) =>
         ColliderShape.Capsule(localToWorld, Center, Radius, Height, Direction, out shape);

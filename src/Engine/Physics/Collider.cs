@@ -15,11 +15,25 @@ public abstract class Collider : Component, IIndexedMember
     [NotCopied]
     internal int ContactId;
 
+    private Vector3 center;
+
     /// <summary>A pooled copy takes a new contact identity, so no pair of its last life is taken for one of this.</summary>
     protected internal override void OnCopied(Component original) => ContactId = 0;
 
+    /// <summary>Counts up whenever a property that shapes the volume changes, so the physics world rebuilds it only then.</summary>
+    [NotCopied]
+    internal int ShapeVersion;
+
     /// <summary>Centre of the volume in the object's own space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeVersion++;
+        }
+    }
 
     public bool IsTrigger { get; set; }
 

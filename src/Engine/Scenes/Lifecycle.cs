@@ -10,6 +10,8 @@ internal sealed class Lifecycle
 {
     private readonly GameEngine engine;
     private readonly List<Component> live = new();
+    private readonly List<Component> frameTickers = new();
+    private readonly List<Component> lateTickers = new();
     private readonly PhaseList<Component> pendingStart = new();
     private readonly List<SceneObject> endOfFrameDestroy = new();
     private readonly PhaseList<DelayedDestroy> delayedDestroy = new();
@@ -270,24 +272,38 @@ internal sealed class Lifecycle
 
     public void RunFrameTicks()
     {
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < frameTickers.Count; i++)
         {
-            var c = live[i];
+            var c = frameTickers[i];
             if (c.IsStarted && c.IsActiveAndEnabled)
             {
-                Call(c, Hook.FrameTick);
+                try
+                {
+                    c.OnFrameTick();
+                }
+                catch (Exception e) when (!engine.ThrowHookExceptions)
+                {
+                    engine.ReportHookException(c, nameof(Hook.FrameTick), e);
+                }
             }
         }
     }
 
     public void RunLateFrameTicks()
     {
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < lateTickers.Count; i++)
         {
-            var c = live[i];
+            var c = lateTickers[i];
             if (c.IsStarted && c.IsActiveAndEnabled)
             {
-                Call(c, Hook.LateFrameTick);
+                try
+                {
+                    c.OnLateFrameTick();
+                }
+                catch (Exception e) when (!engine.ThrowHookExceptions)
+                {
+                    engine.ReportHookException(c, nameof(Hook.LateFrameTick), e);
+                }
             }
         }
     }
@@ -323,8 +339,7 @@ internal sealed class Lifecycle
 
         if (liveNeedsCompaction)
         {
-            live.RemoveAll(static c => c.IsDestroyed);
-            liveNeedsCompaction = false;
+            CompactLive();
         }
     }
 
@@ -334,8 +349,7 @@ internal sealed class Lifecycle
         endOfFrameDestroy.Clear();
         delayedDestroy.Clear();
         pendingStart.RemoveAll(static c => c.IsDestroyed);
-        live.RemoveAll(static c => c.IsDestroyed);
-        liveNeedsCompaction = false;
+        CompactLive();
     }
 
     /// <summary>
@@ -467,10 +481,30 @@ internal sealed class Lifecycle
         return false;
     }
 
+    private void CompactLive()
+    {
+        live.RemoveAll(static c => c.IsDestroyed);
+        frameTickers.RemoveAll(static c => c.IsDestroyed);
+        lateTickers.RemoveAll(static c => c.IsDestroyed);
+        liveNeedsCompaction = false;
+    }
+
     private void Create(Component c)
     {
         c.IsCreated = true;
         live.Add(c);
+        // The tick phases walk only the components whose kind has the hook.
+        var hooks = c.OverriddenHooks;
+        if ((hooks & HookOverrides.Hooks.FrameTick) != 0)
+        {
+            frameTickers.Add(c);
+        }
+
+        if ((hooks & HookOverrides.Hooks.LateFrameTick) != 0)
+        {
+            lateTickers.Add(c);
+        }
+
         c.IsPendingStart = true;
         pendingStart.Add(c);
         Call(c, Hook.Create);

@@ -26,6 +26,15 @@ public sealed class Transform
     private Vector3 drawShift;
     private bool hasDrawOffset;
 
+    // World values are worked out when first asked for and kept until this transform or a parent changes.
+    // Invariant: when this transform is stale, so is everything below it; so marking stops at a stale one.
+    private Matrix4x4 localToWorld;
+    private Matrix4x4 worldToLocal;
+    private Quaternion worldRotation;
+    private bool worldStale = true;
+    private bool inverseStale = true;
+    private bool rotationStale = true;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -37,42 +46,82 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    /// <summary>Counts up whenever the world placement may have changed: this transform's own values, its parent, or a parent's.</summary>
+    internal long WorldVersion { get; private set; }
+
     public Transform GetChild(int index) => children[index];
 
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Changed();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Changed();
+        }
     }
 
     /// <summary>Local rotation as Euler angles, each read back in 0..360.</summary>
     public Vector3 LocalEulerAngles
     {
         get => EulerMath.ToEuler(localRotation);
-        set => localRotation = EulerMath.FromEuler(value);
+        set
+        {
+            localRotation = EulerMath.FromEuler(value);
+            Changed();
+        }
     }
 
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set
+        {
+            localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+            Changed();
+        }
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent == null)
+            {
+                // Read as fresh, so that a later change still marks what below it has read since.
+                rotationStale = false;
+                return localRotation;
+            }
+
+            if (rotationStale)
+            {
+                worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                rotationStale = false;
+            }
+
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -97,10 +146,30 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale)
-                * Matrix4x4.CreateFromQuaternion(localRotation)
-                * Matrix4x4.CreateTranslation(localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorldMatrix;
+            if (worldStale)
+            {
+                var local = Matrix4x4.CreateScale(localScale)
+                    * Matrix4x4.CreateFromQuaternion(localRotation)
+                    * Matrix4x4.CreateTranslation(localPosition);
+                localToWorld = Parent == null ? local : local * Parent.LocalToWorldMatrix;
+                worldStale = false;
+            }
+
+            return localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            if (inverseStale || worldStale)
+            {
+                worldToLocal = Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+                inverseStale = false;
+            }
+
+            return worldToLocal;
         }
     }
 
@@ -132,8 +201,6 @@ public sealed class Transform
             return Parent == null ? local : local * Parent.DrawMatrix;
         }
     }
-
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
 
@@ -170,6 +237,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Changed();
         SceneObject.OnParentChanged();
 
         if (keepWorld)
@@ -179,14 +247,14 @@ public sealed class Transform
             if (parent != null)
             {
                 Vector3 parentScale = parent.LossyScale;
-                localScale = new Vector3(
+                LocalScale = new Vector3(
                     SafeDivide(worldScale.X, parentScale.X),
                     SafeDivide(worldScale.Y, parentScale.Y),
                     SafeDivide(worldScale.Z, parentScale.Z));
             }
             else
             {
-                localScale = worldScale;
+                LocalScale = worldScale;
             }
         }
     }
@@ -252,6 +320,36 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Changed();
+    }
+
+    /// <summary>This transform's own values or parent changed: it and everything below it must work out their world values again.</summary>
+    private void Changed()
+    {
+        WorldVersion++;
+        if (worldStale && inverseStale && rotationStale)
+        {
+            // Already stale, so everything below is too.
+            return;
+        }
+
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        worldStale = true;
+        inverseStale = true;
+        rotationStale = true;
+        WorldVersion++;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!(child.worldStale && child.inverseStale && child.rotationStale))
+            {
+                child.MarkStale();
+            }
+        }
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Rankstride.Engine;
 
@@ -34,6 +35,9 @@ public sealed class TweenService
     private TweenRecord[] free = new TweenRecord[DefaultCapacity];
     private int freeCount;
     private int liveCount;
+
+    // Slots ended since the last compaction; with none, the phase skips the compacting walk.
+    private int deadSlots;
     private int capacity = DefaultCapacity;
     private bool capacityGiven;
     private bool overflowReported;
@@ -191,9 +195,11 @@ public sealed class TweenService
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(onUpdate);
         var r = StartValue(from, to, duration);
-        r.UpdateWithState = onUpdate;
-        r.UpdateState = state;
-        r.UpdateInvoker = StateCallbacks<TState>.InvokeUpdate;
+        ref var s = ref slots[r.Index];
+        // Reference arguments pass alike whatever their static type, and the state is the callback's own type.
+        s.StateUpdate = Unsafe.As<Action<object, float>>(onUpdate);
+        s.UpdateState = state;
+        s.PlainValue = true;
         return new Tween(r);
     }
 
@@ -251,7 +257,12 @@ public sealed class TweenService
         record.Owner = owner;
         ref var s = ref slots[record.Index];
         s.Guarded = record.Target != null || owner != null;
-        s.PlainValue = s.Kind == TweenKind.Value && s.OnUpdate != null && !s.Guarded;
+        if (owner != null)
+        {
+            s.PlainMove = false;
+        }
+
+        s.PlainValue = s.Kind == TweenKind.Value && (s.OnUpdate != null || s.StateUpdate != null) && !s.Guarded;
     }
 
     internal void Cancel(TweenRecord record)
@@ -481,11 +492,14 @@ public sealed class TweenService
                 continue;
             }
 
-            // The common case, a plain value tween part way through a pass, stays in this loop.
-            if (s.PlainValue && s.DelayLeft <= 0f)
+            // A move part way through a pass, of a root object or in local space, stays in this loop too.
+            if (s.PlainMove && s.DelayLeft <= 0f)
             {
                 double elapsed = s.Elapsed + dt;
-                if (elapsed < s.Duration - EndTolerance)
+                var transform = s.MoveTransform!;
+                if (elapsed < s.PassEnd
+                    && !transform.SceneObject.IsDestroyed
+                    && (s.Kind == TweenKind.LocalPosition || transform.Parent == null))
                 {
                     s.Elapsed = elapsed;
                     float t = (float)(elapsed * s.InverseDuration);
@@ -495,7 +509,40 @@ public sealed class TweenService
                     }
 
                     float eased = s.Ease == Ease.Linear ? t : s.Ease == Ease.OutQuad ? t * (2f - t) : Easing.Evaluate(s.Ease, t);
-                    s.OnUpdate!(s.From + ((s.To - s.From) * eased));
+                    Vector3 from = s.MoveFrom;
+                    Vector3 to = s.MoveTo;
+                    transform.LocalPosition = new Vector3(
+                        Easing.Lerp(from.X, to.X, eased),
+                        Easing.Lerp(from.Y, to.Y, eased),
+                        Easing.Lerp(from.Z, to.Z, eased));
+                    continue;
+                }
+            }
+
+            // The common case, a plain value tween (either overload) part way through a pass, stays in this loop.
+            if (s.PlainValue && s.DelayLeft <= 0f)
+            {
+                double elapsed = s.Elapsed + dt;
+                if (elapsed < s.PassEnd)
+                {
+                    s.Elapsed = elapsed;
+                    float t = (float)(elapsed * s.InverseDuration);
+                    if (s.Backwards)
+                    {
+                        t = 1f - t;
+                    }
+
+                    float eased = s.Ease == Ease.Linear ? t : s.Ease == Ease.OutQuad ? t * (2f - t) : Easing.Evaluate(s.Ease, t);
+                    float value = s.From + ((s.To - s.From) * eased);
+                    if (s.OnUpdate != null)
+                    {
+                        s.OnUpdate(value);
+                    }
+                    else
+                    {
+                        s.StateUpdate!(s.UpdateState!, value);
+                    }
+
                     continue;
                 }
             }
@@ -534,10 +581,18 @@ public sealed class TweenService
         {
             s.Record.PendingCapture = false;
             Capture(s.Record);
+            var r = s.Record;
+            if ((s.Kind == TweenKind.Position || s.Kind == TweenKind.LocalPosition) && r.Owner == null && r.Target is { IsDestroyed: false })
+            {
+                s.PlainMove = true;
+                s.MoveTransform = r.Target.Transform;
+                s.MoveFrom = new Vector3(r.From.X, r.From.Y, r.From.Z);
+                s.MoveTo = new Vector3(r.To.X, r.To.Y, r.To.Z);
+            }
         }
 
         s.Elapsed += step;
-        bool passDone = s.Elapsed >= s.Duration - EndTolerance;
+        bool passDone = s.Elapsed >= s.PassEnd;
         float t = passDone ? 1f : (float)(s.Elapsed * s.InverseDuration);
 
         // A ping-pong pass back replays the way there in reverse, so it ends exactly on the start.
@@ -556,8 +611,7 @@ public sealed class TweenService
             }
             else
             {
-                var r = s.Record;
-                r.UpdateInvoker?.Invoke(r.UpdateWithState!, r.UpdateState!, value);
+                s.StateUpdate?.Invoke(s.UpdateState!, value);
             }
 
             // The callback may have cancelled this tween or started others (which can move the array).
@@ -720,9 +774,14 @@ public sealed class TweenService
         ref var s = ref slots[index];
         s.Live = false;
         s.PlainValue = false;
+        s.PlainMove = false;
+        s.MoveTransform = null;
         s.OnUpdate = null;
+        s.StateUpdate = null;
+        s.UpdateState = null;
         s.Record.End();
         liveCount--;
+        deadSlots++;
     }
 
     private TweenRecord Acquire(TweenKind kind, float duration)
@@ -764,6 +823,7 @@ public sealed class TweenService
             Record = r,
             Duration = duration,
             InverseDuration = duration > 0f ? 1d / duration : 0d,
+            PassEnd = duration - EndTolerance,
             StartFrame = engine.Time.FrameCount,
             Loops = 1,
             Kind = kind,
@@ -790,6 +850,12 @@ public sealed class TweenService
     /// <summary>Drops ended tweens from the running list, keeping start order, and returns their records to the pool.</summary>
     private void Compact()
     {
+        if (deadSlots == 0)
+        {
+            return;
+        }
+
+        deadSlots = 0;
         int write = 0;
         for (int i = 0; i < slotCount; i++)
         {

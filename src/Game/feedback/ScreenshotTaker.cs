@@ -6,7 +6,7 @@ using Rankstride.Engine;
 namespace _Reusable.Feedback;
 
 /// <summary>
-/// Store pictures at the press of a key: the main camera renders once per resolution of the list, 0.2 s
+/// Pictures for the app stores at the press of a key: the main camera renders once per size of the list, 0.2 s
 /// apart, into a temporary render texture that is read back and written as a PNG file under the data
 /// folder, in "Screenshots/WxH/N.png". All pictures of one press share the run number N, which the
 /// preference store keeps under "ssCount" for the next launch.

@@ -24,6 +24,11 @@ public sealed partial class PlayerScript
     /// <summary>"RightDoor": the run turns onto the right path and will end on the right stairs.</summary>
     private void TakeRightDoor(SceneObject door)
     {
+        if (ClosedOff(door))
+        {
+            return;
+        }
+
         var gm = Manager;
         var tweens = Engine.Tweens;
         Sound(SoundNames.Door);
@@ -86,6 +91,11 @@ public sealed partial class PlayerScript
     /// </summary>
     private void TakeLeftDoor(SceneObject door)
     {
+        if (ClosedOff(door))
+        {
+            return;
+        }
+
         var gm = Manager;
         var tweens = Engine.Tweens;
         Sound(SoundNames.Door);
@@ -142,6 +152,10 @@ public sealed partial class PlayerScript
         gm.DadNewLeft!.SetActive(true);
         gm.isTouched = true;
     }
+
+    // A runner touching both doors at once has its contacts delivered together: the door taken first has
+    // already closed off the other, which must then not be taken as well.
+    private static bool ClosedOff(SceneObject door) => !door.ActiveInHierarchy;
 
     // The other path's door and career object can no longer be touched.
     private static void CloseOff(SceneObject obj)

@@ -115,6 +115,7 @@ public sealed class LevelCanvasManager : Component
         GetRandomWinCanvas().SetActive(true);
         inGameCanvas!.SetActive(false);
         Haptic(HapticKind.Success);
+        Engine.Services.Sounds.Play(SoundNames.Win);
     }
 
     private void DisplayDefeatCanvas() => StartSequence(Defeat());
@@ -127,6 +128,7 @@ public sealed class LevelCanvasManager : Component
         GetRandomWinCanvas().SetActive(false);
         inGameCanvas!.SetActive(false);
         Haptic(HapticKind.Failure);
+        Engine.Services.Sounds.Play(SoundNames.Fail);
     }
 
     /// <summary>Draws afresh on every call, so a hide need not hit the screen a show activated.</summary>

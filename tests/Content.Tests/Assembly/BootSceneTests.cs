@@ -6,13 +6,13 @@ public class BootSceneTests
 {
     [Theory]
     // saved level, game-type counter, scene loaded, level root played
-    [InlineData(1, 1, "SunsetLevel", "First Steps")]
-    [InlineData(2, 2, "SunnyLevel", "Meadow Dash")]
-    [InlineData(3, 3, "SunsetLevel", "Downtown Rush")]
-    [InlineData(8, 8, "SunnyLevel", "Skyline Finale")]
-    [InlineData(9, 9, "SunsetLevel", "Harbour Lure")]
-    [InlineData(14, 14, "SunnyLevel", "Downtown Rush")]
-    [InlineData(15, 15, "SunsetLevel", "Harbour Lure")]
+    [InlineData(1, 1, "SunsetLevel", "Meadow Dash")]
+    [InlineData(2, 2, "SunnyLevel", "Downtown Rush")]
+    [InlineData(3, 3, "SunsetLevel", "Country Lanes")]
+    [InlineData(8, 8, "SunnyLevel", "Grand Avenue")]
+    // After the list, the repeat levels in turn, each with the other scene's look than its first time.
+    [InlineData(9, 9, "SunsetLevel", "Downtown Rush")]
+    [InlineData(10, 10, "SunnyLevel", "Meadow Dash")]
     public void The_boot_scene_forwards_to_the_saved_levels_scene_which_plays_the_chosen_root(int level, int counter, string sceneName, string rootName)
     {
         var (engine, _) = ContentEngine.Boot(store =>
@@ -21,8 +21,9 @@ public class BootSceneTests
             store.SetInt("GAME_TYPE_0", counter);
         });
 
+        // The boot scene forwards while it is built: the first frame is already the level's.
         engine.Step();
-        Assert.Equal(0, engine.Scenes.ActiveSceneIndex);
+        Assert.Equal(sceneName, engine.Scenes.ActiveSceneName);
         engine.StepFrames(2);
 
         Assert.Equal(sceneName, engine.Scenes.ActiveSceneName);

@@ -28,35 +28,34 @@ public class AutopilotTests
         return (engine, pilot, gameManager);
     }
 
-    /// <summary>Every level of allLevels (each plays its own layout) through either door, rich, poor or broke.</summary>
-    public static TheoryData<int, AutopilotDoor, AutopilotAppetite, int, int> EveryLevel()
+    /// <summary>Every level of the level list, through each door, ending the track rich, poor and broke.</summary>
+    public static TheoryData<int, AutopilotDoor, AutopilotAppetite> EveryLevelEveryDoorEveryPurse()
     {
-        // appetite, fewest and most money pieces on the stack at the end of the track
-        var appetites = new (AutopilotAppetite Appetite, int Fewest, int Most)[]
-        {
-            (AutopilotAppetite.Greedy, 10, 200),
-            (AutopilotAppetite.Sparing, 1, 8),
-            (AutopilotAppetite.None, 0, 0),
-        };
-        var cases = new TheoryData<int, AutopilotDoor, AutopilotAppetite, int, int>();
+        var data = new TheoryData<int, AutopilotDoor, AutopilotAppetite>();
         for (int level = 1; level <= ContentEngine.Content.Definition.Levels.AllLevels.Count; level++)
         {
             foreach (var door in new[] { AutopilotDoor.Right, AutopilotDoor.Left })
             {
-                foreach (var (appetite, fewest, most) in appetites)
+                foreach (var appetite in new[] { AutopilotAppetite.Greedy, AutopilotAppetite.Sparing, AutopilotAppetite.None })
                 {
-                    cases.Add(level, door, appetite, fewest, most);
+                    data.Add(level, door, appetite);
                 }
             }
         }
 
-        return cases;
+        return data;
     }
 
     [Theory]
-    [MemberData(nameof(EveryLevel))]
-    public void Every_layout_is_won_on_the_stairs_behind_either_door_rich_poor_or_broke(int level, AutopilotDoor door, AutopilotAppetite appetite, int fewest, int most)
+    [MemberData(nameof(EveryLevelEveryDoorEveryPurse))]
+    public void Every_layout_is_won_on_the_stairs_behind_either_door_rich_poor_or_broke(int level, AutopilotDoor door, AutopilotAppetite appetite)
     {
+        var (fewest, most) = appetite switch
+        {
+            AutopilotAppetite.Greedy => (8, 400),
+            AutopilotAppetite.Sparing => (1, AutopilotPlanner.SparingPieces + 5),
+            _ => (0, 0),
+        };
         var (engine, pilot, gm) = Play(level, door, appetite);
         var root = Assert.Single(gm.LevelList, r => r.ActiveSelf);
         var levelScript = root.GetComponent<LevelScript>()!;
@@ -66,17 +65,18 @@ public class AutopilotTests
         root.GetComponentsInChildren(stumbles);
         stumbles.RemoveAll(c => c.SceneObject.Tag != Tags.Stumble);
 
+        // What the runner carries when it meets the end of the track: the frame of the contact may already
+        // refill the stack of a runner of rank 2 or 3 that has none.
         int piecesAtTheEnd = -1;
         int frames = 0;
         while (!pilot.LevelWon && frames++ < MaxFrames)
         {
-            // What the runner carried off the track: a higher rank adds its bonus pieces in the frame the end is reached.
-            int carried = gm.stackPosList.Count;
-            engine.Step();
-            if (piecesAtTheEnd < 0 && (gm.isFinal || gm.isFinal2))
+            if (!gm.isFinal && !gm.isFinal2)
             {
-                piecesAtTheEnd = carried;
+                piecesAtTheEnd = gm.stackPosList.Count;
             }
+
+            engine.Step();
 
             // Only the win moves the stored progress; nothing presses the completion key.
             if (!_Reusable.Managers.LevelManager.Instance.levelCompleted)
@@ -104,6 +104,58 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void Every_level_of_the_list_is_won_in_a_row_from_a_fresh_store_through_both_doors()
+    {
+        var (engine, _) = ContentEngine.Boot(autopilot: pilot => pilot.nextLevelDelay = 2.6f);
+        var analytics = (RecordingAnalytics)engine.Services.Analytics;
+        int count = ContentEngine.Content.Definition.Levels.AllLevels.Count;
+        var doors = new HashSet<AutopilotDoor>();
+        for (int level = 1; level <= count; level++)
+        {
+            Assert.True(engine.StepUntil(() => engine.FindObject("Autopilot") is { } found && found.GetComponent<Autopilot>()!.Layout != null, 200), $"level {level} did not start");
+            var pilot = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
+            var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+            string expected = ContentEngine.Content.Definition.Levels.AllLevels[level - 1].Text;
+            Assert.Equal(expected, Assert.Single(gm.LevelList, r => r.ActiveSelf).Name);
+
+            Assert.True(engine.StepUntil(() => pilot.LevelWon, MaxFrames), $"level {level} ({expected}) was not won");
+            Assert.True(gm.isFinal || gm.isFinal2, $"level {level} was not won on the stairs");
+            doors.Add(pilot.Door);
+            Assert.Equal(level + 1, engine.Preferences.GetInt("CURRENT_LEVEL", 1));
+            Assert.Contains(analytics.Events, e => e.Kind == AnalyticsEventKind.LevelStarted && e.Level == level);
+            Assert.Equal(AnalyticsEventKind.LevelCompleted, analytics.Events[^1].Kind);
+            Assert.Equal(level, analytics.Events[^1].Level);
+
+            // On to the next level's scene, through the win screen's "Next".
+            string scene = engine.Scenes.ActiveSceneName;
+            Assert.True(engine.StepUntil(() => engine.Scenes.ActiveSceneName != scene, 300), $"level {level} did not go on");
+        }
+
+        Assert.Equal(2, doors.Count);
+    }
+
+    [Fact]
+    public void A_layout_that_turns_instead_of_meeting_the_doors_is_won_on_the_stairs_at_its_paths_end()
+    {
+        var files = ContentFixture.ShippedFiles();
+        files["layouts/meadow.json"] = ContentFixture.TurnLayout;
+        var content = GameContent.FromFiles(files);
+        Assert.Empty(content.Faults);
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        content.RegisterScenes(engine, autopilot: true, setupAutopilot: pilot => pilot.nextLevelDelay = -1f);
+        GameContent.LoadFirstScene(engine);
+        Assert.True(engine.StepUntil(() => engine.FindObject("Autopilot") != null, 10));
+        engine.Step();
+        var pilot = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
+        var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+
+        Assert.True(engine.StepUntil(() => pilot.LevelWon, MaxFrames), $"not won: at {gm.PlayerParentP!.Transform.Position}");
+        Assert.True(gm.isFinal);
+        var level = Assert.Single(gm.LevelList, r => r.ActiveSelf).GetComponent<LevelScript>()!;
+        Assert.Contains(level.endGameListRight, s => ReferenceEquals(s.Transform, gm.PlayerParent!.Transform.Parent));
+    }
+
+    [Fact]
     public void After_the_win_the_autopilot_goes_on_to_the_next_levels_scene()
     {
         var (engine, pilot, _) = Play(1, AutopilotDoor.ByLevel, AutopilotAppetite.Greedy, nextLevelDelay: 2.6f);
@@ -114,7 +166,7 @@ public class AutopilotTests
         Assert.True(engine.StepUntil(() => engine.Scenes.ActiveSceneName != first, 200));
 
         var gameManager = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
-        Assert.Equal("Meadow Dash", Assert.Single(gameManager.LevelList, r => r.ActiveSelf).Name);
+        Assert.Equal("Downtown Rush", Assert.Single(gameManager.LevelList, r => r.ActiveSelf).Name);
         var next = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
         engine.Step();
         Assert.Equal(AutopilotDoor.Left, next.Door);

@@ -61,9 +61,9 @@ public class ContentCheckerTests
     [InlineData("layouts/meadow.json", "\"x\": -16.5, \"z\": 512", "\"x\": -16.5, \"z\": 532", "into the doors at z 540")]
     [InlineData("layouts/downtown.json", "\"x\": -8, \"z\": 155, \"width\": 12", "\"x\": -18, \"z\": 155, \"width\": 12", "past the track's edge")]
     [InlineData("levels.json", "\"Downtown Rush\": { \"levelIndex\": 1 }", "\"Downtown Rush\": { \"levelIndex\": 8 }", "outside the level list")]
-    [InlineData("levels.json", "\"repeatLevels\": [\"Riverside Zigzag\", \"Downtown Rush\", \"Harbour Lure\", \"Market Slalom\", \"Skyline Finale\", \"Orchard Gauntlet\"]", "\"repeatLevels\": []", "must hold at least one level")]
-    [InlineData("levels.json", "\"allLevels\": [\"First Steps\", \"Meadow Dash\", \"Downtown Rush\",", "\"allLevels\": [\"First Steps\", \"Meadow Dash\", \"Downtown Rsh\",", "\"Downtown Rsh\" is not a level")]
-    [InlineData("levels.json", "\"allLevels\": [\"First Steps\", \"Meadow Dash\", \"Downtown Rush\", \"Riverside Zigzag\", \"Market Slalom\", \"Harbour Lure\", \"Orchard Gauntlet\", \"Skyline Finale\"]", "\"allLevels\": []", "must hold at least one level: a stored counter of 1")]
+    [InlineData("levels.json", "\"repeatLevels\": [\"Downtown Rush\", \"Meadow Dash\", \"Zigzag Orchard\", \"Country Lanes\", \"Golden Gates\", \"Market Slalom\", \"Grand Avenue\", \"High Rise\"]", "\"repeatLevels\": []", "must hold at least one level")]
+    [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\",", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rsh\",", "\"Downtown Rsh\" is not a level")]
+    [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\", \"Country Lanes\", \"Zigzag Orchard\", \"Market Slalom\", \"Golden Gates\", \"High Rise\", \"Grand Avenue\"]", "\"allLevels\": []", "must hold at least one level: a stored counter of 1")]
     [InlineData("levels.json", "\"levelType\": \"LevelType_1\"", "\"levelType\": \"LevelType_4\"", "is not one of")]
     [InlineData("sceneActiveStatus.json", "[true, true]", "[false, false]", "at least one scene must be marked true")]
     [InlineData("sceneActiveStatus.json", "[true, true]", "[true]", "holds 1 marks for 2 scene names")]
@@ -106,6 +106,19 @@ public class ContentCheckerTests
         Assert.Contains(content.Faults, f => f.File == $"Data/{file}" && f.Line == editedLine && f.Message.Contains(words, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("\"kind\": \"money\", \"x\": 0, \"z\": 432", "\"kind\": \"\\u001b[2J{0}\", \"x\": 0, \"z\": 432")]
+    [InlineData("\"kind\": \"money\", \"x\": 0, \"z\": 432", "\"kind\": \"money\", \"\\u001b]0;{0}\": 1, \"x\": 0, \"z\": 432")]
+    public void A_fault_quoting_the_data_escapes_control_characters_and_cuts_a_long_text(string find, string replace)
+    {
+        var content = ContentFixture.WithEdit("layouts/meadow.json", find, string.Format(System.Globalization.CultureInfo.InvariantCulture, replace, new string('x', 100_000)));
+
+        string line = Assert.Single(content.Faults).ToString();
+        Assert.InRange(line.Length, 1, 400);
+        Assert.Contains("\\x1B", line);
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+    }
+
     [Fact]
     public void A_layout_without_doors_is_reported_at_its_track_list()
     {
@@ -116,15 +129,7 @@ public class ContentCheckerTests
         Assert.Equal(ContentFixture.LineOf("layouts/meadow.json", "\"track\": ["), fault.Line);
     }
 
-    /// <summary>A layout that turns onto the right path instead of meeting the doors.</summary>
-    private const string TurnLayout = """
-        { "name": "Meadow Dash", "scenery": "meadow", "track": [
-          { "kind": "money", "x": 0, "z": 20, "count": 5 },
-          { "kind": "turn", "z": 640, "path": 280 },
-          { "kind": "item", "model": "phone", "price": 300, "d": 100 },
-          { "kind": "money", "d": 210, "count": 5, "spacing": 8 },
-        ] }
-        """;
+    private const string TurnLayout = ContentFixture.TurnLayout;
 
     [Theory]
     // text to find in the turn layout, its replacement, words of a fault on the edited line
@@ -193,7 +198,7 @@ public class ContentCheckerTests
         files["layouts/meadow.json"] = files["layouts/meadow.json"]
             .Replace("\"model\": \"spikeball\"", "\"model\": \"spikeball\", \"colour\": 1", StringComparison.Ordinal)
             .Replace("\"price\": 200, \"x\": -9", "\"price\": 200, \"x\": -19", StringComparison.Ordinal);
-        files["levels.json"] = files["levels.json"].Replace("\"levelIndex\": 1 ", "\"levelIndex\": 8 ", StringComparison.Ordinal);
+        files["levels.json"] = files["levels.json"].Replace("\"levelIndex\": 1 }", "\"levelIndex\": 8 }", StringComparison.Ordinal);
 
         var faults = GameContent.FromFiles(files).Faults;
 

@@ -46,7 +46,7 @@ public class SceneCheckTests
                     gm.DoctorList.RemoveAt(2);
                     break;
                 case "level content":
-                    gm.LevelList.RemoveAt(1);
+                    gm.LevelList.RemoveAt(7);
                     break;
                 case "money trigger":
                     Find(scene, "Money 0.0")!.GetComponent<BoxCollider>()!.IsTrigger = false;

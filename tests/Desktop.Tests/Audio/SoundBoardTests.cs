@@ -10,7 +10,13 @@ public class SoundBoardTests
     {
         public List<string> Heard { get; } = new();
 
-        public void Play(string name) => Heard.Add(name);
+        public List<float> Pitches { get; } = new();
+
+        public void Play(string name, float pitch)
+        {
+            Heard.Add(name);
+            Pitches.Add(pitch);
+        }
 
         public void Dispose()
         {
@@ -40,9 +46,41 @@ public class SoundBoardTests
         Assert.Equal([SoundNames.Money], speakers.Heard);
         Assert.True(board.Muted);
         Assert.Equal(3, board.Total);
-        Assert.Equal(new SoundRecord(SoundNames.Win, 3, false), board.Latest(0));
-        Assert.Equal(new SoundRecord(SoundNames.Hit, 2, false), board.Latest(1));
+        Assert.Equal(new SoundRecord(SoundNames.Win, 3, false, 0), board.Latest(0));
+        Assert.Equal(new SoundRecord(SoundNames.Hit, 2, false, 0), board.Latest(1));
         Assert.Throws<ArgumentOutOfRangeException>(() => board.Latest(2));
+    }
+
+    [Fact]
+    public void A_quick_run_of_one_sound_climbs_a_semitone_a_time_up_to_an_octave_and_a_pause_or_another_sound_ends_it()
+    {
+        var engine = Engine();
+        var board = new SoundBoard(engine);
+        var speakers = new Speakers();
+        board.Attach(speakers);
+
+        // Fourteen pieces a quarter second apart, then a pause, a stair, and money again.
+        for (int i = 0; i < 14; i++)
+        {
+            board.Play(SoundNames.Money);
+            engine.StepFrames(15);
+        }
+
+        engine.StepFrames(30);
+        board.Play(SoundNames.Money);
+        board.Play(SoundNames.Stair);
+        board.Play(SoundNames.Money);
+
+        float[] expected = [.. Enumerable.Range(0, 14).Select(n => MathF.Pow(2f, Math.Min(n, 12) / 12f)), 1f, 1f, 1f];
+        Assert.Equal(expected, speakers.Pitches, new FloatTolerance());
+        Assert.Equal(0, board.Latest(0).Semitones);
+    }
+
+    private sealed class FloatTolerance : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-4f;
+
+        public int GetHashCode(float obj) => 0;
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class FeedbackRunTests
         using var temp = new TempFolder();
         string script = temp.Combine("next.txt");
         // "Next" shows 2.5 s after the completion, a little below the middle of the screen.
-        File.WriteAllText(script, "30 key N\n190 down 0.5 0.42\n192 up\n");
+        File.WriteAllText(script, "20 key K\n30 key N\n190 down 0.5 0.42\n192 up\n");
 
         var (code, _, error) = ProgramRun.Invoke("--headless", "--frames", "200", "--fixed-step", "--data-dir", temp.Path, "--input-script", script);
 
@@ -21,7 +21,7 @@ public class FeedbackRunTests
             using var json = JsonDocument.Parse(line);
             return (json.RootElement.GetProperty("event").GetString(), json.RootElement.GetProperty("level").GetInt32());
         });
-        Assert.Equal([("level_started", 1), ("level_completed", 1), ("level_started", 2)], events);
+        Assert.Equal([("level_started", 1), ("level_failed", 1), ("level_completed", 1), ("level_started", 2)], events);
     }
 
     [Fact]

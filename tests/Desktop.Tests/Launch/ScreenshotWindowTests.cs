@@ -16,6 +16,10 @@ public class ScreenshotWindowTests
             "--frames", "60", "--fixed-step", "--data-dir", temp.Path, "--capture", capture, "--input-script", script);
 
         Assert.True(code == 0, $"exit {code}: {error}");
+
+        // With or without a sound card, looking for one leaves nothing on standard error.
+        Assert.DoesNotContain("ALSA", error);
+        Assert.DoesNotContain("AUDIO", error);
         Assert.Equal(3, output.Split('\n').Count(l => l.Trim() == "Saved Screenshot"));
         foreach (var (width, height) in new[] { (1080, 1920), (1242, 2688), (2048, 2732) })
         {
@@ -24,12 +28,13 @@ public class ScreenshotWindowTests
             Assert.True(shot.DistinctColors() > 500, $"{width} x {height} has only {shot.DistinctColors()} colours");
         }
 
-        // Before the first press nothing moves but the pickups, so the phone-sized picture, at twice the
-        // window's size, must look like the window: the same way up, with the same interface panels.
+        // Before the first press nothing moves but the pickups and the tutorial hand, so the phone-sized
+        // picture, at twice the window's size, must look like the window: the same way up, with the same
+        // interface panels. The bottom band is the start hint's panel, below where the hand sweeps.
         var screen = PngImage.Load(capture);
         var phone = PngImage.Load(Path.Combine(temp.Path, "Screenshots", "1080x1920", "1.png"));
         double top = Difference(screen, phone, 0, screen.Height / 6);
-        double bottom = Difference(screen, phone, screen.Height * 3 / 4, screen.Height);
+        double bottom = Difference(screen, phone, screen.Height * 9 / 10, screen.Height);
         Assert.True(top < 12 && bottom < 12, $"the picture differs from the window by {top:F1} at the top and {bottom:F1} at the bottom");
         Assert.Contains("\"ssCount\": 2", File.ReadAllText(Path.Combine(temp.Path, "preferences.json")));
     }

@@ -40,6 +40,106 @@ public class TriggerContactTests
         Assert.Equal(new[] { "player exit money", "player2 exit money", "money exit player" }, events);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_contact_reaches_the_one_side_that_listens_whichever_it_is(bool triggerListens)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        engine.LoadScene("s", scene =>
+        {
+            var solid = scene.CreateObject("solid");
+            solid.AddComponent<BoxCollider>();
+            var trigger = scene.CreateObject("trigger");
+            trigger.AddComponent<BoxCollider>().IsTrigger = true;
+            (triggerListens ? trigger : solid).AddComponent<ContactLog>().Init("log", events);
+        });
+
+        engine.Step();
+
+        Assert.Equal(triggerListens ? "log enter solid" : "log enter trigger", events[0]);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Colliders_under_one_body_never_touch_each_other_and_under_two_bodies_they_do(bool oneBody, bool expectContact)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        engine.LoadScene("s", scene =>
+        {
+            var first = scene.CreateObject("first");
+            first.AddComponent<Rigidbody>().IsKinematic = true;
+            var second = oneBody ? first : scene.CreateObject("second");
+            if (!oneBody)
+            {
+                second.AddComponent<Rigidbody>().IsKinematic = true;
+            }
+
+            // The colliders sit a level below their bodies, as a model's parts do.
+            var a = scene.CreateObject("a", first.Transform);
+            a.AddComponent<BoxCollider>().IsTrigger = true;
+            a.AddComponent<ContactLog>().Init("a", events);
+            var b = scene.CreateObject("b", second.Transform);
+            b.AddComponent<BoxCollider>().IsTrigger = true;
+        });
+
+        engine.Step();
+
+        Assert.Equal(expectContact, events.Contains("a enter b"));
+    }
+
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("grandparent turned")]
+    [InlineData("collider resized")]
+    [InlineData("collider recentred")]
+    public void A_volume_that_changed_only_through_a_parent_or_its_own_shape_still_makes_contact(string change)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject grandparent = null!;
+        SceneObject parent = null!;
+        BoxCollider box = null!;
+        engine.LoadScene("s", scene =>
+        {
+            var player = scene.CreateObject("player");
+            player.AddComponent<BoxCollider>();
+            player.AddComponent<ContactLog>().Init("player", events);
+
+            grandparent = scene.CreateObject("grandparent");
+            parent = scene.CreateObject("parent", grandparent.Transform);
+            parent.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
+            var money = scene.CreateObject("money", parent.Transform);
+            box = money.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+        });
+        engine.StepFrames(2);
+        Assert.Empty(events);
+
+        switch (change)
+        {
+            case "parent moved":
+                parent.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+                break;
+            case "grandparent turned":
+                grandparent.Transform.Position = new Vector3(6f, 0f, 0f);
+                grandparent.Transform.EulerAngles = new Vector3(0f, -90f, 0f);
+                break;
+            case "collider resized":
+                box.Size = new Vector3(1f, 1f, 12f);
+                break;
+            case "collider recentred":
+                box.Center = new Vector3(0f, 0f, -6f);
+                break;
+        }
+
+        engine.Step();
+        Assert.Equal(new[] { "player enter money" }, events);
+    }
+
     public enum Blocker
     {
         ColliderDisabled,

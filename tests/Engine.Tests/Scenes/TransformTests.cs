@@ -124,6 +124,67 @@ public class TransformTests
         AssertNear(new Vector3(45, 0, 0), t.EulerAngles, 1e-2f);
     }
 
+    public enum Change
+    {
+        RootMoved,
+        RootTurned,
+        RootScaled,
+        MiddleReparented,
+    }
+
+    [Theory]
+    [InlineData(Change.RootMoved)]
+    [InlineData(Change.RootTurned)]
+    [InlineData(Change.RootScaled)]
+    [InlineData(Change.MiddleReparented)]
+    public void World_values_read_once_follow_every_later_change_above(Change change)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var scene = engine.Scenes.ActiveScene;
+        var root = scene.CreateObject("root").Transform;
+        var other = scene.CreateObject("other").Transform;
+        other.Position = new Vector3(0f, 10f, 0f);
+        var middle = scene.CreateObject("middle", root).Transform;
+        middle.LocalPosition = new Vector3(1f, 0f, 0f);
+        var leaf = scene.CreateObject("leaf", middle).Transform;
+        leaf.LocalPosition = new Vector3(0f, 0f, 2f);
+
+        // Read everything once, so that every value is kept; then change twice, reading only the turn between.
+        _ = (leaf.Position, leaf.Rotation, leaf.WorldToLocalMatrix, root.Rotation);
+        for (int pass = 1; pass <= 2; pass++)
+        {
+            if (pass == 2)
+            {
+                _ = leaf.Rotation;
+            }
+
+            switch (change)
+            {
+                case Change.RootMoved:
+                    root.Position = new Vector3(5f * pass, 0f, 0f);
+                    break;
+                case Change.RootTurned:
+                    root.EulerAngles = new Vector3(0f, 45f * pass, 0f);
+                    break;
+                case Change.RootScaled:
+                    root.LocalScale = new Vector3(pass + 1f, pass + 1f, pass + 1f);
+                    break;
+                case Change.MiddleReparented:
+                    middle.SetParent(pass == 1 ? other : root, keepWorld: false);
+                    break;
+            }
+        }
+
+        // Where the same placement puts the leaf, worked out from the local values alone.
+        var expected = Vector3.Transform(
+            new Vector3(1f, 0f, 2f),
+            Matrix4x4.CreateScale(root.LocalScale) * Matrix4x4.CreateFromQuaternion(root.LocalRotation) * Matrix4x4.CreateTranslation(root.LocalPosition));
+
+        AssertNear(expected, leaf.Position);
+        AssertNear(Vector3.Zero, leaf.InverseTransformPoint(expected));
+        Assert.True(MathF.Abs(Quaternion.Dot(root.Rotation, leaf.Rotation)) > 0.9999f);
+    }
+
     [Fact]
     public void A_draw_offset_moves_what_is_drawn_below_it_but_no_position_the_game_reads()
     {

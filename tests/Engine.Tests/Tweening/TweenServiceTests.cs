@@ -298,6 +298,30 @@ public class TweenServiceTests
     }
 
     [Fact]
+    public void A_world_move_of_a_root_object_parented_while_it_runs_still_follows_world_space()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var scene = engine.Scenes.ActiveScene;
+        var carrier = scene.CreateObject("carrier");
+        carrier.Transform.Position = new Vector3(0f, 0f, 100f);
+        carrier.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        var piece = scene.CreateObject("piece");
+        var halfway = new List<Vector3>();
+
+        engine.Tweens.Move(piece, new Vector3(6f, 3f, 0f), 0.2f).SetEase(Ease.Linear);
+        engine.StepFrames(6);
+        halfway.Add(piece.Transform.Position);
+        piece.Transform.SetParent(carrier.Transform);
+        engine.StepFrames(7);
+
+        Assert.Equal(3f, halfway[0].X, 3);
+        var p = piece.Transform.Position;
+        Assert.Equal(6f, p.X, 4);
+        Assert.Equal(3f, p.Y, 4);
+        Assert.Equal(0f, p.Z, 4);
+    }
+
+    [Fact]
     public void A_world_move_of_a_child_follows_world_space()
     {
         var (engine, _) = EngineFixture.Create();

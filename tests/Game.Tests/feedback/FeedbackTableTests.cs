@@ -1,3 +1,5 @@
+using _Reusable.Actions;
+using _Reusable.UI;
 using Rankstride.Engine;
 
 namespace Rankstride.Game.Tests.Feedback;
@@ -29,6 +31,7 @@ public class FeedbackTableTests
         { "positive gate", [Medium], [SoundNames.PositiveGate] },
         { "positive gate that promotes", [Medium, Heavy], [SoundNames.PositiveGate, SoundNames.Promotion] },
         { "negative gate", [Medium], [SoundNames.NegativeGate] },
+        { "final stair paid", [Medium], [SoundNames.Stair] },
         { "three stairs paid", [Medium, Medium, Medium], [SoundNames.Stair, SoundNames.Stair, SoundNames.Stair] },
         { "final refill at rank 2", [Heavy, Medium, Medium, Medium, Medium], [SoundNames.Stair, SoundNames.Stair, SoundNames.Stair, SoundNames.Stair] },
     };
@@ -39,7 +42,7 @@ public class FeedbackTableTests
     {
         var level = LevelRootFixture.Launch(l => Arrange(l, moment));
         var track = level.Track;
-        if (moment == "item bought")
+        if (moment is "item bought" or "final stair paid")
         {
             track.Collect(1);
         }
@@ -56,6 +59,46 @@ public class FeedbackTableTests
         Assert.Equal(haptics, track.Haptics.Requests.Select(r => r.Kind));
         Assert.All(track.Haptics.Requests, r => Assert.Equal(new HapticRequest(r.Kind, false, false, -1), r));
         Assert.Equal(sounds, track.Sounds.Played);
+    }
+
+    [Theory]
+    [InlineData(true, HapticKind.Success, SoundNames.Win)]
+    [InlineData(false, HapticKind.Failure, SoundNames.Fail)]
+    public void The_win_and_fail_screens_ask_for_theirs_as_they_show_not_before(bool won, HapticKind haptic, string sound)
+    {
+        var (engine, _) = GameFixture.Create();
+        SceneObject? shown = null;
+        engine.LoadScene("level", scene =>
+        {
+            scene.AddRunCore();
+            var screens = scene.CreateObject("LevelCanvasManager").AddComponent<LevelCanvasManager>();
+            screens.inGameCanvas = scene.CreateObject("InGame");
+            screens.levelStartCanvas = scene.CreateObject("Start");
+            screens.levelFailedCanvas = scene.CreateObject("Failed");
+            var win = scene.CreateObject("Win");
+            win.SetActive(false);
+            screens.levelWinCanvasList = [win];
+            shown = won ? win : screens.levelFailedCanvas;
+        });
+        var haptics = (RecordingHaptics)engine.Services.Haptics;
+        var sounds = (RecordingSounds)engine.Services.Sounds;
+        if (won)
+        {
+            GameFlowActions.Instance.LevelCompleted(LevelType.LevelType_1);
+        }
+        else
+        {
+            GameFlowActions.Instance.LevelFailed();
+        }
+
+        // Whichever comes first, the screen or its feedback, the other must come in the same frame.
+        Assert.True(engine.StepUntil(() => shown!.ActiveSelf || haptics.Requests.Count + sounds.Played.Count > 0, 300));
+        Assert.True(shown!.ActiveSelf);
+        Assert.Equal([new HapticRequest(haptic, false, false, -1)], haptics.Requests);
+        Assert.Equal([sound], sounds.Played);
+        engine.StepFrames(300);
+        Assert.Single(haptics.Requests);
+        Assert.Single(sounds.Played);
     }
 
     private static void Arrange(LevelRootFixture.Level level, string moment)
@@ -138,6 +181,7 @@ public class FeedbackTableTests
             case "negative gate":
                 track.Touch(track.AddTrackObject("Gate", Tags.Negative));
                 break;
+            case "final stair paid":
             case "three stairs paid":
             case "final refill at rank 2":
                 level.ReachEnd();

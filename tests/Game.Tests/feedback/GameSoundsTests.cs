@@ -6,40 +6,7 @@ namespace Rankstride.Game.Tests.Feedback;
 
 public class GameSoundsTests
 {
-    [Theory]
-    [InlineData("complete", SoundNames.Win)]
-    [InlineData("fail", SoundNames.Fail)]
-    [InlineData("button", SoundNames.Button)]
-    public void The_outcome_and_every_button_press_ask_for_their_sound(string moment, string sound)
-    {
-        var (engine, _) = GameFixture.Create();
-        Button? button = null;
-        engine.LoadScene("level", scene =>
-        {
-            scene.AddRunCore();
-            scene.CreateObject("GameSounds").AddComponent<GameSounds>();
-            button = scene.CreateObject("Next").AddComponent<Button>();
-        });
-        var sounds = (RecordingSounds)engine.Services.Sounds;
-
-        switch (moment)
-        {
-            case "complete":
-                GameFlowActions.Instance.LevelCompleted(LevelType.LevelType_1);
-                break;
-            case "fail":
-                GameFlowActions.Instance.LevelFailed();
-                break;
-            default:
-                button!.Click();
-                break;
-        }
-
-        Assert.Equal([sound], sounds.Played);
-    }
-
-    [Fact]
-    public void After_a_scene_load_the_new_scene_alone_asks_once()
+    private static GameEngine Level()
     {
         var (engine, _) = GameFixture.Create();
         engine.Scenes.Register("level", scene =>
@@ -50,6 +17,27 @@ public class GameSoundsTests
         });
         engine.Scenes.Load("level");
         engine.Step();
+        return engine;
+    }
+
+    [Fact]
+    public void Every_button_press_asks_for_the_click_and_the_outcome_is_left_to_its_screens()
+    {
+        var engine = Level();
+        var sounds = (RecordingSounds)engine.Services.Sounds;
+
+        engine.FindObject("Next")!.GetComponent<Button>()!.Click();
+        GameFlowActions.Instance.LevelCompleted(LevelType.LevelType_1);
+        GameFlowActions.Instance.LevelFailed();
+        engine.StepFrames(3);
+
+        Assert.Equal([SoundNames.Button], sounds.Played);
+    }
+
+    [Fact]
+    public void After_a_scene_load_the_new_scene_alone_asks_once()
+    {
+        var engine = Level();
         engine.Scenes.Load("level");
         engine.Step();
 

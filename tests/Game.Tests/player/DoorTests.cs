@@ -78,6 +78,24 @@ public class DoorTests
     }
 
     [Fact]
+    public void Touching_both_doors_at_once_takes_only_one()
+    {
+        var level = LevelRootFixture.Launch();
+        var gm = level.Manager;
+        var track = level.Track;
+        level.Active.DoorLeft!.Transform.Position = track.Player.Transform.Position;
+
+        track.Touch(level.Active.DoorRight!);
+        track.StepSeconds(2f);
+
+        Assert.True(gm.rightWay ^ gm.leftWay);
+        Assert.Equal(gm.rightWay, gm.endGameBool);
+        Assert.Equal(gm.rightWay ? 55f : -55f, gm.movementSpeed);
+        Assert.True(gm.RightrotateClamp ^ gm.LeftrotateClamp);
+        Assert.False(level.Active.DoorRight!.ActiveSelf || level.Active.DoorLeft!.ActiveSelf);
+    }
+
+    [Fact]
     public void Choosing_a_career_at_rank_2_shows_its_first_model_after_the_spin_and_the_rank_2_title_at_once()
     {
         var level = LevelRootFixture.Launch(l => l.SetRank(2, null));

@@ -147,6 +147,40 @@ public class FinalStairsTests
         Assert.Equal(1, level.Completions);
     }
 
+    public static TheoryData<bool, string, int, int> EveryRankAndAmount()
+    {
+        var cases = new TheoryData<bool, string, int, int>();
+        for (int rank = 1; rank <= 3; rank++)
+        {
+            for (int pieces = 0; pieces <= PlayerScript.MaxFinalStairs + 5; pieces++)
+            {
+                // The right path never moves the models; the left path moves the one shown, which without a
+                // career stays the same model at every rank.
+                cases.Add(true, "doctor", rank, pieces);
+                cases.Add(false, "none", rank, pieces);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryRankAndAmount))]
+    public void Every_run_is_won_once_on_the_top_stair_of_its_count(bool right, string career, int rank, int pieces)
+    {
+        var level = AtEnd(right, rank, career, pieces);
+        int stairs = Math.Min(rank == 1 ? pieces : pieces + (4 * (rank - 1)), PlayerScript.MaxFinalStairs);
+
+        level.ReachEnd();
+        Assert.True(level.Track.Engine.StepUntil(() => level.Completions > 0, 1200), "The run never ended.");
+        level.Track.StepSeconds(1f);
+
+        var flight = right ? level.Active.endGameListRight : level.Active.endGameListLeft;
+        Assert.Equal(new[] { flight[Math.Max(stairs - 1, 0)] }, level.FlashingStairs());
+        Assert.True(level.Manager.PlayerParent!.ActiveInHierarchy);
+        Assert.Equal(1, level.Completions);
+    }
+
     [Fact]
     public void Climbing_between_two_paid_stairs_allocates_nothing()
     {

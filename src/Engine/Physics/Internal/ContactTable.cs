@@ -7,8 +7,8 @@ namespace Rankstride.Engine;
 internal sealed class ContactTable
 {
     // Sized for a busy level up front, so the first contacts of a run do not grow them.
-    private readonly Dictionary<long, int> indexByKey = new(64);
-    private readonly List<ContactEvent> events = new(128);
+    private readonly Dictionary<long, int> indexByKey = new(256);
+    private readonly List<ContactEvent> events = new(512);
     private Contact[] pairs = new Contact[64];
     private int count;
     private int frame;

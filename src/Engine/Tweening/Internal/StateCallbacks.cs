@@ -7,9 +7,6 @@ namespace Rankstride.Engine;
 internal static class StateCallbacks<TState>
     where TState : class
 {
-    public static readonly Action<Delegate, object, float> InvokeUpdate =
-        static (callback, state, value) => ((Action<TState, float>)callback)((TState)state, value);
-
     public static readonly Action<Delegate, object> InvokeComplete =
         static (callback, state) => ((Action<TState>)callback)((TState)state);
 }

@@ -40,10 +40,6 @@ internal sealed class TweenRecord
     /// <summary>The start has yet to be read; it is, at the tween's first step.</summary>
     public bool PendingCapture;
 
-    public Delegate? UpdateWithState;
-    public object? UpdateState;
-    public Action<Delegate, object, float>? UpdateInvoker;
-
     public Action? OnComplete;
     public Delegate? CompleteWithState;
     public object? CompleteState;
@@ -102,9 +98,6 @@ internal sealed class TweenRecord
 
     private void ClearCallbacks()
     {
-        UpdateWithState = null;
-        UpdateState = null;
-        UpdateInvoker = null;
         ClearCompletion();
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rankstride.Engine;
 
 /// <summary>
@@ -10,8 +12,18 @@ internal struct TweenSlot
 
     /// <summary>Per-step callback of a value tween.</summary>
     public Action<float>? OnUpdate;
+
+    /// <summary>
+    /// Per-step callback of a value tween that takes its state, held as taking any object: the state handed to it
+    /// is always of the type it was given for, so one direct call replaces a casting invoker.
+    /// </summary>
+    public Action<object, float>? StateUpdate;
+    public object? UpdateState;
     public double Elapsed;
     public double InverseDuration;
+
+    /// <summary>The elapsed time from which a pass counts as done (its duration less the float tolerance).</summary>
+    public double PassEnd;
     public long StartFrame;
     public float Duration;
     public float DelayLeft;
@@ -36,4 +48,10 @@ internal struct TweenSlot
 
     /// <summary>A value tween with a plain callback and nothing to guard: the tween phase's quick path.</summary>
     public bool PlainValue;
+
+    /// <summary>A position tween whose start is read and that has no owner: moved by the quick path while its object is a root (or for a local move).</summary>
+    public bool PlainMove;
+    public Transform? MoveTransform;
+    public Vector3 MoveFrom;
+    public Vector3 MoveTo;
 }

@@ -1,27 +1,27 @@
 using System.Globalization;
 using System.Text;
 
-namespace Rankstride.Desktop.Input;
+namespace Rankstride.Content.Loading;
 
 /// <summary>
 /// Text from a file made safe to print in a one-line fault: control and formatting characters escaped, so no
-/// escape sequence reaches the terminal, and a long token cut short.
+/// escape sequence reaches the terminal, and a long token cut short. Data faults and input-script faults use it.
 /// </summary>
-internal static class ShownText
+public static class ShownText
 {
     /// <summary>Characters of a token a fault shows; the rest is counted, not printed.</summary>
     public const int MaxToken = 40;
 
-    /// <summary>A token as a fault quotes it.</summary>
-    public static string Token(string token)
+    /// <summary>A token as a fault quotes it, at most <paramref name="max"/> characters of it.</summary>
+    public static string Token(string token, int max = MaxToken)
     {
-        if (token.Length <= MaxToken)
+        if (token.Length <= max)
         {
             return Escaped(token);
         }
 
         // Never cut a surrogate pair in two.
-        int cut = char.IsHighSurrogate(token[MaxToken - 1]) ? MaxToken - 1 : MaxToken;
+        int cut = char.IsHighSurrogate(token[max - 1]) ? max - 1 : max;
         return $"{Escaped(token[..cut])}... ({token.Length.ToString(CultureInfo.InvariantCulture)} characters)";
     }
 
