@@ -1,15 +1,19 @@
 #!/usr/bin/env bash
 # Captures the first frame of every level's run in a window under a virtual screen, each from a fresh data
 # folder holding that level's number, and tiles them four to a row into one picture, to see at a glance
-# that the levels look different.
+# that the levels look different. With FRAMES the autopilot plays each level that long first, so the
+# sheet shows every level at the same moment of its run (1700 frames is about the doors).
 #
-#   tools/contact-sheet.sh [LEVELS] [OUT]     (default: 8 levels, contact-sheet.png)
+#   tools/contact-sheet.sh [LEVELS] [OUT] [FRAMES]     (default: 8 levels, contact-sheet.png, the first frame)
 #
 # Needs xvfb-run; the tiling needs python3 (without it the single captures stay in the folder it names).
 set -euo pipefail
 
 levels=${1:-8}
 out=$(realpath -m "${2:-contact-sheet.png}")
+frames=${3:-5}
+autoplay=()
+(( frames > 5 )) && autoplay=(--autoplay)
 root=$(cd "$(dirname "$0")/.." && pwd)
 dotnet build -c Release "$root/src/Desktop" -v quiet -nologo >/dev/null
 program="$root/src/Desktop/bin/Release/net10.0/rankstride"
@@ -21,7 +25,7 @@ for level in $(seq 1 "$levels"); do
     mkdir -p "$data"
     # The start screen is marked as shown, so the frame is the level itself with the in-game interface.
     printf '{ "CURRENT_LEVEL": %d, "GAME_TYPE_0": %d, "displayStartCanvas": -1 }\n' "$level" "$level" >"$data/preferences.json"
-    xvfb-run -a -s '-screen 0 1024x1024x24' "$program" --fixed-step --frames 5 --data-dir "$data" \
+    xvfb-run -a -s '-screen 0 1024x1024x24' "$program" --fixed-step --frames "$frames" "${autoplay[@]}" --data-dir "$data" \
         --capture "$work/level$level.png" >/dev/null 2>"$work/stderr$level.txt"
     shots+=("$work/level$level.png")
 done
