@@ -112,6 +112,24 @@ public class DadTests
         Assert.True(dad.Throw);
     }
 
+    [Fact]
+    public void A_cycle_running_when_the_run_stops_still_throws_and_none_follows_until_it_moves()
+    {
+        var dad = DadFixture.Launch(rightLeft: true);
+        dad.Run(rightWay: true, leftWay: false);
+        dad.StepSeconds(0.5f);
+
+        dad.Run(rightWay: true, leftWay: false, moving: false);
+        dad.StepSeconds(4f);
+        Assert.Single(dad.Thrown());
+        Assert.True(dad.Script.moveAround);
+        Assert.False(dad.Throw);
+
+        dad.Run(rightWay: true, leftWay: false);
+        dad.StepSeconds(1.5f);
+        Assert.Equal(2, dad.Thrown().Count);
+    }
+
     [Theory]
     [InlineData(true, -23f)]
     [InlineData(false, 23f)]
