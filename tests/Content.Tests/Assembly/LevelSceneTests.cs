@@ -174,6 +174,32 @@ public class LevelSceneTests
     }
 
     [Theory]
+    // where across the straight the runner meets the doors, whether it takes the right door
+    [InlineData(0f, true)]
+    [InlineData(-1f, true)]
+    [InlineData(-5f, false)]
+    [InlineData(18f, true)]
+    [InlineData(-18f, false)]
+    public void Wherever_the_runner_meets_the_doors_it_takes_exactly_one(float x, bool right)
+    {
+        var (engine, gm) = LevelScene();
+        engine.StepFrames(30);
+        engine.Input.SetPointer(new Vector2(5f, 5f), true);
+        engine.Step();
+        engine.Input.SetPointer(new Vector2(5f, 5f), false);
+        engine.Step();
+        var steered = gm.PlayerParent!.Transform;
+        steered.LocalPosition = new Vector3(x, 0f, 0f);
+
+        Assert.True(engine.StepUntil(() => gm.rightWay || gm.leftWay, 60 * 40), "the runner met no door");
+        engine.StepFrames(150);
+
+        Assert.Equal(right, gm.rightWay);
+        Assert.Equal(!right, gm.leftWay);
+        Assert.True(gm.RightrotateClamp || gm.LeftrotateClamp, "the door sequence did not hand the path's steering over");
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_way_points_set_the_runner_on_its_path_within_its_steering_range(bool right)

@@ -118,7 +118,7 @@ public class AutopilotTests
             string expected = ContentEngine.Content.Definition.Levels.AllLevels[level - 1].Text;
             Assert.Equal(expected, Assert.Single(gm.LevelList, r => r.ActiveSelf).Name);
 
-            Assert.True(engine.StepUntil(() => pilot.LevelWon, MaxFrames), $"level {level} ({expected}) was not won");
+            Assert.True(engine.StepUntil(() => CountsCatch(gm) && pilot.LevelWon, MaxFrames), $"level {level} ({expected}) was not won");
             Assert.True(gm.isFinal || gm.isFinal2, $"level {level} was not won on the stairs");
             doors.Add(pilot.Door);
             Assert.Equal(level + 1, engine.Preferences.GetInt("CURRENT_LEVEL", 1));
@@ -132,6 +132,24 @@ public class AutopilotTests
         }
 
         Assert.Equal(2, doors.Count);
+        Assert.True(caught > 0, "no bundle a dad threw was caught in eight levels");
+    }
+
+    private int caught;
+
+    private SceneObject? lastTop;
+
+    /// <summary>Counts the dads' bundles as they land on the stack; always true, for use inside a step condition.</summary>
+    private bool CountsCatch(GameManager gm)
+    {
+        var top = gm.stackPosList.Count > 0 ? gm.stackPosList[^1] : null;
+        if (top != null && !ReferenceEquals(top, lastTop) && gm.Money.Exists(t => top.Name.StartsWith(t.Name, StringComparison.Ordinal)))
+        {
+            caught++;
+        }
+
+        lastTop = top;
+        return true;
     }
 
     [Fact]
