@@ -210,6 +210,7 @@ public sealed class GameEngine
         Sequences.ClearDead();
         Tweens.OnSceneUnloaded();
         Physics.OnSceneUnloaded();
+        Interface.OnSceneUnloaded();
     }
 
     internal void ReportHookException(Component component, string hook, Exception e)

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rankstride.Engine;
 
 namespace Rankstride.Engine.Tests.Scenes;
@@ -191,5 +193,46 @@ public class SceneLoadTests
         engine.Scenes.ReloadActive();
         engine.Step();
         Assert.Null(engine.Singletons.Get<Plain>());
+    }
+
+    [Fact]
+    public void Nothing_of_a_replaced_scene_stays_reachable_from_the_engine()
+    {
+        var (engine, _) = EngineFixture.Create();
+        engine.Scenes.Register("next", static scene => scene.CreateObject("plain").AddComponent<Plain>());
+        var old = PlayAndLeaveAScene(engine);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(old.IsAlive, "the engine still holds an object of the scene it replaced");
+    }
+
+    // Kept apart so that no local of the test holds the first scene: a press held on its touch area, its canvas
+    // drawn, a pooled copy spent and a tween running when the next scene replaces it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PlayAndLeaveAScene(GameEngine engine)
+    {
+        engine.LoadScene("first", static scene =>
+        {
+            var canvas = scene.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            scene.CreateObject("touch", canvas.Transform).AddComponent<TouchArea>();
+            var template = scene.CreateTemplate("coin");
+            template.AddComponent<Plain>();
+            scene.CreateObject("mover").AddComponent<Plain>();
+        });
+        var copy = engine.Spawn(engine.Scenes.ActiveScene.Templates[0], Vector3.Zero, Quaternion.Identity);
+        copy.Destroy();
+        engine.Tweens.Move(engine.FindObject("mover")!, Vector3.One, 10f);
+        engine.Input.SetPointer(new Vector2(270f, 480f), true);
+        engine.Step();
+        engine.Interface.GetDrawOrder();
+
+        var canvasObject = new WeakReference(engine.FindObject("canvas"));
+        engine.Scenes.Load("next");
+        engine.Step();
+        return canvasObject;
     }
 }
