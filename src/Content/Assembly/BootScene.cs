@@ -7,7 +7,7 @@ namespace Rankstride.Content.Assembly;
 
 /// <summary>
 /// The scene at build index 0: the hub, the save system, the settings and a level loader that forwards at
-/// once to the saved level's scene. It shows nothing; its one frame is over before anything is drawn.
+/// once to the saved level's scene. It shows nothing: the engine builds the level in the same frame.
 /// </summary>
 internal static class BootScene
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Reusable.Feedback;
 using Rankstride.Content.Components;
+using Rankstride.Content.Definitions;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;
@@ -12,8 +13,12 @@ namespace Rankstride.Content.Assembly;
 /// </summary>
 internal static class CameraRig
 {
-    public static readonly Vector3 FollowPosition = new(4.5f, 26f, -22f);
-    public static readonly Vector3 FollowAngles = new(38f, -7f, 0f);
+    /// <summary>
+    /// Behind and above the runner, looking down the straight: the runner in the lower third with its pile
+    /// in view, the road to the horizon above it.
+    /// </summary>
+    public static readonly Vector3 FollowPosition = new(CrossingGeometry.CameraSideOffset, CrossingGeometry.CameraHeight, -CrossingGeometry.CameraBehind);
+    public static readonly Vector3 FollowAngles = new(CrossingGeometry.CameraPitch, -5f, 0f);
 
     /// <summary>The store's portrait sizes: phones, a tall phone, a tablet.</summary>
     public static readonly Vector2[] ScreenshotSizes = [new(1080f, 1920f), new(1242f, 2688f), new(2048f, 2732f)];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Reusable.UI;
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;
@@ -16,7 +17,7 @@ internal static class InterfaceBuilder
     public sealed record Result(TouchArea TouchArea, Canvas RunCanvas, SceneObject Meter, TextLabel JobTitle, SceneObject StartHint, SceneObject TouchHint,
         ProgressBar Progress, LevelCanvasManager Screens);
 
-    public static Result Build(Scene scene, SceneParts parts, CameraRig.Result cameras)
+    public static Result Build(Scene scene, SceneParts parts, CameraRig.Result cameras, Transform runner)
     {
         var touchCanvasObject = UiKit.Canvas(scene, "TouchCanvas", 0);
         var area = UiKit.Stretched(scene, touchCanvasObject.Transform, "TouchArea").AddComponent<TouchArea>();
@@ -26,44 +27,55 @@ internal static class InterfaceBuilder
         var levelTexts = scene.CreateObject("LevelTexts").AddComponent<LevelTextUI>();
         var progress = BuildProgress(scene, runObject.Transform, parts.Textures, levelTexts);
 
-        // The career panel under the progress bar: job title over the meter. It goes once the level is won.
-        var panel = UiKit.Element(scene, runObject.Transform, "CareerPanel", new Vector2(0.5f, 1f), new Vector2(0f, -255f), new Vector2(780f, 230f), new Vector2(0.5f, 1f));
+        // The career panel floats under the runner, where the road is already passed: the title over the
+        // meter, seen where the eye already is, and never over what comes up. It goes once the level is won.
+        var panel = UiKit.Element(scene, runObject.Transform, "CareerPanel", Vector2.Zero, Vector2.Zero, new Vector2(560f, 150f), new Vector2(0.5f, 1f));
         var panelImage = panel.AddComponent<Image>();
         panelImage.Texture = parts.Textures.Panel;
         panelImage.IsTouchTarget = false;
         panel.AddComponent<DisableOnLevelComplete>();
+        var floating = panel.AddComponent<ScreenFollow>();
+        floating.target = runner;
+        floating.screenOffset = new Vector2(0f, -36f);
 
-        var title = UiKit.Element(scene, panel.Transform, "JobTitle", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(740f, 90f), new Vector2(0.5f, 1f));
-        var titleLabel = UiKit.Label(title, "Job Seeker", 70f, bold: true);
+        var title = UiKit.Element(scene, panel.Transform, "JobTitle", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(520f, 64f), new Vector2(0.5f, 1f));
+        var titleLabel = UiKit.Label(title, "Job Seeker", 50f, bold: true);
 
-        var frame = UiKit.Element(scene, panel.Transform, "MeterFrame", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(680f, 72f), new Vector2(0.5f, 0f));
+        var frame = UiKit.Element(scene, panel.Transform, "MeterFrame", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(480f, 46f), new Vector2(0.5f, 0f));
         var frameImage = frame.AddComponent<Image>();
         frameImage.Color = new Color(0.05f, 0.06f, 0.1f, 1f);
         frameImage.IsTouchTarget = false;
-        var meter = UiKit.Element(scene, frame.Transform, "CareerMeter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(656f, 48f));
+        var meter = UiKit.Element(scene, frame.Transform, "CareerMeter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(464f, 30f));
         var meterImage = meter.AddComponent<RawImage>();
         meterImage.Texture = parts.Textures.Meter;
         meterImage.UvRect = new UvRect(1f, 0f, 1f, 1f);
         meterImage.Color = MeterColor;
         meterImage.IsTouchTarget = false;
 
+        // The money carried, under the level's progress: what the price tags ahead are weighed against.
+        var purse = UiKit.Rounded(scene, runObject.Transform, "MoneyCounter", new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(300f, 84f), UiKit.CardFill, 42f, 4f, MeterColor);
+        purse.SceneObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        var purseText = UiKit.Label(UiKit.Stretched(scene, purse.Transform, "MoneyText"), "$0", 56f, MeterColor, bold: true);
+        purse.SceneObject.AddComponent<MoneyCounter>().label = purseText;
+        purse.SceneObject.AddComponent<DisableOnLevelComplete>();
+
         // Shown until the first press; the game manager hides it, and so does the level's start.
-        var hint = UiKit.Element(scene, runObject.Transform, "StartHint", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(820f, 200f), new Vector2(0.5f, 0f));
+        var hint = UiKit.Element(scene, runObject.Transform, "StartHint", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(820f, 200f), new Vector2(0.5f, 0f));
         var hintImage = hint.AddComponent<Image>();
         hintImage.Texture = parts.Textures.Panel;
         hintImage.IsTouchTarget = false;
         hint.AddComponent<DisableOnLevelStart>();
-        UiKit.Label(scene, hint.Transform, "HintText", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f), "Hold and drag to run", 66f, bold: true);
+        UiKit.Label(scene, hint.Transform, "HintText", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f), "Tap to run, drag to steer", 62f, bold: true);
 
         // A desktop player steers with the keys as well.
-        UiKit.Label(scene, hint.Transform, "HintArrows", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), "<  swipe  or  Left / Right  >", 46f, UiKit.Accent);
+        UiKit.Label(scene, hint.Transform, "HintArrows", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), "<  drag  or  Left / Right  >", 46f, UiKit.Accent);
 
         // Shown by the turn onto the right path.
-        var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(600f, 110f), new Vector2(0.5f, 0f));
+        var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(520f, 96f), new Vector2(0.5f, 1f));
         var touchHintImage = touchHint.AddComponent<Image>();
         touchHintImage.Texture = parts.Textures.Panel;
         touchHintImage.IsTouchTarget = false;
-        UiKit.Label(scene, touchHint.Transform, "TouchHintText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 90f), "Keep running!", 58f, bold: true);
+        UiKit.Label(scene, touchHint.Transform, "TouchHintText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 80f), "Keep running!", 50f, bold: true);
         touchHint.SetActive(false);
 
         var screens = ScreenBuilder.Build(scene, parts, cameras, runObject, levelTexts, area);
@@ -73,20 +85,20 @@ internal static class InterfaceBuilder
     /// <summary>"Level N" over a bar that runs from a cap showing N to a cap showing N + 1.</summary>
     private static ProgressBar BuildProgress(Scene scene, Transform parent, Textures textures, LevelTextUI levelTexts)
     {
-        var group = UiKit.Element(scene, parent, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(840f, 200f), new Vector2(0.5f, 1f));
+        var group = UiKit.Element(scene, parent, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(720f, 150f), new Vector2(0.5f, 1f));
         var backdrop = group.AddComponent<Image>();
         backdrop.Texture = textures.Panel;
         backdrop.IsTouchTarget = false;
-        var level = UiKit.Label(scene, group.Transform, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(700f, 70f), "Level 1", 58f, bold: true);
+        var level = UiKit.Label(scene, group.Transform, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 60f), "Level 1", 50f, bold: true);
 
-        var track = UiKit.Rounded(scene, group.Transform, "ProgressTrack", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(500f, 40f), UiKit.Track, 20f, 4f, UiKit.CardRim);
-        var fill = UiKit.Element(scene, track.Transform, "ProgressFill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, -12f));
-        UiKit.Rounded(fill, MeterColor, 14f);
+        var track = UiKit.Rounded(scene, group.Transform, "ProgressTrack", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(440f, 34f), UiKit.Track, 17f, 4f, UiKit.CardRim);
+        var fill = UiKit.Element(scene, track.Transform, "ProgressFill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, -10f));
+        UiKit.Rounded(fill, MeterColor, 12f);
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill.GetComponent<UiRect>();
 
-        var current = Cap(scene, group.Transform, "CurrentLevelCap", -315f, MeterColor);
-        var next = Cap(scene, group.Transform, "NextLevelCap", 315f, UiKit.Track);
+        var current = Cap(scene, group.Transform, "CurrentLevelCap", -275f, MeterColor);
+        var next = Cap(scene, group.Transform, "NextLevelCap", 275f, UiKit.Track);
 
         var bar = track.SceneObject.AddComponent<ProgressBar>();
         bar.slider = slider;
@@ -101,8 +113,8 @@ internal static class InterfaceBuilder
 
     private static (Image Image, TextLabel Number) Cap(Scene scene, Transform parent, string name, float x, Color color)
     {
-        var image = UiKit.Rounded(scene, parent, name, new Vector2(0.5f, 0f), new Vector2(x, 82f), new Vector2(100f, 100f), color, 50f, 6f, Color.White);
-        var number = UiKit.Label(UiKit.Stretched(scene, image.Transform, name + "Number"), "1", 52f, Color.White, bold: true);
+        var image = UiKit.Rounded(scene, parent, name, new Vector2(0.5f, 0f), new Vector2(x, 57f), new Vector2(84f, 84f), color, 42f, 5f, Color.White);
+        var number = UiKit.Label(UiKit.Stretched(scene, image.Transform, name + "Number"), "1", 44f, Color.White, bold: true);
         return (image, number);
     }
 }

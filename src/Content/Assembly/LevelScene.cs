@@ -42,7 +42,7 @@ internal static class LevelScene
         gameManager.vCam = cameras.VirtualCamera;
         gameManager.OrtoCam = cameras.Steering;
 
-        var ui = InterfaceBuilder.Build(scene, parts, cameras);
+        var ui = InterfaceBuilder.Build(scene, parts, cameras, player.Player.Transform);
         gameManager.canvas = ui.RunCanvas;
         gameManager.sliderImage = ui.StartHint;
         gameManager.touchImage = ui.TouchHint;
@@ -58,8 +58,18 @@ internal static class LevelScene
             var feed = gameManager.LevelList[i].AddComponent<TrackProgressFeed>();
             feed.bar = ui.Progress;
             feed.carrier = player.Carrier.Transform;
-            feed.turnZ = places.PathZ;
-            feed.pathLength = places.PathLength;
+            if (places.Doors is { } doors)
+            {
+                // The carrier stops at the doors and runs along x from there; the runner rides ahead of it by the landing.
+                feed.turnZ = CrossingGeometry.CarrierZ;
+                feed.pathLength = doors.RightLength - CrossingGeometry.LandingD;
+                feed.leftPathLength = doors.LeftLength - CrossingGeometry.LandingD;
+            }
+            else
+            {
+                feed.turnZ = places.PathZ;
+                feed.pathLength = places.PathLength;
+            }
         }
 
         var drag = scene.CreateObject("TouchControl").AddComponent<TouchControlRunnerDrag>();
@@ -76,15 +86,39 @@ internal static class LevelScene
         gameManager.Money2 = templates.Money2;
         gameManager.Money = templates.ThrownMoney;
 
-        // Places the door and dad logic of the later track will use; nothing stands there yet.
+        // The door sequences' way points, and the dads of both paths, are the scene's: every door layout shares them.
         var waypoints = scene.CreateObject("Waypoints");
-        gameManager.a = scene.CreateObject("a", waypoints.Transform);
-        gameManager.b = scene.CreateObject("b", waypoints.Transform);
-        gameManager.c = scene.CreateObject("c", waypoints.Transform);
-        gameManager.d = scene.CreateObject("d", waypoints.Transform);
-        gameManager.HandPos = scene.CreateObject("HandPos", waypoints.Transform);
-        gameManager.HandPos2 = scene.CreateObject("HandPos2", waypoints.Transform);
+        gameManager.a = WayPoint(scene, waypoints, "a", CrossingGeometry.WayA);
+        gameManager.b = WayPoint(scene, waypoints, "b", CrossingGeometry.WayB);
+        gameManager.c = WayPoint(scene, waypoints, "c", CrossingGeometry.WayC);
+        gameManager.d = WayPoint(scene, waypoints, "d", CrossingGeometry.WayD);
+        var rightDad = DadRig.WalkingDad(scene, parts, right: true);
+        var leftDad = DadRig.WalkingDad(scene, parts, right: false);
+        gameManager.DadNewRight = rightDad.Dad;
+        gameManager.HandPos = rightDad.Hand;
+        gameManager.DadNewLeft = leftDad.Dad;
+        gameManager.HandPos2 = leftDad.Hand;
+
+        // The end-scene dads stand by each root's own stairs: the game manager takes the active root's at the
+        // start, and until then holds the first root's, so every reference is set from the beginning.
+        foreach (var root in gameManager.LevelList)
+        {
+            if (root.GetComponent<LevelEndScene>() is { } end)
+            {
+                gameManager.DadRight ??= end.DadRight;
+                gameManager.DadLeft ??= end.DadLeft;
+            }
+        }
+
+        gameManager.SceneObject.AddComponent<ActiveLevelEndScene>().gameManager = gameManager;
 
         extra?.Invoke(scene, gameManager);
+    }
+
+    private static SceneObject WayPoint(Scene scene, SceneObject parent, string name, System.Numerics.Vector3 at)
+    {
+        var point = scene.CreateObject(name, parent.Transform);
+        point.Transform.LocalPosition = at;
+        return point;
     }
 }

@@ -13,7 +13,7 @@ namespace Rankstride.Content.Assembly;
 internal static class PlayerRig
 {
     /// <summary>Where the money stack stands on the runner's back; the anchor itself sits at its parent's origin.</summary>
-    public static readonly Vector3 StackPlace = new(0f, 2.6f, -1.25f);
+    public static readonly Vector3 StackPlace = new(0f, 2.3f, -1.35f);
 
     public sealed record Result(SceneObject Carrier, SceneObject Steered, PlayerScript Player, SceneObject Model, SceneObject StackAnchor,
         List<SceneObject> Doctor, List<SceneObject> Police, List<SceneObject> Business);
@@ -28,33 +28,47 @@ internal static class PlayerRig
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(2.4f, 6f, 1.6f);
         trigger.Center = new Vector3(0f, 3f, 0f);
-        own.AddComponent<Animator>().Controller = Poses.Controller;
+        var ownAnimator = own.AddComponent<Animator>();
+        ownAnimator.Controller = Poses.Controller;
 
-        var model = Character(scene, own.Transform, parts, Characters.RunnerModel(), active: true);
+        // The models hang from the steered parent beside the player's own object: the final climb lifts
+        // every child of the steered parent, and lifts the model and the own object each their own way.
+        var model = Character(scene, steered.Transform, parts, Characters.RunnerModel(), ownAnimator, active: true);
         var lists = new List<SceneObject>[3];
         for (int c = 0; c < Characters.Careers.Length; c++)
         {
             lists[c] = new List<SceneObject>();
             for (int rank = 1; rank <= 3; rank++)
             {
-                lists[c].Add(Character(scene, own.Transform, parts, Characters.CareerModel(Characters.Careers[c], rank), active: false));
+                lists[c].Add(Character(scene, steered.Transform, parts, Characters.CareerModel(Characters.Careers[c], rank), ownAnimator, active: false));
             }
         }
 
         var holder = scene.CreateObject("StackHolder", own.Transform);
         holder.Transform.LocalPosition = StackPlace;
         var anchor = scene.CreateObject("stackPos", holder.Transform);
-        anchor.Transform.LocalScale = new Vector3(Pickups.StackAnchorScale, Pickups.StackAnchorScale, Pickups.StackAnchorScale);
+        anchor.Transform.LocalScale = Pickups.StackAnchorScale;
+        var rigs = new List<PoseRig> { model.GetComponent<PoseRig>()! };
+        for (int c = 0; c < lists.Length; c++)
+        {
+            foreach (var career in lists[c])
+            {
+                rigs.Add(career.GetComponent<PoseRig>()!);
+            }
+        }
+
+        // Created after the models, so it follows their poses within the same late frame tick.
+        holder.AddComponent<StackRide>().models = rigs.ToArray();
 
         var player = own.AddComponent<PlayerScript>();
         player.stackPos = anchor;
         return new Result(carrier, steered, player, model, anchor, lists[0], lists[1], lists[2]);
     }
 
-    private static SceneObject Character(Scene scene, Transform parent, SceneParts parts, ModelPart design, bool active)
+    private static SceneObject Character(Scene scene, Transform parent, SceneParts parts, ModelPart design, Animator owner, bool active)
     {
         var obj = parts.Models.BuildCharacter(scene, design, parent);
-        obj.AddComponent<PoseRelay>();
+        obj.AddComponent<PoseRelay>().ownerAnimator = owner;
         obj.SetActive(active);
         return obj;
     }

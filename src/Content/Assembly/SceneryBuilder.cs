@@ -14,7 +14,8 @@ internal static class SceneryBuilder
         var scenery = scene.CreateObject("Scenery", root);
         var design = new ModelPart("Scenery", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
         float far = places.PathLength + 420f;
-        design.Add("Ground", Shape.Cube, new Vector3(far / 2f - 150f, -0.8f, places.TurnZ / 2f + 100f), new Vector3(far + 700f, 1f, places.TurnZ + 900f), city ? parts.Theme.GroundCity : parts.Theme.Ground);
+        float near = MathF.Min(-150f, places.PathStart - 420f);
+        design.Add("Ground", Shape.Cube, new Vector3((far + near) / 2f, -0.8f, places.TurnZ / 2f + 100f), new Vector3(far - near + 550f, 1f, places.TurnZ + 900f), city ? parts.Theme.GroundCity : parts.Theme.Ground);
 
         float edge = TrackGeometry.HalfWidth + 3f;
         int n = 0;
@@ -30,25 +31,26 @@ internal static class SceneryBuilder
         }
 
         // Along the right path, both sides; on the far side of the straight too, so the corner is dressed.
-        for (float x = -80f; x < far; x += city ? 26f : 17f)
+        for (float x = MathF.Min(-80f, places.PathStart - 60f); x < far; x += city ? 26f : 17f)
         {
             foreach (float side in new[] { -1f, 1f })
             {
-                if (side < 0f && x < TrackGeometry.HalfWidth + 8f)
+                if (side < 0f && x < TrackGeometry.HalfWidth + 8f && (places.Doors == null || x > -TrackGeometry.HalfWidth - 8f))
                 {
                     continue; // the straight runs there
                 }
 
-                float offset = TrackGeometry.PathHalfWidth + 9f + (Noise(n++) * (city ? 14f : 30f));
+                float offset = places.PathHalfWidth + 9f + (Noise(n++) * (city ? 14f : 30f));
                 var at = new Vector3(x + (Noise(n++) * 8f), 0f, places.PathZ + (side * offset));
                 AddProp(design, city, at, n++);
             }
         }
 
         // Far hills or a skyline close the view.
-        for (int i = 0; i < 14; i++)
+        int hills = (int)((far - near) / 70f) + 2;
+        for (int i = 0; i < hills; i++)
         {
-            float x = -260f + (i * 70f) + (Noise(n++) * 30f);
+            float x = near - 100f + (i * 70f) + (Noise(n++) * 30f);
             float z = places.PathZ + 260f + (Noise(n++) * 60f);
             float h = 40f + (Noise(n++) * 60f);
             if (city)

@@ -33,6 +33,34 @@ internal sealed class TrackBuild
     /// <summary>The entry's place in the layout's track list, for object names.</summary>
     public int Index { get; set; }
 
+    private SceneObject? careersRight;
+    private SceneObject? careersLeft;
+
+    /// <summary>
+    /// The choice object of a path after the doors: every career object of that path hangs from it, so taking
+    /// the other door hides them all. It carries an untagged trigger, as the door step disables its collider.
+    /// </summary>
+    public SceneObject CareerGroup(Kinds.PathSide side)
+    {
+        bool right = side != Kinds.PathSide.Left;
+        var group = right ? careersRight : careersLeft;
+        if (group == null)
+        {
+            group = Scene.CreateObject(right ? "ChooseObjectRight" : "ChooseObjectLeft", Parent);
+            Trigger(group, new Vector3(0.1f, 0.1f, 0.1f), new Vector3(0f, -20f, 0f));
+            if (right)
+            {
+                careersRight = group;
+            }
+            else
+            {
+                careersLeft = group;
+            }
+        }
+
+        return group;
+    }
+
     /// <summary>A trigger volume on <paramref name="obj"/>, as every contact the player tests needs.</summary>
     public static BoxCollider Trigger(SceneObject obj, Vector3 size, Vector3 center = default)
     {

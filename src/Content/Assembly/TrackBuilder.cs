@@ -18,15 +18,16 @@ internal static class TrackBuilder
     {
         var road = scene.CreateObject("Road", root);
         float w = TrackGeometry.HalfWidth;
-        float pw = TrackGeometry.PathHalfWidth;
+        float pw = places.PathHalfWidth;
+        bool doors = places.Doors != null;
         float straightEnd = places.PathZ + pw;
         float straightStart = -BehindStart;
-        float pathEnd = places.PathLength + TrackPlaces.Runoff;
+        float pathEnd = places.PathLength + (doors ? 0f : TrackPlaces.Runoff);
 
         var design = new ModelPart("RoadSurface", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
         float straightLength = straightEnd - straightStart;
         design.Add("Straight", Shape.Cube, new Vector3(0f, -0.25f, (straightStart + straightEnd) / 2f), new Vector3(2f * w, 0.5f, straightLength), Palette.Road);
-        float pathStart = -w;
+        float pathStart = places.PathStart;
         design.Add("Path", Shape.Cube, new Vector3((pathStart + pathEnd) / 2f, -0.26f, places.PathZ), new Vector3(pathEnd - pathStart, 0.5f, 2f * pw), Palette.Road);
 
         // Lane marks on the straight and down the middle of the path.
@@ -36,8 +37,13 @@ internal static class TrackBuilder
             design.Add("Dash", Shape.Cube, new Vector3(w / 3f, 0.01f, z), new Vector3(0.5f, 0.04f, 6f), Palette.RoadLine);
         }
 
-        for (float x = w + 6f; x < pathEnd; x += 14f)
+        for (float x = pathStart + 6f; x < pathEnd; x += 14f)
         {
+            if (MathF.Abs(x) < w + 4f)
+            {
+                continue; // the crossing
+            }
+
             design.Add("Dash", Shape.Cube, new Vector3(x, 0.01f, places.PathZ), new Vector3(6f, 0.04f, 0.5f), Palette.RoadLine);
         }
 
@@ -58,15 +64,18 @@ internal static class TrackBuilder
         {
             Color c = stripe++ % 2 == 0 ? Palette.Curb : Palette.CurbLight;
             design.Add("CurbOuter", Shape.Cube, new Vector3(x + (CurbStep / 2f), 0.25f, places.PathZ + pw + 0.6f), new Vector3(CurbStep, 0.5f, 1.2f), c);
-            if (x >= w)
+            if (x >= w || x + CurbStep <= -w)
             {
                 design.Add("CurbInner", Shape.Cube, new Vector3(x + (CurbStep / 2f), 0.25f, places.PathZ - pw - 0.6f), new Vector3(CurbStep, 0.5f, 1.2f), c);
             }
         }
 
-        // Start line and finish line: checkered strips.
+        // Start line and finish line: checkered strips. Behind doors the stairs are the finish.
         Checker(design, "Start", new Vector3(0f, 0.02f, -2f), 2f * w, alongX: true);
-        Checker(design, "Finish", new Vector3(places.PathLength, 0.02f, places.PathZ), 2f * pw, alongX: false);
+        if (!doors)
+        {
+            Checker(design, "Finish", new Vector3(places.PathLength, 0.02f, places.PathZ), 2f * pw, alongX: false);
+        }
 
         parts.Models.Fill(scene, road, design);
 
@@ -78,8 +87,6 @@ internal static class TrackBuilder
         var pathFloor = scene.CreateObject("PathFloor", root).AddComponent<BoxCollider>();
         pathFloor.Size = new Vector3(pathEnd - pathStart, 1f, 2f * pw);
         pathFloor.Center = new Vector3((pathStart + pathEnd) / 2f, -0.5f, places.PathZ);
-
-        FinishArch(scene, root, places, parts);
     }
 
     private static void Checker(ModelPart design, string name, Vector3 centre, float length, bool alongX)
@@ -96,36 +103,5 @@ internal static class TrackBuilder
                 design.Add(name, Shape.Cube, at, new Vector3(step, 0.04f, step), (i + row) % 2 == 0 ? Palette.Black : Palette.HazardWhite);
             }
         }
-    }
-
-    private static void FinishArch(Scene scene, Transform root, TrackPlaces places, SceneParts parts)
-    {
-        float pw = TrackGeometry.PathHalfWidth;
-        var arch = scene.CreateObject("FinishArch", root);
-        arch.Transform.LocalPosition = new Vector3(places.PathLength, 0f, places.PathZ);
-        var design = new ModelPart("Arch", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
-        design.Add("PostNear", Shape.Cylinder, new Vector3(0f, 6f, -pw - 1.5f), new Vector3(1.4f, 6f, 1.4f), Palette.Gold);
-        design.Add("PostFar", Shape.Cylinder, new Vector3(0f, 6f, pw + 1.5f), new Vector3(1.4f, 6f, 1.4f), Palette.Gold);
-        design.Add("Beam", Shape.Cube, new Vector3(0f, 12.5f, 0f), new Vector3(1f, 2.6f, (2f * pw) + 5f), Palette.HazardRed);
-        foreach (var child in design.Children)
-        {
-            parts.Models.Build(scene, child, arch.Transform);
-        }
-
-        // The banner faces the camera, which looks along the path (+x).
-        var banner = scene.CreateObject("Banner", arch.Transform);
-        banner.Transform.LocalPosition = new Vector3(-0.55f, 12.5f, 0f);
-        banner.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-        banner.Transform.LocalScale = new Vector3(0.02f, 0.02f, 0.02f);
-        var canvas = banner.AddComponent<Canvas>();
-        canvas.Mode = CanvasMode.World;
-        banner.AddComponent<UiRect>().Size = new Vector2(1200f, 130f);
-        var label = banner.AddComponent<TextLabel>();
-
-        // Until the final stairs stand here, the completion key ends the level.
-        label.Text = "FINISH - press N";
-        label.FontSize = 96f;
-        label.Bold = true;
-        label.Color = Color.White;
     }
 }

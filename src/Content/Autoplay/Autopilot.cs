@@ -1,14 +1,17 @@
 using System.Numerics;
+using _Reusable.Managers;
 using Rankstride.Content.Assembly;
 using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Autoplay;
 
 /// <summary>
 /// Plays a level by feeding the same pointer input a player would: it waits out the touch controls' lock,
-/// presses, and drags the runner toward money and affordable items and around obstacles. Past the finish
-/// line it presses N, the completion key, and taps the win screen's "Next" button once it shows.
+/// presses, and drags the runner toward money and affordable items and around obstacles, into its door, then
+/// on its path into a career, through positive gates and round negative ones, catching the dad's money. The
+/// stairs end the run; once the level is won it taps the win screen's "Next" button when it shows.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -18,32 +21,40 @@ public sealed class Autopilot : Component
     /// <summary>Fastest sideways speed the drag gives the runner, in world units per second.</summary>
     public float maxSideSpeed = 38f;
 
-    /// <summary>Press N once the runner has crossed the finish line.</summary>
-    public bool finishWithCompletionKey = true;
-
-    /// <summary>Seconds after N before "Next" is tapped (it shows 2.5 s after the completion); negative stays on the level.</summary>
+    /// <summary>Seconds after the win before "Next" is tapped (it shows 2.5 s after the completion); negative stays on the level.</summary>
     public float nextLevelDelay = 3.2f;
+
+    /// <summary>Which door to take; by default the right door on odd levels and the left on even ones.</summary>
+    public AutopilotDoor door = AutopilotDoor.ByLevel;
+
+    /// <summary>How much money to go after.</summary>
+    public AutopilotAppetite appetite = AutopilotAppetite.Greedy;
 
     /// <summary>The layouts in the order of the game manager's level list.</summary>
     public IReadOnlyList<LayoutDefinition> layouts = Array.Empty<LayoutDefinition>();
 
     private GameManager? gameManager;
-    private AutopilotPlanner? planner;
+    private AutopilotPlanner? straight;
+    private AutopilotPlanner? path;
     private LayoutDefinition? layout;
+    private Animator? dadAnimator;
+    private bool dadThrew;
     private float clock;
     private float pointerX;
     private bool pressed;
     private bool regrip;
-    private float finishedAt = -1f;
-    private float finishX;
+    private float wonAt = -1f;
     private bool tapping;
     private Vector2 tapAt;
 
-    /// <summary>True from the frame the completion key was pressed.</summary>
-    public bool CompletionKeyPressed { get; private set; }
-
     /// <summary>The layout being played, once the level has started.</summary>
     public LayoutDefinition? Layout => layout;
+
+    /// <summary>The door this run takes; <see cref="AutopilotDoor.ByLevel"/> until the level starts.</summary>
+    public AutopilotDoor Door => door;
+
+    /// <summary>True from the frame the level was won.</summary>
+    public bool LevelWon => wonAt >= 0f;
 
     protected override void OnStart()
     {
@@ -53,13 +64,23 @@ public sealed class Autopilot : Component
             return;
         }
 
+        if (door == AutopilotDoor.ByLevel)
+        {
+            int level = _Reusable.Save.SaveSystem.HasInstance ? _Reusable.Save.SaveSystem.Instance.currentLevel : 1;
+            door = level % 2 == 1 ? AutopilotDoor.Right : AutopilotDoor.Left;
+        }
+
         for (int i = 0; i < gameManager.LevelList.Count && i < layouts.Count; i++)
         {
             if (gameManager.LevelList[i].ActiveSelf)
             {
                 layout = layouts[i];
-                planner = new AutopilotPlanner(layout);
-                finishX = (layout.Turn?.PathLength ?? 0f) + 12f;
+                bool right = door == AutopilotDoor.Right;
+                float? doorX = layout.Doors != null ? (right ? CrossingGeometry.DoorX : -CrossingGeometry.DoorX) : null;
+                straight = new AutopilotPlanner(layout, PathSide.None, doorX) { Appetite = appetite };
+                path = new AutopilotPlanner(layout, right ? PathSide.Right : PathSide.Left) { Appetite = appetite };
+                var dad = right ? gameManager.DadNewRight : gameManager.DadNewLeft;
+                dadAnimator = dad?.GetComponent<Animator>();
                 break;
             }
         }
@@ -67,56 +88,73 @@ public sealed class Autopilot : Component
 
     protected override void OnFrameTick()
     {
-        if (gameManager == null || planner == null || layout == null)
+        if (gameManager == null || straight == null || path == null || layout == null)
         {
             return;
         }
 
         clock += Engine.Time.DeltaTime;
         var input = Engine.Input;
-        float width = Math.Max(1, Engine.Screen.Width);
-        float height = Math.Max(1, Engine.Screen.Height);
-        float y = height * 0.3f;
+        float y = Math.Max(1, Engine.Screen.Height) * 0.3f;
         if (clock < startDelay)
         {
             return;
         }
 
-        if (CompletionKeyPressed)
+        if (LevelWon || (LevelManager.HasInstance && LevelManager.Instance.levelCompleted))
         {
-            if (tapping)
-            {
-                input.SetPointer(tapAt, false);
-                tapping = false;
-                nextLevelDelay = -1f;
-            }
-            else if (nextLevelDelay >= 0f && clock - finishedAt >= nextLevelDelay && FindNextButton(out tapAt))
-            {
-                input.SetPointer(tapAt, true);
-                tapping = true;
-            }
-
+            AfterWin(input, y);
             return;
         }
 
-        var carrier = gameManager.PlayerParentP!.Transform.Position;
-        if (gameManager.rightWay || !gameManager.directWay)
+        var gm = gameManager;
+        if (gm.finalgame || gm.isFinal || gm.isFinal2 || (!gm.directWay && !gm.RightrotateClamp && !gm.LeftrotateClamp))
         {
-            // The right path cannot be steered across: let go and run to the finish.
+            // The end of the track, or the turn's right path, which cannot be steered across: let go.
             Release(input, y);
-            if (carrier.X >= finishX && finishWithCompletionKey)
-            {
-                input.PressKey(Key.N);
-                CompletionKeyPressed = true;
-                finishedAt = clock;
-            }
-
             return;
         }
 
-        if (regrip)
+        if (gm.directWay && (gm.rightWay || gm.leftWay))
         {
-            // Put the finger down again in the middle, with room to drag both ways.
+            // The door sequence carries the runner round: keep the finger still until it hands steering back.
+            return;
+        }
+
+        var steered = gm.PlayerParent!.Transform;
+        float range;
+        float current;
+        float along;
+        AutopilotPlanner planner;
+        if (gm.RightrotateClamp || gm.LeftrotateClamp)
+        {
+            bool right = !gm.LeftrotateClamp;
+            var place = steered.Position;
+            along = right ? place.X : -place.X;
+            current = right ? CrossingGeometry.RightMiddleZ - place.Z : place.Z - CrossingGeometry.LeftMiddleZ;
+            range = CrossingGeometry.PathReach;
+            planner = path;
+            WatchTheDad(right);
+        }
+        else
+        {
+            along = gm.PlayerParentP!.Transform.Position.Z;
+            current = steered.LocalPosition.X;
+            var (_, max) = SteeringClamp.For(gm.gateChooseClamp, false, false);
+            range = max;
+            planner = straight;
+        }
+
+        Steer(input, y, planner, along, current, range);
+    }
+
+    private void Steer(InputState input, float y, AutopilotPlanner planner, float along, float current, float range)
+    {
+        var gm = gameManager!;
+        float width = Math.Max(1, Engine.Screen.Width);
+        if (regrip || !pressed)
+        {
+            // Put the finger down in the middle, with room to drag both ways.
             regrip = false;
             pointerX = width / 2f;
             input.SetPointer(new Vector2(pointerX, y), true);
@@ -124,21 +162,11 @@ public sealed class Autopilot : Component
             return;
         }
 
-        if (!pressed)
-        {
-            pointerX = width / 2f;
-            input.SetPointer(new Vector2(pointerX, y), true);
-            pressed = true;
-            return;
-        }
-
-        float range = SteeringClamp.For(gameManager.gateChooseClamp, false, false).Max;
-        float currentX = gameManager.PlayerParent!.Transform.LocalPosition.X;
-        float sidePerForward = maxSideSpeed / MathF.Max(1f, MathF.Abs(gameManager.movementSpeed));
-        float targetX = planner.ChooseX(carrier.Z, currentX, gameManager.money, range, sidePerForward);
+        float sidePerForward = maxSideSpeed / MathF.Max(1f, MathF.Abs(gm.movementSpeed));
+        float target = planner.ChooseX(along, current, gm.money, range, sidePerForward);
         float maxStep = maxSideSpeed * Engine.Time.DeltaTime;
-        float move = Math.Clamp(targetX - currentX, -maxStep, maxStep);
-        float pixels = move / (gameManager.dragSens * WorldPerPixel());
+        float move = Math.Clamp(target - current, -maxStep, maxStep);
+        float pixels = move / (gm.dragSens * WorldPerPixel());
         float next = pointerX + pixels;
         if (next < 1f || next > width - 1f)
         {
@@ -153,6 +181,49 @@ public sealed class Autopilot : Component
         input.SetPointer(new Vector2(pointerX, y), true);
     }
 
+    /// <summary>A dad's throw lands 23 behind him in his lane: the planner learns of it as he lets go.</summary>
+    private void WatchTheDad(bool right)
+    {
+        if (dadAnimator == null || !dadAnimator.IsAlive)
+        {
+            return;
+        }
+
+        bool throwing = dadAnimator.GetBool(AnimatorParameters.Throw);
+        if (throwing && !dadThrew)
+        {
+            var hand = (right ? gameManager!.HandPos : gameManager!.HandPos2)!.Transform.Position;
+            var dad = dadAnimator.Transform.Position;
+            float landX = right ? dad.X - 23f : dad.X + 23f;
+            float along = right ? landX : -landX;
+            float across = right ? CrossingGeometry.RightMiddleZ - hand.Z : hand.Z - CrossingGeometry.LeftMiddleZ;
+            path!.AddCatch(across, along);
+        }
+
+        dadThrew = throwing;
+    }
+
+    private void AfterWin(InputState input, float y)
+    {
+        if (wonAt < 0f)
+        {
+            wonAt = clock;
+            Release(input, y);
+        }
+
+        if (tapping)
+        {
+            input.SetPointer(tapAt, false);
+            tapping = false;
+            nextLevelDelay = -1f;
+        }
+        else if (nextLevelDelay >= 0f && clock - wonAt >= nextLevelDelay && FindNextButton(out tapAt))
+        {
+            input.SetPointer(tapAt, true);
+            tapping = true;
+        }
+    }
+
     private void Release(InputState input, float y)
     {
         if (pressed)
@@ -162,7 +233,6 @@ public sealed class Autopilot : Component
         }
     }
 
-    /// <summary>The middle of the shown win screen's "Next" button, in screen pixels.</summary>
     private bool FindNextButton(out Vector2 at)
     {
         var shown = Engine.Interface.GetDrawOrder();

@@ -1,4 +1,5 @@
 using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 
 namespace Rankstride.Content.Autoplay;
 
@@ -16,8 +17,8 @@ public sealed class AutopilotPlanner
     /// <summary>Half the runner's width plus a margin kept from hazards.</summary>
     public const float Clearance = 1.9f;
 
-    /// <summary>Half the run distance over which the runner's box and a hazard's overlap.</summary>
-    private const float HazardDepth = 1.8f;
+    /// <summary>Half the run distance over which the runner's box and a hazard's overlap: a crate is the deepest hazard.</summary>
+    private const float HazardDepth = 3.4f;
 
     private const float Step = 0.5f;
     private const float CatchRadius = 1.4f;
@@ -25,22 +26,55 @@ public sealed class AutopilotPlanner
     /// <summary>A target outweighs any row of money: passing through it is what the stretch is for.</summary>
     private const float TargetWorth = 20f;
 
+    /// <summary>Most money pieces a sparing plan takes.</summary>
+    public const int SparingPieces = 3;
+
+    /// <summary>How many of the dads' thrown bundles the planner keeps in mind at once.</summary>
+    private const int CatchCapacity = 16;
+
     private readonly AutopilotSight.Thing[] things;
+    private readonly AutopilotSight.Thing[] catches = new AutopilotSight.Thing[CatchCapacity];
+    private int catchCount;
+    private int nextCatch;
     private int first;
 
-    public AutopilotPlanner(LayoutDefinition layout)
+    /// <summary>
+    /// Plans the straight track (z along it, x across), or with <paramref name="side"/> a path after the doors
+    /// (d along it, x to the runner's right). On the straight a <paramref name="door"/> at its x is the place
+    /// to pass through at the end. The turn's right path cannot be steered across and has nothing to plan.
+    /// </summary>
+    public AutopilotPlanner(LayoutDefinition layout, PathSide side = PathSide.None, float? door = null)
     {
         var sight = new AutopilotSight();
         foreach (var entry in layout.Track)
         {
-            // The right path cannot be steered across.
-            if (entry.Z is float z)
+            if (side == PathSide.None && entry.Z is float z)
             {
                 entry.Show(sight, z);
             }
+            else if (side != PathSide.None && entry.Side == side && entry.D is float d)
+            {
+                entry.Show(sight, d);
+            }
+        }
+
+        if (door is float x && layout.Doors?.Z is float doorZ)
+        {
+            sight.Target(x, doorZ, CrossingGeometry.DoorHalfWidth - 2.5f);
         }
 
         things = sight.Sorted();
+    }
+
+    /// <summary>How much money the plan is after; the layouts' money pieces are rewards only to a greedy plan.</summary>
+    public AutopilotAppetite Appetite { get; set; } = AutopilotAppetite.Greedy;
+
+    /// <summary>A dad's bundle that landed at <paramref name="x"/>, <paramref name="z"/>: money like the layout's own.</summary>
+    public void AddCatch(float x, float z)
+    {
+        catches[nextCatch] = new AutopilotSight.Thing(AutopilotThingKind.Money, x, z, AutopilotSight.MoneyHalfWidth, 1f, 0);
+        nextCatch = (nextCatch + 1) % CatchCapacity;
+        catchCount = Math.Min(CatchCapacity, catchCount + 1);
     }
 
     /// <summary>
@@ -75,30 +109,64 @@ public sealed class AutopilotPlanner
         for (int i = first; i < things.Length; i++)
         {
             ref readonly AutopilotSight.Thing t = ref things[i];
-            float dz = t.Z - runZ;
-            if (dz > Lookahead)
+            if (t.Z - runZ > Lookahead)
             {
                 break;
             }
 
-            // Where the runner will be when it gets there, heading for x as fast as the drag allows.
-            float reach = sidePerForward * MathF.Max(0f, dz);
-            float at = currentX + Math.Clamp(x - currentX, -reach, reach);
-            float near = 1f / (1f + (MathF.Max(0f, dz) / 12f));
-            switch (t.Kind)
+            score += ScoreOf(t, x, runZ, currentX, money, sidePerForward);
+        }
+
+        for (int i = 0; i < catchCount; i++)
+        {
+            ref readonly AutopilotSight.Thing t = ref catches[i];
+            if (t.Z - runZ <= Lookahead)
             {
-                case AutopilotThingKind.Reward when dz > -0.5f && (t.Price <= 0 || t.Price <= money) && MathF.Abs(at - t.X) < CatchRadius:
-                    score += t.Worth * near;
-                    break;
-                case AutopilotThingKind.Target when dz > -0.5f && MathF.Abs(at - t.X) < t.HalfWidth:
-                    score += TargetWorth * near;
-                    break;
-                case AutopilotThingKind.Hazard when dz > -HazardDepth && Crosses(x, currentX, dz, sidePerForward, t):
-                    // A hazard close ahead is certain; one far off can still be dodged later.
-                    float far = MathF.Max(0f, dz - 8f) / 4f;
-                    score -= 40f / (1f + (far * far));
-                    break;
+                score += ScoreOf(t, x, runZ, currentX, money, sidePerForward);
             }
+        }
+
+        return score;
+    }
+
+    private float ScoreOf(in AutopilotSight.Thing t, float x, float runZ, float currentX, int money, float sidePerForward)
+    {
+        float score = 0f;
+        float dz = t.Z - runZ;
+
+        // Where the runner will be when it gets there, heading for x as fast as the drag allows.
+        float reach = sidePerForward * MathF.Max(0f, dz);
+        float at = currentX + Math.Clamp(x - currentX, -reach, reach);
+        float near = 1f / (1f + (MathF.Max(0f, dz) / 12f));
+        var kind = t.Kind;
+        float hazardCost = 40f;
+        if (kind == AutopilotThingKind.Money)
+        {
+            // Unwanted money is kept clear of, though never at the price of running into an obstacle.
+            bool wanted = Appetite == AutopilotAppetite.Greedy || (Appetite == AutopilotAppetite.Sparing && money < SparingPieces * 100);
+            kind = wanted ? AutopilotThingKind.Reward : AutopilotThingKind.Hazard;
+            hazardCost = 4f;
+        }
+        else if (kind == AutopilotThingKind.Drain)
+        {
+            // A plan to end with nothing spends what it could not avoid at a negative gate.
+            bool spend = Appetite == AutopilotAppetite.None && money > 0;
+            kind = spend ? AutopilotThingKind.Target : AutopilotThingKind.Hazard;
+        }
+
+        switch (kind)
+        {
+            case AutopilotThingKind.Reward when dz > -0.5f && (t.Price <= 0 || t.Price <= money) && MathF.Abs(at - t.X) < CatchRadius:
+                score += t.Worth * near;
+                break;
+            case AutopilotThingKind.Target when dz > -0.5f && MathF.Abs(at - t.X) < t.HalfWidth:
+                score += TargetWorth * near;
+                break;
+            case AutopilotThingKind.Hazard when dz > -HazardDepth && Crosses(x, currentX, dz, sidePerForward, t):
+                // A hazard close ahead is certain; one far off can still be dodged later.
+                float far = MathF.Max(0f, dz - 8f) / 4f;
+                score -= hazardCost / (1f + (far * far));
+                break;
         }
 
         return score;

@@ -6,10 +6,19 @@ namespace Rankstride.Content.Autoplay;
 /// </summary>
 internal sealed class AutopilotSight
 {
+    /// <summary>How far a money piece's trigger reaches to each side, for keeping clear of it.</summary>
+    public const float MoneyHalfWidth = 2.2f;
+
     private readonly List<Thing> things = new();
 
     /// <summary>Something worth <paramref name="worth"/> (a money piece is worth 1) caught at x; it needs <paramref name="price"/> money in hand.</summary>
     public void Reward(float x, float z, float worth, int price = 0) => things.Add(new Thing(AutopilotThingKind.Reward, x, z, 0f, worth, price));
+
+    /// <summary>A money piece at x.</summary>
+    public void Money(float x, float z) => things.Add(new Thing(AutopilotThingKind.Money, x, z, MoneyHalfWidth, 1f, 0));
+
+    /// <summary>Something that takes a money piece, <paramref name="halfWidth"/> to each side of x.</summary>
+    public void Drain(float x, float z, float halfWidth) => things.Add(new Thing(AutopilotThingKind.Drain, x, z, halfWidth, 0f, 0));
 
     /// <summary>Something that reaches <paramref name="halfWidth"/> to each side of x.</summary>
     public void Hazard(float x, float z, float halfWidth) => things.Add(new Thing(AutopilotThingKind.Hazard, x, z, halfWidth, 0f, 0));

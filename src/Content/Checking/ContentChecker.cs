@@ -223,31 +223,47 @@ public static class ContentChecker
 
     private static void CheckLayout(LayoutDefinition layout, FaultList faults)
     {
-        // The turn shapes the whole track: every other entry is placed against it, so without exactly one there is nothing to check them by.
+        // The turn or the doors shape the whole track: every other entry is placed against them, so without
+        // exactly one of them there is nothing to check the others by.
         TurnEntry? turn = null;
+        DoorsEntry? doors = null;
         foreach (var entry in layout.Track)
         {
-            if (entry is not TurnEntry another)
+            if (entry is TurnEntry another)
             {
-                continue;
-            }
+                if (turn != null)
+                {
+                    faults.At(another.Where, "is a second \"turn\"; a layout turns onto the right path once");
+                    return;
+                }
 
-            if (turn != null)
+                turn = another;
+            }
+            else if (entry is DoorsEntry more)
             {
-                faults.At(another.Where, "is a second \"turn\"; a layout turns onto the right path once");
-                return;
-            }
+                if (doors != null)
+                {
+                    faults.At(more.Where, "is a second \"doors\"; the run meets the doors once");
+                    return;
+                }
 
-            turn = another;
+                doors = more;
+            }
         }
 
-        if (turn == null)
+        if (turn != null && doors != null)
         {
-            faults.At(layout.Where["track"] ?? layout.Where, "needs one entry of kind \"turn\": the straight track ends at the turn onto the right path");
+            faults.At(turn.Where, "a layout with \"doors\" has no \"turn\": the doors lead onto the paths");
             return;
         }
 
-        var check = new LayoutCheck(layout, turn, faults);
+        if (turn == null && doors == null)
+        {
+            faults.At(layout.Where["track"] ?? layout.Where, "needs one entry of kind \"doors\" (or \"turn\"): the straight track ends at the doors onto the two paths");
+            return;
+        }
+
+        var check = new LayoutCheck(layout, turn, doors, faults);
         foreach (var entry in layout.Track)
         {
             if (entry.KeepsClear)

@@ -10,21 +10,31 @@ namespace Rankstride.Content.Checking;
 /// </summary>
 internal sealed class LayoutCheck
 {
-    public LayoutCheck(LayoutDefinition layout, TurnEntry turn, FaultList faults)
+    public LayoutCheck(LayoutDefinition layout, TurnEntry? turn, DoorsEntry? doors, FaultList faults)
     {
         Layout = layout;
         Turn = turn;
+        Doors = doors;
         Faults = faults;
         RightMarker = layout.RightMarker;
     }
 
     public LayoutDefinition Layout { get; }
 
-    public TurnEntry Turn { get; }
+    /// <summary>The turn onto the right path, in a layout without doors.</summary>
+    public TurnEntry? Turn { get; }
 
-    public float TurnZ => Turn.Z ?? 0f;
+    /// <summary>The doors that end the straight, in a layout with both paths.</summary>
+    public DoorsEntry? Doors { get; }
 
-    public float PathLength => Turn.PathLength;
+    /// <summary>Where the straight track ends: at the turn, or at the doors.</summary>
+    public float TurnZ => Turn?.Z ?? Doors?.Z ?? 0f;
+
+    /// <summary>Length of the turn's right path.</summary>
+    public float PathLength => Turn?.PathLength ?? 0f;
+
+    /// <summary>The straight's entries keep this far before its end.</summary>
+    private float EndClearance => Doors != null ? CrossingGeometry.DoorClearance : TrackGeometry.TurnClearance;
 
     /// <summary>The first "Right" marker; the steering range widens there.</summary>
     public RightMarkerEntry? RightMarker { get; }
@@ -52,10 +62,22 @@ internal sealed class LayoutCheck
             {
                 Fault(entry, "z", $"z {z} is too near the start line; place entries at z {TrackGeometry.StartClearance} or later");
             }
-            else if (!(last <= TurnZ - TrackGeometry.TurnClearance))
+            else if (Doors != null && !(last <= TurnZ - EndClearance))
+            {
+                Fault(entry, "z", $"reaches z {last}, into the doors at z {TurnZ}; the runner lines up for its door in the {EndClearance} before them");
+            }
+            else if (!(last <= TurnZ - EndClearance))
             {
                 Fault(entry, "z", $"reaches z {last}, into the turn at z {TurnZ}; the straight track ends {TrackGeometry.TurnClearance} before it");
             }
+        }
+        else if (entry.D is float pathD && entry.Side != PathSide.None)
+        {
+            PlaceOnPath(entry, pathD);
+        }
+        else if (Doors != null)
+        {
+            Fault(entry, "d", "stands on a path after the doors, so it needs a \"side\": \"right\" or \"left\"");
         }
         else if (entry.D is float d)
         {
@@ -73,6 +95,37 @@ internal sealed class LayoutCheck
             {
                 Fault(entry, "x", "has no effect on the right path: the runner cannot steer sideways there, so leave x out");
             }
+        }
+    }
+
+    private void PlaceOnPath(TrackEntry entry, float d)
+    {
+        if (Doors == null)
+        {
+            Fault(entry, "side", "names a path after the doors, but the layout has no \"doors\" (it turns onto the right path; leave side out)");
+            return;
+        }
+
+        float length = Doors.LengthOf(entry.Side);
+        string side = entry.Side == PathSide.Right ? "right" : "left";
+        float last = d + entry.Length;
+        float end = length - CrossingGeometry.PathEndClearance;
+        if (d < CrossingGeometry.PathStartClearance)
+        {
+            Fault(entry, "d", $"d {d} is where the door sets the runner down; place {side}-path entries at d {CrossingGeometry.PathStartClearance} or later");
+        }
+        else if (last > end)
+        {
+            Fault(entry, "d", $"reaches d {last}, into the end of the {side} path ({length} long), where the dad stops and the stairs begin; keep entries to d {end}");
+        }
+    }
+
+    /// <summary>The runner's reach across a path after the doors, either side of its middle.</summary>
+    public void Reach(TrackEntry entry, float x, float halfWidth, string what)
+    {
+        if (entry.Side != PathSide.None && MathF.Abs(x) + halfWidth > CrossingGeometry.PathReach + 0.001f)
+        {
+            Fault(entry, "x", $"x {x} is outside the path's steering range -{CrossingGeometry.PathReach} to {CrossingGeometry.PathReach}: the runner cannot reach the {what}");
         }
     }
 
@@ -96,7 +149,11 @@ internal sealed class LayoutCheck
         {
             Fault(entry, "width", $"reaches x {MathF.Abs(entry.X) + (width / 2f)} from the middle, past the track's edge at {TrackGeometry.HalfWidth}");
         }
-        else if (entry.D.HasValue && !(width / 2f <= TrackGeometry.PathHalfWidth + 0.001f))
+        else if (entry.Side != PathSide.None && !(MathF.Abs(entry.X) + (width / 2f) <= CrossingGeometry.RoadHalfWidth + 0.001f))
+        {
+            Fault(entry, "width", $"reaches x {MathF.Abs(entry.X) + (width / 2f)} from the path's middle, past its edge at {CrossingGeometry.RoadHalfWidth}");
+        }
+        else if (entry.Side == PathSide.None && entry.D.HasValue && !(width / 2f <= TrackGeometry.PathHalfWidth + 0.001f))
         {
             Fault(entry, "width", $"reaches {width / 2f} from the middle of the right path, past the right path's edge at {TrackGeometry.PathHalfWidth}");
         }

@@ -21,6 +21,21 @@ public sealed class PoseRig : Component
     /// <summary>The pose drawn now.</summary>
     public Pose Pose { get; private set; }
 
+    /// <summary>The first limb given <paramref name="role"/>, or null.</summary>
+    public Transform? LimbOf(LimbRole role)
+    {
+        int count = Math.Min(limbs.Length, roles.Length);
+        for (int i = 0; i < count; i++)
+        {
+            if (roles[i] == role)
+            {
+                return limbs[i];
+            }
+        }
+
+        return null;
+    }
+
     protected override void OnStart() => animator = SceneObject.GetComponent<Animator>();
 
     protected override void OnLateFrameTick() => Apply();

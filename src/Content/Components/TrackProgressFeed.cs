@@ -17,8 +17,11 @@ public sealed class TrackProgressFeed : Component
     /// <summary>The z at which the runner leaves the straight track.</summary>
     public float turnZ;
 
-    /// <summary>From the turn to the finish line.</summary>
+    /// <summary>From the turn to the finish line, or behind the doors along the right path to its stairs.</summary>
     public float pathLength;
+
+    /// <summary>Behind the doors, along the left path (toward -x) to its stairs; 0 when there is only one path.</summary>
+    public float leftPathLength;
 
     protected override void OnFrameTick()
     {
@@ -28,7 +31,7 @@ public sealed class TrackProgressFeed : Component
         }
 
         var at = carrier.Position;
-        float length = turnZ + pathLength;
+        float length = turnZ + (at.X < 0f && leftPathLength > 0f ? leftPathLength : pathLength);
         float run = MathF.Min(MathF.Max(at.Z, 0f), turnZ) + MathF.Abs(at.X);
         bar.SetProgress(length > 0f ? Math.Clamp(run / length, 0f, 1f) : 1f);
     }

@@ -48,11 +48,15 @@ public sealed class LayoutDefinition
         }
     }
 
+    /// <summary>The doors entry, when the layout has one: the straight then ends at the doors onto both paths.</summary>
+    public DoorsEntry? Doors => Track.OfType<DoorsEntry>().FirstOrDefault();
+
     /// <summary>The "Right" marker, when the layout has one.</summary>
     public RightMarkerEntry? RightMarker => Track.OfType<RightMarkerEntry>().FirstOrDefault();
 
-    public float TurnZ => Turn?.Z ?? 0f;
+    /// <summary>Where the straight ends: at the turn, or at the doors.</summary>
+    public float TurnZ => Turn?.Z ?? Doors?.Z ?? 0f;
 
-    /// <summary>Distance from the start line to the end of the right path.</summary>
-    public float RunLength => TurnZ + (Turn?.PathLength ?? 0f);
+    /// <summary>Distance from the start line to the end of the right path, or behind the doors to the end of the shorter path.</summary>
+    public float RunLength => TurnZ + (Turn?.PathLength ?? (Doors is { } doors ? MathF.Min(doors.RightLength, doors.LeftLength) : 0f));
 }

@@ -10,6 +10,9 @@ namespace Rankstride.Content.Effects;
 /// </summary>
 public static class EffectModels
 {
+    // A see-through warm white: a beam of light round the runner rather than a pipe.
+    private static readonly Color Beam = new(1f, 0.96f, 0.82f, 0.28f);
+
     /// <summary>Pieces on a sphere (golden-angle spiral), <paramref name="radius"/> out, each <paramref name="size"/> big.</summary>
     public static void Scatter(ModelPart burst, int count, float radius, float size, Shape shape, params Color[] colors)
     {
@@ -59,14 +62,15 @@ public static class EffectModels
 
     /// <summary>
     /// A transformation: the game spawns it 3.5 below the model's origin, so the glow is lifted by 3.5 to
-    /// stand round the feet: a ring that widens, a column of light and sparks that rise.
+    /// stand round the feet: a ring that widens, a see-through column of light standing on the ground and
+    /// sparks that rise.
     /// </summary>
     public static ModelPart Transform()
     {
         var root = new ModelPart("TransformVfx", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
         var glow = root.Pivot("Glow", new Vector3(0f, 3.5f, 0f));
         glow.Add("Ring", Shape.Torus, Vector3.Zero, new Vector3(3f, 3f, 3f), Palette.MarkerGlow);
-        glow.Add("Column", Shape.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(2.6f, 3.5f, 2.6f), Palette.Pearl);
+        glow.Add("Column", Shape.Cylinder, new Vector3(0f, 1.75f, 0f), new Vector3(2.6f, 3.5f, 2.6f), Beam);
         for (int i = 0; i < 10; i++)
         {
             float a = i * MathF.Tau / 10f;

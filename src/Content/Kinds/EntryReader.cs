@@ -8,8 +8,9 @@ namespace Rankstride.Content.Kinds;
 /// </summary>
 internal sealed class EntryReader
 {
-    public EntryReader(TrackKind kind, ObjectReader values, float? z, float? d)
+    public EntryReader(TrackKind kind, ObjectReader values, float? z, float? d, PathSide side = PathSide.None)
     {
+        Side = side;
         Kind = kind;
         Values = values;
         Z = z;
@@ -25,6 +26,9 @@ internal sealed class EntryReader
     public float? Z { get; }
 
     public float? D { get; }
+
+    /// <summary>The path after the doors that <see cref="D"/> counts along, if the entry names one.</summary>
+    public PathSide Side { get; }
 
     /// <summary>The sideways offset, 0 when left out.</summary>
     public float X => Values.Float("x", 0f);

@@ -10,7 +10,7 @@ namespace Rankstride.Content.Kinds;
 /// <summary><c>item</c>: an item for sale (tag "İtem") on its glowing spot, with its "$" price label above it.</summary>
 public sealed class ItemEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "x", "z", "d", "model", "price" };
+    internal static readonly string[] Properties = { "x", "z", "d", "side", "model", "price" };
 
     /// <summary>An affordable item is worth this many money pieces to the autopilot: buying is the point of the run.</summary>
     private const float Worth = 8f;
@@ -50,6 +50,7 @@ public sealed class ItemEntry : TrackEntry
             check.Fault(this, "price", $"price {Price} must be a multiple of 100, the worth of one money piece");
         }
 
+        check.Reach(this, X, 0f, "item");
         if (Z is float z)
         {
             if (!check.Reaches(X, z))
@@ -66,10 +67,7 @@ public sealed class ItemEntry : TrackEntry
         var parts = build.Parts;
         var group = scene.CreateObject($"Item {build.Index} {Model}", build.Parent);
         group.Transform.LocalPosition = build.Places.At(this, 0f);
-        if (build.Places.OnPath(this))
-        {
-            group.Transform.LocalEulerAngles = TrackBuild.PathFacing;
-        }
+        group.Transform.LocalEulerAngles = build.Places.Facing(this);
 
         // The pedestal glow under the item: the spot a runner aims for.
         parts.Models.Build(scene, new ModelPart("Spot", Shape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(4.4f, 0.05f, 4.4f), Palette.Rgb(0xFFE08A)), group.Transform);

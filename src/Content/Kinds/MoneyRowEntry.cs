@@ -11,7 +11,7 @@ namespace Rankstride.Content.Kinds;
 /// <summary><c>money</c>: a row of money pickups (tag "Money"), 100 each, optionally slanted by a sideways step per piece.</summary>
 public sealed class MoneyRowEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "x", "z", "d", "count", "spacing", "stepX" };
+    internal static readonly string[] Properties = { "x", "z", "d", "side", "count", "spacing", "stepX" };
 
     /// <summary>A money pickup's trigger, in the piece's own units (it wears the stack scale).</summary>
     private static readonly Vector3 PieceTrigger = new(0.9f, 0.8f, 0.8f);
@@ -57,9 +57,15 @@ public sealed class MoneyRowEntry : TrackEntry
             check.Fault(this, "spacing", $"spacing must be {TrackGeometry.MinSpacing} to {TrackGeometry.MaxSpacing}, not {Spacing}");
         }
 
+        if (Side != PathSide.None)
+        {
+            check.Reach(this, X, 0f, "money");
+            check.Reach(this, X + ((Count - 1) * StepX), 0f, "money");
+        }
+
         if (Z is not float z)
         {
-            if (StepX != 0f)
+            if (StepX != 0f && Side == PathSide.None)
             {
                 check.Fault(this, "stepX", "has no effect on the right path: the runner cannot steer sideways there, so leave stepX out");
             }
@@ -91,7 +97,7 @@ public sealed class MoneyRowEntry : TrackEntry
             piece.Transform.LocalPosition = build.Places.At(this, 1.6f, i * Spacing, i * StepX);
 
             // Tilted a little so the spin catches the light; the pickup straightens it when collected.
-            piece.Transform.LocalEulerAngles = new Vector3(18f, (i * 40f) + (build.Places.OnPath(this) ? 90f : 0f), 0f);
+            piece.Transform.LocalEulerAngles = new Vector3(18f, (i * 40f) + build.Places.Facing(this).Y, 0f);
         }
     }
 
@@ -99,7 +105,7 @@ public sealed class MoneyRowEntry : TrackEntry
     {
         for (int i = 0; i < Pieces; i++)
         {
-            sight.Reward(X + (i * StepX), z + (i * Spacing), 1f);
+            sight.Money(X + (i * StepX), z + (i * Spacing));
         }
     }
 

@@ -11,7 +11,7 @@ namespace Rankstride.Content.Kinds;
 /// <summary><c>obstacle</c>: a bobbing obstacle (tag "Obstacle") that drains the career meter, with its shadow on the road.</summary>
 public sealed class ObstacleEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "x", "z", "d", "model", "width" };
+    internal static readonly string[] Properties = { "x", "z", "d", "side", "model", "width" };
 
     /// <summary>World height of an obstacle's shadow, just above the road.</summary>
     private const float ShadowY = 0.04f;
@@ -56,18 +56,20 @@ public sealed class ObstacleEntry : TrackEntry
         var obstacle = scene.CreateObject($"Obstacle {build.Index} {Model}", build.Parent);
         obstacle.Tag = Tags.Obstacle;
         obstacle.Transform.LocalPosition = build.Places.At(this, Hazards.HoverHeight);
-        if (build.Places.OnPath(this))
-        {
-            obstacle.Transform.LocalEulerAngles = TrackBuild.PathFacing;
-        }
+        obstacle.Transform.LocalEulerAngles = build.Places.Facing(this);
 
+        // The object bobs high; its model and trigger hang below it, so the model bobs just over the road.
+        var drop = new Vector3(0f, Hazards.RestCentre(Model, width) - Hazards.HoverHeight, 0f);
+        var model = scene.CreateObject("Model", obstacle.Transform);
+        model.Transform.LocalPosition = drop;
         foreach (var child in Hazards.Obstacle(Model, width).Children)
         {
-            parts.Models.Build(scene, child, obstacle.Transform);
+            parts.Models.Build(scene, child, model.Transform);
         }
 
-        TrackBuild.Trigger(obstacle, Size);
+        TrackBuild.Trigger(obstacle, Size, drop);
         obstacle.AddComponent<Obstacle>();
+        obstacle.AddComponent<HitShake>();
 
         // Its shadow on the road shows where it will come down; it goes with the obstacle.
         var shadow = parts.Models.Build(scene, new ModelPart("Shadow", Shape.Cylinder, Vector3.Zero, new Vector3(width, 0.02f, 3f), Palette.Rgb(0x3C4550)), obstacle.Transform);

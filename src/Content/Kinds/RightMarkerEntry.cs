@@ -27,7 +27,7 @@ public sealed class RightMarkerEntry : TrackEntry
         }
         else if (Z is float z && z >= check.TurnZ - TrackGeometry.TurnClearance)
         {
-            check.Faults.At(Where, $"the \"right\" marker at z {z} must stand before the turn at z {check.TurnZ}");
+            check.Faults.At(Where, $"the \"right\" marker at z {z} must stand before the {(check.Doors != null ? "doors" : "turn")} at z {check.TurnZ}");
         }
     }
 

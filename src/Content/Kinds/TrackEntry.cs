@@ -19,6 +19,7 @@ public abstract class TrackEntry
         Where = entry.Node;
         Z = entry.Z;
         D = entry.D;
+        Side = entry.Side;
     }
 
     public TrackKind Kind { get; }
@@ -33,6 +34,9 @@ public abstract class TrackEntry
 
     /// <summary>Distance along the right path after the turn; null for an entry on the straight track.</summary>
     public float? D { get; }
+
+    /// <summary>Which path after the doors a <see cref="D"/> counts along; none for the turn's right path.</summary>
+    public PathSide Side { get; }
 
     /// <summary>How far the entry reaches along the run past its own place (a money row's later pieces).</summary>
     public virtual float Length => 0f;

@@ -14,6 +14,9 @@ public static class TrackKinds
         new("stumble", StumbleEntry.Properties, StumbleEntry.Read),
         new("right", RightMarkerEntry.Properties, RightMarkerEntry.Read),
         new("turn", TurnEntry.Properties, TurnEntry.Read),
+        new("doors", DoorsEntry.Properties, DoorsEntry.Read),
+        new("career", CareerEntry.Properties, CareerEntry.Read),
+        new("gate", GateEntry.Properties, GateEntry.Read),
     };
 
     /// <summary>The kind a layout names, or null when there is none of that name.</summary>

@@ -72,5 +72,12 @@ public sealed class TurnEntry : TrackEntry
         {
             build.Parts.Models.Build(build.Scene, child, turn.Transform);
         }
+
+        // The right path ends on the final stairs; the run never meets a door, so both stair lists are these.
+        var end = PathEndBuilder.Build(build, "Right", 1f, build.Places.PathZ, PathLength, rightDad: true);
+        var level = build.Root.GetComponent<LevelScript>()!;
+        level.endGameListRight = end.Stairs;
+        level.endGameListLeft = end.Stairs;
+        PathEndBuilder.RecordEndScene(build.Root, end.EndDad, end.EndDad);
     }
 }

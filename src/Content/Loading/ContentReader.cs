@@ -11,6 +11,7 @@ public static class ContentReader
 {
     public static readonly string[] Themes = { "day", "dusk" };
     public static readonly string[] Sceneries = { "meadow", "city" };
+    public static readonly string[] PathSides = { "right", "left" };
     public static readonly string[] LevelTypes = { "LevelType_1", "LevelType_2", "LevelType_3" };
 
     /// <summary>Reads every file of <paramref name="folder"/>; <paramref name="openFile"/> stands in for the disk in tests.</summary>
@@ -250,7 +251,28 @@ public static class ContentReader
             return null;
         }
 
-        return kind.Read(new EntryReader(kind, reader, z, d));
+        var side = PathSide.None;
+        if (reader.Has("side"))
+        {
+            side = reader.Choice("side", PathSides) switch
+            {
+                "right" => PathSide.Right,
+                "left" => PathSide.Left,
+                _ => PathSide.None,
+            };
+            if (side == PathSide.None)
+            {
+                return null;
+            }
+
+            if (!d.HasValue)
+            {
+                faults.At(node, "names a \"side\" but no \"d\": an entry on a path after the doors stands at a distance d along it");
+                return null;
+            }
+        }
+
+        return kind.Read(new EntryReader(kind, reader, z, d, side));
     }
 
     private static string[] AnyName(DataNode? node) =>

@@ -6,8 +6,19 @@ namespace Rankstride.Content.Models;
 /// <summary>Obstacles (they hover and bob) and the low stumble bars.</summary>
 public static class Hazards
 {
-    /// <summary>Height an obstacle hovers at before it starts to bob (it bobs up to 7).</summary>
-    public const float HoverHeight = 3.5f;
+    /// <summary>
+    /// Height of an obstacle's object before it starts to bob: the game bobs it up to 7 and back, so from
+    /// here the bob is a gentle one of 1.5.
+    /// </summary>
+    public const float HoverHeight = 5.5f;
+
+    /// <summary>Height of an obstacle model's middle at the bottom of its bob: it all but touches the road there.</summary>
+    public static float RestCentre(string model, float width) => model switch
+    {
+        "spikeball" => Math.Max(1.5f, width / 2.5f) + 1.05f,
+        "crate" => (Math.Max(3f, width * 0.8f) / 2f) + 0.25f,
+        _ => 1.0f,
+    };
 
     /// <summary>An obstacle model centred on its origin, <paramref name="width"/> across.</summary>
     public static ModelPart Obstacle(string model, float width)

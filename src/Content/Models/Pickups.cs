@@ -10,13 +10,14 @@ public static class Pickups
     public static readonly Vector3 MoneyScale = new(4.5f, 5f, 4.5f);
 
     /// <summary>
-    /// The stack anchor's own scale: the game stacks pieces one anchor unit apart, so a half-size anchor
-    /// keeps a tall stack from hiding the road ahead.
+    /// The stack anchor's own scale. The game stacks pieces one anchor unit apart, so a flat anchor lays
+    /// them close, as a broad pile of bills across the runner's back that keeps the runner and the road
+    /// ahead in view even thirty pieces high; across and along it the bundles stay as wide as they were.
     /// </summary>
-    public const float StackAnchorScale = 0.5f;
+    public static readonly Vector3 StackAnchorScale = new(1.05f, 0.12f, 0.9f);
 
-    /// <summary>A pickup's scale on the track: a little larger than a stacked piece, to read from afar; it settles as it lands.</summary>
-    public static Vector3 TrackMoneyScale => MoneyScale * (StackAnchorScale * 1.5f);
+    /// <summary>A pickup's scale on the track: larger than a stacked piece, to read from afar; it settles as it lands.</summary>
+    public static Vector3 TrackMoneyScale => MoneyScale * 0.75f;
 
     /// <summary>A bundle of bills; stacked (at <see cref="MoneyScale"/> under the half-size anchor) about 1.4 x 0.5 x 0.95 units.</summary>
     public static ModelPart Money(string name = "MoneyModel")

@@ -124,8 +124,21 @@ public sealed class GameEngine
     /// <summary>Makes this engine the one that statics on this thread refer to.</summary>
     public void MakeCurrent() => current = this;
 
+    /// <summary>How many loads asked for by scenes while they were built one frame carries out, at most.</summary>
+    public const int MaxLoadsPerFrame = 8;
+
     /// <summary>Steps one frame of <see cref="FixedTimeStep"/>.</summary>
     public void Step() => Step(FixedTimeStep);
+
+    // A scene that asks for another while it is being built (the boot scene forwarding to the saved level)
+    // is never seen: that load happens in the same frame, so the first frame drawn is the scene played. The
+    // bound keeps two scenes that forward to each other from holding a frame forever.
+    private void ProcessSceneLoads()
+    {
+        for (int i = 0; i < MaxLoadsPerFrame && Scenes.ProcessPendingLoad(); i++)
+        {
+        }
+    }
 
     /// <summary>Steps one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
@@ -137,7 +150,7 @@ public sealed class GameEngine
         }
 
         Time.Advance(dt);
-        Scenes.ProcessPendingLoad();
+        ProcessSceneLoads();
         Lifecycle.RunStarts();
         Input.BeginFrame();
         Interface.ProcessPointer();

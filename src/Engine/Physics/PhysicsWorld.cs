@@ -11,7 +11,9 @@ namespace Rankstride.Engine;
 /// sweep along the axis on which the colliders spread most finds the overlapping pairs in which at least one
 /// collider is a trigger. A pair reports enter on its first frame, stay on each later one and exit once when
 /// the volumes part or one collider is disabled, deactivated or destroyed. Every contact reaches every
-/// component of both objects, each with the other collider. Contacts are found first and delivered after,
+/// component of both objects, each with the other collider. A pair of which neither object has a component
+/// with a contact hook is not looked at: nobody would hear of it, and money pieces and the road overlap by
+/// the thousand on a busy track. Contacts are found first and delivered after,
 /// so a handler that disables or moves things changes the next step, not this one.
 /// </remarks>
 public sealed class PhysicsWorld
@@ -24,6 +26,7 @@ public sealed class PhysicsWorld
     // Bound once: sorting through an IComparer would wrap its Compare in a new delegate on every sort.
     private readonly Comparison<int> byMin;
     private Proxy[] proxies = new Proxy[64];
+    private SweepEntry[] sweep = new SweepEntry[64];
     private int[] order = new int[64];
     private int proxyCount;
     private int sweepAxis = 2;
@@ -158,8 +161,30 @@ public sealed class PhysicsWorld
             }
 
             p.Body = BodyOf(c);
+            p.Trigger = c.IsTrigger;
+            p.Owner = c.SceneObjectOrNull;
+            p.Listens = HasContactHooks(p.Owner);
             p.Dynamic = p.Body != null && !p.Body.IsKinematic && p.Body.IsActiveAndEnabled;
         }
+    }
+
+    private static bool HasContactHooks(SceneObject? owner)
+    {
+        if (owner == null)
+        {
+            return false;
+        }
+
+        var components = owner.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if ((components[i].OverriddenHooks & HookOverrides.Hooks.Contacts) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The enabled body a collider moves with: on its object or the nearest above it.</summary>
@@ -193,7 +218,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < proxyCount; i++)
         {
             ref var p = ref proxies[i];
-            if (!p.Dynamic || p.Collider.IsTrigger)
+            if (!p.Dynamic || p.Trigger)
             {
                 continue;
             }
@@ -205,7 +230,7 @@ public sealed class PhysicsWorld
                 for (int j = 0; j < proxyCount; j++)
                 {
                     ref var q = ref proxies[j];
-                    if (j == i || q.Dynamic || q.Collider.IsTrigger || q.Body == body)
+                    if (j == i || q.Dynamic || q.Trigger || q.Body == body)
                     {
                         continue;
                     }
@@ -293,30 +318,60 @@ public sealed class PhysicsWorld
             SortByMin(n, full: false);
         }
 
+        // The walk reads the bounds from a compact copy in sorted order, so it runs along memory; a proxy is
+        // only looked at for a pair whose bounds overlap.
+        if (sweep.Length < n)
+        {
+            Array.Resize(ref sweep, Math.Max(n, sweep.Length * 2));
+        }
+
+        int u = (sweepAxis + 1) % 3;
+        int v = (sweepAxis + 2) % 3;
+        for (int k = 0; k < n; k++)
+        {
+            int index = order[k];
+            ref var p = ref proxies[index];
+            sweep[k] = new SweepEntry
+            {
+                Min = MinOn(p.Shape, sweepAxis),
+                Max = MaxOn(p.Shape, sweepAxis),
+                UMin = MinOn(p.Shape, u),
+                UMax = MaxOn(p.Shape, u),
+                VMin = MinOn(p.Shape, v),
+                VMax = MaxOn(p.Shape, v),
+                Proxy = index,
+                Trigger = p.Trigger,
+                Listens = p.Listens,
+            };
+        }
+
         for (int oi = 0; oi < n; oi++)
         {
-            ref var a = ref proxies[order[oi]];
-            float aMax = MaxOn(a.Shape, sweepAxis);
+            ref var sa = ref sweep[oi];
             for (int oj = oi + 1; oj < n; oj++)
             {
-                ref var b = ref proxies[order[oj]];
-                if (MinOn(b.Shape, sweepAxis) > aMax)
+                ref var sb = ref sweep[oj];
+                if (sb.Min > sa.Max)
                 {
                     break;
                 }
 
-                if (!a.Collider.IsTrigger && !b.Collider.IsTrigger)
+                if ((!sa.Trigger && !sb.Trigger)
+                    || (!sa.Listens && !sb.Listens)
+                    || sb.UMin > sa.UMax || sb.UMax < sa.UMin
+                    || sb.VMin > sa.VMax || sb.VMax < sa.VMin)
                 {
                     continue;
                 }
 
-                if (ReferenceEquals(a.Collider.SceneObjectOrNull, b.Collider.SceneObjectOrNull)
-                    || (a.Body != null && ReferenceEquals(a.Body, b.Body)))
+                ref var a = ref proxies[sa.Proxy];
+                ref var b = ref proxies[sb.Proxy];
+                if (ReferenceEquals(a.Owner, b.Owner) || (a.Body != null && ReferenceEquals(a.Body, b.Body)))
                 {
                     continue;
                 }
 
-                if (CollisionTests.Overlap(a.Shape, b.Shape))
+                if (CollisionTests.Penetration(a.Shape, b.Shape, out _, out _))
                 {
                     contacts.Touch(a.Collider, b.Collider);
                 }
@@ -386,10 +441,29 @@ public sealed class PhysicsWorld
 
     private static float MaxOn(in ColliderShape s, int axis) => Component(s.Max, axis);
 
+    /// <summary>A collider's bounds in the sweep's order: along the sweep axis, then the other two.</summary>
+    private struct SweepEntry
+    {
+        public float Min;
+        public float Max;
+        public float UMin;
+        public float UMax;
+        public float VMin;
+        public float VMax;
+        public int Proxy;
+        public bool Trigger;
+        public bool Listens;
+    }
+
     private struct Proxy
     {
         public Collider Collider;
         public Rigidbody? Body;
+        public SceneObject? Owner;
+        public bool Trigger;
+
+        // Whether a component of the collider's object has a contact hook.
+        public bool Listens;
         public bool Dynamic;
         public ColliderShape Shape;
 

@@ -27,6 +27,14 @@ public abstract class Component
     [NotCopied]
     private bool enabled = true;
 
+    [NotCopied]
+    private readonly HookOverrides.Hooks overriddenHooks;
+
+    protected Component()
+    {
+        overriddenHooks = HookOverrides.Of(GetType());
+    }
+
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     public Transform Transform => SceneObject.Transform;
@@ -60,6 +68,9 @@ public abstract class Component
     public bool IsAlive => !IsDestroyed && sceneObject != null && !sceneObject.IsDestroyed;
 
     internal SceneObject? SceneObjectOrNull => sceneObject;
+
+    /// <summary>The hooks this component's kind overrides, so the engine can pass over those it has not.</summary>
+    internal HookOverrides.Hooks OverriddenHooks => overriddenHooks;
 
     internal bool IsCreated { get; set; }
 

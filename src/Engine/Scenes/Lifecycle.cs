@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Rankstride.Engine;
 
 /// <summary>
@@ -12,9 +9,6 @@ namespace Rankstride.Engine;
 internal sealed class Lifecycle
 {
     private readonly GameEngine engine;
-    // Which kinds override the frame tick hooks, found once per kind: the tick phases walk only those.
-    private static readonly ConcurrentDictionary<Type, (bool Frame, bool Late)> TickHooks = new();
-
     private readonly List<Component> live = new();
     private readonly List<Component> frameTickers = new();
     private readonly List<Component> lateTickers = new();
@@ -487,14 +481,6 @@ internal sealed class Lifecycle
         return false;
     }
 
-    private static (bool Frame, bool Late) TickHooksOf(Type kind) => TickHooks.GetOrAdd(kind, static k =>
-    {
-        const BindingFlags instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        bool frame = k.GetMethod(nameof(Component.OnFrameTick), instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        bool late = k.GetMethod(nameof(Component.OnLateFrameTick), instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        return (frame, late);
-    });
-
     private void CompactLive()
     {
         live.RemoveAll(static c => c.IsDestroyed);
@@ -507,13 +493,14 @@ internal sealed class Lifecycle
     {
         c.IsCreated = true;
         live.Add(c);
-        var ticks = TickHooksOf(c.GetType());
-        if (ticks.Frame)
+        // The tick phases walk only the components whose kind has the hook.
+        var hooks = c.OverriddenHooks;
+        if ((hooks & HookOverrides.Hooks.FrameTick) != 0)
         {
             frameTickers.Add(c);
         }
 
-        if (ticks.Late)
+        if ((hooks & HookOverrides.Hooks.LateFrameTick) != 0)
         {
             lateTickers.Add(c);
         }

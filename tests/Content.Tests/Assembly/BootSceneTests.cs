@@ -19,8 +19,9 @@ public class BootSceneTests
             store.SetInt("GAME_TYPE_0", counter);
         });
 
+        // The boot scene forwards while it is built: the first frame is already the level's.
         engine.Step();
-        Assert.Equal(0, engine.Scenes.ActiveSceneIndex);
+        Assert.Equal(sceneName, engine.Scenes.ActiveSceneName);
         engine.StepFrames(2);
 
         Assert.Equal(sceneName, engine.Scenes.ActiveSceneName);

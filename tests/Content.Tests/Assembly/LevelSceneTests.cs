@@ -27,7 +27,7 @@ public class LevelSceneTests
         Assert.True(gm.OrtoCam!.Orthographic);
         Assert.NotNull(gm.vCam!.GetComponent<CameraFollow>());
         Assert.NotNull(gm.vCam.GetComponent<VirtualCamera>());
-        foreach (var reference in new[] { gm.touchImage, gm.sliderImage, gm.MoneyVfx, gm.ItemVfx, gm.ObstacleVfx, gm.TransformVfx, gm.Money2, gm.a, gm.b, gm.c, gm.d, gm.HandPos, gm.HandPos2 })
+        foreach (var reference in new[] { gm.touchImage, gm.sliderImage, gm.MoneyVfx, gm.ItemVfx, gm.ObstacleVfx, gm.TransformVfx, gm.Money2, gm.a, gm.b, gm.c, gm.d, gm.HandPos, gm.HandPos2, gm.DadNewRight, gm.DadNewLeft, gm.DadRight, gm.DadLeft })
         {
             Assert.NotNull(reference);
         }
@@ -83,13 +83,88 @@ public class LevelSceneTests
             });
             Assert.All(tagged.Where(o => o.Tag == Tags.Obstacle), o => Assert.NotNull(o.GetComponent<Obstacle>()));
             Assert.All(tagged, o => Assert.True(o.GetComponent<BoxCollider>()!.IsTrigger, $"{o.Name} needs a trigger"));
-            foreach (var tag in new[] { Tags.Money, Tags.Item, Tags.Obstacle, Tags.Stumble, Tags.Right })
+            foreach (var tag in new[] { Tags.Money, Tags.Item, Tags.Obstacle, Tags.Stumble, Tags.Right, Tags.RightDoor, Tags.LeftDoor, Tags.Positive, Tags.Negative, Tags.FinalGame, Tags.FinalEndGame, Tags.Count })
             {
                 Assert.Contains(tagged, o => o.Tag == tag);
             }
 
-            Assert.Single(all, o => o.GetComponent<RightWay>() != null);
+            Assert.Contains(tagged, o => o.Tag is Tags.Doctor or Tags.Police or Tags.Woman);
         }
+    }
+
+    [Fact]
+    public void Each_level_root_names_its_doors_choice_objects_and_thirty_stairs_a_side_rising_from_the_bottom()
+    {
+        var (_, gm) = LevelScene();
+        foreach (var root in gm.LevelList)
+        {
+            var level = root.GetComponent<LevelScript>()!;
+            Assert.Equal(Tags.RightDoor, level.DoorRight!.Tag);
+            Assert.Equal(Tags.LeftDoor, level.DoorLeft!.Tag);
+            Assert.All(new[] { level.DoorRight, level.DoorLeft, level.ChooseObjectRight!, level.ChooseObjectLeft! }, o => Assert.NotNull(o.GetComponent<Collider>()));
+
+            // Every career object of a path hangs from that path's choice object, which the other door hides.
+            Assert.Contains(Descendants(level.ChooseObjectRight!), o => o.Tag is Tags.Doctor or Tags.Police or Tags.Woman);
+            Assert.Contains(Descendants(level.ChooseObjectLeft!), o => o.Tag is Tags.Doctor or Tags.Police or Tags.Woman);
+
+            foreach (var (stairs, direction) in new[] { (level.endGameListRight, 1f), (level.endGameListLeft, -1f) })
+            {
+                Assert.Equal(30, stairs.Count);
+                Assert.All(stairs, s => Assert.Equal(Tags.Count, s.Tag));
+                Assert.All(stairs, s => Assert.True(s.GetComponent<BoxCollider>()!.IsTrigger));
+                for (int i = 1; i < stairs.Count; i++)
+                {
+                    var below = stairs[i - 1].Transform.GetChild(0).Position;
+                    var above = stairs[i].Transform.GetChild(0).Position;
+                    Assert.True(above.Y > below.Y && (above.X - below.X) * direction > 0f, $"stair {i} does not rise along its path");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1, "Meadow Dash")]
+    [InlineData(2, "Downtown Rush")]
+    public void The_game_manager_hands_over_to_the_end_scene_dads_by_the_played_roots_stairs(int level, string rootName)
+    {
+        var (engine, _) = ContentEngine.Boot(store =>
+        {
+            store.SetInt("CURRENT_LEVEL", level);
+            store.SetInt("GAME_TYPE_0", level);
+        });
+        engine.StepFrames(3);
+        var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+        var root = Assert.Single(gm.LevelList, r => r.ActiveSelf);
+        Assert.Equal(rootName, root.Name);
+
+        Assert.All(new[] { gm.DadRight!, gm.DadLeft! }, dad =>
+        {
+            Assert.Contains(dad, Descendants(root));
+            Assert.False(dad.ActiveSelf);
+        });
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_way_points_set_the_runner_on_its_path_within_its_steering_range(bool right)
+    {
+        var (_, gm) = LevelScene();
+
+        // The carrier faces along x after the door: its local x runs along world -z (right) or +z (left).
+        var landing = (right ? gm.b : gm.d)!.Transform.Position;
+        float carrierZ = Definitions.CrossingGeometry.CarrierZ;
+        float local = right ? carrierZ - landing.Z : landing.Z - carrierZ;
+        var (min, max) = SteeringClamp.For(false, right, !right);
+        Assert.InRange(local, min, max);
+
+        // The dad shown by the door waits ahead on the same path, within his lane.
+        var dad = (right ? gm.DadNewRight : gm.DadNewLeft)!;
+        Assert.False(dad.ActiveSelf);
+        Assert.True(right ? dad.Transform.Position.X > landing.X : dad.Transform.Position.X < landing.X);
+        Assert.InRange(dad.Transform.Position.Z, 595f, 615f);
+        Assert.Same(dad.Transform, (right ? gm.HandPos : gm.HandPos2)!.Transform.Parent);
+        Assert.Equal(right, dad.GetComponent<DadScript>()!.rightLeft);
     }
 
     private static IEnumerable<SceneObject> Descendants(SceneObject obj)

@@ -5,12 +5,9 @@ namespace Rankstride.Content.Tests.Autoplay;
 
 public class AutopilotTests
 {
-    private const int MaxFrames = 60 * 90;
+    private const int MaxFrames = 60 * 120;
 
-    [Theory]
-    [InlineData(1, "Meadow Dash")]
-    [InlineData(2, "Downtown Rush")]
-    public void The_autopilot_plays_a_layout_to_the_end_buying_and_dodging_and_progress_moves_only_on_N(int level, string rootName)
+    private static (GameEngine Engine, Autopilot Pilot, GameManager Manager) Play(int level, AutopilotDoor door, AutopilotAppetite appetite, float nextLevelDelay = -1f)
     {
         var (engine, _) = ContentEngine.Boot(
             store =>
@@ -18,38 +15,72 @@ public class AutopilotTests
                 store.SetInt("CURRENT_LEVEL", level);
                 store.SetInt("GAME_TYPE_0", level);
             },
-            pilot => pilot.nextLevelDelay = -1f);
+            pilot =>
+            {
+                pilot.nextLevelDelay = nextLevelDelay;
+                pilot.door = door;
+                pilot.appetite = appetite;
+            });
         Assert.True(engine.StepUntil(() => engine.FindObject("Autopilot") != null, 10));
         engine.Step();
         var pilot = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
         var gameManager = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
-        var root = Assert.Single(gameManager.LevelList, r => r.ActiveSelf);
-        Assert.Equal(rootName, root.Name);
+        return (engine, pilot, gameManager);
+    }
 
-        var items = new List<collectable>();
-        root.GetComponentsInChildren(items);
+    [Theory]
+    // level, door, appetite, fewest and most money pieces on the stack at the end of the track
+    [InlineData(1, AutopilotDoor.Right, AutopilotAppetite.Greedy, 10, 200)]
+    [InlineData(1, AutopilotDoor.Right, AutopilotAppetite.Sparing, 1, 8)]
+    [InlineData(1, AutopilotDoor.Right, AutopilotAppetite.None, 0, 0)]
+    [InlineData(1, AutopilotDoor.Left, AutopilotAppetite.Greedy, 10, 200)]
+    [InlineData(1, AutopilotDoor.Left, AutopilotAppetite.Sparing, 1, 8)]
+    [InlineData(1, AutopilotDoor.Left, AutopilotAppetite.None, 0, 0)]
+    [InlineData(2, AutopilotDoor.Right, AutopilotAppetite.Greedy, 10, 200)]
+    [InlineData(2, AutopilotDoor.Right, AutopilotAppetite.Sparing, 1, 8)]
+    [InlineData(2, AutopilotDoor.Right, AutopilotAppetite.None, 0, 0)]
+    [InlineData(2, AutopilotDoor.Left, AutopilotAppetite.Greedy, 10, 200)]
+    [InlineData(2, AutopilotDoor.Left, AutopilotAppetite.Sparing, 1, 8)]
+    [InlineData(2, AutopilotDoor.Left, AutopilotAppetite.None, 0, 0)]
+    public void Every_layout_is_won_on_the_stairs_behind_either_door_rich_poor_or_broke(int level, AutopilotDoor door, AutopilotAppetite appetite, int fewest, int most)
+    {
+        var (engine, pilot, gm) = Play(level, door, appetite);
+        var root = Assert.Single(gm.LevelList, r => r.ActiveSelf);
+        var levelScript = root.GetComponent<LevelScript>()!;
         var obstacles = new List<Obstacle>();
         root.GetComponentsInChildren(obstacles);
         var stumbles = new List<BoxCollider>();
         root.GetComponentsInChildren(stumbles);
         stumbles.RemoveAll(c => c.SceneObject.Tag != Tags.Stumble);
-        Assert.NotEmpty(obstacles);
-        Assert.NotEmpty(stumbles);
 
+        int piecesAtTheEnd = -1;
         int frames = 0;
-        while (!pilot.CompletionKeyPressed && frames++ < MaxFrames)
+        while (!pilot.LevelWon && frames++ < MaxFrames)
         {
             engine.Step();
-            Assert.Equal(level, engine.Preferences.GetInt("CURRENT_LEVEL", 1));
-            Assert.Equal(level, engine.Preferences.GetInt("GAME_TYPE_0", 1));
+            if (piecesAtTheEnd < 0 && (gm.isFinal || gm.isFinal2))
+            {
+                piecesAtTheEnd = gm.stackPosList.Count;
+            }
+
+            // Only the win moves the stored progress; nothing presses the completion key.
+            if (!_Reusable.Managers.LevelManager.Instance.levelCompleted)
+            {
+                Assert.Equal(level, engine.Preferences.GetInt("CURRENT_LEVEL", 1));
+            }
         }
 
-        Assert.True(pilot.CompletionKeyPressed, $"the runner did not reach the finish in {MaxFrames} frames");
-        Assert.True(frames >= 60 * 30, $"the run took only {frames} frames");
-        Assert.True(gameManager.income >= 25, $"only {gameManager.income} money pieces collected");
-        Assert.NotEmpty(gameManager.stackPosList);
-        Assert.Contains(items, i => i.IsDestroyed);
-        Assert.All(obstacles, o => Assert.True(o.IsAlive, $"{o.SceneObject.Name} was hit"));
+        Assert.True(pilot.LevelWon, $"not won in {MaxFrames} frames: at {gm.PlayerParent!.Transform.Position}, income {gm.income}, money {gm.totalMoney}");
+        bool right = door == AutopilotDoor.Right;
+        Assert.Equal(right, gm.endGameBool);
+        Assert.True(right ? gm.isFinal : gm.isFinal2, "the run did not end at the path's stairs");
+        Assert.InRange(piecesAtTheEnd, fewest, most);
+        Assert.True(gm.chooseDoctor || gm.choosePolice || gm.chooseWoman, "no career was chosen");
+
+        // The runner stands on a stair of its own path's flight.
+        var stairs = right ? levelScript.endGameListRight : levelScript.endGameListLeft;
+        Assert.Contains(stairs, s => ReferenceEquals(s.Transform, gm.PlayerParent!.Transform.Parent));
+        Assert.All(obstacles.Where(o => o.Transform.Position.Z < Definitions.CrossingGeometry.DoorZ), o => Assert.True(o.IsAlive, $"{o.SceneObject.Name} was hit"));
         Assert.All(stumbles, s => Assert.True(s.Enabled, $"{s.SceneObject.Name} was tripped over"));
 
         engine.StepFrames(2);
@@ -58,17 +89,19 @@ public class AutopilotTests
     }
 
     [Fact]
-    public void After_the_finish_the_autopilot_goes_on_to_the_next_levels_scene()
+    public void After_the_win_the_autopilot_goes_on_to_the_next_levels_scene()
     {
-        var (engine, _) = ContentEngine.Boot(autopilot: pilot => pilot.nextLevelDelay = 2.6f);
-        engine.StepFrames(3);
+        var (engine, pilot, _) = Play(1, AutopilotDoor.ByLevel, AutopilotAppetite.Greedy, nextLevelDelay: 2.6f);
         string first = engine.Scenes.ActiveSceneName;
-        var pilot = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
 
-        Assert.True(engine.StepUntil(() => pilot.CompletionKeyPressed, MaxFrames));
+        Assert.Equal(AutopilotDoor.Right, pilot.Door);
+        Assert.True(engine.StepUntil(() => pilot.LevelWon, MaxFrames));
         Assert.True(engine.StepUntil(() => engine.Scenes.ActiveSceneName != first, 200));
 
         var gameManager = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
         Assert.Equal("Downtown Rush", Assert.Single(gameManager.LevelList, r => r.ActiveSelf).Name);
+        var next = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
+        engine.Step();
+        Assert.Equal(AutopilotDoor.Left, next.Door);
     }
 }

@@ -22,10 +22,18 @@ public class ContentCheckerTests
         foreach (var layout in content.Definition.Layouts)
         {
             Assert.True(layout.RunLength / speed >= 30f, $"{layout.Key} runs {layout.RunLength / speed} s");
-            foreach (var kind in TrackKinds.All)
+            // Every kind but the turn, which a layout with doors has no room for.
+            foreach (var kind in TrackKinds.All.Where(k => k.Name != "turn"))
             {
                 Assert.Contains(layout.Track, e => e.Kind == kind);
             }
+
+            Assert.All(new[] { PathSide.Right, PathSide.Left }, side =>
+            {
+                Assert.True(layout.Track.OfType<CareerEntry>().Count(c => c.Side == side) >= 2, $"{layout.Key} offers no choice of career on the {side} path");
+                Assert.Contains(layout.Track, e => e is GateEntry { Positive: true } && e.Side == side);
+                Assert.Contains(layout.Track, e => e is GateEntry { Positive: false } && e.Side == side);
+            });
 
             var prices = layout.Track.OfType<ItemEntry>().Select(e => e.Price).Distinct().ToList();
             Assert.True(prices.Count >= 3, $"{layout.Key} has items of {prices.Count} prices");
@@ -35,15 +43,22 @@ public class ContentCheckerTests
     [Theory]
     // file, text to find, its replacement, words the message must hold. The fault must sit on the edited line.
     [InlineData("layouts/meadow.json", "\"price\": 200, \"x\": -9", "\"price\": 200, \"x\": -19", "outside the steering range -15 to 15")]
-    [InlineData("layouts/meadow.json", "\"x\": 16.5, \"z\": 552", "\"x\": 16.5, \"z\": 530", "outside the steering range -15 to 15")]
+    [InlineData("layouts/meadow.json", "\"x\": 16.5, \"z\": 490", "\"x\": 16.5, \"z\": 470", "outside the steering range -15 to 15")]
     [InlineData("layouts/meadow.json", "\"price\": 400, \"x\": 8, \"z\": 190", "\"price\": 250, \"x\": 8, \"z\": 190", "multiple of 100")]
     [InlineData("layouts/meadow.json", "\"model\": \"laptop\"", "\"model\": \"lapdog\"", "not an item model")]
-    [InlineData("layouts/meadow.json", "\"d\": 210, \"count\": 5", "\"d\": 260, \"count\": 5", "past the end of the right path")]
+    [InlineData("layouts/meadow.json", "\"d\": 240, \"x\": -6, \"count\": 5", "\"d\": 300, \"x\": -6, \"count\": 5", "into the end of the right path (330 long)")]
+    [InlineData("layouts/meadow.json", "\"kind\": \"doors\", \"z\": 540", "\"kind\": \"doors\", \"z\": 560", "the doors must stand at z 540")]
+    [InlineData("layouts/meadow.json", "\"left\": 310", "\"left\": 800", "the left path must be 160 to 700 long")]
+    [InlineData("layouts/meadow.json", "\"side\": \"right\", \"d\": 70, \"x\": -6", "\"d\": 70, \"x\": -6", "needs a \"side\"")]
+    [InlineData("layouts/meadow.json", "\"x\": -6, \"career\": \"doctor\" }", "\"x\": -6, \"career\": \"dentist\" }", "is not one of")]
+    [InlineData("layouts/meadow.json", "\"d\": 140, \"x\": -7, \"sign\": \"positive\", \"width\": 12", "\"d\": 140, \"x\": -16, \"sign\": \"positive\", \"width\": 4", "cannot reach the gate")]
+    [InlineData("layouts/meadow.json", "\"d\": 140, \"x\": -7, \"sign\": \"positive\"", "\"d\": 140, \"x\": -7, \"sign\": \"plus\"", "is not one of")]
+    [InlineData("layouts/meadow.json", "\"side\": \"right\", \"d\": 70, \"x\": -6", "\"side\": \"right\", \"d\": 40, \"x\": -6", "where the door sets the runner down")]
+    [InlineData("layouts/downtown.json", "\"model\": \"crate\", \"side\": \"right\", \"d\": 200, \"x\": 0, \"width\": 6", "\"model\": \"crate\", \"side\": \"right\", \"d\": 200, \"x\": 16, \"width\": 6", "past its edge at 18")]
     [InlineData("layouts/meadow.json", "\"x\": 0, \"z\": 432, \"count\": 6", "\"x\": 0, \"z\": 432, \"count\": 6, \"spacng\": 2", "did you mean \"spacing\"")]
     [InlineData("layouts/meadow.json", "\"kind\": \"money\", \"x\": 0, \"z\": 432", "\"kind\": \"mony\", \"x\": 0, \"z\": 432", "not a kind of track entry")]
-    [InlineData("layouts/meadow.json", "\"price\": 300, \"d\": 100", "\"price\": 300, \"x\": 3, \"d\": 100", "cannot steer sideways there")]
     [InlineData("layouts/meadow.json", "\"x\": 0, \"z\": 20, \"count\": 5", "\"x\": 0, \"z\": 4, \"count\": 5", "too near the start line")]
-    [InlineData("layouts/meadow.json", "\"x\": -16.5, \"z\": 600", "\"x\": -16.5, \"z\": 636", "into the turn")]
+    [InlineData("layouts/meadow.json", "\"x\": -16.5, \"z\": 512", "\"x\": -16.5, \"z\": 532", "into the doors at z 540")]
     [InlineData("layouts/downtown.json", "\"x\": -8, \"z\": 155, \"width\": 12", "\"x\": -18, \"z\": 155, \"width\": 12", "past the track's edge")]
     [InlineData("levels.json", "\"Downtown Rush\": { \"levelIndex\": 1 }", "\"Downtown Rush\": { \"levelIndex\": 2 }", "outside the level list")]
     [InlineData("levels.json", "\"repeatLevels\": [\"Downtown Rush\", \"Meadow Dash\"]", "\"repeatLevels\": []", "must hold at least one level")]
@@ -72,15 +87,14 @@ public class ContentCheckerTests
 
     [Theory]
     // Numbers too large for what they measure: a fault on the edited line, though what stands beyond may fault too.
-    [InlineData("layouts/meadow.json", "\"kind\": \"turn\", \"z\": 640", "\"kind\": \"turn\", \"z\": 1e39", "the number 1E+39 is too large")]
-    [InlineData("layouts/meadow.json", "\"kind\": \"turn\", \"z\": 640", "\"kind\": \"turn\", \"z\": 1000000000", "the straight track can be at most 4000 long")]
-    [InlineData("layouts/meadow.json", "\"z\": 640, \"path\": 280", "\"z\": 640, \"path\": 1e9", "the right path can be at most 4000 long")]
     [InlineData("layouts/meadow.json", "\"z\": 432, \"count\": 6, \"spacing\": 4", "\"z\": 432, \"count\": 6, \"spacing\": 1e39", "the number 1E+39 is too large")]
     [InlineData("layouts/meadow.json", "\"z\": 432, \"count\": 6, \"spacing\": 4", "\"z\": 432, \"count\": 6, \"spacing\": 1e30", "spacing must be 2 to 40")]
     [InlineData("layouts/meadow.json", "\"z\": 432, \"count\": 6, \"spacing\": 4", "\"z\": 432, \"count\": 6, \"spacing\": 4, \"stepX\": 1e38", "outside the steering range")]
-    [InlineData("layouts/meadow.json", "\"d\": 210, \"count\": 5", "\"d\": 210, \"stepX\": 1e30, \"count\": 5", "has no effect on the right path")]
-    [InlineData("layouts/meadow.json", "\"kind\": \"item\", \"model\": \"phone\", \"price\": 300, \"d\": 100", "\"kind\": \"obstacle\", \"model\": \"crate\", \"width\": 1e30, \"d\": 100", "past the right path's edge")]
     [InlineData("layouts/meadow.json", "\"price\": 400, \"x\": 8, \"z\": 190", "\"price\": 400000000, \"x\": 8, \"z\": 190", "a price can be at most 100000")]
+    [InlineData("layouts/meadow.json", "\"kind\": \"doors\", \"z\": 540", "\"kind\": \"doors\", \"z\": 1e39", "the number 1E+39 is too large")]
+    [InlineData("layouts/meadow.json", "\"right\": 330", "\"right\": 1e9", "the right path must be 160 to 700 long")]
+    [InlineData("layouts/meadow.json", "\"d\": 240, \"x\": -6, \"count\": 5", "\"d\": 240, \"x\": -6, \"stepX\": 1e30, \"count\": 5", "outside the path's steering range")]
+    [InlineData("layouts/meadow.json", "\"model\": \"phone\", \"price\": 300, \"side\": \"right\", \"d\": 290", "\"model\": \"phone\", \"price\": 300, \"side\": \"right\", \"d\": 1e30", "into the end of the right path")]
     [InlineData("tuning.json", "\"movementSpeed\": 20,", "\"movementSpeed\": 1e9,", "gameManager.movementSpeed must be above 0 and at most 500")]
     [InlineData("tuning.json", "\"playerMovementSpeed\": 20,", "\"playerMovementSpeed\": 1e39,", "the number 1E+39 is too large")]
     [InlineData("tuning.json", "\"redOnStayFailTime\": 1.5,", "\"redOnStayFailTime\": 1e30,", "gameConfig.redOnStayFailTime must be 0 to 10000")]
@@ -106,13 +120,65 @@ public class ContentCheckerTests
     }
 
     [Fact]
-    public void A_layout_without_a_turn_is_reported_at_its_track_list()
+    public void A_layout_without_doors_is_reported_at_its_track_list()
     {
-        var content = ContentFixture.WithEdit("layouts/meadow.json", "{ \"kind\": \"turn\", \"z\": 640, \"path\": 280 },", string.Empty);
+        var content = ContentFixture.WithEdit("layouts/meadow.json", "{ \"kind\": \"doors\", \"z\": 540, \"right\": 330, \"left\": 310 },", string.Empty);
 
         var fault = Assert.Single(content.Faults);
-        Assert.Contains("needs one entry of kind \"turn\"", fault.Message);
+        Assert.Contains("needs one entry of kind \"doors\"", fault.Message);
         Assert.Equal(ContentFixture.LineOf("layouts/meadow.json", "\"track\": ["), fault.Line);
+    }
+
+    /// <summary>A layout that turns onto the right path instead of meeting the doors.</summary>
+    private const string TurnLayout = """
+        { "name": "Meadow Dash", "scenery": "meadow", "track": [
+          { "kind": "money", "x": 0, "z": 20, "count": 5 },
+          { "kind": "turn", "z": 640, "path": 280 },
+          { "kind": "item", "model": "phone", "price": 300, "d": 100 },
+          { "kind": "money", "d": 210, "count": 5, "spacing": 8 },
+        ] }
+        """;
+
+    [Theory]
+    // text to find in the turn layout, its replacement, words of a fault on the edited line
+    [InlineData("\"kind\": \"turn\", \"z\": 640", "\"kind\": \"turn\", \"z\": 1e39", "the number 1E+39 is too large")]
+    [InlineData("\"kind\": \"turn\", \"z\": 640", "\"kind\": \"turn\", \"z\": 1000000000", "the straight track can be at most 4000 long")]
+    [InlineData("\"z\": 640, \"path\": 280", "\"z\": 640, \"path\": 1e9", "the right path can be at most 4000 long")]
+    [InlineData("\"d\": 210, \"count\": 5", "\"d\": 210, \"stepX\": 1e30, \"count\": 5", "has no effect on the right path")]
+    [InlineData("\"kind\": \"item\", \"model\": \"phone\", \"price\": 300, \"d\": 100", "\"kind\": \"obstacle\", \"model\": \"crate\", \"width\": 1e30, \"d\": 100", "past the right path's edge")]
+    public void A_number_beyond_what_it_measures_in_a_layout_that_turns_is_a_fault_on_its_line(string find, string replace, string words)
+    {
+        var files = ContentFixture.ShippedFiles();
+        files["layouts/meadow.json"] = TurnLayout.Replace(find, replace, StringComparison.Ordinal);
+
+        var faults = GameContent.FromFiles(files).Faults;
+
+        int editedLine = TurnLayout.AsSpan(0, TurnLayout.IndexOf(find, StringComparison.Ordinal)).Count('\n') + 1;
+        Assert.Contains(faults, f => f.File == "Data/layouts/meadow.json" && f.Line == editedLine && f.Message.Contains(words, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // text to find in the turn layout, its replacement ("" for none), words of the one fault ("" for none)
+    [InlineData("", "", "")]
+    [InlineData("\"price\": 300, \"d\": 100", "\"price\": 300, \"x\": 3, \"d\": 100", "cannot steer sideways there")]
+    [InlineData("\"d\": 210, \"count\": 5", "\"d\": 260, \"count\": 5", "past the end of the right path")]
+    [InlineData("\"price\": 300, \"d\": 100", "\"price\": 300, \"side\": \"left\", \"d\": 100", "the layout has no \"doors\"")]
+    [InlineData("{ \"kind\": \"money\", \"x\": 0, \"z\": 20, \"count\": 5 },", "{ \"kind\": \"doors\", \"z\": 540, \"right\": 300, \"left\": 300 },", "has no \"turn\"")]
+    public void A_layout_may_turn_onto_the_right_path_instead_of_meeting_the_doors(string find, string replace, string words)
+    {
+        var files = ContentFixture.ShippedFiles();
+        files["layouts/meadow.json"] = find.Length == 0 ? TurnLayout : TurnLayout.Replace(find, replace, StringComparison.Ordinal);
+
+        var faults = GameContent.FromFiles(files).Faults;
+
+        if (words.Length == 0)
+        {
+            Assert.Empty(faults);
+        }
+        else
+        {
+            Assert.Contains(words, Assert.Single(faults).Message);
+        }
     }
 
     [Fact]
@@ -127,9 +193,9 @@ public class ContentCheckerTests
     [Fact]
     public void A_right_marker_past_the_turn_is_a_fault_of_the_marker()
     {
-        var content = ContentFixture.WithEdit("layouts/meadow.json", "\"kind\": \"right\", \"z\": 540", "\"kind\": \"right\", \"z\": 700");
+        var content = ContentFixture.WithEdit("layouts/meadow.json", "\"kind\": \"right\", \"z\": 480", "\"kind\": \"right\", \"z\": 700");
 
-        Assert.Contains(content.Faults, f => f.Message.Contains("must stand before the turn") && f.Line == ContentFixture.LineOf("layouts/meadow.json", "\"kind\": \"right\""));
+        Assert.Contains(content.Faults, f => f.Message.Contains("must stand before the doors") && f.Line == ContentFixture.LineOf("layouts/meadow.json", "\"kind\": \"right\""));
     }
 
     [Fact]

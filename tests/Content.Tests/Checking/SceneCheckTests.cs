@@ -40,7 +40,7 @@ public class SceneCheckTests
                     gm.OrtoCam = null;
                     break;
                 case "effect":
-                    gm.MoneyVfx = gm.player!.Transform.Parent!.SceneObject;
+                    gm.MoneyVfx = Find(scene, "Player");
                     break;
                 case "career models":
                     gm.DoctorList.RemoveAt(2);
@@ -91,7 +91,7 @@ public class SceneCheckTests
     [Theory]
     // what the second half of a level is given, the object a fault is at, one of the faults it brings
     [InlineData("one door", "Meadow Dash", "LevelScript.ChooseObjectLeft is not set")]
-    [InlineData("one door", "GameManager", "GameManager.DadNewRight is not set")]
+    [InlineData("no dad", "GameManager", "GameManager.DadNewRight is not set")]
     [InlineData("door without a trigger", "Meadow Dash/Door", "needs an enabled trigger collider (the player takes the door on contact)")]
     [InlineData("end of the track", "Meadow Dash", "LevelScript.endGameListLeft holds 0 entries; it needs at least 30 (the final stairs of the left path)")]
     [InlineData("end of the track outside a level", "End", "needs to stand in a level root with a LevelScript: the climb goes up that level's stairs")]
@@ -107,28 +107,26 @@ public class SceneCheckTests
             switch (broken)
             {
                 case "one door":
-                    level.DoorRight = Tagged(scene, root, "Door", Tags.RightDoor);
+                    level.DoorLeft = null;
+                    level.ChooseObjectLeft = null;
+                    break;
+                case "no dad":
+                    gm.DadNewRight = null;
                     break;
                 case "door without a trigger":
                     Tagged(scene, root, "Door", Tags.RightDoor).GetComponent<BoxCollider>()!.IsTrigger = false;
                     break;
                 case "end of the track":
-                    Tagged(scene, root, "End", Tags.FinalGame);
+                    level.endGameListLeft = new List<SceneObject>();
                     break;
                 case "end of the track outside a level":
                     Tagged(scene, null, "End", Tags.FinalGame);
                     break;
                 case "short flight":
+                    level.endGameListRight.RemoveAt(29);
+                    break;
                 case "stair without a standing place":
-                    for (int k = 0; k < 30; k++)
-                    {
-                        level.endGameListLeft.Add(Stair(scene, root));
-                        if (k < 29 || broken != "short flight")
-                        {
-                            level.endGameListRight.Add(k == 3 && broken != "short flight" ? scene.CreateObject("Stair", root.Transform) : Stair(scene, root));
-                        }
-                    }
-
+                    level.endGameListRight[3] = scene.CreateObject("Stair", root.Transform);
                     break;
             }
         });
@@ -154,7 +152,13 @@ public class SceneCheckTests
     [Fact]
     public void A_dad_needs_a_collider_and_the_end_scene_dads_to_hand_over_to()
     {
-        var faults = CheckBroken(scene => scene.CreateObject("DadNewRight").AddComponent<DadScript>());
+        var faults = CheckBroken(scene =>
+        {
+            var gm = scene.Find("GameManager")!.GetComponent<GameManager>()!;
+            gm.DadRight = null;
+            gm.DadLeft = null;
+            scene.CreateObject("DadNewRight").AddComponent<DadScript>();
+        });
 
         Assert.Equal(
             [

@@ -34,7 +34,7 @@ public class ScreensWindowTests
     private static (double White, double Black) CheckerShare(PngImage image)
     {
         int white = 0, black = 0, count = 0;
-        for (int y = image.Height * 66 / 100; y < image.Height * 78 / 100; y++)
+        for (int y = image.Height * 72 / 100; y < image.Height * 82 / 100; y++)
         {
             for (int x = 0; x < image.Width; x++)
             {

@@ -28,12 +28,13 @@ public class ScreenshotWindowTests
             Assert.True(shot.DistinctColors() > 500, $"{width} x {height} has only {shot.DistinctColors()} colours");
         }
 
-        // Before the first press nothing moves but the pickups, so the phone-sized picture, at twice the
-        // window's size, must look like the window: the same way up, with the same interface panels.
+        // Before the first press nothing moves but the pickups and the tutorial hand, so the phone-sized
+        // picture, at twice the window's size, must look like the window: the same way up, with the same
+        // interface panels. The bottom band is the start hint's panel, below where the hand sweeps.
         var screen = PngImage.Load(capture);
         var phone = PngImage.Load(Path.Combine(temp.Path, "Screenshots", "1080x1920", "1.png"));
         double top = Difference(screen, phone, 0, screen.Height / 6);
-        double bottom = Difference(screen, phone, screen.Height * 3 / 4, screen.Height);
+        double bottom = Difference(screen, phone, screen.Height * 9 / 10, screen.Height);
         Assert.True(top < 12 && bottom < 12, $"the picture differs from the window by {top:F1} at the top and {bottom:F1} at the bottom");
         Assert.Contains("\"ssCount\": 2", File.ReadAllText(Path.Combine(temp.Path, "preferences.json")));
     }

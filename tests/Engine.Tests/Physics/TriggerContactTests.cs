@@ -41,6 +41,27 @@ public class TriggerContactTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_contact_reaches_the_one_side_that_listens_whichever_it_is(bool triggerListens)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        engine.LoadScene("s", scene =>
+        {
+            var solid = scene.CreateObject("solid");
+            solid.AddComponent<BoxCollider>();
+            var trigger = scene.CreateObject("trigger");
+            trigger.AddComponent<BoxCollider>().IsTrigger = true;
+            (triggerListens ? trigger : solid).AddComponent<ContactLog>().Init("log", events);
+        });
+
+        engine.Step();
+
+        Assert.Equal(triggerListens ? "log enter solid" : "log enter trigger", events[0]);
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
     public void Colliders_under_one_body_never_touch_each_other_and_under_two_bodies_they_do(bool oneBody, bool expectContact)

@@ -31,6 +31,22 @@ public class SceneLoadTests
         protected internal override void OnCreate() => log.Add("plain");
     }
 
+    // Asks for another scene while its own is being built, as a boot scene does.
+    private sealed class Forwarder : Component
+    {
+        public string next = string.Empty;
+
+        public List<string> log = new();
+
+        protected internal override void OnCreate()
+        {
+            log.Add("create " + next);
+            Engine.Scenes.Load(next);
+        }
+
+        protected internal override void OnStart() => log.Add("start " + next);
+    }
+
     [CreationOrder(-10)]
     private sealed class Hub : Component
     {
@@ -193,6 +209,53 @@ public class SceneLoadTests
         engine.Scenes.ReloadActive();
         engine.Step();
         Assert.Null(engine.Singletons.Get<Plain>());
+    }
+
+    [Fact]
+    public void A_scene_that_forwards_while_it_is_built_is_replaced_in_the_same_frame_and_never_runs()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var log = new List<string>();
+        engine.Scenes.Register("boot", s =>
+        {
+            var f = s.CreateObject("loader").AddComponent<Forwarder>();
+            f.next = "level";
+            f.log = log;
+        });
+        engine.Scenes.Register("level", s => s.CreateObject("runner"));
+        engine.Scenes.Load("boot");
+
+        engine.Step();
+
+        Assert.Equal("level", engine.Scenes.ActiveSceneName);
+        Assert.NotNull(engine.FindObject("runner"));
+        Assert.False(engine.Scenes.IsLoadPending);
+        Assert.Equal(new[] { "create level" }, log);
+    }
+
+    [Fact]
+    public void Two_scenes_that_forward_to_each_other_still_let_every_frame_end()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var log = new List<string>();
+        foreach (var (name, next) in new[] { ("ping", "pong"), ("pong", "ping") })
+        {
+            engine.Scenes.Register(name, s =>
+            {
+                var f = s.CreateObject(name).AddComponent<Forwarder>();
+                f.next = next;
+                f.log = log;
+            });
+        }
+
+        engine.Scenes.Load("ping");
+        engine.Step();
+        engine.Step();
+
+        // Each frame builds as many scenes as it may; the last one built holds the frame and starts.
+        Assert.Equal(2 * GameEngine.MaxLoadsPerFrame, log.Count(line => line.StartsWith("create", StringComparison.Ordinal)));
+        Assert.Equal(2, log.Count(line => line.StartsWith("start", StringComparison.Ordinal)));
+        Assert.True(engine.Scenes.IsLoadPending);
     }
 
     [Fact]

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Rankstride.Content.Components;
+using Rankstride.Content.Definitions;
+using Rankstride.Content.Models;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Assembly;
+
+/// <summary>
+/// The end of a path: the "finalGame" trigger where the runner stops, the dad's "finalendgame" trigger a
+/// little before it, the final stairs rising beyond it (bottom first, each with its "count" trigger and its
+/// standing place as first child), the goal at the top, and the end-scene dad on his podium beside them.
+/// </summary>
+internal static class PathEndBuilder
+{
+    public sealed record Result(List<SceneObject> Stairs, SceneObject EndDad);
+
+    /// <summary>
+    /// Builds the end of a path that runs along x toward <paramref name="direction"/> (+1 or -1) in the lane
+    /// at world z <paramref name="laneZ"/>, the runner stopping at distance <paramref name="end"/> from x 0.
+    /// </summary>
+    public static Result Build(TrackBuild build, string name, float direction, float laneZ, float end, bool rightDad)
+    {
+        var scene = build.Scene;
+        var parts = build.Parts;
+        var group = scene.CreateObject($"End {name}", build.Parent);
+        var facing = new Vector3(0f, 90f * direction, 0f);
+        Vector3 At(float along, float y, float across = 0f) => new(direction * along, y, laneZ + across);
+
+        var stop = scene.CreateObject("finalGame", group.Transform);
+        stop.Tag = Tags.FinalGame;
+        stop.Transform.LocalPosition = At(end + 1f, 0f);
+        stop.Transform.LocalEulerAngles = facing;
+        TrackBuild.Trigger(stop, new Vector3(2f * (CrossingGeometry.RoadHalfWidth + 3f), 10f, 2f), new Vector3(0f, 5f, 0f));
+
+        var dadStop = scene.CreateObject("finalendgame", group.Transform);
+        dadStop.Tag = Tags.FinalEndGame;
+        dadStop.Transform.LocalPosition = At(end - CrossingGeometry.DadStopBefore, 0f);
+        dadStop.Transform.LocalEulerAngles = facing;
+        TrackBuild.Trigger(dadStop, new Vector3(2f * (CrossingGeometry.RoadHalfWidth + 6f), 16f, 2f), new Vector3(0f, 8f, 0f));
+
+        var stairs = new List<SceneObject>(CrossingGeometry.StairCount);
+        float first = end + CrossingGeometry.StairsGap;
+        float depth = CrossingGeometry.StairDepth;
+        float width = CrossingGeometry.StairWidth;
+        float origin = CrossingGeometry.StairOriginBelowTread;
+        var stand = CrossingGeometry.StandPlace;
+        for (int i = 0; i < CrossingGeometry.StairCount; i++)
+        {
+            float tread = CrossingGeometry.StairRise * (i + 1);
+            var stair = scene.CreateObject($"Stair {i}", group.Transform);
+            stair.Tag = Tags.Count;
+            stair.Transform.LocalPosition = At(first + ((i + 0.5f) * depth) - stand.Z, tread - origin);
+            stair.Transform.LocalEulerAngles = facing;
+
+            // The first child is the standing place; the glow on the tread below it is what flashes at the win.
+            var place = scene.CreateObject("Stand", stair.Transform);
+            place.Transform.LocalPosition = stand;
+            parts.Models.Build(scene, new ModelPart("Glow", Shape.Cube, new Vector3(0f, origin - stand.Y + 0.02f, 0f), new Vector3(width - 1.2f, 0.06f, depth - 0.8f), Humanoid.Darken(Models.Stairs.ColorOf(i, CrossingGeometry.StairCount), 1.25f)), place.Transform);
+            parts.Models.Build(scene, Models.Stairs.Block(i, CrossingGeometry.StairCount, origin, origin - tread, stand.Z, depth, width), stair.Transform);
+            TrackBuild.Trigger(stair, new Vector3(width, 16f, depth - 0.3f), new Vector3(0f, origin, stand.Z));
+            stairs.Add(stair);
+        }
+
+        var goal = parts.Models.Build(scene, Models.Stairs.Goal(width), group.Transform);
+        goal.Transform.LocalPosition = At(first + (CrossingGeometry.StairCount * depth), CrossingGeometry.StairRise * CrossingGeometry.StairCount);
+        goal.Transform.LocalEulerAngles = facing;
+
+        // The end-scene dad waits on a podium beside the top of the flight, on the runner's left, where the
+        // camera that follows the climb still sees him; his arrival sets him at the podium's height.
+        float podiumAlong = first + ((CrossingGeometry.StairCount - 3.5f) * depth);
+        float across = direction * -((width / 2f) + 4.5f);
+        var podium = parts.Models.Build(scene, Dads.Podium(CrossingGeometry.EndDadY, rightDad ? Doors.RightColor : Doors.LeftColor), group.Transform);
+        podium.Transform.LocalPosition = At(podiumAlong, 0f, -across);
+        var dad = DadRig.EndSceneDad(scene, group.Transform, parts, rightDad ? "DadRight" : "DadLeft", rightDad);
+        dad.Transform.LocalPosition = At(podiumAlong, CrossingGeometry.EndDadY, -across);
+        dad.Transform.LocalEulerAngles = new Vector3(0f, -90f * direction, 0f);
+        return new Result(stairs, dad);
+    }
+
+    /// <summary>Records the end-scene dads on the level root, for the game manager to take when the level starts.</summary>
+    public static void RecordEndScene(SceneObject root, SceneObject? right, SceneObject? left)
+    {
+        var end = root.GetComponent<LevelEndScene>() ?? root.AddComponent<LevelEndScene>();
+        end.DadRight = right ?? end.DadRight;
+        end.DadLeft = left ?? end.DadLeft;
+    }
+}

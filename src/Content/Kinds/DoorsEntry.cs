@@ -1,0 +1,100 @@
+using System.Numerics;
+using Rankstride.Content.Assembly;
+using Rankstride.Content.Autoplay;
+using Rankstride.Content.Checking;
+using Rankstride.Content.Definitions;
+using Rankstride.Content.Models;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Kinds;
+
+/// <summary>
+/// <c>doors</c>: where the straight track ends in two doors side by side ("RightDoor", "LeftDoor"), each
+/// leading onto its path across the straight's end, <c>right</c> and <c>left</c> units long; each path ends
+/// at its final stairs. A layout has one, or a <c>turn</c> instead. Its places are the scene's, fixed by
+/// <see cref="CrossingGeometry"/>: the doors stand at z 540 in every layout.
+/// </summary>
+public sealed class DoorsEntry : TrackEntry
+{
+    internal static readonly string[] Properties = { "z", "right", "left" };
+
+    private DoorsEntry(EntryReader entry)
+        : base(entry)
+    {
+    }
+
+    /// <summary>Length of the right path, from the straight's middle line to where the runner stops before its stairs.</summary>
+    public float RightLength { get; private init; }
+
+    /// <summary>Length of the left path, the same way.</summary>
+    public float LeftLength { get; private init; }
+
+    internal override bool KeepsClear => false;
+
+    public float LengthOf(PathSide side) => side == PathSide.Left ? LeftLength : RightLength;
+
+    internal static TrackEntry Read(EntryReader entry) => new DoorsEntry(entry)
+    {
+        RightLength = entry.Values.RequiredFloat("right") ?? 0f,
+        LeftLength = entry.Values.RequiredFloat("left") ?? 0f,
+    };
+
+    internal override void Check(LayoutCheck check)
+    {
+        if (Z is float z && MathF.Abs(z - CrossingGeometry.DoorZ) > 0.001f)
+        {
+            check.Fault(this, "z", $"the doors must stand at z {CrossingGeometry.DoorZ}, not {z}: the way points, the dads and both paths are placed for a door there");
+        }
+
+        foreach (var (property, length) in new[] { ("right", RightLength), ("left", LeftLength) })
+        {
+            if (length < CrossingGeometry.MinPathLength || length > CrossingGeometry.MaxPathLength)
+            {
+                check.Fault(this, property, $"the {property} path must be {CrossingGeometry.MinPathLength} to {CrossingGeometry.MaxPathLength} long, not {length}: the dad walks it and the stairs stand at its end");
+            }
+        }
+    }
+
+    internal override void Build(TrackBuild build)
+    {
+        var scene = build.Scene;
+        var parts = build.Parts;
+        float z = Z ?? CrossingGeometry.DoorZ;
+        var level = build.Root.GetComponent<LevelScript>()!;
+
+        var wall = parts.Models.Build(scene, Doors.Wall(CrossingGeometry.DoorX, CrossingGeometry.DoorHalfWidth, TrackGeometry.HalfWidth), build.Parent);
+        wall.Transform.LocalPosition = new Vector3(0f, 0f, z + 1.2f);
+        level.DoorRight = Door(build, z, right: true);
+        level.DoorLeft = Door(build, z, right: false);
+        level.ChooseObjectRight = build.CareerGroup(PathSide.Right);
+        level.ChooseObjectLeft = build.CareerGroup(PathSide.Left);
+
+        var right = PathEndBuilder.Build(build, "Right", 1f, CrossingGeometry.RightMiddleZ, RightLength, rightDad: true);
+        var left = PathEndBuilder.Build(build, "Left", -1f, CrossingGeometry.LeftMiddleZ, LeftLength, rightDad: false);
+        level.endGameListRight = right.Stairs;
+        level.endGameListLeft = left.Stairs;
+        PathEndBuilder.RecordEndScene(build.Root, right.EndDad, left.EndDad);
+    }
+
+    private static SceneObject Door(TrackBuild build, float z, bool right)
+    {
+        float x = right ? CrossingGeometry.DoorX : -CrossingGeometry.DoorX;
+        float width = 2f * CrossingGeometry.DoorHalfWidth;
+        var door = build.Scene.CreateObject(right ? "RightDoor" : "LeftDoor", build.Parent);
+        door.Tag = right ? Tags.RightDoor : Tags.LeftDoor;
+        door.Transform.LocalPosition = new Vector3(x, 0f, z + 0.6f);
+        foreach (var part in Doors.Panel(width, right).Children)
+        {
+            build.Parts.Models.Build(build.Scene, part, door.Transform);
+        }
+
+        // The near face stands at the doors' z, where the runner's box meets it.
+        TrackBuild.Trigger(door, new Vector3(width, Doors.Height, 1.2f), new Vector3(0f, Doors.Height / 2f, 0f));
+        return door;
+    }
+
+    /// <summary>The door the autopilot chose is the place to pass through; the other door is simply not it.</summary>
+    internal override void Show(AutopilotSight sight, float z)
+    {
+    }
+}
