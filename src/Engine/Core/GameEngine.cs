@@ -224,6 +224,7 @@ public sealed class GameEngine
         Tweens.OnSceneUnloaded();
         Physics.OnSceneUnloaded();
         Interface.OnSceneUnloaded();
+        Singletons.ForgetDestroyed();
     }
 
     internal void ReportHookException(Component component, string hook, Exception e)

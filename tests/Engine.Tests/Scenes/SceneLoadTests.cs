@@ -269,13 +269,17 @@ public class SceneLoadTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        Assert.False(old.IsAlive, "the engine still holds an object of the scene it replaced");
+        foreach (var (name, reference) in old)
+        {
+            Assert.False(reference.IsAlive, $"the engine still holds '{name}' of the scene it replaced");
+        }
     }
 
     // Kept apart so that no local of the test holds the first scene: a press held on its touch area, its canvas
-    // drawn, a pooled copy spent and a tween running when the next scene replaces it.
+    // drawn, a pooled copy spent, a tween running and a singleton registered when the next scene, which has no
+    // such singleton, replaces it.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference PlayAndLeaveAScene(GameEngine engine)
+    private static List<(string Name, WeakReference Reference)> PlayAndLeaveAScene(GameEngine engine)
     {
         engine.LoadScene("first", static scene =>
         {
@@ -286,6 +290,7 @@ public class SceneLoadTests
             template.AddComponent<Plain>();
             scene.CreateObject("mover").AddComponent<Plain>();
         });
+        engine.Singletons.Register(engine.FindObject("mover")!.GetComponent<Plain>()!);
         var copy = engine.Spawn(engine.Scenes.ActiveScene.Templates[0], Vector3.Zero, Quaternion.Identity);
         copy.Destroy();
         engine.Tweens.Move(engine.FindObject("mover")!, Vector3.One, 10f);
@@ -293,9 +298,16 @@ public class SceneLoadTests
         engine.Step();
         engine.Interface.GetDrawOrder();
 
-        var canvasObject = new WeakReference(engine.FindObject("canvas"));
+        var old = new List<(string Name, WeakReference Reference)> { ("scene", new WeakReference(engine.Scenes.ActiveScene)) };
+        foreach (string name in new[] { "canvas", "touch", "mover" })
+        {
+            old.Add((name, new WeakReference(engine.FindObject(name))));
+        }
+
+        old.Add(("coin", new WeakReference(engine.Scenes.ActiveScene.Templates[0])));
+        old.Add(("spent copy", new WeakReference(copy)));
         engine.Scenes.Load("next");
         engine.Step();
-        return canvasObject;
+        return old;
     }
 }
