@@ -12,9 +12,10 @@ public class SceneReloadTests
         engine.StepFrames(3);
         var (first, components, objects) = PlayAWhileAndRestart(engine);
 
+        var last = first;
         for (int round = 0; round < 4; round++)
         {
-            var (_, nowComponents, nowObjects) = PlayAWhileAndRestart(engine);
+            (last, int nowComponents, int nowObjects) = PlayAWhileAndRestart(engine);
             Assert.Equal(components, nowComponents);
             Assert.Equal(objects, nowObjects);
         }
@@ -23,6 +24,7 @@ public class SceneReloadTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Assert.False(first.IsAlive, "a restarted level's first scene is still reachable");
+        Assert.False(last.IsAlive, "the scene the last restart replaced is still reachable");
     }
 
     // Money collected, effects spawned and tweens running, then the restart a fail screen's button asks for.
