@@ -7,9 +7,9 @@ namespace Rankstride.Bench.Content;
 
 /// <summary>
 /// Twenty seconds of the first authored level played by the autopilot, headless: every component of a
-/// real level scene ticking, the runner collecting, buying and dodging. Reported per frame. The allocations
-/// expected are the effect copies spawned (two per piece paid for an item, two per promotion, one per hit),
-/// the stack's lists growing to the level's size, and the recording haptics keeping every request.
+/// real level scene ticking, the runner collecting, buying and dodging. Reported per frame. Effect copies
+/// come from their templates' pools, so what is left is the recording haptics keeping every request and
+/// the first uses of a run (see <see cref="WholeLevelBenchmark"/> for the level played through).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 10, invocationCount: 1)]

@@ -83,6 +83,14 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>After a scene is built: room in the walked lists for the copies its run will spawn, so they do not grow mid-level.</summary>
+    public void MakeRoomForSpawns()
+    {
+        live.EnsureCapacity(Headroom(live.Count));
+        frameTickers.EnsureCapacity(Headroom(frameTickers.Count));
+        lateTickers.EnsureCapacity(Headroom(lateTickers.Count));
+    }
+
     public void MarkPersistent(SceneObject obj) => persistent.Add(obj);
 
     public bool IsPersistent(SceneObject obj) => persistent.Contains(obj) && !obj.IsDestroyed;
@@ -480,6 +488,8 @@ internal sealed class Lifecycle
         DestroyNow(entry.Target);
         return false;
     }
+
+    private static int Headroom(int count) => count + (count / 2) + 64;
 
     private void CompactLive()
     {

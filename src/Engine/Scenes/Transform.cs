@@ -34,6 +34,8 @@ public sealed class Transform
     private bool worldStale = true;
     private bool inverseStale = true;
     private bool rotationStale = true;
+    private Matrix4x4 drawMatrix;
+    private bool drawStale = true;
 
     internal Transform(SceneObject owner)
     {
@@ -179,9 +181,15 @@ public sealed class Transform
     /// </summary>
     public void SetDrawOffset(Quaternion turn, Vector3 shift)
     {
+        if (turn == drawTurn && shift == drawShift)
+        {
+            return;
+        }
+
         drawTurn = turn;
         drawShift = shift;
         hasDrawOffset = turn != Quaternion.Identity || shift != Vector3.Zero;
+        MarkDrawStale();
     }
 
     public Quaternion DrawTurn => drawTurn;
@@ -193,12 +201,18 @@ public sealed class Transform
     {
         get
         {
-            var rotation = hasDrawOffset ? localRotation * drawTurn : localRotation;
-            var position = hasDrawOffset ? localPosition + drawShift : localPosition;
-            var local = Matrix4x4.CreateScale(localScale)
-                * Matrix4x4.CreateFromQuaternion(rotation)
-                * Matrix4x4.CreateTranslation(position);
-            return Parent == null ? local : local * Parent.DrawMatrix;
+            if (drawStale)
+            {
+                var rotation = hasDrawOffset ? localRotation * drawTurn : localRotation;
+                var position = hasDrawOffset ? localPosition + drawShift : localPosition;
+                var local = Matrix4x4.CreateScale(localScale)
+                    * Matrix4x4.CreateFromQuaternion(rotation)
+                    * Matrix4x4.CreateTranslation(position);
+                drawMatrix = Parent == null ? local : local * Parent.DrawMatrix;
+                drawStale = false;
+            }
+
+            return drawMatrix;
         }
     }
 
@@ -327,7 +341,7 @@ public sealed class Transform
     private void Changed()
     {
         WorldVersion++;
-        if (worldStale && inverseStale && rotationStale)
+        if (IsFullyStale)
         {
             // Already stale, so everything below is too.
             return;
@@ -336,18 +350,34 @@ public sealed class Transform
         MarkStale();
     }
 
+    private bool IsFullyStale => worldStale && inverseStale && rotationStale && drawStale;
+
     private void MarkStale()
     {
         worldStale = true;
         inverseStale = true;
         rotationStale = true;
+        drawStale = true;
         WorldVersion++;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!(child.worldStale && child.inverseStale && child.rotationStale))
+            if (!child.IsFullyStale)
             {
                 child.MarkStale();
+            }
+        }
+    }
+
+    /// <summary>A draw offset changed: what is drawn here and below moves, nothing the game reads does.</summary>
+    private void MarkDrawStale()
+    {
+        drawStale = true;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!children[i].drawStale)
+            {
+                children[i].MarkDrawStale();
             }
         }
     }
