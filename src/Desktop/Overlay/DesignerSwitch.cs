@@ -77,6 +77,9 @@ public sealed class DesignerSwitch
                 }
             }
         }
+
+        // The objects were only walked: a list kept full would hold a scene that has gone.
+        objects.Clear();
     }
 
     /// <summary>What a click on a panel row does: a line in the log, then the switch set.</summary>
