@@ -10,6 +10,7 @@ namespace Rankstride.Content.Assembly;
 internal static class EffectTemplates
 {
     private const int EffectPoolSize = 32;
+    private const int ThrownPoolSize = 6;
 
     public sealed record Result(SceneObject MoneyVfx, SceneObject ItemVfx, SceneObject ObstacleVfx, SceneObject TransformVfx, SceneObject Money2, List<SceneObject> ThrownMoney);
 
@@ -37,6 +38,13 @@ internal static class EffectTemplates
         item.PrewarmCopies(EffectPoolSize);
         obstacle.PrewarmCopies(4);
         transform.PrewarmCopies(2);
+
+        // A dad throws a bundle every few seconds along his path; the bundles come back as they are spent.
+        foreach (var bundle in thrown)
+        {
+            bundle.PrewarmCopies(ThrownPoolSize);
+        }
+
         return new Result(money, item, obstacle, transform, money2, thrown);
     }
 
