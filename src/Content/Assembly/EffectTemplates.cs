@@ -1,4 +1,5 @@
 using Rankstride.Content.Components;
+using Rankstride.Content.Definitions;
 using Rankstride.Content.Effects;
 using Rankstride.Content.Kinds;
 using Rankstride.Content.Models;
@@ -10,7 +11,8 @@ namespace Rankstride.Content.Assembly;
 internal static class EffectTemplates
 {
     private const int EffectPoolSize = 32;
-    private const int ThrownPoolSize = 6;
+
+    private const int MaxThrowsPrewarmed = 256;
 
     public sealed record Result(SceneObject MoneyVfx, SceneObject ItemVfx, SceneObject ObstacleVfx, SceneObject TransformVfx, SceneObject Money2, List<SceneObject> ThrownMoney);
 
@@ -39,13 +41,43 @@ internal static class EffectTemplates
         obstacle.PrewarmCopies(4);
         transform.PrewarmCopies(2);
 
-        // A dad throws a bundle every few seconds along his path; the bundles come back as they are spent.
+        // Thrown money stays on the track as pickups, so no thrown copy comes back while a path lasts; and
+        // the rank, which picks the bundle, may change on the way: each bundle holds a whole path's throws.
+        int throws = ThrowsPerPath(parts.Assets.Definition);
         foreach (var bundle in thrown)
         {
-            bundle.PrewarmCopies(ThrownPoolSize);
+            bundle.PrewarmCopies(throws);
         }
 
         return new Result(money, item, obstacle, transform, money2, thrown);
+    }
+
+    /// <summary>
+    /// The throws one dad makes over the longest path: one per throw period for as long as it takes to walk
+    /// it at the slower of his pace and the runner's (he waits for the runner), and one more for the start.
+    /// </summary>
+    private static int ThrowsPerPath(ContentDefinition definition)
+    {
+        float longest = 0f;
+        foreach (var layout in definition.Layouts)
+        {
+            if (layout.Doors is { } doors)
+            {
+                longest = MathF.Max(longest, MathF.Max(doors.RightLength, doors.LeftLength));
+            }
+        }
+
+        var tuning = definition.Tuning;
+        float pace = MathF.Min(tuning.MovementSpeed, DadScript.WalkingSpeed);
+        float period = DadScript.ThrowPeriod(tuning.Timer);
+        if (!(longest > 0f && pace > 0f && period > 0f))
+        {
+            return 0;
+        }
+
+        // A tuning that throws far faster than shipped makes its surplus copies as it goes, not all up front.
+        float seconds = TrackGeometry.Bounded(longest, 0f, CrossingGeometry.MaxPathLength) / pace;
+        return (int)MathF.Min(MathF.Ceiling(seconds / period) + 1f, MaxThrowsPrewarmed);
     }
 
     private static SceneObject Burst(Scene scene, SceneParts parts, ModelPart design, float lifetime, float spread, float rise, float endScale)

@@ -16,4 +16,32 @@ public static class KeyHelp
         "M                mute and unmute the sound",
         "Escape           screenshot",
     };
+
+    /// <summary>
+    /// The keys on as few lines as they fit: each key with the first words of what it does (up to a
+    /// parenthesis or a semicolon), one after another.
+    /// </summary>
+    public static string Compact(IReadOnlyList<string> lines)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (string entry in lines)
+        {
+            int gap = entry.IndexOf("  ", StringComparison.Ordinal);
+            string key = gap > 0 ? entry[..gap] : entry;
+            string what = gap > 0 ? entry[gap..].Trim() : string.Empty;
+            int end = what.IndexOfAny(['(', ';']);
+            if (end > 0)
+            {
+                what = what[..end].TrimEnd();
+            }
+
+            text.Append(text.Length == 0 ? string.Empty : "  \u00b7  ").Append(key);
+            if (what.Length > 0)
+            {
+                text.Append(": ").Append(what);
+            }
+        }
+
+        return text.ToString();
+    }
 }

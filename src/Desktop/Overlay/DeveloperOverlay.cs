@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rankstride.Desktop.Launch;
 using Rankstride.Desktop.Platform;
 using Rankstride.Desktop.Text;
 using Rankstride.Engine;
@@ -13,7 +14,10 @@ namespace Rankstride.Desktop.Overlay;
 /// </summary>
 public sealed unsafe class DeveloperOverlay
 {
-    private const int MaxLineChars = 70;
+    // The share of the window's height the interface's top band (level, progress, money) takes.
+    private const float TopBandShare = 0.145f;
+    private const int LogLines = 4;
+    private const int Latest = 3;
     private const int FaultLineChars = 56;
     private static readonly Raylib_cs.Color Panel = new(10, 12, 20, 190);
     private static readonly Raylib_cs.Color Heading = new(255, 214, 90, 255);
@@ -24,10 +28,16 @@ public sealed unsafe class DeveloperOverlay
     private readonly PlatformServices platform;
     private readonly FontSet fonts;
     private readonly TextBuffer line = new(128);
+    private readonly TextBuffer compose = new(256);
     private readonly List<SceneObject> objects = new();
     private readonly List<string> faultLines = new();
     private object? faultsShown;
     private double smoothedFrameSeconds = 1.0 / 60.0;
+    private IReadOnlyList<string> keys = Array.Empty<string>();
+    private string keyLine = string.Empty;
+    private int charsPerLine = 60;
+    private float averageGlyphWidth;
+    private bool drawing;
 
     public DeveloperOverlay(PlatformServices platform, FontSet fonts)
     {
@@ -37,8 +47,17 @@ public sealed unsafe class DeveloperOverlay
 
     public bool Visible { get; set; }
 
-    /// <summary>The program's keys, one a line, listed at the bottom.</summary>
-    public IReadOnlyList<string> Keys { get; set; } = Array.Empty<string>();
+    /// <summary>The program's keys, one a line (the key, two spaces or more, what it does), listed at the bottom.</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get => keys;
+        set
+        {
+            keys = value;
+            keyLine = KeyHelp.Compact(value);
+        }
+    }
+
 
     /// <summary>
     /// The faults of level data edited under --watch, shown whether the overlay is open or not until the files
@@ -117,84 +136,142 @@ public sealed unsafe class DeveloperOverlay
             return;
         }
 
-        float size = FontSet.OverlaySize;
-        float lineHeight = size + 3f;
-        var sounds = platform.Sounds;
-        int lines = 5 + Math.Max(1, platform.RecentLog.Lines.Count) + Math.Max(1, platform.Haptics.Count) + Math.Max(1, sounds.Count)
-            + (Keys.Count > 0 ? 1 + Keys.Count : 0);
-        Raylib.DrawRectangle(6, 6, 528, (int)((lines * lineHeight) + 14), Panel);
-        var at = new Vector2(14, 12);
+        // Under the interface's top band (level, progress, money), as narrow as the window, and sized to
+        // what it holds: long lines wrap instead of running off the edge.
+        int screenWidth = Raylib.GetScreenWidth();
+        int screenHeight = Raylib.GetScreenHeight();
+        int panelWidth = Math.Max(120, Math.Min(528, screenWidth - 12));
+        charsPerLine = Math.Max(20, (int)((panelWidth - 16) / AverageGlyphWidth()));
+        float lineHeight = FontSet.OverlaySize + 3f;
+        int top = Math.Max(6, (int)(screenHeight * TopBandShare));
 
+        drawing = false;
+        var at = new Vector2(14, top + 6);
+        Layout(engine, ref at, lineHeight);
+        Raylib.DrawRectangle(6, top, panelWidth, (int)(at.Y - top) + 8, Panel);
+
+        drawing = true;
+        at = new Vector2(14, top + 6);
+        Layout(engine, ref at, lineHeight);
+    }
+
+    private void Layout(GameEngine engine, ref Vector2 at, float lineHeight)
+    {
         line.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   step ")
             .Append(engine.Time.DeltaTime * 1000.0, 1).Append(" ms");
         Write(ref at, lineHeight, Heading);
 
-        objects.Clear();
+        // Only the count is wanted: the list is emptied at once, so a hidden overlay holds no scene that has gone.
         engine.Scenes.ActiveScene.CollectObjects(objects);
-        line.Clear().Append("objects ").Append(objects.Count).Append("   components ").Append(engine.ComponentCount)
+        int objectCount = objects.Count;
+        objects.Clear();
+        compose.Clear().Append("objects ").Append(objectCount).Append("   components ").Append(engine.ComponentCount)
             .Append("   tweens ").Append(engine.Tweens.ActiveCount).Append("   frame #").Append(engine.Time.FrameCount);
-        Write(ref at, lineHeight, Body);
+        Wrapped(ref at, lineHeight, Body, compose.Chars, 2, false);
 
+        var log = platform.RecentLog.Lines;
         line.Clear().Append("log");
         Write(ref at, lineHeight, Heading);
-        var log = platform.RecentLog.Lines;
         if (log.Count == 0)
         {
-            line.Clear().Append("  none yet");
-            Write(ref at, lineHeight, Body);
+            compose.Clear().Append("none yet");
+            Wrapped(ref at, lineHeight, Body, compose.Chars, 1, true);
         }
 
-        for (int i = 0; i < log.Count; i++)
+        for (int i = Math.Max(0, log.Count - LogLines); i < log.Count; i++)
         {
-            line.Clear().Append("  ").Append(Clip(log[i].Message));
-            Write(ref at, lineHeight, log[i].Level switch { LogLevel.Info => Body, LogLevel.Warning => WarningColor, _ => ErrorColor });
+            Wrapped(ref at, lineHeight, log[i].Level switch { LogLevel.Info => Body, LogLevel.Warning => WarningColor, _ => ErrorColor }, log[i].Message, 2, true);
         }
 
-        line.Clear().Append("haptics (").Append(platform.Haptics.Total).Append(')');
-        Write(ref at, lineHeight, Heading);
+        // The latest haptic requests and sounds, newest first, on a line or two each.
+        compose.Clear().Append("haptics (").Append(platform.Haptics.Total).Append("): ");
         if (platform.Haptics.Count == 0)
         {
-            line.Clear().Append("  none yet");
-            Write(ref at, lineHeight, Body);
+            compose.Append("none yet");
         }
 
-        for (int i = 0; i < platform.Haptics.Count; i++)
+        for (int i = 0; i < Math.Min(Latest, platform.Haptics.Count); i++)
         {
             var h = platform.Haptics.Latest(i);
-            line.Clear().Append("  ").Append(HapticRecorder.NameOf(h.Kind)).Append("   frame ").Append(h.Frame).Append("   ").Append(h.Time, 2).Append(" s");
-            Write(ref at, lineHeight, Body);
+            compose.Append(i == 0 ? string.Empty : ", ").Append(HapticRecorder.NameOf(h.Kind)).Append(" #").Append(h.Frame);
         }
 
-        line.Clear().Append("sounds (").Append(sounds.Total).Append(')').Append(sounds.Muted ? "   muted" : sounds.HasOutput ? "" : "   no audio device");
-        Write(ref at, lineHeight, Heading);
+        Wrapped(ref at, lineHeight, Body, compose.Chars, 2, false);
+
+        var sounds = platform.Sounds;
+        compose.Clear().Append("sounds (").Append(sounds.Total).Append(')').Append(sounds.Muted ? ", muted" : sounds.HasOutput ? string.Empty : ", no audio device").Append(": ");
         if (sounds.Count == 0)
         {
-            line.Clear().Append("  none yet");
-            Write(ref at, lineHeight, Body);
+            compose.Append("none yet");
         }
 
-        for (int i = 0; i < sounds.Count; i++)
+        for (int i = 0; i < Math.Min(Latest, sounds.Count); i++)
         {
             var played = sounds.Latest(i);
-            line.Clear().Append("  ").Append(played.Name).Append("   frame ").Append(played.Frame);
+            compose.Append(i == 0 ? string.Empty : ", ").Append(played.Name).Append(" #").Append(played.Frame);
             if (played.Semitones > 0)
             {
-                line.Append("   +").Append(played.Semitones);
+                compose.Append(" +").Append(played.Semitones);
             }
-
-            Write(ref at, lineHeight, played.Heard ? Body : WarningColor);
         }
 
-        if (Keys.Count > 0)
+        Wrapped(ref at, lineHeight, sounds.Count > 0 && !sounds.Latest(0).Heard ? WarningColor : Body, compose.Chars, 2, false);
+
+        if (keyLine.Length > 0)
         {
             line.Clear().Append("keys");
             Write(ref at, lineHeight, Heading);
-            for (int i = 0; i < Keys.Count; i++)
-            {
-                line.Clear().Append("  ").Append(Keys[i]);
-                Write(ref at, lineHeight, Body);
-            }
+            Wrapped(ref at, lineHeight, Body, keyLine, 6, true);
         }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="text"/> wrapped to the panel, on at most <paramref name="maxLines"/> lines; what
+    /// is left over ends the last line with an ellipsis.
+    /// </summary>
+    private void Wrapped(ref Vector2 at, float lineHeight, Raylib_cs.Color color, ReadOnlySpan<char> text, int maxLines, bool indented)
+    {
+        text = text.Trim();
+        for (int lines = 0; lines < maxLines && text.Length > 0; lines++)
+        {
+            int indent = indented ? (lines == 0 ? 2 : 4) : (lines == 0 ? 0 : 2);
+            int room = charsPerLine - indent;
+            bool lastAllowed = lines == maxLines - 1;
+            int take = LineWrap.Next(text, room);
+            bool cut = lastAllowed && take < text.Length;
+            if (cut)
+            {
+                take = Math.Min(take, room - 1);
+            }
+
+            line.Clear();
+            for (int i = 0; i < indent; i++)
+            {
+                line.Append(' ');
+            }
+
+            line.Append(text[..take].TrimEnd());
+            if (cut)
+            {
+                line.Append('\u2026');
+            }
+
+            Write(ref at, lineHeight, color);
+            text = text[take..].TrimStart();
+        }
+    }
+
+    private float AverageGlyphWidth()
+    {
+        if (averageGlyphWidth <= 0f)
+        {
+            // Measured once on ordinary text; a small margin keeps wide lines inside the panel.
+            line.Set("the quick brown fox jumps over the lazy dog 0123456789 FPS Level");
+            var measured = Raylib.MeasureTextEx(fonts.Overlay, line.Pointer, FontSet.OverlaySize, 1f);
+            averageGlyphWidth = MathF.Max(1f, measured.X / line.Length) * 1.08f;
+        }
+
+        return averageGlyphWidth;
     }
 
     private static void Centre(TextBuffer text, Font font, float size, int x, int width, int y, Raylib_cs.Color color)
@@ -203,11 +280,13 @@ public sealed unsafe class DeveloperOverlay
         Raylib.DrawTextEx(font, text.Pointer, new Vector2(x + ((width - measured.X) / 2f), y), size, 1f, color);
     }
 
-    private static ReadOnlySpan<char> Clip(string text) => text.Length > MaxLineChars ? text.AsSpan(0, MaxLineChars) : text;
-
     private void Write(ref Vector2 at, float lineHeight, Raylib_cs.Color color)
     {
-        Raylib.DrawTextEx(fonts.Overlay, line.Pointer, at, FontSet.OverlaySize, 1f, color);
+        if (drawing)
+        {
+            Raylib.DrawTextEx(fonts.Overlay, line.Pointer, at, FontSet.OverlaySize, 1f, color);
+        }
+
         at.Y += lineHeight;
     }
 }

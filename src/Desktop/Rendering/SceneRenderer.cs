@@ -74,13 +74,19 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         (byte)((Math.Clamp(c.B, 0f, 1f) * 255f) + 0.5f),
         (byte)((Math.Clamp(c.A, 0f, 1f) * 255f) + 0.5f));
 
-    private static void ClearTo(Engine.Color background, int width, int height)
+    private static void ClearTo(Engine.Color background, int width, int height, Matrix4x4 viewProjection, Vector3 position, Quaternion rotation)
     {
         Raylib.ClearBackground(ToBytes(background with { A = 1f }));
 
-        // A faint lift toward the top gives the sky some depth.
-        var top = Engine.Color.Lerp(background, Engine.Color.White, 0.22f) with { A = 1f };
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ToBytes(top), ToBytes(background with { A = 1f }));
+        // A faint lift toward the top gives the sky some depth. It fades into the fog's colour at the
+        // horizon itself, where the far ground has fogged to that colour too, so no seam shows there; when
+        // the camera looks down past the horizon there is no sky to lift.
+        int horizon = Horizon.Row(viewProjection, position, rotation, height);
+        if (horizon > 0)
+        {
+            var top = Engine.Color.Lerp(background, Engine.Color.White, 0.22f) with { A = 1f };
+            Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), ToBytes(top), ToBytes(background with { A = 1f }));
+        }
     }
 
     private void Draw(bool notify)
@@ -110,7 +116,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             if (target != null)
             {
                 Raylib.BeginTextureMode(textures.GetTarget(target));
-                ClearTo(camera.BackgroundColor, target.Width, target.Height);
+                ClearTo(camera.BackgroundColor, target.Width, target.Height, view * projection, position, rotation);
                 meshes.Draw(view, projection, position, camera.BackgroundColor);
                 if (isMain)
                 {
@@ -137,7 +143,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
                 // The first camera on the screen clears it; later ones draw over.
                 if (!screenCleared)
                 {
-                    ClearTo(camera.BackgroundColor, width, height);
+                    ClearTo(camera.BackgroundColor, width, height, view * projection, position, rotation);
                     engine.RenderTargets.ScreenColor = camera.BackgroundColor;
                     screenCleared = true;
                 }

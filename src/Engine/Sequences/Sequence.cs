@@ -1,23 +1,35 @@
-using System.Collections;
-
 namespace Rankstride.Engine;
 
-/// <summary>A running timed sequence: a routine that waits between its steps and resumes on later frames.</summary>
-public sealed class Sequence
+/// <summary>
+/// A handle to a started timed sequence. The runner reuses its records, so a handle remembers which run it
+/// belongs to: once that run has ended (or its record serves another run) the handle reads finished and
+/// stopping it does nothing. <c>default</c> is such a handle.
+/// </summary>
+public readonly struct Sequence : IEquatable<Sequence>
 {
-    internal Sequence(Component owner, IEnumerator routine)
+    private readonly SequenceRecord? record;
+    private readonly int version;
+
+    internal Sequence(SequenceRecord record)
     {
-        Owner = owner;
-        Routine = routine;
+        this.record = record;
+        version = record.Version;
     }
 
-    public Component Owner { get; }
+    /// <summary>The component that started the sequence, while it runs.</summary>
+    public Component? Owner => Live?.Owner;
 
-    public bool IsFinished { get; internal set; }
+    public bool IsFinished => Live == null;
 
-    internal IEnumerator Routine { get; }
+    internal SequenceRecord? Live => record != null && record.Version == version && !record.IsFinished ? record : null;
 
-    internal double ResumeAt { get; set; }
+    public static bool operator ==(Sequence left, Sequence right) => left.Equals(right);
 
-    internal long LastStepFrame { get; set; }
+    public static bool operator !=(Sequence left, Sequence right) => !left.Equals(right);
+
+    public bool Equals(Sequence other) => ReferenceEquals(record, other.record) && version == other.version;
+
+    public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(record, version);
 }

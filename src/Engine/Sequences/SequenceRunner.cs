@@ -4,12 +4,14 @@ namespace Rankstride.Engine;
 
 /// <summary>
 /// Resumes timed sequences in phase 6 of the frame. A sequence ends when its routine ends, when it is
-/// stopped, or when its component is destroyed or its object deactivated.
+/// stopped, or when its component is destroyed or its object deactivated. A dropped run's record goes back
+/// to a pool, so starting sequences allocates nothing once the pool holds as many as run at once.
 /// </summary>
 internal sealed class SequenceRunner
 {
     private readonly GameEngine engine;
-    private readonly PhaseList<Sequence> running = new();
+    private readonly PhaseList<SequenceRecord> running = new();
+    private readonly Stack<SequenceRecord> spare = new();
 
     public SequenceRunner(GameEngine engine)
     {
@@ -20,20 +22,27 @@ internal sealed class SequenceRunner
 
     public Sequence Start(Component owner, IEnumerator routine)
     {
-        var sequence = new Sequence(owner, routine);
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
         {
             engine.Log.Warning($"{owner.GetType().Name} on '{owner.SceneObjectOrNull?.Name}' cannot start a sequence while its object is inactive.");
-            sequence.IsFinished = true;
-            return sequence;
+            return default;
         }
 
-        running.Add(sequence);
-        StepOnce(sequence);
-        return sequence;
+        var record = spare.Count > 0 ? spare.Pop() : new SequenceRecord();
+        record.Begin(owner, routine);
+        var handle = new Sequence(record);
+        running.Add(record);
+        StepOnce(record);
+        return handle;
     }
 
-    public void Stop(Sequence sequence) => sequence.IsFinished = true;
+    public void Stop(Sequence sequence)
+    {
+        if (sequence.Live is { } record)
+        {
+            record.IsFinished = true;
+        }
+    }
 
     public void StopAll(Component owner)
     {
@@ -57,18 +66,31 @@ internal sealed class SequenceRunner
         running.Walk(now, static (state, s) => state.Self.StillRuns(s, state.Time, state.Frame));
     }
 
-    public void ClearDead() => running.RemoveAll(static s => s.IsFinished || !s.Owner.IsAlive);
+    public void ClearDead() => running.Walk(this, static (self, s) => self.Keeps(s));
 
-    private bool StillRuns(Sequence s, double now, long frame)
+    private bool Keeps(SequenceRecord s)
     {
-        if (s.IsFinished)
+        if (s.IsFinished || !s.Owner!.IsAlive)
         {
+            Release(s);
             return false;
         }
 
-        if (!s.Owner.IsAlive || !s.Owner.SceneObject.ActiveInHierarchy)
+        return true;
+    }
+
+    private bool StillRuns(SequenceRecord s, double now, long frame)
+    {
+        if (s.IsFinished)
         {
-            s.IsFinished = true;
+            Release(s);
+            return false;
+        }
+
+        var owner = s.Owner!;
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Release(s);
             return false;
         }
 
@@ -77,20 +99,34 @@ internal sealed class SequenceRunner
             StepOnce(s);
         }
 
-        return !s.IsFinished;
+        if (s.IsFinished)
+        {
+            Release(s);
+            return false;
+        }
+
+        return true;
     }
 
-    private void StepOnce(Sequence s)
+    // Only ever called for a record the list is dropping, so it is never in the list and the pool at once.
+    private void Release(SequenceRecord s)
+    {
+        s.Retire();
+        spare.Push(s);
+    }
+
+    private void StepOnce(SequenceRecord s)
     {
         s.LastStepFrame = engine.Time.FrameCount;
+        var routine = s.Routine!;
         bool more;
         try
         {
-            more = s.Routine.MoveNext();
+            more = routine.MoveNext();
         }
         catch (Exception e) when (!engine.ThrowHookExceptions)
         {
-            engine.ReportHookException(s.Owner, "a timed sequence", e);
+            engine.ReportHookException(s.Owner!, "a timed sequence", e);
             more = false;
         }
 
@@ -100,7 +136,7 @@ internal sealed class SequenceRunner
             return;
         }
 
-        s.ResumeAt = s.Routine.Current is Wait wait
+        s.ResumeAt = routine.Current is Wait wait
             ? engine.Time.TimeSinceStart + wait.Seconds
             : engine.Time.TimeSinceStart;
     }

@@ -22,11 +22,14 @@ public sealed class DadScript : Component
     private const float VanishedZ = 500f;
     private const float EndDadHeight = 7f;
 
+    /// <summary>How fast a dad walks beside his path, unless he waits for the runner.</summary>
+    public const float WalkingSpeed = 30f;
+
     private static readonly Vector3 ThrownScale = new(5f, 5f, 5f);
 
     private GameManager? gameManScr;
 
-    public float movementSpeed = 30f;
+    public float movementSpeed = WalkingSpeed;
     public float rotateSpeed = 150f;
     public bool moveAround = true;
     public bool throwWait = true;
@@ -268,12 +271,15 @@ public sealed class DadScript : Component
         return new Vector3(dad.X + along, dad.Y + height, hand.Transform.Position.Z);
     }
 
+    /// <summary>Seconds from the start of one throw cycle to the next at the game manager's <paramref name="timer"/>.</summary>
+    public static float ThrowPeriod(float timer) => timer / 1.5f;
+
     private Wait CycleWait()
     {
         float timer = Manager.timer;
         if (cycleWait == null || cycleWaitTimer != timer)
         {
-            cycleWait = new Wait(timer / 1.5f);
+            cycleWait = new Wait(ThrowPeriod(timer));
             cycleWaitTimer = timer;
         }
 

@@ -28,6 +28,67 @@ public class SequenceTests
         }
     }
 
+    private sealed class Relay : Component
+    {
+        public readonly List<int> legs = new();
+
+        /// <summary>Runs a leg over two frames; its last step starts the next leg, as a routine's handover would.</summary>
+        public IEnumerator Leg(int leg, int last)
+        {
+            legs.Add(leg);
+            yield return null;
+            if (leg < last)
+            {
+                StartSequence(Leg(leg + 1, last));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_handle_kept_past_its_run_reads_finished_and_cannot_stop_a_later_run()
+    {
+        var (engine, _) = EngineFixture.Create();
+        Relay r = null!;
+        engine.LoadScene("s", scene => r = scene.CreateObject("r").AddComponent<Relay>());
+
+        var first = r.StartSequence(r.Leg(1, 1));
+        Assert.Same(r, first.Owner);
+        engine.StepFrames(2);
+        Assert.True(first.IsFinished);
+        Assert.Null(first.Owner);
+
+        // The later run takes the first one's record.
+        var second = r.StartSequence(r.Leg(2, 3));
+        r.StopSequence(first);
+        Assert.False(second.IsFinished);
+        engine.StepFrames(6);
+        Assert.Equal(new[] { 1, 2, 3 }, r.legs);
+        Assert.True(second.IsFinished);
+        Assert.Equal(0, engine.Sequences.Count);
+    }
+
+    [Fact]
+    public void Stopping_or_deactivating_ends_a_run_and_its_handle_reads_finished()
+    {
+        var (engine, log) = EngineFixture.Create();
+        Relay r = null!;
+        engine.LoadScene("s", scene => r = scene.CreateObject("r").AddComponent<Relay>());
+
+        var stopped = r.StartSequence(r.Leg(1, 5));
+        r.StopSequence(stopped);
+        Assert.True(stopped.IsFinished);
+        var cut = r.StartSequence(r.Leg(1, 5));
+        r.SceneObject.SetActive(false);
+        engine.StepFrames(4);
+        Assert.True(cut.IsFinished);
+        Assert.Equal(new[] { 1, 1 }, r.legs);
+
+        var refused = r.StartSequence(r.Leg(1, 1));
+        Assert.True(refused.IsFinished);
+        Assert.Equal(default, refused);
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+    }
+
     [Fact]
     public void A_sequence_resumes_once_its_wait_has_run_out()
     {

@@ -12,6 +12,7 @@ public class ColorChangerTests
     [InlineData(1, 1)]
     [InlineData(4, 0)]
     [InlineData(6, 2)]
+    [InlineData(-1, 3)]
     public void The_shared_material_takes_the_colour_of_the_saved_level(int level, int colour)
     {
         var (changer, shared, _) = LaunchShared(level);
