@@ -37,5 +37,15 @@ public static class ContentFixture
         return content.AsSpan(0, at).Count('\n') + 1;
     }
 
+    /// <summary>A layout that turns onto the right path instead of meeting the doors.</summary>
+    public const string TurnLayout = """
+        { "name": "Meadow Dash", "scenery": "meadow", "track": [
+          { "kind": "money", "x": 0, "z": 20, "count": 5 },
+          { "kind": "turn", "z": 640, "path": 280 },
+          { "kind": "item", "model": "phone", "price": 300, "d": 100 },
+          { "kind": "money", "d": 210, "count": 5, "spacing": 8 },
+        ] }
+        """;
+
     public static string Describe(GameContent content) => string.Join(Environment.NewLine, content.Faults);
 }

@@ -60,13 +60,14 @@ public class TrackScalingBenchmark
         const string layout = "layouts/meadow.json";
         string text = files[layout];
         var extra = new StringBuilder();
-        // The authored level has about 80 track objects with colliders (money pieces, items, obstacles, bars,
-        // markers): add that many single money pieces again per step of scale, on a grid across the straight
-        // track that keeps them apart, as authored rows are.
-        int pieces = (scale - 1) * 80;
+        // The authored level has about 170 colliders (money pieces, items, obstacles, bars, doors, gates,
+        // markers, stairs): add that many single money pieces again per step of scale, on a grid across the
+        // straight track.
+        int pieces = (scale - 1) * 170;
         const int columns = 9;
         int rowsOfPieces = (pieces + columns - 1) / columns;
-        float rowStep = rowsOfPieces > 0 ? 600f / rowsOfPieces : 0f;
+        // The straight track up to the doors, with the lining-up stretch before them kept clear.
+        float rowStep = rowsOfPieces > 0 ? 500f / rowsOfPieces : 0f;
         for (int i = 0; i < pieces; i++)
         {
             float x = -12f + (3f * (i % columns));

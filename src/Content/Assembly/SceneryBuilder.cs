@@ -64,6 +64,7 @@ internal static class SceneryBuilder
         }
 
         parts.Models.Fill(scene, scenery, design);
+        LevelColours.Ground(root, scenery, city, parts);
     }
 
     private static void AddProp(ModelPart design, bool city, Vector3 at, int seed)

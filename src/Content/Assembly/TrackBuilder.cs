@@ -78,6 +78,7 @@ internal static class TrackBuilder
         }
 
         parts.Models.Fill(scene, road, design);
+        LevelColours.Road(scene, root, road, parts);
 
         // Money knocked off the stack falls onto the road and stays there.
         var floor = scene.CreateObject("Floor", root);

@@ -156,7 +156,8 @@ public sealed class AutopilotPlanner
 
         switch (kind)
         {
-            case AutopilotThingKind.Reward when dz > -0.5f && (t.Price <= 0 || t.Price <= money) && MathF.Abs(at - t.X) < CatchRadius:
+            // Only a greedy plan buys: a purchase is what spends a sparing plan's few pieces.
+            case AutopilotThingKind.Reward when dz > -0.5f && (t.Price <= 0 || (t.Price <= money && Appetite == AutopilotAppetite.Greedy)) && MathF.Abs(at - t.X) < CatchRadius:
                 score += t.Worth * near;
                 break;
             case AutopilotThingKind.Target when dz > -0.5f && MathF.Abs(at - t.X) < t.HalfWidth:

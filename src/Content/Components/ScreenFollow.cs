@@ -63,7 +63,9 @@ public sealed class ScreenFollow : Component
         point.X = left <= right ? Math.Clamp(point.X, left, right) : bounds.X + (bounds.Width * 0.5f);
         point.Y = bottom <= top ? Math.Clamp(point.Y, bottom, top) : bounds.Y + (bounds.Height * 0.5f);
 
-        rect.Anchor = Vector2.Zero;
-        rect.Offset = point - new Vector2(bounds.X, bounds.Y);
+        // From the bottom middle: a picture of another shape (a tablet screenshot) is laid out wider about
+        // the same middle, where the runner is still seen.
+        rect.Anchor = new Vector2(0.5f, 0f);
+        rect.Offset = point - new Vector2(bounds.X + (bounds.Width * 0.5f), bounds.Y);
     }
 }

@@ -18,6 +18,19 @@ public static class CrossingGeometry
     /// <summary>Where the carrier stands when a door stops the run: the box's reach, less up to one frame's run.</summary>
     public const float CarrierZ = DoorZ - 1f;
 
+    /// <summary>
+    /// The left door's trigger stands this much behind the right one's. The two triggers meet under the middle
+    /// post, so no runner slips between them, and a runner touching both meets the right door a frame or two
+    /// first: taking it hides the left door before the runner reaches it, so a run never takes both.
+    /// </summary>
+    public const float LeftDoorLag = 0.5f;
+
+    /// <summary>Where the carrier stands when the left door stops the run.</summary>
+    public const float LeftCarrierZ = CarrierZ + LeftDoorLag;
+
+    /// <summary>How far each door's trigger reaches past the middle line, under the post, toward the other door.</summary>
+    public const float DoorOverlap = 0.5f;
+
     /// <summary>Middle of each door across the straight: the right door at +9, the left at -9.</summary>
     public const float DoorX = 9f;
 
@@ -41,7 +54,7 @@ public static class CrossingGeometry
     public const float RightMiddleZ = CarrierZ - ((RightClampMin + RightClampMax) / 2f);
 
     /// <summary>World z of the middle of the left path's steering band.</summary>
-    public const float LeftMiddleZ = CarrierZ + ((LeftClampMin + LeftClampMax) / 2f);
+    public const float LeftMiddleZ = LeftCarrierZ + ((LeftClampMin + LeftClampMax) / 2f);
 
     /// <summary>How far to either side of its band's middle the runner reaches on a path.</summary>
     public const float PathReach = (RightClampMax - RightClampMin) / 2f;
@@ -86,6 +99,9 @@ public static class CrossingGeometry
     /// <summary>World z of the camera when its swing ends, which the path camera then keeps level with the runner.</summary>
     public const float SwungCameraZ = CarrierZ - CameraBehind + SwingOn;
 
+    /// <summary>The same after the left door, which stops the carrier a little later.</summary>
+    public const float LeftSwungCameraZ = LeftCarrierZ - CameraBehind + SwingOn;
+
     /// <summary>
     /// The way points of the door sequence: <c>a</c> where the carrier has turned to +45 and the swung camera
     /// looks along the path, so that the runner stands just where the path camera then holds it, 28.87 ahead
@@ -96,7 +112,7 @@ public static class CrossingGeometry
 
     public static readonly Vector3 WayB = new(LandingD, 0f, RightMiddleZ);
 
-    public static readonly Vector3 WayC = new(-DoorX + CameraSideOffset + SwingSide - PathCameraBehind, 0f, SwungCameraZ);
+    public static readonly Vector3 WayC = new(-DoorX + CameraSideOffset + SwingSide - PathCameraBehind, 0f, LeftSwungCameraZ);
 
     public static readonly Vector3 WayD = new(-LandingD, 0f, LeftMiddleZ);
 

@@ -78,18 +78,25 @@ public sealed class DoorsEntry : TrackEntry
 
     private static SceneObject Door(TrackBuild build, float z, bool right)
     {
-        float x = right ? CrossingGeometry.DoorX : -CrossingGeometry.DoorX;
+        float side = right ? 1f : -1f;
+        float x = side * CrossingGeometry.DoorX;
         float width = 2f * CrossingGeometry.DoorHalfWidth;
+        float lag = right ? 0f : CrossingGeometry.LeftDoorLag;
         var door = build.Scene.CreateObject(right ? "RightDoor" : "LeftDoor", build.Parent);
         door.Tag = right ? Tags.RightDoor : Tags.LeftDoor;
-        door.Transform.LocalPosition = new Vector3(x, 0f, z + 0.6f);
+        door.Transform.LocalPosition = new Vector3(x, 0f, z + 0.6f + lag);
         foreach (var part in Doors.Panel(width, right).Children)
         {
             build.Parts.Models.Build(build.Scene, part, door.Transform);
         }
 
-        // The near face stands at the doors' z, where the runner's box meets it.
-        TrackBuild.Trigger(door, new Vector3(width, Doors.Height, 1.2f), new Vector3(0f, Doors.Height / 2f, 0f));
+        // The near face stands at the doors' z, where the runner's box meets it. Across, the trigger runs from
+        // just past the middle line, under the post, out to the wall, so every place in reach meets a door.
+        float inner = -CrossingGeometry.DoorOverlap;
+        float outer = TrackGeometry.HalfWidth;
+        float across = outer - inner;
+        float centre = side * ((inner + outer) / 2f);
+        TrackBuild.Trigger(door, new Vector3(across, Doors.Height, 1.2f), new Vector3(centre - x, Doors.Height / 2f, 0f));
         return door;
     }
 

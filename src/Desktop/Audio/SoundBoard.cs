@@ -1,3 +1,4 @@
+using Rankstride.Desktop.Platform;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Audio;
@@ -19,9 +20,8 @@ public sealed class SoundBoard : ISounds, IDisposable
     public const int MaxStreakSemitones = 12;
 
     private readonly GameEngine engine;
-    private readonly SoundRecord[] ring;
+    private readonly LatestRecords<SoundRecord> played;
     private ISoundOutput? output;
-    private int next;
     private string? lastName;
     private double lastTime;
     private int streak;
@@ -29,7 +29,7 @@ public sealed class SoundBoard : ISounds, IDisposable
     public SoundBoard(GameEngine engine, int capacity = 6)
     {
         this.engine = engine;
-        ring = new SoundRecord[capacity];
+        played = new LatestRecords<SoundRecord>(capacity);
         Muted = engine.Preferences.GetInt(MutedKey, 0) != 0;
         if (Muted)
         {
@@ -42,9 +42,9 @@ public sealed class SoundBoard : ISounds, IDisposable
     /// <summary>Whether sounds can be heard at all (an output is attached).</summary>
     public bool HasOutput => output != null;
 
-    public long Total { get; private set; }
+    public long Total => played.Total;
 
-    public int Count => (int)Math.Min(Total, ring.Length);
+    public int Count => played.Count;
 
     /// <summary>Attaches the output the sounds are heard through; the board owns it from now on.</summary>
     public void Attach(ISoundOutput sounds)
@@ -67,21 +67,11 @@ public sealed class SoundBoard : ISounds, IDisposable
             output!.Play(name, MathF.Pow(2f, streak / 12f));
         }
 
-        ring[next] = new SoundRecord(name, engine.Time.FrameCount, heard, streak);
-        next = (next + 1) % ring.Length;
-        Total++;
+        played.Add(new SoundRecord(name, engine.Time.FrameCount, heard, streak));
     }
 
     /// <summary>The <paramref name="age"/>-th latest sound: 0 is the newest.</summary>
-    public SoundRecord Latest(int age)
-    {
-        if ((uint)age >= (uint)Count)
-        {
-            throw new ArgumentOutOfRangeException(nameof(age));
-        }
-
-        return ring[(next - 1 - age + (ring.Length * 2)) % ring.Length];
-    }
+    public SoundRecord Latest(int age) => played.Latest(age);
 
     /// <summary>Reads this frame's keys: M mutes or unmutes.</summary>
     public void HandleKeys(InputState input)

@@ -61,7 +61,8 @@ public sealed class DesignerSwitch
             for (int c = 0; c < components.Count; c++)
             {
                 var component = components[c];
-                if (!component.IsAlive)
+                // A level scene carries every level root and plays one: the others' switches would crowd it out.
+                if (!component.IsAlive || !component.SceneObject.ActiveInHierarchy)
                 {
                     continue;
                 }
@@ -76,6 +77,9 @@ public sealed class DesignerSwitch
                 }
             }
         }
+
+        // The objects were only walked: a list kept full would hold a scene that has gone.
+        objects.Clear();
     }
 
     /// <summary>What a click on a panel row does: a line in the log, then the switch set.</summary>

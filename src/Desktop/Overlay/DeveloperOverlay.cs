@@ -161,9 +161,11 @@ public sealed unsafe class DeveloperOverlay
             .Append(engine.Time.DeltaTime * 1000.0, 1).Append(" ms");
         Write(ref at, lineHeight, Heading);
 
-        objects.Clear();
+        // Only the count is wanted: the list is emptied at once, so a hidden overlay holds no scene that has gone.
         engine.Scenes.ActiveScene.CollectObjects(objects);
-        compose.Clear().Append("objects ").Append(objects.Count).Append("   components ").Append(engine.ComponentCount)
+        int objectCount = objects.Count;
+        objects.Clear();
+        compose.Clear().Append("objects ").Append(objectCount).Append("   components ").Append(engine.ComponentCount)
             .Append("   tweens ").Append(engine.Tweens.ActiveCount).Append("   frame #").Append(engine.Time.FrameCount);
         Wrapped(ref at, lineHeight, Body, compose.Chars, 2, false);
 

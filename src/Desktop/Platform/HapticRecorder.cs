@@ -11,18 +11,17 @@ public sealed class HapticRecorder : IHaptics
     private static readonly string[] Names = { "light impact", "medium impact", "heavy impact", "success", "warning", "failure" };
 
     private readonly GameTime time;
-    private readonly HapticRecord[] ring;
-    private int next;
+    private readonly LatestRecords<HapticRecord> requests;
 
     public HapticRecorder(GameTime time, int capacity = 8)
     {
         this.time = time;
-        ring = new HapticRecord[capacity];
+        requests = new LatestRecords<HapticRecord>(capacity);
     }
 
-    public long Total { get; private set; }
+    public long Total => requests.Total;
 
-    public int Count => (int)Math.Min(Total, ring.Length);
+    public int Count => requests.Count;
 
     /// <summary>The haptic service's name of a kind, as the overlay shows it.</summary>
     public static string NameOf(HapticKind kind) => (uint)kind < (uint)Names.Length ? Names[(int)kind] : "unknown";
@@ -30,19 +29,9 @@ public sealed class HapticRecorder : IHaptics
     public void Play(HapticKind kind, bool fallbackToVibration = true, bool controllerRumble = false, int controllerId = -1)
     {
         // No hardware here: the options change nothing, the request is only remembered.
-        ring[next] = new HapticRecord(kind, time.FrameCount, time.TimeSinceStart);
-        next = (next + 1) % ring.Length;
-        Total++;
+        requests.Add(new HapticRecord(kind, time.FrameCount, time.TimeSinceStart));
     }
 
     /// <summary>The <paramref name="age"/>-th latest request: 0 is the newest.</summary>
-    public HapticRecord Latest(int age)
-    {
-        if ((uint)age >= (uint)Count)
-        {
-            throw new ArgumentOutOfRangeException(nameof(age));
-        }
-
-        return ring[(next - 1 - age + (ring.Length * 2)) % ring.Length];
-    }
+    public HapticRecord Latest(int age) => requests.Latest(age);
 }

@@ -223,6 +223,8 @@ public sealed class GameEngine
         Sequences.ClearDead();
         Tweens.OnSceneUnloaded();
         Physics.OnSceneUnloaded();
+        Interface.OnSceneUnloaded();
+        Singletons.ForgetDestroyed();
     }
 
     internal void ReportHookException(Component component, string hook, Exception e)

@@ -30,6 +30,18 @@ public sealed class SingletonRegistry
     public void Register<T>(T component)
         where T : Component => registered[typeof(T)] = component;
 
+    /// <summary>Drops the registrations of a replaced scene's components, which would keep that scene alive.</summary>
+    internal void ForgetDestroyed()
+    {
+        foreach (var (kind, component) in registered)
+        {
+            if (!component.IsAlive)
+            {
+                registered.Remove(kind);
+            }
+        }
+    }
+
     public void Unregister<T>(T component)
         where T : Component
     {

@@ -90,6 +90,27 @@ public sealed class InterfaceSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
+    /// <summary>
+    /// Lets go of the replaced scene: the lists of the last draw order and a press held across the load would
+    /// otherwise keep its whole hierarchy alive until the next pointer event. A press held on an object that went
+    /// with the scene ends unheard; one on an object that survives the load is released as usual.
+    /// </summary>
+    internal void OnSceneUnloaded()
+    {
+        sortedCanvases.Clear();
+        drawList.Clear();
+        if (pressedArea is { IsDestroyed: true })
+        {
+            pressedArea.IsPressed = false;
+            pressedArea = null;
+        }
+
+        if (pressedButton is { IsDestroyed: true })
+        {
+            pressedButton = null;
+        }
+    }
+
     internal void ProcessPointer()
     {
         var input = engine.Input;

@@ -27,6 +27,7 @@ public sealed class PhysicsWorld
     private readonly Comparison<int> byMin;
     private Proxy[] proxies = new Proxy[64];
     private SweepEntry[] sweep = new SweepEntry[64];
+    private int[] listenerPlaces = new int[64];
     private int[] order = new int[64];
     private int proxyCount;
     private int sweepAxis = 2;
@@ -345,40 +346,83 @@ public sealed class PhysicsWorld
             };
         }
 
+        // Only a pair with a listener on one side is looked at, so an object without one looks only at the
+        // listeners after it in the order: the walk grows with the track, not with how crowded it is.
+        if (listenerPlaces.Length < n)
+        {
+            Array.Resize(ref listenerPlaces, Math.Max(n, listenerPlaces.Length * 2));
+        }
+
+        int listenerCount = 0;
+        for (int k = 0; k < n; k++)
+        {
+            if (sweep[k].Listens)
+            {
+                listenerPlaces[listenerCount++] = k;
+            }
+        }
+
+        int nextListener = 0;
         for (int oi = 0; oi < n; oi++)
         {
             ref var sa = ref sweep[oi];
-            for (int oj = oi + 1; oj < n; oj++)
+            while (nextListener < listenerCount && listenerPlaces[nextListener] <= oi)
             {
-                ref var sb = ref sweep[oj];
-                if (sb.Min > sa.Max)
-                {
-                    break;
-                }
+                nextListener++;
+            }
 
-                if ((!sa.Trigger && !sb.Trigger)
-                    || (!sa.Listens && !sb.Listens)
-                    || sb.UMin > sa.UMax || sb.UMax < sa.UMin
-                    || sb.VMin > sa.VMax || sb.VMax < sa.VMin)
+            if (sa.Listens)
+            {
+                for (int oj = oi + 1; oj < n; oj++)
                 {
-                    continue;
-                }
+                    ref var sb = ref sweep[oj];
+                    if (sb.Min > sa.Max)
+                    {
+                        break;
+                    }
 
-                ref var a = ref proxies[sa.Proxy];
-                ref var b = ref proxies[sb.Proxy];
-                if (ReferenceEquals(a.Owner, b.Owner) || (a.Body != null && ReferenceEquals(a.Body, b.Body)))
-                {
-                    continue;
+                    TryPair(ref sa, ref sb);
                 }
-
-                if (CollisionTests.Penetration(a.Shape, b.Shape, out _, out _))
+            }
+            else
+            {
+                for (int q = nextListener; q < listenerCount; q++)
                 {
-                    contacts.Touch(a.Collider, b.Collider);
+                    ref var sb = ref sweep[listenerPlaces[q]];
+                    if (sb.Min > sa.Max)
+                    {
+                        break;
+                    }
+
+                    TryPair(ref sa, ref sb);
                 }
             }
         }
 
         contacts.EndFrame();
+    }
+
+    /// <summary>Two colliders whose bounds meet along the sweep axis: the cheap tests, then the exact one.</summary>
+    private void TryPair(ref SweepEntry sa, ref SweepEntry sb)
+    {
+        if ((!sa.Trigger && !sb.Trigger)
+            || sb.UMin > sa.UMax || sb.UMax < sa.UMin
+            || sb.VMin > sa.VMax || sb.VMax < sa.VMin)
+        {
+            return;
+        }
+
+        ref var a = ref proxies[sa.Proxy];
+        ref var b = ref proxies[sb.Proxy];
+        if (ReferenceEquals(a.Owner, b.Owner) || (a.Body != null && ReferenceEquals(a.Body, b.Body)))
+        {
+            return;
+        }
+
+        if (CollisionTests.Penetration(a.Shape, b.Shape, out _, out _))
+        {
+            contacts.Touch(a.Collider, b.Collider);
+        }
     }
 
     private int WidestAxis(int n)

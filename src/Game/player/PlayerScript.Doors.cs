@@ -31,26 +31,7 @@ public sealed partial class PlayerScript
 
         var gm = Manager;
         var tweens = Engine.Tweens;
-        Sound(SoundNames.Door);
-        gm.movementSpeed = 0f;
-        gm.isTouched = false;
-        gm.rightWay = true;
-        gm.endGameBool = true;
-        for (int i = 0; i < gm.LevelList.Count; i++)
-        {
-            var root = gm.LevelList[i];
-            if (root.ActiveInHierarchy)
-            {
-                var level = root.GetComponent<LevelScript>()!;
-                CloseOff(level.DoorLeft!);
-                CloseOff(level.ChooseObjectLeft!);
-            }
-        }
-
-        gm.touchImage!.SetActive(false);
-        door.SetActive(false);
-        gm.player!.GetComponent<Animator>()!.SetBool(AnimatorParameters.Walk, true);
-        gm.isFollowing = false;
+        StopAtDoor(door, takenRight: true);
 
         var cam = gm.vCam!;
         tweens.Rotate(cam, DoorCameraPitch, 0.01f);
@@ -60,6 +41,44 @@ public sealed partial class PlayerScript
         tweens.RotateX(cam, 30f, 0.01f);
         tweens.Move(gm.PlayerParent!, gm.a!.Transform.Position, 0.73f)
             .SetOnComplete(this, static self => self.RightDoorFirstLegDone());
+    }
+
+    /// <summary>
+    /// What both doors do before their camera moves: the run stops and ignores the finger, the other door and
+    /// its career object close off in the active level, the door taken goes, and the runner walks on the spot.
+    /// </summary>
+    private void StopAtDoor(SceneObject door, bool takenRight)
+    {
+        var gm = Manager;
+        Sound(SoundNames.Door);
+        gm.movementSpeed = 0f;
+        gm.isTouched = false;
+        if (takenRight)
+        {
+            gm.rightWay = true;
+        }
+        else
+        {
+            gm.leftWay = true;
+        }
+
+        // The right path ends on the right stairs.
+        gm.endGameBool = takenRight;
+        for (int i = 0; i < gm.LevelList.Count; i++)
+        {
+            var root = gm.LevelList[i];
+            if (root.ActiveInHierarchy)
+            {
+                var level = root.GetComponent<LevelScript>()!;
+                CloseOff(takenRight ? level.DoorLeft! : level.DoorRight!);
+                CloseOff(takenRight ? level.ChooseObjectLeft! : level.ChooseObjectRight!);
+            }
+        }
+
+        gm.touchImage!.SetActive(false);
+        door.SetActive(false);
+        gm.player!.GetComponent<Animator>()!.SetBool(AnimatorParameters.Walk, true);
+        gm.isFollowing = false;
     }
 
     private void RightDoorFirstLegDone()
@@ -98,26 +117,7 @@ public sealed partial class PlayerScript
 
         var gm = Manager;
         var tweens = Engine.Tweens;
-        Sound(SoundNames.Door);
-        gm.movementSpeed = 0f;
-        gm.isTouched = false;
-        gm.leftWay = true;
-        gm.endGameBool = false;
-        for (int i = 0; i < gm.LevelList.Count; i++)
-        {
-            var root = gm.LevelList[i];
-            if (root.ActiveInHierarchy)
-            {
-                var level = root.GetComponent<LevelScript>()!;
-                CloseOff(level.DoorRight!);
-                CloseOff(level.ChooseObjectRight!);
-            }
-        }
-
-        gm.touchImage!.SetActive(false);
-        door.SetActive(false);
-        gm.player!.GetComponent<Animator>()!.SetBool(AnimatorParameters.Walk, true);
-        gm.isFollowing = false;
+        StopAtDoor(door, takenRight: false);
 
         var cam = gm.vCam!;
         tweens.Rotate(cam, DoorCameraPitch, 0.01f);

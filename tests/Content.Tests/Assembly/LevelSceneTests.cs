@@ -123,6 +123,35 @@ public class LevelSceneTests
     }
 
     [Theory]
+    // level: the road's tint goes round the colour list level by level, the ground changes every three levels
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void The_played_roots_road_takes_the_levels_tint_and_its_ground_the_season_of_every_three_levels(int level)
+    {
+        var (engine, _) = ContentEngine.Boot(store =>
+        {
+            store.SetInt("CURRENT_LEVEL", level);
+            store.SetInt("GAME_TYPE_0", level);
+        });
+        engine.StepFrames(3);
+        var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+        var root = Assert.Single(gm.LevelList, r => r.ActiveSelf);
+
+        var road = root.GetComponent<_Reusable.Utils.SharedMaterialColorChanger>()!.sharedMaterialHolder!.SharedMaterial!;
+        var tints = Rankstride.Content.Assembly.Theme.RoadTints;
+        Assert.Equal(tints[level % tints.Length], road.GetColor(Material.BaseColorName));
+
+        var ground = root.GetComponent<_Reusable.Utils.BackgroundColorChange>()!;
+        Assert.Same(ground.bgMaterials[level / 3 % ground.bgMaterials.Length], ground.mr!.Material);
+
+        // Another root of the same scene keeps its own road: the tint is the played root's alone.
+        var other = gm.LevelList.Find(r => !r.ActiveSelf)!;
+        Assert.NotSame(road, other.GetComponent<_Reusable.Utils.SharedMaterialColorChanger>()!.sharedMaterialHolder!.SharedMaterial);
+    }
+
+    [Theory]
     [InlineData(1, "Meadow Dash")]
     [InlineData(2, "Downtown Rush")]
     public void The_game_manager_hands_over_to_the_end_scene_dads_by_the_played_roots_stairs(int level, string rootName)
@@ -142,6 +171,32 @@ public class LevelSceneTests
             Assert.Contains(dad, Descendants(root));
             Assert.False(dad.ActiveSelf);
         });
+    }
+
+    [Theory]
+    // where across the straight the runner meets the doors, whether it takes the right door
+    [InlineData(0f, true)]
+    [InlineData(-1f, true)]
+    [InlineData(-5f, false)]
+    [InlineData(18f, true)]
+    [InlineData(-18f, false)]
+    public void Wherever_the_runner_meets_the_doors_it_takes_exactly_one(float x, bool right)
+    {
+        var (engine, gm) = LevelScene();
+        engine.StepFrames(30);
+        engine.Input.SetPointer(new Vector2(5f, 5f), true);
+        engine.Step();
+        engine.Input.SetPointer(new Vector2(5f, 5f), false);
+        engine.Step();
+        var steered = gm.PlayerParent!.Transform;
+        steered.LocalPosition = new Vector3(x, 0f, 0f);
+
+        Assert.True(engine.StepUntil(() => gm.rightWay || gm.leftWay, 60 * 40), "the runner met no door");
+        engine.StepFrames(150);
+
+        Assert.Equal(right, gm.rightWay);
+        Assert.Equal(!right, gm.leftWay);
+        Assert.True(gm.RightrotateClamp || gm.LeftrotateClamp, "the door sequence did not hand the path's steering over");
     }
 
     [Theory]

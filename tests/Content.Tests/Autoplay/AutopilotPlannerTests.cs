@@ -103,4 +103,19 @@ public class AutopilotPlannerTests
 
         internal override void Show(AutopilotSight sight, float z) => sight.Target(X, z, HalfWidth);
     }
+
+    [Theory]
+    // appetite, whether it heads for a dad's bundle that landed ahead
+    [InlineData(AutopilotAppetite.Greedy, true)]
+    [InlineData(AutopilotAppetite.None, false)]
+    public void A_dads_bundle_is_caught_by_a_plan_that_wants_money_and_kept_clear_of_by_one_that_does_not(AutopilotAppetite appetite, bool catches)
+    {
+        var planner = Plan("{ \"kind\": \"stumble\", \"x\": 0, \"z\": 300, \"width\": 4 }");
+        planner.Appetite = appetite;
+        planner.AddCatch(8f, 40f);
+
+        float x = planner.ChooseX(20f, 8f, 0, SteeringClamp.Straight, Reach);
+
+        Assert.Equal(catches, MathF.Abs(x - 8f) < 1.4f);
+    }
 }

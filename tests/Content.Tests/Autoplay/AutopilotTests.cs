@@ -28,22 +28,34 @@ public class AutopilotTests
         return (engine, pilot, gameManager);
     }
 
-    [Theory]
-    // level, door, appetite, fewest and most money pieces on the stack at the end of the track
-    [InlineData(1, AutopilotDoor.Right, AutopilotAppetite.Greedy, 10, 200)]
-    [InlineData(1, AutopilotDoor.Right, AutopilotAppetite.Sparing, 1, 8)]
-    [InlineData(1, AutopilotDoor.Right, AutopilotAppetite.None, 0, 0)]
-    [InlineData(1, AutopilotDoor.Left, AutopilotAppetite.Greedy, 10, 200)]
-    [InlineData(1, AutopilotDoor.Left, AutopilotAppetite.Sparing, 1, 8)]
-    [InlineData(1, AutopilotDoor.Left, AutopilotAppetite.None, 0, 0)]
-    [InlineData(2, AutopilotDoor.Right, AutopilotAppetite.Greedy, 10, 200)]
-    [InlineData(2, AutopilotDoor.Right, AutopilotAppetite.Sparing, 1, 8)]
-    [InlineData(2, AutopilotDoor.Right, AutopilotAppetite.None, 0, 0)]
-    [InlineData(2, AutopilotDoor.Left, AutopilotAppetite.Greedy, 10, 200)]
-    [InlineData(2, AutopilotDoor.Left, AutopilotAppetite.Sparing, 1, 8)]
-    [InlineData(2, AutopilotDoor.Left, AutopilotAppetite.None, 0, 0)]
-    public void Every_layout_is_won_on_the_stairs_behind_either_door_rich_poor_or_broke(int level, AutopilotDoor door, AutopilotAppetite appetite, int fewest, int most)
+    /// <summary>Every level of the level list, through each door, ending the track rich, poor and broke.</summary>
+    public static TheoryData<int, AutopilotDoor, AutopilotAppetite> EveryLevelEveryDoorEveryPurse()
     {
+        var data = new TheoryData<int, AutopilotDoor, AutopilotAppetite>();
+        for (int level = 1; level <= ContentEngine.Content.Definition.Levels.AllLevels.Count; level++)
+        {
+            foreach (var door in new[] { AutopilotDoor.Right, AutopilotDoor.Left })
+            {
+                foreach (var appetite in new[] { AutopilotAppetite.Greedy, AutopilotAppetite.Sparing, AutopilotAppetite.None })
+                {
+                    data.Add(level, door, appetite);
+                }
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevelEveryDoorEveryPurse))]
+    public void Every_layout_is_won_on_the_stairs_behind_either_door_rich_poor_or_broke(int level, AutopilotDoor door, AutopilotAppetite appetite)
+    {
+        var (fewest, most) = appetite switch
+        {
+            AutopilotAppetite.Greedy => (8, 400),
+            AutopilotAppetite.Sparing => (1, AutopilotPlanner.SparingPieces + 5),
+            _ => (0, 0),
+        };
         var (engine, pilot, gm) = Play(level, door, appetite);
         var root = Assert.Single(gm.LevelList, r => r.ActiveSelf);
         var levelScript = root.GetComponent<LevelScript>()!;
@@ -53,15 +65,18 @@ public class AutopilotTests
         root.GetComponentsInChildren(stumbles);
         stumbles.RemoveAll(c => c.SceneObject.Tag != Tags.Stumble);
 
+        // What the runner carries when it meets the end of the track: the frame of the contact may already
+        // refill the stack of a runner of rank 2 or 3 that has none.
         int piecesAtTheEnd = -1;
         int frames = 0;
         while (!pilot.LevelWon && frames++ < MaxFrames)
         {
-            engine.Step();
-            if (piecesAtTheEnd < 0 && (gm.isFinal || gm.isFinal2))
+            if (!gm.isFinal && !gm.isFinal2)
             {
                 piecesAtTheEnd = gm.stackPosList.Count;
             }
+
+            engine.Step();
 
             // Only the win moves the stored progress; nothing presses the completion key.
             if (!_Reusable.Managers.LevelManager.Instance.levelCompleted)
@@ -86,6 +101,76 @@ public class AutopilotTests
         engine.StepFrames(2);
         Assert.Equal(level + 1, engine.Preferences.GetInt("CURRENT_LEVEL", 1));
         Assert.Equal(level + 1, engine.Preferences.GetInt("GAME_TYPE_0", 1));
+    }
+
+    [Fact]
+    public void Every_level_of_the_list_is_won_in_a_row_from_a_fresh_store_through_both_doors()
+    {
+        var (engine, _) = ContentEngine.Boot(autopilot: pilot => pilot.nextLevelDelay = 2.6f);
+        var analytics = (RecordingAnalytics)engine.Services.Analytics;
+        int count = ContentEngine.Content.Definition.Levels.AllLevels.Count;
+        var doors = new HashSet<AutopilotDoor>();
+        for (int level = 1; level <= count; level++)
+        {
+            Assert.True(engine.StepUntil(() => engine.FindObject("Autopilot") is { } found && found.GetComponent<Autopilot>()!.Layout != null, 200), $"level {level} did not start");
+            var pilot = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
+            var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+            string expected = ContentEngine.Content.Definition.Levels.AllLevels[level - 1].Text;
+            Assert.Equal(expected, Assert.Single(gm.LevelList, r => r.ActiveSelf).Name);
+
+            Assert.True(engine.StepUntil(() => CountsCatch(gm) && pilot.LevelWon, MaxFrames), $"level {level} ({expected}) was not won");
+            Assert.True(gm.isFinal || gm.isFinal2, $"level {level} was not won on the stairs");
+            doors.Add(pilot.Door);
+            Assert.Equal(level + 1, engine.Preferences.GetInt("CURRENT_LEVEL", 1));
+            Assert.Contains(analytics.Events, e => e.Kind == AnalyticsEventKind.LevelStarted && e.Level == level);
+            Assert.Equal(AnalyticsEventKind.LevelCompleted, analytics.Events[^1].Kind);
+            Assert.Equal(level, analytics.Events[^1].Level);
+
+            // On to the next level's scene, through the win screen's "Next".
+            string scene = engine.Scenes.ActiveSceneName;
+            Assert.True(engine.StepUntil(() => engine.Scenes.ActiveSceneName != scene, 300), $"level {level} did not go on");
+        }
+
+        Assert.Equal(2, doors.Count);
+        Assert.True(caught > 0, "no bundle a dad threw was caught in eight levels");
+    }
+
+    private int caught;
+
+    private SceneObject? lastTop;
+
+    /// <summary>Counts the dads' bundles as they land on the stack; always true, for use inside a step condition.</summary>
+    private bool CountsCatch(GameManager gm)
+    {
+        var top = gm.stackPosList.Count > 0 ? gm.stackPosList[^1] : null;
+        if (top != null && !ReferenceEquals(top, lastTop) && gm.Money.Exists(t => top.Name.StartsWith(t.Name, StringComparison.Ordinal)))
+        {
+            caught++;
+        }
+
+        lastTop = top;
+        return true;
+    }
+
+    [Fact]
+    public void A_layout_that_turns_instead_of_meeting_the_doors_is_won_on_the_stairs_at_its_paths_end()
+    {
+        var files = ContentFixture.ShippedFiles();
+        files["layouts/meadow.json"] = ContentFixture.TurnLayout;
+        var content = GameContent.FromFiles(files);
+        Assert.Empty(content.Faults);
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        content.RegisterScenes(engine, autopilot: true, setupAutopilot: pilot => pilot.nextLevelDelay = -1f);
+        GameContent.LoadFirstScene(engine);
+        Assert.True(engine.StepUntil(() => engine.FindObject("Autopilot") != null, 10));
+        engine.Step();
+        var pilot = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
+        var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+
+        Assert.True(engine.StepUntil(() => pilot.LevelWon, MaxFrames), $"not won: at {gm.PlayerParentP!.Transform.Position}");
+        Assert.True(gm.isFinal);
+        var level = Assert.Single(gm.LevelList, r => r.ActiveSelf).GetComponent<LevelScript>()!;
+        Assert.Contains(level.endGameListRight, s => ReferenceEquals(s.Transform, gm.PlayerParent!.Transform.Parent));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class ContentCheckerTests
         var content = GameContent.Load();
 
         Assert.True(content.IsValid, ContentFixture.Describe(content));
-        Assert.Equal(2, content.Definition.Layouts.Count);
+        Assert.Equal(8, content.Definition.Layouts.Count);
     }
 
     [Fact]
@@ -60,10 +60,10 @@ public class ContentCheckerTests
     [InlineData("layouts/meadow.json", "\"x\": 0, \"z\": 20, \"count\": 5", "\"x\": 0, \"z\": 4, \"count\": 5", "too near the start line")]
     [InlineData("layouts/meadow.json", "\"x\": -16.5, \"z\": 512", "\"x\": -16.5, \"z\": 532", "into the doors at z 540")]
     [InlineData("layouts/downtown.json", "\"x\": -8, \"z\": 155, \"width\": 12", "\"x\": -18, \"z\": 155, \"width\": 12", "past the track's edge")]
-    [InlineData("levels.json", "\"Downtown Rush\": { \"levelIndex\": 1 }", "\"Downtown Rush\": { \"levelIndex\": 2 }", "outside the level list")]
-    [InlineData("levels.json", "\"repeatLevels\": [\"Downtown Rush\", \"Meadow Dash\"]", "\"repeatLevels\": []", "must hold at least one level")]
-    [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rsh\"]", "\"Downtown Rsh\" is not a level")]
-    [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\"]", "\"allLevels\": []", "must hold at least one level: a stored counter of 1")]
+    [InlineData("levels.json", "\"Downtown Rush\": { \"levelIndex\": 1 }", "\"Downtown Rush\": { \"levelIndex\": 8 }", "outside the level list")]
+    [InlineData("levels.json", "\"repeatLevels\": [\"Downtown Rush\", \"Meadow Dash\", \"Zigzag Orchard\", \"Country Lanes\", \"Golden Gates\", \"Market Slalom\", \"Grand Avenue\", \"High Rise\"]", "\"repeatLevels\": []", "must hold at least one level")]
+    [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\",", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rsh\",", "\"Downtown Rsh\" is not a level")]
+    [InlineData("levels.json", "\"allLevels\": [\"Meadow Dash\", \"Downtown Rush\", \"Country Lanes\", \"Zigzag Orchard\", \"Market Slalom\", \"Golden Gates\", \"High Rise\", \"Grand Avenue\"]", "\"allLevels\": []", "must hold at least one level: a stored counter of 1")]
     [InlineData("levels.json", "\"levelType\": \"LevelType_1\"", "\"levelType\": \"LevelType_4\"", "is not one of")]
     [InlineData("sceneActiveStatus.json", "[true, true]", "[false, false]", "at least one scene must be marked true")]
     [InlineData("sceneActiveStatus.json", "[true, true]", "[true]", "holds 1 marks for 2 scene names")]
@@ -129,15 +129,7 @@ public class ContentCheckerTests
         Assert.Equal(ContentFixture.LineOf("layouts/meadow.json", "\"track\": ["), fault.Line);
     }
 
-    /// <summary>A layout that turns onto the right path instead of meeting the doors.</summary>
-    private const string TurnLayout = """
-        { "name": "Meadow Dash", "scenery": "meadow", "track": [
-          { "kind": "money", "x": 0, "z": 20, "count": 5 },
-          { "kind": "turn", "z": 640, "path": 280 },
-          { "kind": "item", "model": "phone", "price": 300, "d": 100 },
-          { "kind": "money", "d": 210, "count": 5, "spacing": 8 },
-        ] }
-        """;
+    private const string TurnLayout = ContentFixture.TurnLayout;
 
     [Theory]
     // text to find in the turn layout, its replacement, words of a fault on the edited line
@@ -184,7 +176,7 @@ public class ContentCheckerTests
     [Fact]
     public void A_level_root_without_its_layout_file_names_the_missing_file()
     {
-        var content = ContentFixture.WithEdit("levels.json", "[\"meadow\", \"downtown\"]", "[\"meadow\", \"uptown\"]");
+        var content = ContentFixture.WithEdit("levels.json", "[\"meadow\", \"downtown\",", "[\"meadow\", \"uptown\",");
 
         var fault = Assert.Single(content.Faults);
         Assert.Equal("Data/layouts/uptown.json: the file is missing", fault.ToString());
@@ -206,7 +198,7 @@ public class ContentCheckerTests
         files["layouts/meadow.json"] = files["layouts/meadow.json"]
             .Replace("\"model\": \"spikeball\"", "\"model\": \"spikeball\", \"colour\": 1", StringComparison.Ordinal)
             .Replace("\"price\": 200, \"x\": -9", "\"price\": 200, \"x\": -19", StringComparison.Ordinal);
-        files["levels.json"] = files["levels.json"].Replace("\"levelIndex\": 1", "\"levelIndex\": 2", StringComparison.Ordinal);
+        files["levels.json"] = files["levels.json"].Replace("\"levelIndex\": 1 }", "\"levelIndex\": 8 }", StringComparison.Ordinal);
 
         var faults = GameContent.FromFiles(files).Faults;
 

@@ -19,7 +19,7 @@ public class SceneCheckTests
     [InlineData("steering camera", "GameManager", "GameManager.OrtoCam is not set")]
     [InlineData("effect", "GameManager", "GameManager.MoneyVfx (PlayerParentP/PlayerParent/Player) is not an object template; spawning copies of a shown object would copy its state too")]
     [InlineData("career models", "GameManager", "GameManager.DoctorList holds 2 entries; it needs at least 3 (one model per career rank)")]
-    [InlineData("level content", "GameManager", "GameManager.LevelList holds 1 level roots, but the level manager can choose levelIndex 1")]
+    [InlineData("level content", "GameManager", "GameManager.LevelList holds 7 level roots, but the level manager can choose levelIndex 7")]
     [InlineData("money trigger", "Meadow Dash/Track/Money 0.0", "needs an enabled trigger collider (the player collects it on contact)")]
     [InlineData("meter", "PlayerParentP/PlayerParent/Player", "PlayerScript.rawImage (GameManager) has no RawImage")]
     [InlineData("win screens", "LevelCanvasManager", "LevelCanvasManager.levelWinCanvasList holds 0 entries; it needs at least 1 (every show and hide draws one of them)")]
@@ -46,7 +46,7 @@ public class SceneCheckTests
                     gm.DoctorList.RemoveAt(2);
                     break;
                 case "level content":
-                    gm.LevelList.RemoveAt(1);
+                    gm.LevelList.RemoveAt(7);
                     break;
                 case "money trigger":
                     Find(scene, "Money 0.0")!.GetComponent<BoxCollider>()!.IsTrigger = false;

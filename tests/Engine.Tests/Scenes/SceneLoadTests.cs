@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rankstride.Engine;
 
 namespace Rankstride.Engine.Tests.Scenes;
@@ -254,5 +256,58 @@ public class SceneLoadTests
         Assert.Equal(2 * GameEngine.MaxLoadsPerFrame, log.Count(line => line.StartsWith("create", StringComparison.Ordinal)));
         Assert.Equal(2, log.Count(line => line.StartsWith("start", StringComparison.Ordinal)));
         Assert.True(engine.Scenes.IsLoadPending);
+    }
+
+    [Fact]
+    public void Nothing_of_a_replaced_scene_stays_reachable_from_the_engine()
+    {
+        var (engine, _) = EngineFixture.Create();
+        engine.Scenes.Register("next", static scene => scene.CreateObject("plain").AddComponent<Plain>());
+        var old = PlayAndLeaveAScene(engine);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        foreach (var (name, reference) in old)
+        {
+            Assert.False(reference.IsAlive, $"the engine still holds '{name}' of the scene it replaced");
+        }
+    }
+
+    // Kept apart so that no local of the test holds the first scene: a press held on its touch area, its canvas
+    // drawn, a pooled copy spent, a tween running and a singleton registered when the next scene, which has no
+    // such singleton, replaces it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<(string Name, WeakReference Reference)> PlayAndLeaveAScene(GameEngine engine)
+    {
+        engine.LoadScene("first", static scene =>
+        {
+            var canvas = scene.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            scene.CreateObject("touch", canvas.Transform).AddComponent<TouchArea>();
+            var template = scene.CreateTemplate("coin");
+            template.AddComponent<Plain>();
+            scene.CreateObject("mover").AddComponent<Plain>();
+        });
+        engine.Singletons.Register(engine.FindObject("mover")!.GetComponent<Plain>()!);
+        var copy = engine.Spawn(engine.Scenes.ActiveScene.Templates[0], Vector3.Zero, Quaternion.Identity);
+        copy.Destroy();
+        engine.Tweens.Move(engine.FindObject("mover")!, Vector3.One, 10f);
+        engine.Input.SetPointer(new Vector2(270f, 480f), true);
+        engine.Step();
+        engine.Interface.GetDrawOrder();
+
+        var old = new List<(string Name, WeakReference Reference)> { ("scene", new WeakReference(engine.Scenes.ActiveScene)) };
+        foreach (string name in new[] { "canvas", "touch", "mover" })
+        {
+            old.Add((name, new WeakReference(engine.FindObject(name))));
+        }
+
+        old.Add(("coin", new WeakReference(engine.Scenes.ActiveScene.Templates[0])));
+        old.Add(("spent copy", new WeakReference(copy)));
+        engine.Scenes.Load("next");
+        engine.Step();
+        return old;
     }
 }

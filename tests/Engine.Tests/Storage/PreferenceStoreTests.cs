@@ -8,7 +8,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public PreferenceStoreTests() => Directory.CreateDirectory(folder);
 
-    private string FilePath => Path.Combine(folder, DataFolder.PreferencesFileName);
+    private string FilePath => Path.Combine(folder, "preferences.json");
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 

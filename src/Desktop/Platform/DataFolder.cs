@@ -1,6 +1,6 @@
-namespace Rankstride.Engine;
+namespace Rankstride.Desktop.Platform;
 
-/// <summary>Where the game keeps its files: the preference store, screenshots, the analytics log.</summary>
+/// <summary>Where the program keeps its files: the preference store, the window's place, screenshots, the analytics log.</summary>
 public static class DataFolder
 {
     public const string PreferencesFileName = "preferences.json";
