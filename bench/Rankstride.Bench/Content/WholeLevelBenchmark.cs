@@ -8,9 +8,8 @@ namespace Rankstride.Bench.Content;
 
 /// <summary>
 /// The first authored level played from its first frame to its end by the autopilot, headless, reported per
-/// frame: every pickup, purchase, hit and promotion of a real run, and the completion. The haptic and
-/// analytics services only count what they are asked for, as a device's keep nothing; the recording fakes of
-/// the tests keep every request and would be measured instead of the game.
+/// frame: every pickup, purchase, hit and promotion of a real run, and the completion, with services that
+/// keep nothing, as a device's.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 10, invocationCount: 1)]
@@ -41,48 +40,15 @@ public class WholeLevelBenchmark
     [Benchmark(OperationsPerInvoke = Frames)]
     public void PlayLevel() => engine.StepFrames(Frames);
 
-    private CountingHaptics Boot()
+    private DeviceServices Boot()
     {
         engine = new GameEngine(new EngineOptions { ConsoleLog = false });
-        var counting = new CountingHaptics();
-        engine.Services.Haptics = counting;
-        engine.Services.Analytics = new SilentAnalytics();
+        var counting = DeviceServices.Install(engine);
         Content.RegisterScenes(engine, autopilot: true, pilot => pilot.nextLevelDelay = -1f);
         GameContent.LoadFirstScene(engine);
 
         // The boot scene forwards to the level scene, which is then built; the level's first frame is next.
         engine.StepUntil(() => engine.Scenes.ActiveSceneIndex > 0, 10);
         return counting;
-    }
-
-    private sealed class SilentAnalytics : IAnalytics
-    {
-        public void LevelStarted(int level, IReadOnlyDictionary<string, object>? parameters = null)
-        {
-        }
-
-        public void LevelCompleted(int level, IReadOnlyDictionary<string, object>? parameters = null)
-        {
-        }
-
-        public void LevelFailed(int level, IReadOnlyDictionary<string, object>? parameters = null)
-        {
-        }
-    }
-
-    private sealed class CountingHaptics : IHaptics
-    {
-        public int Requests { get; private set; }
-
-        public int HeavyImpacts { get; private set; }
-
-        public void Play(HapticKind kind, bool fallbackToVibration = true, bool controllerRumble = false, int controllerId = -1)
-        {
-            Requests++;
-            if (kind == HapticKind.HeavyImpact)
-            {
-                HeavyImpacts++;
-            }
-        }
     }
 }

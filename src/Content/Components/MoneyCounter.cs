@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Rankstride.Engine;
 
@@ -5,10 +6,16 @@ namespace Rankstride.Content.Components;
 
 /// <summary>
 /// Shows the money the runner carries, so a player can tell whether a price is affordable. The text is
-/// written again only when the amount changes, so a steady frame makes no new string.
+/// written again only when the amount changes, and each amount's text is made once for all counters and
+/// runs, so neither a steady frame nor a later run makes a new string.
 /// </summary>
 public sealed class MoneyCounter : Component
 {
+    // Enough for every amount a run reaches; past it a text is made each time it is shown.
+    private const int MaxCachedTexts = 4096;
+
+    private static readonly ConcurrentDictionary<(string Prefix, int Amount), string> Texts = new();
+
     public string prefix = "$";
 
     public TextLabel? label;
@@ -29,6 +36,22 @@ public sealed class MoneyCounter : Component
         }
 
         shown = gameManager.money;
-        label.Text = prefix + shown.ToString(CultureInfo.InvariantCulture);
+        label.Text = TextOf(prefix, shown);
+    }
+
+    private static string TextOf(string prefix, int amount)
+    {
+        if (Texts.TryGetValue((prefix, amount), out var text))
+        {
+            return text;
+        }
+
+        text = prefix + amount.ToString(CultureInfo.InvariantCulture);
+        if (Texts.Count < MaxCachedTexts)
+        {
+            Texts.TryAdd((prefix, amount), text);
+        }
+
+        return text;
     }
 }

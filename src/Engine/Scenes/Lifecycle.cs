@@ -257,6 +257,13 @@ internal sealed class Lifecycle
         liveNeedsCompaction = true;
     }
 
+    /// <summary>Makes room in the destruction queues for <paramref name="count"/> more objects at once.</summary>
+    public void ReserveDestructions(int count)
+    {
+        endOfFrameDestroy.EnsureCapacity(endOfFrameDestroy.Count + count);
+        delayedDestroy.EnsureCapacity(delayedDestroy.Count + count);
+    }
+
     public void ScheduleDestroy(SceneObject obj, float delay)
     {
         if (obj.IsDestroyed)
