@@ -40,6 +40,16 @@ internal sealed class TweenRecord
     /// <summary>The start has yet to be read; it is, at the tween's first step.</summary>
     public bool PendingCapture;
 
+    /// <summary>True when a target or owner could be destroyed under the tween.</summary>
+    public bool Guarded;
+    public LoopType LoopType;
+    public long StartFrame;
+    public float Duration;
+    public int Leg;
+
+    /// <summary>Passes in all; -1 forever.</summary>
+    public int Loops;
+
     public Action? OnComplete;
     public Delegate? CompleteWithState;
     public object? CompleteState;
