@@ -90,7 +90,7 @@ public sealed class TweenService
     {
         for (int i = 0; i < slotCount; i++)
         {
-            if (slots[i].Live && slots[i].Record.Operation == null)
+            if (slots[i].Record.Live && slots[i].Record.Operation == null)
             {
                 End(i);
             }
@@ -107,7 +107,7 @@ public sealed class TweenService
     {
         for (int i = 0; i < slotCount; i++)
         {
-            if (slots[i].Live && ReferenceEquals(slots[i].Record.Target, obj))
+            if (slots[i].Record.Live && ReferenceEquals(slots[i].Record.Target, obj))
             {
                 return true;
             }
@@ -185,7 +185,7 @@ public sealed class TweenService
         var r = StartValue(from, to, duration);
         ref var s = ref slots[r.Index];
         s.Callback = onUpdate;
-        s.PlainValue = true;
+        r.PlainValue = true;
         RefreshQuick(ref s);
         return new Tween(r);
     }
@@ -201,8 +201,8 @@ public sealed class TweenService
         // Reference arguments pass alike whatever their static type, and the state is the callback's own type.
         s.Callback = Unsafe.As<Action<object, float>>(onUpdate);
         s.State = state;
-        s.HasState = true;
-        s.PlainValue = true;
+        r.HasState = true;
+        r.PlainValue = true;
         RefreshQuick(ref s);
         return new Tween(r);
     }
@@ -250,23 +250,20 @@ public sealed class TweenService
     {
         record.Loops = loops < 0 ? -1 : Math.Max(1, loops);
         record.LoopType = type;
-        ref var s = ref slots[record.Index];
-        s.Backwards = type == LoopType.PingPong && (record.Leg & 1) == 1;
-        RefreshQuick(ref s);
+        record.Backwards = type == LoopType.PingPong && (record.Leg & 1) == 1;
+        RefreshQuick(ref slots[record.Index]);
     }
 
     internal void SetEase(TweenRecord record, Ease ease)
     {
-        ref var s = ref slots[record.Index];
-        s.Ease = ease;
-        RefreshQuick(ref s);
+        record.Ease = ease;
+        RefreshQuick(ref slots[record.Index]);
     }
 
     internal void SetDelay(TweenRecord record, float delay)
     {
-        ref var s = ref slots[record.Index];
-        s.DelayLeft = delay > 0f && float.IsFinite(delay) ? delay : 0f;
-        RefreshQuick(ref s);
+        record.DelayLeft = delay > 0f && float.IsFinite(delay) ? delay : 0f;
+        RefreshQuick(ref slots[record.Index]);
     }
 
     internal void SetOwner(TweenRecord record, SceneObject? owner)
@@ -276,28 +273,29 @@ public sealed class TweenService
         record.Guarded = record.Target != null || owner != null;
         if (owner != null)
         {
-            s.PlainMove = false;
+            record.PlainMove = false;
         }
 
-        s.PlainValue = record.Kind == TweenKind.Value && s.Callback != null && !record.Guarded;
+        record.PlainValue = record.Kind == TweenKind.Value && s.Callback != null && !record.Guarded;
         RefreshQuick(ref s);
     }
 
     /// <summary>Picks the slot's quick path again after its delay, plainness or life changed.</summary>
     private static void RefreshQuick(ref TweenSlot s)
     {
-        if (!s.Live || s.DelayLeft > 0f)
+        var r = s.Record;
+        if (!r.Live || r.DelayLeft > 0f)
         {
             s.Quick = QuickPath.None;
         }
-        else if (s.PlainMove)
+        else if (r.PlainMove)
         {
-            s.Quick = s.Record.Kind == TweenKind.LocalPosition ? QuickPath.MoveLocal : QuickPath.Move;
+            s.Quick = r.Kind == TweenKind.LocalPosition ? QuickPath.MoveLocal : QuickPath.Move;
         }
-        else if (s.PlainValue)
+        else if (r.PlainValue)
         {
-            bool outQuad = s.Ease == Ease.OutQuad && !s.Backwards;
-            s.Quick = s.HasState
+            bool outQuad = r.Ease == Ease.OutQuad && !r.Backwards;
+            s.Quick = r.HasState
                 ? outQuad ? QuickPath.StateValueOutQuad : QuickPath.StateValue
                 : outQuad ? QuickPath.ValueOutQuad : QuickPath.Value;
         }
@@ -349,7 +347,7 @@ public sealed class TweenService
                 {
                     // A tween whose callback throws is dropped, so it cannot fail every frame; the others go on.
                     ReportCallbackException(e);
-                    if (slots[cursor].Live)
+                    if (slots[cursor].Record.Live)
                     {
                         End(cursor);
                     }
@@ -370,7 +368,7 @@ public sealed class TweenService
         // A tween with nothing alive to belong to would call back into the scene that just went away.
         for (int i = 0; i < slotCount; i++)
         {
-            if (!slots[i].Live)
+            if (!slots[i].Record.Live)
             {
                 continue;
             }
@@ -455,9 +453,10 @@ public sealed class TweenService
     private TweenRecord StartValue(float from, float to, float duration)
     {
         var r = Acquire(TweenKind.Value, duration);
+        r.From = new Vector4(from, 0f, 0f, 0f);
+        r.To = new Vector4(to, 0f, 0f, 0f);
         ref var s = ref slots[r.Index];
-        s.From.X = from;
-        s.To.X = to;
+        s.From = from;
         s.Span = to - from;
         return r;
     }
@@ -565,7 +564,7 @@ public sealed class TweenService
                     continue;
                 }
             }
-            else if (!s.Live)
+            else if (!s.Record.Live)
             {
                 continue;
             }
@@ -589,7 +588,7 @@ public sealed class TweenService
 
         s.Elapsed = elapsed;
         float t = (float)(elapsed * s.InverseDuration);
-        value = s.From.X + (s.Span * (t * (2f - t)));
+        value = s.From + (s.Span * (t * (2f - t)));
         return true;
     }
 
@@ -631,7 +630,7 @@ public sealed class TweenService
         }
 
         s.Elapsed = elapsed;
-        value = s.From.X + (s.Span * QuickEase(ref s, elapsed));
+        value = s.From + (s.Span * QuickEase(ref s, elapsed));
         return true;
     }
 
@@ -650,8 +649,9 @@ public sealed class TweenService
 
         s.Elapsed = elapsed;
         float eased = QuickEase(ref s, elapsed);
-        Vector3 from = s.From;
-        Vector3 to = s.To;
+        var r = s.Record;
+        Vector4 from = r.From;
+        Vector4 to = r.To;
         transform.LocalPosition = new Vector3(
             Easing.Lerp(from.X, to.X, eased),
             Easing.Lerp(from.Y, to.Y, eased),
@@ -664,12 +664,13 @@ public sealed class TweenService
     private static float QuickEase(ref TweenSlot s, double elapsed)
     {
         float t = (float)(elapsed * s.InverseDuration);
-        if (s.Backwards)
+        var r = s.Record;
+        if (r.Backwards)
         {
             t = 1f - t;
         }
 
-        var ease = s.Ease;
+        var ease = r.Ease;
         return ease == Ease.OutQuad ? t * (2f - t) : ease == Ease.Linear ? t : Easing.Evaluate(ease, t);
     }
 
@@ -677,38 +678,36 @@ public sealed class TweenService
     /// <remarks>A callback may start tweens and so move the slot array: after one, the slot is reached by index again.</remarks>
     private void Step(int index, ref TweenSlot s, float dt)
     {
-        if (s.Record.Guarded && IsGone(s.Record))
+        var record = s.Record;
+        if (record.Guarded && IsGone(record))
         {
             End(index);
             return;
         }
 
         float step = dt;
-        if (s.DelayLeft > 0f)
+        if (record.DelayLeft > 0f)
         {
-            s.DelayLeft -= step;
-            if (s.DelayLeft > 0f)
+            record.DelayLeft -= step;
+            if (record.DelayLeft > 0f)
             {
                 return;
             }
 
-            step = -s.DelayLeft;
-            s.DelayLeft = 0f;
-            s.Record.PendingCapture = true;
+            step = -record.DelayLeft;
+            record.DelayLeft = 0f;
+            record.PendingCapture = true;
             RefreshQuick(ref s);
         }
 
-        if (s.Record.PendingCapture)
+        if (record.PendingCapture)
         {
-            s.Record.PendingCapture = false;
-            Capture(s.Record);
-            var r = s.Record;
-            if ((r.Kind == TweenKind.Position || r.Kind == TweenKind.LocalPosition) && r.Owner == null && r.Target is { IsDestroyed: false })
+            record.PendingCapture = false;
+            Capture(record);
+            if ((record.Kind == TweenKind.Position || record.Kind == TweenKind.LocalPosition) && record.Owner == null && record.Target is { IsDestroyed: false })
             {
-                s.PlainMove = true;
-                s.Callback = r.Target.Transform;
-                s.From = new Vector3(r.From.X, r.From.Y, r.From.Z);
-                s.To = new Vector3(r.To.X, r.To.Y, r.To.Z);
+                record.PlainMove = true;
+                s.Callback = record.Target.Transform;
                 RefreshQuick(ref s);
             }
         }
@@ -718,17 +717,17 @@ public sealed class TweenService
         float t = passDone ? 1f : (float)(s.Elapsed * s.InverseDuration);
 
         // A ping-pong pass back replays the way there in reverse, so it ends exactly on the start.
-        if (s.Backwards)
+        if (record.Backwards)
         {
             t = 1f - t;
         }
 
-        float eased = Easing.Evaluate(s.Ease, t);
-        var kind = s.Record.Kind;
+        float eased = Easing.Evaluate(record.Ease, t);
+        var kind = record.Kind;
         if (kind == TweenKind.Value)
         {
-            float value = Easing.Lerp(s.From.X, s.To.X, eased);
-            if (!s.HasState)
+            float value = Easing.Lerp(record.From.X, record.To.X, eased);
+            if (!record.HasState)
             {
                 Unsafe.As<Action<float>?>(s.Callback)?.Invoke(value);
             }
@@ -739,14 +738,14 @@ public sealed class TweenService
 
             // The callback may have cancelled this tween or started others (which can move the array).
             s = ref slots[index];
-            if (!s.Live)
+            if (!record.Live)
             {
                 return;
             }
         }
         else if (kind != TweenKind.DelayedCall)
         {
-            Apply(s.Record, eased);
+            Apply(record, eased);
         }
 
         if (!passDone)
@@ -754,7 +753,6 @@ public sealed class TweenService
             return;
         }
 
-        var record = s.Record;
         record.Leg++;
         if (record.Loops >= 0 && record.Leg >= record.Loops)
         {
@@ -762,7 +760,7 @@ public sealed class TweenService
             return;
         }
 
-        s.Backwards = record.LoopType == LoopType.PingPong && (record.Leg & 1) == 1;
+        record.Backwards = record.LoopType == LoopType.PingPong && (record.Leg & 1) == 1;
         RefreshQuick(ref s);
         float duration = record.Duration;
         s.Elapsed = duration > 0f ? Math.Max(0d, s.Elapsed - duration) % duration : 0d;
@@ -898,13 +896,13 @@ public sealed class TweenService
     private void End(int index)
     {
         ref var s = ref slots[index];
-        s.Live = false;
         s.Quick = QuickPath.None;
-        s.PlainValue = false;
-        s.PlainMove = false;
         s.Callback = null;
         s.State = null;
-        s.Record.End();
+        var r = s.Record;
+        r.PlainValue = false;
+        r.PlainMove = false;
+        r.End();
         liveCount--;
         deadSlots++;
     }
@@ -949,13 +947,17 @@ public sealed class TweenService
         r.Leg = 0;
         r.LoopType = LoopType.Restart;
         r.Guarded = false;
+        r.DelayLeft = 0f;
+        r.Ease = Ease.OutQuad;
+        r.Backwards = false;
+        r.HasState = false;
+        r.PlainValue = false;
+        r.PlainMove = false;
         slots[index] = new TweenSlot
         {
             Record = r,
             InverseDuration = duration > 0f ? 1d / duration : 0d,
             PassEnd = duration - EndTolerance,
-            Ease = Ease.OutQuad,
-            Live = true,
         };
         liveCount++;
         return r;
@@ -985,7 +987,7 @@ public sealed class TweenService
         int write = 0;
         for (int i = 0; i < slotCount; i++)
         {
-            if (slots[i].Live)
+            if (slots[i].Record.Live)
             {
                 if (write != i)
                 {
