@@ -38,6 +38,12 @@ public sealed class AutopilotPlanner
     /// </summary>
     private const float CatchWorth = 3f;
 
+    /// <summary>
+    /// How much further to each side than a row's piece a thrown bundle may come down: it lands level with the
+    /// dad's hand at the top of its flight, and a dad turning away at his path's end swings his hand round.
+    /// </summary>
+    private const float CatchSpread = 2.5f;
+
     private readonly AutopilotSight.Thing[] things;
     private readonly AutopilotSight.Thing[] catches = new AutopilotSight.Thing[CatchCapacity];
     private int catchCount;
@@ -78,7 +84,7 @@ public sealed class AutopilotPlanner
     /// <summary>A dad's bundle that landed at <paramref name="x"/>, <paramref name="z"/>: money like the layout's own.</summary>
     public void AddCatch(float x, float z)
     {
-        catches[nextCatch] = new AutopilotSight.Thing(AutopilotThingKind.Money, x, z, AutopilotSight.MoneyHalfWidth, CatchWorth, 0);
+        catches[nextCatch] = new AutopilotSight.Thing(AutopilotThingKind.Money, x, z, AutopilotSight.MoneyHalfWidth + CatchSpread, CatchWorth, 0);
         nextCatch = (nextCatch + 1) % CatchCapacity;
         catchCount = Math.Min(CatchCapacity, catchCount + 1);
     }
