@@ -83,12 +83,36 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>After a scene is built: room in the walked lists for the copies its run will spawn, so they do not grow mid-level.</summary>
-    public void MakeRoomForSpawns()
+    /// <summary>
+    /// After a scene is built: room in the walked lists for the components of its objects still inactive, which
+    /// join when the run shows them, and for the copies its run will spawn, so the lists do not grow mid-level.
+    /// </summary>
+    public void MakeRoomForSpawns(Scene scene)
     {
-        live.EnsureCapacity(Headroom(live.Count));
-        frameTickers.EnsureCapacity(Headroom(frameTickers.Count));
-        lateTickers.EnsureCapacity(Headroom(lateTickers.Count));
+        var objects = new List<SceneObject>();
+        scene.CollectObjects(objects);
+        int waiting = 0;
+        int waitingTickers = 0;
+        int waitingLate = 0;
+        foreach (var obj in objects)
+        {
+            foreach (var c in obj.ComponentList)
+            {
+                if (c.IsCreated || c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                waiting++;
+                var hooks = c.OverriddenHooks;
+                waitingTickers += (hooks & HookOverrides.Hooks.FrameTick) != 0 ? 1 : 0;
+                waitingLate += (hooks & HookOverrides.Hooks.LateFrameTick) != 0 ? 1 : 0;
+            }
+        }
+
+        live.EnsureCapacity(Headroom(live.Count + waiting));
+        frameTickers.EnsureCapacity(Headroom(frameTickers.Count + waitingTickers));
+        lateTickers.EnsureCapacity(Headroom(lateTickers.Count + waitingLate));
     }
 
     public void MarkPersistent(SceneObject obj) => persistent.Add(obj);
