@@ -15,6 +15,9 @@ internal sealed class Lifecycle
     private readonly PhaseList<Component> pendingStart = new();
     private readonly List<SceneObject> endOfFrameDestroy = new();
     private readonly PhaseList<DelayedDestroy> delayedDestroy = new();
+
+    // The destructions the scene's prewarmed copies may have waiting at once.
+    private int destructionRoom;
     private readonly List<Component> batch = new();
     private readonly ScratchPool<List<SceneObject>> objectLists = new(static list => list.Clear());
     private readonly ScratchPool<List<Component>> componentLists = new(static list => list.Clear());
@@ -281,11 +284,12 @@ internal sealed class Lifecycle
         liveNeedsCompaction = true;
     }
 
-    /// <summary>Makes room in the destruction queues for <paramref name="count"/> more objects at once.</summary>
+    /// <summary>Makes room in the destruction queues for <paramref name="count"/> more of the scene's objects at once.</summary>
     public void ReserveDestructions(int count)
     {
-        endOfFrameDestroy.EnsureCapacity(endOfFrameDestroy.Count + count);
-        delayedDestroy.EnsureCapacity(delayedDestroy.Count + count);
+        destructionRoom += count;
+        endOfFrameDestroy.EnsureCapacity(destructionRoom);
+        delayedDestroy.EnsureCapacity(destructionRoom);
     }
 
     public void ScheduleDestroy(SceneObject obj, float delay)
@@ -387,6 +391,7 @@ internal sealed class Lifecycle
     {
         endOfFrameDestroy.Clear();
         delayedDestroy.Clear();
+        destructionRoom = 0;
         pendingStart.RemoveAll(static c => c.IsDestroyed);
         CompactLive();
     }
