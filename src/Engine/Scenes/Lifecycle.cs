@@ -97,6 +97,7 @@ internal sealed class Lifecycle
         int waiting = 0;
         int waitingTickers = 0;
         int waitingLate = 0;
+        int waitingColliders = 0;
         foreach (var obj in objects)
         {
             foreach (var c in obj.ComponentList)
@@ -107,6 +108,7 @@ internal sealed class Lifecycle
                 }
 
                 waiting++;
+                waitingColliders += c is Collider ? 1 : 0;
                 var hooks = c.OverriddenHooks;
                 waitingTickers += (hooks & HookOverrides.Hooks.FrameTick) != 0 ? 1 : 0;
                 waitingLate += (hooks & HookOverrides.Hooks.LateFrameTick) != 0 ? 1 : 0;
@@ -116,6 +118,7 @@ internal sealed class Lifecycle
         live.EnsureCapacity(Headroom(live.Count + waiting));
         frameTickers.EnsureCapacity(Headroom(frameTickers.Count + waitingTickers));
         lateTickers.EnsureCapacity(Headroom(lateTickers.Count + waitingLate));
+        engine.Physics.ReserveColliders(Headroom(engine.Physics.ColliderCount + waitingColliders));
     }
 
     public void MarkPersistent(SceneObject obj) => persistent.Add(obj);
