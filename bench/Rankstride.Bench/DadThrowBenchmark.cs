@@ -32,6 +32,7 @@ public class DadThrowBenchmark
     public void Boot()
     {
         engine = new GameEngine(new EngineOptions { ConsoleLog = false });
+        DeviceServices.Install(engine);
         engine.Scenes.Register("dads", Build);
         engine.Scenes.Load("dads");
         engine.StepFrames(30);

@@ -10,7 +10,8 @@ namespace Rankstride.Bench.Content;
 /// run to its path: the path's dad walking beside it and throwing every 1.83 s, the runner collecting what he
 /// throws among the path's own pickups and gates. Reported per frame, headless: with the dads not throwing,
 /// throwing as authored, and throwing from pools warmed with a copy for every throw of the path (a thrown copy
-/// stays on the track as a pickup, so none goes back to its pool while the path lasts).
+/// stays on the track as a pickup, so none goes back to its pool while the path lasts). The services keep
+/// nothing, as a device's.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 10, invocationCount: 1)]
@@ -32,6 +33,7 @@ public class AuthoredPathBenchmark
     public void Boot()
     {
         engine = new GameEngine(new EngineOptions { ConsoleLog = false });
+        DeviceServices.Install(engine);
         Content.RegisterScenes(engine, autopilot: true, pilot => pilot.nextLevelDelay = -1f);
         GameContent.LoadFirstScene(engine);
         engine.StepFrames(2);

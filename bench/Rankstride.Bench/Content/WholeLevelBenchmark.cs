@@ -8,9 +8,9 @@ namespace Rankstride.Bench.Content;
 
 /// <summary>
 /// The first authored level played from its first frame to its end by the autopilot, headless, reported per
-/// frame: every pickup, purchase, hit and promotion of a real run, and the completion. The haptic and
-/// analytics services only count what they are asked for, as a device's keep nothing; the recording fakes of
-/// the tests keep every request and would be measured instead of the game.
+/// frame: every pickup, purchase, hit and promotion of a real run, and the completion, with services that
+/// keep nothing, as a device's. On a fresh engine, and on a warm one: the same level played once through
+/// before, then loaded again from the start, so the engine's own pools have seen a whole level.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 10, invocationCount: 1)]
@@ -23,10 +23,13 @@ public class WholeLevelBenchmark
 
     private GameEngine engine = null!;
 
+    [Params("fresh engine", "warm engine")]
+    public string Engine { get; set; } = "fresh engine";
+
     [GlobalSetup]
     public void CheckTheLevelIsPlayedThrough()
     {
-        var counting = Boot();
+        var counting = Prepare();
         engine.StepFrames(Frames);
         if (!LevelManager.Instance.levelCompleted || counting.HeavyImpacts == 0 || counting.Requests < 10)
         {
@@ -36,53 +39,36 @@ public class WholeLevelBenchmark
     }
 
     [IterationSetup]
-    public void BootLevel() => Boot();
+    public void BootLevel() => Prepare();
+
+    private DeviceServices Prepare()
+    {
+        var counting = Boot();
+        if (Engine == "warm engine")
+        {
+            engine.StepFrames(Frames);
+
+            // The progress made is forgotten, so the reloaded scene plays the first level again.
+            engine.Preferences.DeleteAll();
+            engine.Scenes.ReloadActive();
+            engine.Step();
+        }
+
+        return counting;
+    }
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void PlayLevel() => engine.StepFrames(Frames);
 
-    private CountingHaptics Boot()
+    private DeviceServices Boot()
     {
         engine = new GameEngine(new EngineOptions { ConsoleLog = false });
-        var counting = new CountingHaptics();
-        engine.Services.Haptics = counting;
-        engine.Services.Analytics = new SilentAnalytics();
+        var counting = DeviceServices.Install(engine);
         Content.RegisterScenes(engine, autopilot: true, pilot => pilot.nextLevelDelay = -1f);
         GameContent.LoadFirstScene(engine);
 
         // The boot scene forwards to the level scene, which is then built; the level's first frame is next.
         engine.StepUntil(() => engine.Scenes.ActiveSceneIndex > 0, 10);
         return counting;
-    }
-
-    private sealed class SilentAnalytics : IAnalytics
-    {
-        public void LevelStarted(int level, IReadOnlyDictionary<string, object>? parameters = null)
-        {
-        }
-
-        public void LevelCompleted(int level, IReadOnlyDictionary<string, object>? parameters = null)
-        {
-        }
-
-        public void LevelFailed(int level, IReadOnlyDictionary<string, object>? parameters = null)
-        {
-        }
-    }
-
-    private sealed class CountingHaptics : IHaptics
-    {
-        public int Requests { get; private set; }
-
-        public int HeavyImpacts { get; private set; }
-
-        public void Play(HapticKind kind, bool fallbackToVibration = true, bool controllerRumble = false, int controllerId = -1)
-        {
-            Requests++;
-            if (kind == HapticKind.HeavyImpact)
-            {
-                HeavyImpacts++;
-            }
-        }
     }
 }

@@ -10,7 +10,11 @@ namespace Rankstride.Content.Assembly;
 /// <summary>The object templates the game spawns: the four effects, the stack's money piece and the dads' thrown money.</summary>
 internal static class EffectTemplates
 {
-    private const int EffectPoolSize = 32;
+    internal const int EffectPoolSize = 32;
+
+    internal const int ObstaclePoolSize = 4;
+
+    internal const int TransformPoolSize = 2;
 
     private const int MaxThrowsPrewarmed = 256;
 
@@ -38,8 +42,8 @@ internal static class EffectTemplates
         // kind per piece), so that no purchase or hit has to make one.
         money.PrewarmCopies(EffectPoolSize);
         item.PrewarmCopies(EffectPoolSize);
-        obstacle.PrewarmCopies(4);
-        transform.PrewarmCopies(2);
+        obstacle.PrewarmCopies(ObstaclePoolSize);
+        transform.PrewarmCopies(TransformPoolSize);
 
         // Thrown money stays on the track as pickups, so no thrown copy comes back while a path lasts; and
         // the rank, which picks the bundle, may change on the way: each bundle holds a whole path's throws.
@@ -49,6 +53,9 @@ internal static class EffectTemplates
             bundle.PrewarmCopies(throws);
         }
 
+        // The stairs' refills, once a rank above the first; paid pieces are put away, not destroyed.
+        money2.PrewarmCopies(PlayerScript.RefillPieces * (thrown.Count - 1));
+
         return new Result(money, item, obstacle, transform, money2, thrown);
     }
 
@@ -56,7 +63,7 @@ internal static class EffectTemplates
     /// The throws one dad makes over the longest path: one per throw period for as long as it takes to walk
     /// it at the slower of his pace and the runner's (he waits for the runner), and one more for the start.
     /// </summary>
-    private static int ThrowsPerPath(ContentDefinition definition)
+    internal static int ThrowsPerPath(ContentDefinition definition)
     {
         float longest = 0f;
         foreach (var layout in definition.Layouts)

@@ -85,6 +85,7 @@ internal static class LevelScene
         gameManager.TransformVfx = templates.TransformVfx;
         gameManager.Money2 = templates.Money2;
         gameManager.Money = templates.ThrownMoney;
+        StackRoom.Reserve(assets.Definition, gameManager, player);
 
         // The door sequences' way points, and the dads of both paths, are the scene's: every door layout shares them.
         var waypoints = scene.CreateObject("Waypoints");

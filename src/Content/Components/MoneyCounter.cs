@@ -1,11 +1,11 @@
-using System.Globalization;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Components;
 
 /// <summary>
 /// Shows the money the runner carries, so a player can tell whether a price is affordable. The text is
-/// written again only when the amount changes, so a steady frame makes no new string.
+/// written again only when the amount changes, and comes from the shared money texts, so neither a steady
+/// frame nor a later run makes a new string.
 /// </summary>
 public sealed class MoneyCounter : Component
 {
@@ -29,6 +29,6 @@ public sealed class MoneyCounter : Component
         }
 
         shown = gameManager.money;
-        label.Text = prefix + shown.ToString(CultureInfo.InvariantCulture);
+        label.Text = MoneyTexts.Of(prefix, shown);
     }
 }

@@ -87,7 +87,7 @@ public sealed class MoneyRowEntry : TrackEntry
     }
 
     /// <summary>The pieces the builders place, however many the data asks for.</summary>
-    private int Pieces => Math.Clamp(Count, 0, TrackGeometry.MaxRowCount);
+    internal int Pieces => Math.Clamp(Count, 0, TrackGeometry.MaxRowCount);
 
     internal override void Build(TrackBuild build)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Rankstride.Desktop.Text;
@@ -35,12 +36,19 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
 
     public MeshPass Meshes => meshes;
 
+    /// <summary>Whether to time the drawing (<see cref="DrawTicks"/>).</summary>
+    public bool Timed { get; set; }
+
+    /// <summary>Timestamp ticks spent drawing the scene since <see cref="BeginFrame"/>, when <see cref="Timed"/>.</summary>
+    public long DrawTicks { get; private set; }
+
     /// <summary>The part of a larger window the picture is drawn in (fullscreen), with that window's height; null for the whole window.</summary>
     public (PixelRect Area, int WindowHeight)? Letterboxed { get; set; }
 
     public void BeginFrame()
     {
         renderedThisFrame = false;
+        DrawTicks = 0;
         textures.BeginFrame();
     }
 
@@ -90,6 +98,16 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
     }
 
     private void Draw(bool notify)
+    {
+        long start = Timed ? Stopwatch.GetTimestamp() : 0;
+        DrawScene(notify);
+        if (Timed)
+        {
+            DrawTicks += Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    private void DrawScene(bool notify)
     {
         int width = engine.Screen.Width;
         int height = engine.Screen.Height;

@@ -16,6 +16,9 @@ internal sealed class PhaseList<T>
 
     public void Add(T item) => items.Add(item);
 
+    /// <summary>Makes room for <paramref name="capacity"/> entries, so adding up to that many allocates nothing.</summary>
+    public void EnsureCapacity(int capacity) => items.EnsureCapacity(capacity);
+
     /// <summary>
     /// Hands every entry there was when the walk began to <paramref name="visit"/>, which says whether to keep it.
     /// The state is passed on so that the visitor can be a static lambda: a walk allocates nothing.

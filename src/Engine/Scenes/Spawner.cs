@@ -64,6 +64,9 @@ internal sealed class Spawner
         }
 
         var pool = template.SpawnPool ??= new Queue<PooledCopy>(count);
+
+        // Prewarmed copies are made to be destroyed again, so their destructions find room waiting too.
+        engine.Lifecycle.ReserveDestructions(count);
         var originals = objectLists.Rent();
         var copies = objectLists.Rent();
         try

@@ -11,6 +11,9 @@ public sealed partial class PlayerScript
     /// <summary>No more stairs than this, whatever the rank and the money.</summary>
     public const int MaxFinalStairs = 30;
 
+    /// <summary>The pieces a refill puts on the empty stack.</summary>
+    public const int RefillPieces = 4;
+
     private static readonly Color StairFlashColor = new(0.5f, 0.5f, 0.5f, 1f);
 
     // The stair the climb heads for, and whether the level has been won on a stair: a climb that reaches
@@ -318,7 +321,7 @@ public sealed partial class PlayerScript
         gm.player = ChosenModel();
 
         var anchor = stackPos!.Transform;
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < RefillPieces; i++)
         {
             var piece = gm.Money2!.Spawn(anchor.Position + Vector3.UnitY, anchor.Rotation);
             gm.offset += 1f;

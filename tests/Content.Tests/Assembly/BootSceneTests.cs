@@ -6,13 +6,13 @@ public class BootSceneTests
 {
     [Theory]
     // saved level, game-type counter, scene loaded, level root played
-    [InlineData(1, 1, "SunsetLevel", "Meadow Dash")]
-    [InlineData(2, 2, "SunnyLevel", "Downtown Rush")]
-    [InlineData(3, 3, "SunsetLevel", "Country Lanes")]
+    [InlineData(1, 1, "SunsetLevel", "Country Lanes")]
+    [InlineData(2, 2, "SunnyLevel", "Meadow Dash")]
+    [InlineData(3, 3, "SunsetLevel", "Zigzag Orchard")]
     [InlineData(8, 8, "SunnyLevel", "Grand Avenue")]
     // After the list, the repeat levels in turn, each with the other scene's look than its first time.
-    [InlineData(9, 9, "SunsetLevel", "Downtown Rush")]
-    [InlineData(10, 10, "SunnyLevel", "Meadow Dash")]
+    [InlineData(9, 9, "SunsetLevel", "Meadow Dash")]
+    [InlineData(10, 10, "SunnyLevel", "Country Lanes")]
     public void The_boot_scene_forwards_to_the_saved_levels_scene_which_plays_the_chosen_root(int level, int counter, string sceneName, string rootName)
     {
         var (engine, _) = ContentEngine.Boot(store =>

@@ -20,20 +20,25 @@ public class LevelLookTests
     private static MeshRenderer Part(SceneObject root, string name) =>
         Descendants(root).First(o => o.Name == name).GetComponent<MeshRenderer>()!;
 
+    private static (GameEngine Engine, SceneObject Root) Level(int level)
+    {
+        var (engine, _) = ContentEngine.Boot(store =>
+        {
+            store.SetInt("CURRENT_LEVEL", level);
+            store.SetInt("GAME_TYPE_0", level);
+        });
+        engine.StepFrames(3);
+        var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+        return (engine, Assert.Single(gm.LevelList, r => r.ActiveSelf));
+    }
+
     [Fact]
     public void The_first_eight_levels_each_look_different_by_scene_scenery_road_and_ground()
     {
         var looks = new List<string>();
         for (int level = 1; level <= 8; level++)
         {
-            var (engine, _) = ContentEngine.Boot(store =>
-            {
-                store.SetInt("CURRENT_LEVEL", level);
-                store.SetInt("GAME_TYPE_0", level);
-            });
-            engine.StepFrames(3);
-            var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
-            var root = Assert.Single(gm.LevelList, r => r.ActiveSelf);
+            var (engine, root) = Level(level);
             var straight = Part(root, "Straight");
 
             // Both road surfaces draw with the material the root's colour changer tints.
@@ -45,5 +50,27 @@ public class LevelLookTests
         }
 
         Assert.Equal(looks.Count, looks.Distinct().Count());
+    }
+
+    [Fact]
+    public void After_the_list_every_layout_comes_back_in_the_other_scenes_look()
+    {
+        var levels = ContentEngine.Content.Definition.Levels;
+        var first = new Dictionary<string, string>();
+        for (int level = 1; level <= levels.AllLevels.Count; level++)
+        {
+            var (engine, root) = Level(level);
+            first[root.Name] = engine.Scenes.ActiveSceneName;
+        }
+
+        var repeated = new HashSet<string>();
+        for (int level = levels.AllLevels.Count + 1; level <= levels.AllLevels.Count + levels.RepeatLevels.Count; level++)
+        {
+            var (engine, root) = Level(level);
+            Assert.True(first[root.Name] != engine.Scenes.ActiveSceneName, $"level {level} plays {root.Name} in {first[root.Name]} again");
+            repeated.Add(root.Name);
+        }
+
+        Assert.Equal(levels.RepeatLevels.Select(r => r.Text).ToHashSet(), repeated);
     }
 }

@@ -152,8 +152,8 @@ public class LevelSceneTests
     }
 
     [Theory]
-    [InlineData(1, "Meadow Dash")]
-    [InlineData(2, "Downtown Rush")]
+    [InlineData(1, "Country Lanes")]
+    [InlineData(2, "Meadow Dash")]
     public void The_game_manager_hands_over_to_the_end_scene_dads_by_the_played_roots_stairs(int level, string rootName)
     {
         var (engine, _) = ContentEngine.Boot(store =>

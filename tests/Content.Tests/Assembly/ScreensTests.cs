@@ -75,8 +75,8 @@ public class ScreensTests
         var engine = Started(storedStartScreen: -1);
         var gm = Manager(engine);
         var bar = engine.FindObject("ProgressTrack")!.GetComponent<Slider>()!;
-        var layout = ContentEngine.Content.Definition.Layouts[0];
-        Assert.True(gm.LevelList[0].ActiveSelf);
+        int played = gm.LevelList.FindIndex(r => r.ActiveSelf);
+        var layout = ContentEngine.Content.Definition.Layouts[played];
 
         engine.StepFrames(120);
 
@@ -102,17 +102,18 @@ public class ScreensTests
         Assert.False(meter.ActiveSelf);
         Assert.True(engine.StepUntil(() => screens.levelWinCanvasList.Exists(w => w.ActiveSelf), 130));
         var win = screens.levelWinCanvasList.Find(w => w.ActiveSelf)!;
+        // The screen shows what the runner had when it opened; a runner left running may pick up more later.
+        Assert.EndsWith("$" + Manager(engine).money, LabelIn(win, "MoneyKept").Text);
         var next = ButtonIn(win, "NextButton");
         Assert.False(next.SceneObject.ActiveSelf);
         Assert.True(engine.StepUntil(() => next.SceneObject.ActiveSelf, 40));
-        Assert.EndsWith("$" + Manager(engine).money, LabelIn(win, "MoneyKept").Text);
         Assert.EndsWith("2", LabelIn(win, "LevelReached").Text);
 
         Click(engine, next.SceneObject.GetComponent<Image>()!.ScreenRect.Center);
         engine.Step();
 
         Assert.NotEqual(first, engine.Scenes.ActiveSceneName);
-        Assert.Equal("Downtown Rush", Assert.Single(Manager(engine).LevelList, r => r.ActiveSelf).Name);
+        Assert.Equal("Meadow Dash", Assert.Single(Manager(engine).LevelList, r => r.ActiveSelf).Name);
         var nextScreens = Screens(engine);
         Assert.False(nextScreens.levelStartCanvas!.ActiveSelf);
         Assert.True(nextScreens.inGameCanvas!.ActiveSelf);
@@ -139,6 +140,6 @@ public class ScreensTests
         Assert.Equal(first, engine.Scenes.ActiveSceneName);
         Assert.True(Screens(engine).IsAlive);
         Assert.Equal(1, engine.Preferences.GetInt("CURRENT_LEVEL", 1));
-        Assert.Equal("Meadow Dash", Assert.Single(Manager(engine).LevelList, r => r.ActiveSelf).Name);
+        Assert.Equal("Country Lanes", Assert.Single(Manager(engine).LevelList, r => r.ActiveSelf).Name);
     }
 }

@@ -184,7 +184,7 @@ public class AutopilotTests
         Assert.True(engine.StepUntil(() => engine.Scenes.ActiveSceneName != first, 200));
 
         var gameManager = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
-        Assert.Equal("Downtown Rush", Assert.Single(gameManager.LevelList, r => r.ActiveSelf).Name);
+        Assert.Equal("Meadow Dash", Assert.Single(gameManager.LevelList, r => r.ActiveSelf).Name);
         var next = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
         engine.Step();
         Assert.Equal(AutopilotDoor.Left, next.Door);

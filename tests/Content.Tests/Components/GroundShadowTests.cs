@@ -9,7 +9,12 @@ public class GroundShadowTests
     [Fact]
     public void An_obstacles_shadow_stays_on_the_road_while_it_bobs_and_goes_when_the_runner_hits_it()
     {
-        var (engine, _) = ContentEngine.Boot();
+        // Level 2 plays the meadow layout.
+        var (engine, _) = ContentEngine.Boot(store =>
+        {
+            store.SetInt("CURRENT_LEVEL", 2);
+            store.SetInt("GAME_TYPE_0", 2);
+        });
         engine.StepFrames(30);
         var gameManager = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
         var root = Assert.Single(gameManager.LevelList, r => r.ActiveSelf);

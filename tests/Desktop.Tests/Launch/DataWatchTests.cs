@@ -99,6 +99,9 @@ public class DataWatchTests
         var content = GameContent.Load(folder);
         Assert.True(content.IsValid);
         content.RegisterScenes(engine);
+        // Level 2 plays the meadow layout, the one the edits change.
+        engine.Preferences.SetInt("CURRENT_LEVEL", 2);
+        engine.Preferences.SetInt("GAME_TYPE_0", 2);
         GameContent.LoadFirstScene(engine);
         engine.StepFrames(5);
         return (engine, new DataWatch(folder, autopilot: false));

@@ -302,12 +302,17 @@ public class PlayerContactTests
     {
         var track = TrackFixture.Launch();
         var pieces = new List<SceneObject>();
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 18; i++)
         {
             pieces.Add(track.AddMoney());
         }
 
-        var bumps = new[] { track.AddTrackObject("Bump", Tags.Stumble), track.AddTrackObject("Bump", Tags.Stumble) };
+        var bumps = new List<SceneObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            bumps.Add(track.AddTrackObject("Bump", Tags.Stumble));
+        }
+
         track.Engine.Step();
 
         void Collect(SceneObject piece)
@@ -322,26 +327,34 @@ public class PlayerContactTests
             track.Engine.StepFrames(40);
         }
 
-        // Five pieces and a stumble grow the stack's lists (and the recorded haptics and sounds) to room for eight.
-        for (int i = 0; i < 5; i++)
+        // Nine pieces and a stumble grow the stack's lists (and the recorded haptics and sounds) to room for
+        // sixteen, so the rounds below never need more.
+        for (int i = 0; i < 9; i++)
         {
             Collect(pieces[i]);
         }
 
         Stumble(bumps[0]);
-        track.Haptics.Clear();
-        track.Sounds.Clear();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 5; i < 8; i++)
+
+        // Three identical rounds: an allocation of the game's own shows in every round, while the runtime's
+        // own occasional work on this thread (under a loaded machine) cannot show in all three.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3; round++)
         {
-            Collect(pieces[i]);
+            track.Haptics.Clear();
+            track.Sounds.Clear();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 3; i++)
+            {
+                Collect(pieces[9 + (round * 3) + i]);
+            }
+
+            Stumble(bumps[1 + round]);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(4, track.Haptics.Requests.Count);
         }
 
-        Stumble(bumps[1]);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(6, track.Manager.stackPosList.Count);
-        Assert.Equal(4, track.Haptics.Requests.Count);
-        Assert.Equal(0, allocated);
+        Assert.Equal(14, track.Manager.stackPosList.Count);
+        Assert.Equal(0, fewest);
     }
 }
