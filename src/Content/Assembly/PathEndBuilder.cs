@@ -79,6 +79,27 @@ internal static class PathEndBuilder
         return new Result(stairs, dad);
     }
 
+    /// <summary>
+    /// Hides the podiums under <paramref name="root"/>: the first level root's walking dads vanish at their
+    /// paths' ends instead of handing over, so nobody would ever stand on them.
+    /// </summary>
+    public static void HidePodiums(SceneObject root)
+    {
+        var transform = root.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).SceneObject;
+            if (child.Name == Dads.PodiumName)
+            {
+                child.SetActive(false);
+            }
+            else
+            {
+                HidePodiums(child);
+            }
+        }
+    }
+
     /// <summary>Records the end-scene dads on the level root, for the game manager to take when the level starts.</summary>
     public static void RecordEndScene(SceneObject root, SceneObject? right, SceneObject? left)
     {
