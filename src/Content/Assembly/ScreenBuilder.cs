@@ -65,7 +65,7 @@ internal static class ScreenBuilder
         hintImage.IsTouchTarget = false;
         hint.AddComponent<DisableOnLevelStart>();
         UiKit.Label(scene, hint.Transform, "TapText", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f), "Tap to start", 70f, bold: true);
-        UiKit.Label(scene, hint.Transform, "DragText", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), "then drag to steer", 50f, UiKit.Accent);
+        UiKit.Label(scene, hint.Transform, "DragText", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), "drag or Left / Right to steer", 44f, UiKit.Accent);
 
         var hand = TutorialHand(scene, parts, canvas.Transform, cameras.VirtualCamera.Transform);
         touchArea.PointerDown += hand.DisableTutorial;
@@ -205,6 +205,7 @@ internal static class ScreenBuilder
             burst.Rise = -6f;
             burst.Spin = 420f;
             burst.EndScale = 0.7f;
+            burst.Prepare();
             holder.SetActive(false);
             holders[b] = holder.Transform;
         }
