@@ -9,7 +9,8 @@ namespace Rankstride.Bench.Content;
 /// <summary>
 /// The first authored level played from its first frame to its end by the autopilot, headless, reported per
 /// frame: every pickup, purchase, hit and promotion of a real run, and the completion, with services that
-/// keep nothing, as a device's.
+/// keep nothing, as a device's. On a fresh engine, and on a warm one: the same level played once through
+/// before, then loaded again from the start, so the engine's own pools have seen a whole level.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 10, invocationCount: 1)]
@@ -22,10 +23,13 @@ public class WholeLevelBenchmark
 
     private GameEngine engine = null!;
 
+    [Params("fresh engine", "warm engine")]
+    public string Engine { get; set; } = "fresh engine";
+
     [GlobalSetup]
     public void CheckTheLevelIsPlayedThrough()
     {
-        var counting = Boot();
+        var counting = Prepare();
         engine.StepFrames(Frames);
         if (!LevelManager.Instance.levelCompleted || counting.HeavyImpacts == 0 || counting.Requests < 10)
         {
@@ -35,7 +39,23 @@ public class WholeLevelBenchmark
     }
 
     [IterationSetup]
-    public void BootLevel() => Boot();
+    public void BootLevel() => Prepare();
+
+    private DeviceServices Prepare()
+    {
+        var counting = Boot();
+        if (Engine == "warm engine")
+        {
+            engine.StepFrames(Frames);
+
+            // The progress made is forgotten, so the reloaded scene plays the first level again.
+            engine.Preferences.DeleteAll();
+            engine.Scenes.ReloadActive();
+            engine.Step();
+        }
+
+        return counting;
+    }
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void PlayLevel() => engine.StepFrames(Frames);

@@ -33,6 +33,7 @@ internal static class DadRig
         body.Center = new Vector3(0f, 3f, 0f);
         var script = dad.AddComponent<DadScript>();
         script.rightLeft = right;
+        script.movementSpeed = CrossingGeometry.DadPace;
 
         var hand = scene.CreateObject(right ? "HandPos" : "HandPos2", dad.Transform);
         hand.Transform.LocalPosition = Hand;

@@ -75,7 +75,7 @@ internal static class EffectTemplates
         }
 
         var tuning = definition.Tuning;
-        float pace = MathF.Min(tuning.MovementSpeed, DadScript.WalkingSpeed);
+        float pace = MathF.Min(tuning.MovementSpeed, CrossingGeometry.DadPace);
         float period = DadScript.ThrowPeriod(tuning.Timer);
         if (!(longest > 0f && pace > 0f && period > 0f))
         {

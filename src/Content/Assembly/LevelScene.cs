@@ -30,6 +30,11 @@ internal static class LevelScene
             gameManager.LevelList.Add(LevelRootBuilder.Build(scene, layout, parts));
         }
 
+        if (gameManager.LevelList.Count > 0)
+        {
+            PathEndBuilder.HidePodiums(gameManager.LevelList[0]);
+        }
+
         var player = PlayerRig.Build(scene, parts);
         gameManager.PlayerParentP = player.Carrier;
         gameManager.PlayerParent = player.Steered;

@@ -66,9 +66,10 @@ internal static class PathEndBuilder
         goal.Transform.LocalPosition = At(first + (CrossingGeometry.StairCount * depth), CrossingGeometry.StairRise * CrossingGeometry.StairCount);
         goal.Transform.LocalEulerAngles = facing;
 
-        // The end-scene dad waits on a podium beside the top of the flight, on the runner's left, where the
-        // camera that follows the climb still sees him; his arrival sets him at the podium's height.
-        float podiumAlong = first + ((CrossingGeometry.StairCount - 3.5f) * depth);
+        // The end-scene dad waits on a podium beside the foot of the flight, on the runner's left: his arrival
+        // sets him at the podium's height, and further up the solid flight stands higher than he does and hides
+        // him from the camera behind the runner. Here the runner sees him take over and clap as it comes in.
+        float podiumAlong = first + (2.5f * depth);
         float across = direction * -((width / 2f) + 4.5f);
         var podium = parts.Models.Build(scene, Dads.Podium(CrossingGeometry.EndDadY, rightDad ? Doors.RightColor : Doors.LeftColor), group.Transform);
         podium.Transform.LocalPosition = At(podiumAlong, 0f, -across);
@@ -76,6 +77,27 @@ internal static class PathEndBuilder
         dad.Transform.LocalPosition = At(podiumAlong, CrossingGeometry.EndDadY, -across);
         dad.Transform.LocalEulerAngles = new Vector3(0f, -90f * direction, 0f);
         return new Result(stairs, dad);
+    }
+
+    /// <summary>
+    /// Hides the podiums under <paramref name="root"/>: the first level root's walking dads vanish at their
+    /// paths' ends instead of handing over, so nobody would ever stand on them.
+    /// </summary>
+    public static void HidePodiums(SceneObject root)
+    {
+        var transform = root.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).SceneObject;
+            if (child.Name == Dads.PodiumName)
+            {
+                child.SetActive(false);
+            }
+            else
+            {
+                HidePodiums(child);
+            }
+        }
     }
 
     /// <summary>Records the end-scene dads on the level root, for the game manager to take when the level starts.</summary>

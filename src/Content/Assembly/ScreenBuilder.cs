@@ -205,6 +205,7 @@ internal static class ScreenBuilder
             burst.Rise = -6f;
             burst.Spin = 420f;
             burst.EndScale = 0.7f;
+            burst.Prepare();
             holder.SetActive(false);
             holders[b] = holder.Transform;
         }

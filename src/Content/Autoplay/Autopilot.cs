@@ -181,7 +181,10 @@ public sealed class Autopilot : Component
         input.SetPointer(new Vector2(pointerX, y), true);
     }
 
-    /// <summary>A dad's throw lands 23 behind him in his lane: the planner learns of it as he lets go.</summary>
+    /// <summary>
+    /// A dad's throw lands 23 behind where he is at the top of its flight, a tenth of the timer after he lets
+    /// go, walking on at his pace: the planner learns of it as he lets go.
+    /// </summary>
     private void WatchTheDad(bool right)
     {
         if (dadAnimator == null || !dadAnimator.IsAlive)
@@ -194,7 +197,8 @@ public sealed class Autopilot : Component
         {
             var hand = (right ? gameManager!.HandPos : gameManager!.HandPos2)!.Transform.Position;
             var dad = dadAnimator.Transform.Position;
-            float landX = right ? dad.X - 23f : dad.X + 23f;
+            float behind = 23f - (CrossingGeometry.DadPace * gameManager.timer / 10f);
+            float landX = right ? dad.X - behind : dad.X + behind;
             float along = right ? landX : -landX;
             float across = right ? CrossingGeometry.RightMiddleZ - hand.Z : hand.Z - CrossingGeometry.LeftMiddleZ;
             path!.AddCatch(across, along);

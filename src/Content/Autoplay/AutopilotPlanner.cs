@@ -32,6 +32,18 @@ public sealed class AutopilotPlanner
     /// <summary>How many of the dads' thrown bundles the planner keeps in mind at once.</summary>
     private const int CatchCapacity = 16;
 
+    /// <summary>
+    /// A thrown bundle lands in the dad's lane just ahead of the runner: worth more than a row's piece to a plan
+    /// that wants it, and kept clearer of by one that does not, for there is little time to steer round it.
+    /// </summary>
+    private const float CatchWorth = 3f;
+
+    /// <summary>
+    /// How much further to each side than a row's piece a thrown bundle may come down: it lands level with the
+    /// dad's hand at the top of its flight, and a dad turning away at his path's end swings his hand round.
+    /// </summary>
+    private const float CatchSpread = 2.5f;
+
     private readonly AutopilotSight.Thing[] things;
     private readonly AutopilotSight.Thing[] catches = new AutopilotSight.Thing[CatchCapacity];
     private int catchCount;
@@ -72,7 +84,7 @@ public sealed class AutopilotPlanner
     /// <summary>A dad's bundle that landed at <paramref name="x"/>, <paramref name="z"/>: money like the layout's own.</summary>
     public void AddCatch(float x, float z)
     {
-        catches[nextCatch] = new AutopilotSight.Thing(AutopilotThingKind.Money, x, z, AutopilotSight.MoneyHalfWidth, 1f, 0);
+        catches[nextCatch] = new AutopilotSight.Thing(AutopilotThingKind.Money, x, z, AutopilotSight.MoneyHalfWidth + CatchSpread, CatchWorth, 0);
         nextCatch = (nextCatch + 1) % CatchCapacity;
         catchCount = Math.Min(CatchCapacity, catchCount + 1);
     }
@@ -140,12 +152,20 @@ public sealed class AutopilotPlanner
         float near = 1f / (1f + (MathF.Max(0f, dz) / 12f));
         var kind = t.Kind;
         float hazardCost = 40f;
+        var seen = t;
         if (kind == AutopilotThingKind.Money)
         {
             // Unwanted money is kept clear of, though never at the price of running into an obstacle.
             bool wanted = Appetite == AutopilotAppetite.Greedy || (Appetite == AutopilotAppetite.Sparing && money < SparingPieces * 100);
             kind = wanted ? AutopilotThingKind.Reward : AutopilotThingKind.Hazard;
+            hazardCost = 4f * t.Worth;
+        }
+        else if (kind == AutopilotThingKind.Reward && t.Price > 0 && t.Price <= money && Appetite == AutopilotAppetite.Sparing)
+        {
+            // Running into an affordable item buys it: a sparing plan keeps its few pieces for the stairs.
+            kind = AutopilotThingKind.Hazard;
             hazardCost = 4f;
+            seen = t with { HalfWidth = AutopilotSight.ItemHalfWidth };
         }
         else if (kind == AutopilotThingKind.Drain)
         {
@@ -163,7 +183,7 @@ public sealed class AutopilotPlanner
             case AutopilotThingKind.Target when dz > -0.5f && MathF.Abs(at - t.X) < t.HalfWidth:
                 score += TargetWorth * near;
                 break;
-            case AutopilotThingKind.Hazard when dz > -HazardDepth && Crosses(x, currentX, dz, sidePerForward, t):
+            case AutopilotThingKind.Hazard when dz > -HazardDepth && Crosses(x, currentX, dz, sidePerForward, seen):
                 // A hazard close ahead is certain; one far off can still be dodged later.
                 float far = MathF.Max(0f, dz - 8f) / 4f;
                 score -= hazardCost / (1f + (far * far));

@@ -9,6 +9,9 @@ internal sealed class AutopilotSight
     /// <summary>How far a money piece's trigger reaches to each side, for keeping clear of it.</summary>
     public const float MoneyHalfWidth = 2.2f;
 
+    /// <summary>Half the width of an item's trigger, for a plan that keeps clear of it.</summary>
+    public const float ItemHalfWidth = Kinds.ItemEntry.TriggerWidth / 2f;
+
     private readonly List<Thing> things = new();
 
     /// <summary>Something worth <paramref name="worth"/> (a money piece is worth 1) caught at x; it needs <paramref name="price"/> money in hand.</summary>

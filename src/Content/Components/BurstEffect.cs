@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Rankstride.Engine;
 
@@ -39,8 +40,15 @@ public sealed class BurstEffect : Component
     protected override void OnCopied(Component original)
     {
         age = 0f;
+        Prepare();
+    }
+
+    /// <summary>Makes the arrays for the children as they stand now, so that a burst placed in the scene starts without allocating.</summary>
+    [MemberNotNull(nameof(starts), nameof(scales))]
+    public void Prepare()
+    {
         int n = Transform.ChildCount;
-        if (starts == null || starts.Length != n)
+        if (starts == null || scales == null || starts.Length != n)
         {
             starts = new Vector3[n];
             scales = new Vector3[n];
@@ -50,13 +58,8 @@ public sealed class BurstEffect : Component
     protected override void OnStart()
     {
         // Read from the copy's own children as they stand when it starts.
+        Prepare();
         int n = Transform.ChildCount;
-        if (starts == null || scales == null || starts.Length != n)
-        {
-            starts = new Vector3[n];
-            scales = new Vector3[n];
-        }
-
         for (int i = 0; i < n; i++)
         {
             starts[i] = Transform.GetChild(i).LocalPosition;

@@ -1,21 +1,14 @@
-using System.Collections.Concurrent;
-using System.Globalization;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Components;
 
 /// <summary>
 /// Shows the money the runner carries, so a player can tell whether a price is affordable. The text is
-/// written again only when the amount changes, and each amount's text is made once for all counters and
-/// runs, so neither a steady frame nor a later run makes a new string.
+/// written again only when the amount changes, and comes from the shared money texts, so neither a steady
+/// frame nor a later run makes a new string.
 /// </summary>
 public sealed class MoneyCounter : Component
 {
-    // Enough for every amount a run reaches; past it a text is made each time it is shown.
-    private const int MaxCachedTexts = 4096;
-
-    private static readonly ConcurrentDictionary<(string Prefix, int Amount), string> Texts = new();
-
     public string prefix = "$";
 
     public TextLabel? label;
@@ -36,22 +29,6 @@ public sealed class MoneyCounter : Component
         }
 
         shown = gameManager.money;
-        label.Text = TextOf(prefix, shown);
-    }
-
-    private static string TextOf(string prefix, int amount)
-    {
-        if (Texts.TryGetValue((prefix, amount), out var text))
-        {
-            return text;
-        }
-
-        text = prefix + amount.ToString(CultureInfo.InvariantCulture);
-        if (Texts.Count < MaxCachedTexts)
-        {
-            Texts.TryAdd((prefix, amount), text);
-        }
-
-        return text;
+        label.Text = MoneyTexts.Of(prefix, shown);
     }
 }

@@ -116,8 +116,17 @@ public static class CrossingGeometry
 
     public static readonly Vector3 WayD = new(-LandingD, 0f, LeftMiddleZ);
 
-    /// <summary>Where each path's dad waits to be shown by the door: a little along the path, in its lane.</summary>
-    public const float DadStartD = 78f;
+    /// <summary>
+    /// Where each path's dad waits to be shown by the door: far enough along the path that, at the runner's
+    /// pace, his throws (which land behind him) come down in front of the runner, in his lane.
+    /// </summary>
+    public const float DadStartD = 92f;
+
+    /// <summary>
+    /// The walking dads keep the runner's pace on the path: slower, the runner overtakes them within a couple
+    /// of seconds and every later throw lands behind it, out of reach, with the dad filling the foreground.
+    /// </summary>
+    public const float DadPace = PathSpeed;
 
     public const float DadLaneZ = 605f;
 

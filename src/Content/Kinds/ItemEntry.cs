@@ -15,6 +15,9 @@ public sealed class ItemEntry : TrackEntry
     /// <summary>An affordable item is worth this many money pieces to the autopilot: buying is the point of the run.</summary>
     private const float Worth = 8f;
 
+    /// <summary>How wide and deep an item's trigger is: running into it buys the item.</summary>
+    internal const float TriggerWidth = 3.8f;
+
     private ItemEntry(EntryReader entry)
         : base(entry)
     {
@@ -75,7 +78,7 @@ public sealed class ItemEntry : TrackEntry
         var item = scene.CreateObject("Item", group.Transform);
         item.Tag = Tags.Item;
         item.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
-        TrackBuild.Trigger(item, new Vector3(3.8f, 4f, 3.8f), new Vector3(0f, 0.6f, 0f));
+        TrackBuild.Trigger(item, new Vector3(TriggerWidth, 4f, TriggerWidth), new Vector3(0f, 0.6f, 0f));
         var model = parts.Models.Build(scene, Pickups.Item(Model), item.Transform);
         model.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1.15f);
 

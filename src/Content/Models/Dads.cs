@@ -9,6 +9,9 @@ namespace Rankstride.Content.Models;
 /// </summary>
 public static class Dads
 {
+    /// <summary>The name of a podium's object in the scene.</summary>
+    public const string PodiumName = "Podium";
+
     /// <summary>A dad's outfit; <paramref name="right"/> picks the right path's colours.</summary>
     public static Outfit Outfit(bool right) => new()
     {
@@ -33,9 +36,10 @@ public static class Dads
     }
 
     /// <summary>The podium an end-scene dad stands on beside the stairs: as tall as the height he is tweened to.</summary>
+
     public static ModelPart Podium(float height, Color trim)
     {
-        var root = new ModelPart("Podium", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
+        var root = new ModelPart(PodiumName, Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
         root.Add("Block", Shape.Cube, new Vector3(0f, height / 2f, 0f), new Vector3(6f, height, 6f), Palette.Rgb(0xE9E4D8));
         root.Add("Trim", Shape.Cube, new Vector3(0f, height - 0.2f, 0f), new Vector3(6.3f, 0.4f, 6.3f), trim);
         root.Add("Base", Shape.Cube, new Vector3(0f, 0.2f, 0f), new Vector3(6.6f, 0.4f, 6.6f), Humanoid.Darken(trim, 0.8f));

@@ -57,6 +57,10 @@ public static class ProgramCommandLine
         {
             Description = "Let the autopilot play",
         };
+        var frameTimes = new Option<bool>("--frame-times")
+        {
+            Description = "Log at quit the mean frame time and its parts: step, scene drawing, overlay, present (needs the window)",
+        };
 
         var watch = new Option<string?>("--watch")
         {
@@ -67,7 +71,7 @@ public static class ProgramCommandLine
 
         var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse (or hold Left/Right) to steer; F1 shows the developer overlay.")
         {
-            dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, watch,
+            dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, frameTimes, watch,
         };
         root.SetAction(parse => run(new RunOptions
         {
@@ -79,6 +83,7 @@ public static class ProgramCommandLine
             Capture = parse.GetValue(capture),
             LogFile = parse.GetValue(logFile),
             Autoplay = parse.GetValue(autoplay),
+            FrameTimes = parse.GetValue(frameTimes),
             Watch = parse.GetResult(watch) != null,
             WatchFolder = parse.GetValue(watch),
         }));

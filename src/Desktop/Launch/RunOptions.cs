@@ -24,6 +24,9 @@ public sealed record RunOptions
     /// <summary>Check the level data again whenever its files change and rebuild the level from it (--watch).</summary>
     public bool Watch { get; init; }
 
+    /// <summary>Log at quit where a windowed frame's time went (--frame-times).</summary>
+    public bool FrameTimes { get; init; }
+
     /// <summary>The folder --watch reads the level data from; null for the program's own.</summary>
     public string? WatchFolder { get; init; }
 }

@@ -26,6 +26,7 @@ public sealed unsafe class WindowHost : IFrameHost
     private readonly SceneRenderer renderer;
     private readonly string placementPath;
     private readonly bool pointerFromMouse;
+    private readonly FrameTimes? times;
     private int appliedFrameRate = int.MinValue;
     private bool drawing;
     private ScreenPixels? captured;
@@ -44,6 +45,12 @@ public sealed unsafe class WindowHost : IFrameHost
         overlay = new DeveloperOverlay(platform, fonts);
         designer = new DesignerPanel(platform.RecentLog, fonts);
         renderer = new SceneRenderer(engine, fonts);
+        if (options.FrameTimes)
+        {
+            times = new FrameTimes();
+            renderer.Timed = true;
+        }
+
         engine.Renderer = renderer;
         placementPath = Path.Combine(platform.DataFolder, WindowPlacement.FileName);
         var remembered = WindowPlacement.Load(placementPath, Monitors(), engine.Log);
@@ -127,6 +134,7 @@ public sealed unsafe class WindowHost : IFrameHost
 
     public void BeginFrame(GameEngine engine)
     {
+        times?.BeginFrame();
         ApplyFrameRate();
         int windowWidth = Raylib.GetScreenWidth();
         int windowHeight = Raylib.GetScreenHeight();
@@ -159,6 +167,7 @@ public sealed unsafe class WindowHost : IFrameHost
 
     public void EndFrame(GameEngine engine, bool lastFrame)
     {
+        times?.EndStep();
         renderer.EndFrame();
         if (engine.Input.GetKeyDown(Key.F1))
         {
@@ -193,7 +202,9 @@ public sealed unsafe class WindowHost : IFrameHost
             captured = ScreenPixels.Read();
         }
 
+        times?.BeginPresent(renderer.DrawTicks);
         Raylib.EndDrawing();
+        times?.EndFrame();
         drawing = false;
         if (engine.Input.GetKeyDown(Key.F11))
         {
@@ -203,6 +214,11 @@ public sealed unsafe class WindowHost : IFrameHost
 
     public void Finish(GameEngine engine)
     {
+        if (times != null)
+        {
+            engine.Log.Info(times.Summary());
+        }
+
         if (options.Capture == null)
         {
             return;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Rankstride.Desktop.Text;
@@ -35,12 +36,19 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
 
     public MeshPass Meshes => meshes;
 
+    /// <summary>Whether to time the drawing (<see cref="DrawTicks"/>).</summary>
+    public bool Timed { get; set; }
+
+    /// <summary>Timestamp ticks spent drawing the scene since <see cref="BeginFrame"/>, when <see cref="Timed"/>.</summary>
+    public long DrawTicks { get; private set; }
+
     /// <summary>The part of a larger window the picture is drawn in (fullscreen), with that window's height; null for the whole window.</summary>
     public (PixelRect Area, int WindowHeight)? Letterboxed { get; set; }
 
     public void BeginFrame()
     {
         renderedThisFrame = false;
+        DrawTicks = 0;
         textures.BeginFrame();
     }
 
@@ -74,7 +82,8 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         (byte)((Math.Clamp(c.B, 0f, 1f) * 255f) + 0.5f),
         (byte)((Math.Clamp(c.A, 0f, 1f) * 255f) + 0.5f));
 
-    private static void ClearTo(Engine.Color background, int width, int height, Matrix4x4 viewProjection, Vector3 position, Quaternion rotation)
+    /// <summary>Clears to the camera's sky; returns the row from which the picture is plain background.</summary>
+    private static int ClearTo(Engine.Color background, int width, int height, Matrix4x4 viewProjection, Vector3 position, Quaternion rotation)
     {
         Raylib.ClearBackground(ToBytes(background with { A = 1f }));
 
@@ -87,9 +96,21 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             var top = Engine.Color.Lerp(background, Engine.Color.White, 0.22f) with { A = 1f };
             Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), ToBytes(top), ToBytes(background with { A = 1f }));
         }
+
+        return Math.Max(horizon, 0);
     }
 
     private void Draw(bool notify)
+    {
+        long start = Timed ? Stopwatch.GetTimestamp() : 0;
+        DrawScene(notify);
+        if (Timed)
+        {
+            DrawTicks += Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    private void DrawScene(bool notify)
     {
         int width = engine.Screen.Width;
         int height = engine.Screen.Height;
@@ -116,8 +137,8 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             if (target != null)
             {
                 Raylib.BeginTextureMode(textures.GetTarget(target));
-                ClearTo(camera.BackgroundColor, target.Width, target.Height, view * projection, position, rotation);
-                meshes.Draw(view, projection, position, camera.BackgroundColor);
+                int plainFrom = ClearTo(camera.BackgroundColor, target.Width, target.Height, view * projection, position, rotation);
+                meshes.Draw(view, projection, position, camera.BackgroundColor, target.Height, plainFrom);
                 if (isMain)
                 {
                     // The main camera's picture is what a player sees: the interface belongs in it.
@@ -140,15 +161,16 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
 
             if (target == null || isMain)
             {
-                // The first camera on the screen clears it; later ones draw over.
+                // The first camera on the screen clears it; later ones draw over, on a picture not plain anywhere.
+                int plainFrom = height;
                 if (!screenCleared)
                 {
-                    ClearTo(camera.BackgroundColor, width, height, view * projection, position, rotation);
+                    plainFrom = ClearTo(camera.BackgroundColor, width, height, view * projection, position, rotation);
                     engine.RenderTargets.ScreenColor = camera.BackgroundColor;
                     screenCleared = true;
                 }
 
-                meshes.Draw(view, projection, position, camera.BackgroundColor);
+                meshes.Draw(view, projection, position, camera.BackgroundColor, height, plainFrom);
                 if (isMain)
                 {
                     mainOnScreen = true;

@@ -36,6 +36,9 @@ public sealed class Animator : Component
             values = Array.Empty<bool>();
             triggered = Array.Empty<bool>();
             undeclared = null;
+
+            // Made now, while the scene is built, not on the first parameter set during play.
+            EnsureValues();
             state = -1;
             StateTime = 0f;
         }

@@ -24,6 +24,9 @@ internal sealed class IndexedSet<T>
 
     public T this[int index] => items[index];
 
+    /// <summary>Makes room for <paramref name="capacity"/> members, so adding up to that many allocates nothing.</summary>
+    public void EnsureCapacity(int capacity) => items.EnsureCapacity(capacity);
+
     /// <summary>Adds <paramref name="item"/> at the end; false when it is a member already.</summary>
     public bool Add(T item)
     {

@@ -79,6 +79,28 @@ public sealed class PhysicsWorld
 
     internal void Register(Rigidbody body) => bodies.Add(body);
 
+    /// <summary>Makes room for <paramref name="count"/> colliders at once, so colliders shown mid-level grow no buffer.</summary>
+    internal void ReserveColliders(int count)
+    {
+        colliders.EnsureCapacity(count);
+        if (proxies.Length < count)
+        {
+            Array.Resize(ref proxies, count);
+            Array.Resize(ref order, count);
+            orderDirty = true;
+        }
+
+        if (sweep.Length < count)
+        {
+            Array.Resize(ref sweep, count);
+        }
+
+        if (listenerPlaces.Length < count)
+        {
+            Array.Resize(ref listenerPlaces, count);
+        }
+    }
+
     internal void Unregister(Rigidbody body) => bodies.Remove(body);
 
     internal void Step(float dt)

@@ -15,6 +15,9 @@ internal sealed class Lifecycle
     private readonly PhaseList<Component> pendingStart = new();
     private readonly List<SceneObject> endOfFrameDestroy = new();
     private readonly PhaseList<DelayedDestroy> delayedDestroy = new();
+
+    // The destructions the scene's prewarmed copies may have waiting at once.
+    private int destructionRoom;
     private readonly List<Component> batch = new();
     private readonly ScratchPool<List<SceneObject>> objectLists = new(static list => list.Clear());
     private readonly ScratchPool<List<Component>> componentLists = new(static list => list.Clear());
@@ -83,12 +86,39 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>After a scene is built: room in the walked lists for the copies its run will spawn, so they do not grow mid-level.</summary>
-    public void MakeRoomForSpawns()
+    /// <summary>
+    /// After a scene is built: room in the walked lists for the components of its objects still inactive, which
+    /// join when the run shows them, and for the copies its run will spawn, so the lists do not grow mid-level.
+    /// </summary>
+    public void MakeRoomForSpawns(Scene scene)
     {
-        live.EnsureCapacity(Headroom(live.Count));
-        frameTickers.EnsureCapacity(Headroom(frameTickers.Count));
-        lateTickers.EnsureCapacity(Headroom(lateTickers.Count));
+        var objects = new List<SceneObject>();
+        scene.CollectObjects(objects);
+        int waiting = 0;
+        int waitingTickers = 0;
+        int waitingLate = 0;
+        int waitingColliders = 0;
+        foreach (var obj in objects)
+        {
+            foreach (var c in obj.ComponentList)
+            {
+                if (c.IsCreated || c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                waiting++;
+                waitingColliders += c is Collider ? 1 : 0;
+                var hooks = c.OverriddenHooks;
+                waitingTickers += (hooks & HookOverrides.Hooks.FrameTick) != 0 ? 1 : 0;
+                waitingLate += (hooks & HookOverrides.Hooks.LateFrameTick) != 0 ? 1 : 0;
+            }
+        }
+
+        live.EnsureCapacity(Headroom(live.Count + waiting));
+        frameTickers.EnsureCapacity(Headroom(frameTickers.Count + waitingTickers));
+        lateTickers.EnsureCapacity(Headroom(lateTickers.Count + waitingLate));
+        engine.Physics.ReserveColliders(Headroom(engine.Physics.ColliderCount + waitingColliders));
     }
 
     public void MarkPersistent(SceneObject obj) => persistent.Add(obj);
@@ -257,11 +287,12 @@ internal sealed class Lifecycle
         liveNeedsCompaction = true;
     }
 
-    /// <summary>Makes room in the destruction queues for <paramref name="count"/> more objects at once.</summary>
+    /// <summary>Makes room in the destruction queues for <paramref name="count"/> more of the scene's objects at once.</summary>
     public void ReserveDestructions(int count)
     {
-        endOfFrameDestroy.EnsureCapacity(endOfFrameDestroy.Count + count);
-        delayedDestroy.EnsureCapacity(delayedDestroy.Count + count);
+        destructionRoom += count;
+        endOfFrameDestroy.EnsureCapacity(destructionRoom);
+        delayedDestroy.EnsureCapacity(destructionRoom);
     }
 
     public void ScheduleDestroy(SceneObject obj, float delay)
@@ -363,6 +394,7 @@ internal sealed class Lifecycle
     {
         endOfFrameDestroy.Clear();
         delayedDestroy.Clear();
+        destructionRoom = 0;
         pendingStart.RemoveAll(static c => c.IsDestroyed);
         CompactLive();
     }

@@ -152,7 +152,7 @@ public sealed class SceneManager
 
         // Room for the copies spawned while the level runs, so the lists the frame walks do not grow in the middle of it.
         scene.RootList.EnsureCapacity(scene.RootList.Count + (scene.RootList.Count / 2) + 64);
-        engine.Lifecycle.MakeRoomForSpawns();
+        engine.Lifecycle.MakeRoomForSpawns(scene);
         return true;
     }
 

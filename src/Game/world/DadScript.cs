@@ -68,12 +68,13 @@ public sealed class DadScript : Component
     [NotCopied]
     private Sequence? leftRun;
 
-    // Thrown copies still flying, and the spare records of landed ones, reused from throw to throw.
+    // Thrown copies still flying, and the spare records of landed ones, reused from throw to throw. A
+    // flight (two legs of a tenth of the timer) ends long before the next throw, so room for two is plenty.
     [NotCopied]
-    private readonly List<Flight> flights = new();
+    private readonly List<Flight> flights = new(2);
 
     [NotCopied]
-    private readonly Stack<Flight> spareFlights = new();
+    private readonly Stack<Flight> spareFlights = new(2);
 
     private GameManager Manager => gameManScr!;
 

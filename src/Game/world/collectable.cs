@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Rankstride.Engine;
 
@@ -50,7 +49,7 @@ public sealed class collectable : Component
         if (priceText == null || priceTextValue != itemValue)
         {
             priceTextValue = itemValue;
-            priceText = "$" + itemValue.ToString(CultureInfo.InvariantCulture);
+            priceText = MoneyTexts.Of("$", itemValue);
         }
 
         return priceText;

@@ -10,7 +10,7 @@ public class CommandLineTests
         var (code, output, _) = ProgramRun.Invoke("--help");
 
         Assert.Equal(0, code);
-        foreach (string name in new[] { "--data-dir <DIR>", "--headless", "--frames <N>", "--fixed-step", "--input-script <FILE>", "--capture <FILE>", "--log <FILE>", "--autoplay", "validate" })
+        foreach (string name in new[] { "--data-dir <DIR>", "--headless", "--frames <N>", "--fixed-step", "--input-script <FILE>", "--capture <FILE>", "--log <FILE>", "--autoplay", "--frame-times", "validate" })
         {
             Assert.Contains(name, output);
         }

@@ -80,6 +80,17 @@ public class WindowSmokeTests
         Assert.True(File.Exists(Path.Combine(temp.Path, "preferences.json")));
     }
 
+    [XvfbFact]
+    public void FrameTimesAreLoggedAtQuitForTheFramesAfterTheWarmUp()
+    {
+        using var temp = new TempFolder();
+
+        var (code, output, error) = XvfbRun.Program(TimeSpan.FromSeconds(90), "--frames", "40", "--fixed-step", "--data-dir", temp.Path, "--frame-times");
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        Assert.Matches(@"frame times: 10 frames, \d+\.\d\d ms a frame \(\d+\.\d fps\): step \d+\.\d\d ms, scene drawing \d+\.\d\d ms, overlay \d+\.\d\d ms, present \d+\.\d\d ms", output);
+    }
+
     [Fact]
     public void WithoutADisplayTheProgramSaysSoAndStopsBeforeTheFirstFrame()
     {
