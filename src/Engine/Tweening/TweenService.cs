@@ -250,14 +250,16 @@ public sealed class TweenService
     {
         record.Loops = loops < 0 ? -1 : Math.Max(1, loops);
         record.LoopType = type;
-        record.Backwards = type == LoopType.PingPong && (record.Leg & 1) == 1;
-        RefreshQuick(ref slots[record.Index]);
+        ref var s = ref slots[record.Index];
+        s.Backwards = type == LoopType.PingPong && (record.Leg & 1) == 1;
+        RefreshQuick(ref s);
     }
 
     internal void SetEase(TweenRecord record, Ease ease)
     {
-        record.Ease = ease;
-        RefreshQuick(ref slots[record.Index]);
+        ref var s = ref slots[record.Index];
+        s.Ease = ease;
+        RefreshQuick(ref s);
     }
 
     internal void SetDelay(TweenRecord record, float delay)
@@ -294,7 +296,7 @@ public sealed class TweenService
         }
         else if (r.PlainValue)
         {
-            bool outQuad = r.Ease == Ease.OutQuad && !r.Backwards;
+            bool outQuad = s.Ease == Ease.OutQuad && !s.Backwards;
             s.Quick = r.HasState
                 ? outQuad ? QuickPath.StateValueOutQuad : QuickPath.StateValue
                 : outQuad ? QuickPath.ValueOutQuad : QuickPath.Value;
@@ -664,13 +666,12 @@ public sealed class TweenService
     private static float QuickEase(ref TweenSlot s, double elapsed)
     {
         float t = (float)(elapsed * s.InverseDuration);
-        var r = s.Record;
-        if (r.Backwards)
+        if (s.Backwards)
         {
             t = 1f - t;
         }
 
-        var ease = r.Ease;
+        var ease = s.Ease;
         return ease == Ease.OutQuad ? t * (2f - t) : ease == Ease.Linear ? t : Easing.Evaluate(ease, t);
     }
 
@@ -717,12 +718,12 @@ public sealed class TweenService
         float t = passDone ? 1f : (float)(s.Elapsed * s.InverseDuration);
 
         // A ping-pong pass back replays the way there in reverse, so it ends exactly on the start.
-        if (record.Backwards)
+        if (s.Backwards)
         {
             t = 1f - t;
         }
 
-        float eased = Easing.Evaluate(record.Ease, t);
+        float eased = Easing.Evaluate(s.Ease, t);
         var kind = record.Kind;
         if (kind == TweenKind.Value)
         {
@@ -760,7 +761,7 @@ public sealed class TweenService
             return;
         }
 
-        record.Backwards = record.LoopType == LoopType.PingPong && (record.Leg & 1) == 1;
+        s.Backwards = record.LoopType == LoopType.PingPong && (record.Leg & 1) == 1;
         RefreshQuick(ref s);
         float duration = record.Duration;
         if (duration > 0f)
@@ -957,8 +958,6 @@ public sealed class TweenService
         r.LoopType = LoopType.Restart;
         r.Guarded = false;
         r.DelayLeft = 0f;
-        r.Ease = Ease.OutQuad;
-        r.Backwards = false;
         r.HasState = false;
         r.PlainValue = false;
         r.PlainMove = false;
@@ -967,6 +966,7 @@ public sealed class TweenService
             Record = r,
             InverseDuration = duration > 0f ? 1d / duration : 0d,
             PassEnd = duration - EndTolerance,
+            Ease = Ease.OutQuad,
         };
         liveCount++;
         return r;

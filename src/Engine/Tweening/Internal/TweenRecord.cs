@@ -46,11 +46,7 @@ internal sealed class TweenRecord
     public long StartFrame;
     public float Duration;
     public float DelayLeft;
-    public Ease Ease;
     public int Leg;
-
-    /// <summary>A ping-pong pass on its way back.</summary>
-    public bool Backwards;
 
     /// <summary>A value tween's callback takes the state.</summary>
     public bool HasState;

@@ -2,8 +2,8 @@ namespace Rankstride.Engine;
 
 /// <summary>
 /// The part of a running tween that a quick step reads, one cache line, kept in one array in start order so
-/// the tween phase walks memory front to back. The rest (ease, direction, delay, targets, loops, completions)
-/// sits in the <see cref="TweenRecord"/>, which the general step reads.
+/// the tween phase walks memory front to back. The rest (delay, targets, loops, completions) sits in the
+/// <see cref="TweenRecord"/>, which the general step reads.
 /// </summary>
 internal struct TweenSlot
 {
@@ -27,6 +27,11 @@ internal struct TweenSlot
     /// <summary>A value tween's end less its start, the same float every step works out.</summary>
     public float Span;
 
-    /// <summary>Worked out from the record's plainness, ease, direction and delay whenever one of them changes.</summary>
+    public Ease Ease;
+
+    /// <summary>Worked out from the record's plainness and delay, the ease and the direction whenever one of them changes.</summary>
     public QuickPath Quick;
+
+    /// <summary>A ping-pong pass on its way back.</summary>
+    public bool Backwards;
 }
