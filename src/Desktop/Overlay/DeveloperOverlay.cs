@@ -18,6 +18,7 @@ public sealed unsafe class DeveloperOverlay
     private const float TopBandShare = 0.145f;
     private const int LogLines = 4;
     private const int Latest = 3;
+    private const int ObjectCountFrames = 15;
     private const int FaultLineChars = 56;
     private static readonly Raylib_cs.Color Panel = new(10, 12, 20, 190);
     private static readonly Raylib_cs.Color Heading = new(255, 214, 90, 255);
@@ -30,6 +31,10 @@ public sealed unsafe class DeveloperOverlay
     private readonly TextBuffer line = new(128);
     private readonly TextBuffer compose = new(256);
     private readonly List<SceneObject> objects = new();
+    private int objectCount;
+    private long countedAtFrame;
+    private bool counted;
+    private bool visible;
     private readonly List<string> faultLines = new();
     private object? faultsShown;
     private double smoothedFrameSeconds = 1.0 / 60.0;
@@ -45,7 +50,16 @@ public sealed unsafe class DeveloperOverlay
         this.fonts = fonts;
     }
 
-    public bool Visible { get; set; }
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            // Opened again, it counts afresh rather than show what it counted when it closed.
+            counted &= value == visible;
+            visible = value;
+        }
+    }
 
     /// <summary>The program's keys, one a line (the key, two spaces or more, what it does), listed at the bottom.</summary>
     public IReadOnlyList<string> Keys
@@ -145,6 +159,7 @@ public sealed unsafe class DeveloperOverlay
         float lineHeight = FontSet.OverlaySize + 3f;
         int top = Math.Max(6, (int)(screenHeight * TopBandShare));
 
+        CountObjects(engine);
         drawing = false;
         var at = new Vector2(14, top + 6);
         Layout(engine, ref at, lineHeight);
@@ -155,16 +170,30 @@ public sealed unsafe class DeveloperOverlay
         Layout(engine, ref at, lineHeight);
     }
 
+    // Counting walks every object of the scene, inactive level roots and all: a few times a second is enough
+    // for a number read by eye.
+    private void CountObjects(GameEngine engine)
+    {
+        long frame = engine.Time.FrameCount;
+        if (counted && frame >= countedAtFrame && frame - countedAtFrame < ObjectCountFrames)
+        {
+            return;
+        }
+
+        // Only the count is wanted: the list is emptied at once, so a hidden overlay holds no scene that has gone.
+        engine.Scenes.ActiveScene.CollectObjects(objects);
+        objectCount = objects.Count;
+        objects.Clear();
+        countedAtFrame = frame;
+        counted = true;
+    }
+
     private void Layout(GameEngine engine, ref Vector2 at, float lineHeight)
     {
         line.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   step ")
             .Append(engine.Time.DeltaTime * 1000.0, 1).Append(" ms");
         Write(ref at, lineHeight, Heading);
 
-        // Only the count is wanted: the list is emptied at once, so a hidden overlay holds no scene that has gone.
-        engine.Scenes.ActiveScene.CollectObjects(objects);
-        int objectCount = objects.Count;
-        objects.Clear();
         compose.Clear().Append("objects ").Append(objectCount).Append("   components ").Append(engine.ComponentCount)
             .Append("   tweens ").Append(engine.Tweens.ActiveCount).Append("   frame #").Append(engine.Time.FrameCount);
         Wrapped(ref at, lineHeight, Body, compose.Chars, 2, false);

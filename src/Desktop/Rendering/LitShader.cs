@@ -96,6 +96,15 @@ public sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>Where the per-draw uniforms live, for drawing with the shader kept bound.</summary>
+    public int MvpLocation => Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+
+    public int ModelLocation => Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+
+    public int NormalLocation => Shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+
+    public int ColorLocation => Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+
     /// <summary>The material drawn with; its colour is set per draw.</summary>
     public Raylib_cs.Material Material => material;
 

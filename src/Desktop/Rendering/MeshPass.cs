@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rankstride.Content.Components;
 using Rankstride.Engine;
@@ -18,7 +20,13 @@ public sealed unsafe class MeshPass : IDisposable
 
     private readonly GameEngine engine;
     private readonly TextureCache textures;
+    private const float FogStart = 80f;
+    private const float FogEnd = 260f;
+
     private readonly Mesh[] meshes;
+
+    // The lighter meshes for shapes seen small; the full one where a shape has no lighter version.
+    private readonly Mesh[] coarseMeshes;
     private readonly LitShader lit;
     private readonly Texture2D shadowTexture;
     private readonly Dictionary<PoseRig, int> shadowIndex = new();
@@ -26,6 +34,9 @@ public sealed unsafe class MeshPass : IDisposable
     private int footprintCount;
     private SeeThrough[] seeThrough = new SeeThrough[64];
     private int seeThroughCount;
+    private Matrix4x4 libraryView;
+    private Matrix4x4 libraryProjection;
+    private uint boundTexture;
 
     public MeshPass(GameEngine engine, TextureCache textures)
     {
@@ -33,9 +44,12 @@ public sealed unsafe class MeshPass : IDisposable
         this.textures = textures;
         var shapes = Enum.GetValues<PrimitiveMesh>();
         meshes = new Mesh[shapes.Length];
+        coarseMeshes = new Mesh[shapes.Length];
         foreach (var shape in shapes)
         {
             meshes[(int)shape] = GpuMesh.Upload(PrimitiveGeometry.For(shape));
+            var coarse = PrimitiveGeometry.Coarse(shape);
+            coarseMeshes[(int)shape] = coarse != null ? GpuMesh.Upload(coarse) : meshes[(int)shape];
         }
 
         lit = new LitShader();
@@ -50,11 +64,21 @@ public sealed unsafe class MeshPass : IDisposable
 
     public Mesh MeshOf(PrimitiveMesh shape) => meshes[(int)shape];
 
-    /// <summary>Draws the scene from <paramref name="viewPosition"/> with the given matrices (System.Numerics convention).</summary>
-    public void Draw(Matrix4x4 view, Matrix4x4 projection, Vector3 viewPosition, Engine.Color background)
+    /// <summary>Renderers left out last pass for standing wholly in the fog in front of plain background.</summary>
+    public int FoggedCount { get; private set; }
+
+    /// <summary>Renderers drawn with their lighter mesh last pass.</summary>
+    public int CoarseCount { get; private set; }
+
+    /// <summary>
+    /// Draws the scene from <paramref name="viewPosition"/> with the given matrices (System.Numerics convention)
+    /// on a surface <paramref name="height"/> pixels tall, cleared to <paramref name="background"/> from row
+    /// <paramref name="plainFromRow"/> down (height or more when what lies behind is not known to be plain).
+    /// </summary>
+    public void Draw(Matrix4x4 view, Matrix4x4 projection, Vector3 viewPosition, Engine.Color background, int height, int plainFromRow)
     {
         lit.SetViewPosition(viewPosition);
-        lit.SetFog(new Vector3(background.R, background.G, background.B), 80f, 260f);
+        lit.SetFog(new Vector3(background.R, background.G, background.B), FogStart, FogEnd);
         Begin(view, projection);
 
         var renderers = engine.Renderers;
@@ -64,6 +88,10 @@ public sealed unsafe class MeshPass : IDisposable
         int drawn = 0;
         var viewProjection = view * projection;
         var volume = ViewVolume.From(viewProjection);
+        var far = FarScenery.From(viewProjection, projection, viewPosition, FogEnd, height, plainFromRow);
+        int fogged = 0;
+        int coarse = 0;
+        BeginMeshes(view, projection);
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -86,48 +114,67 @@ public sealed unsafe class MeshPass : IDisposable
                 AddToFootprint(character, world);
             }
 
-            if (!volume.MayShow(renderer.Mesh, world))
+            var origin = world.Translation;
+            float radius = ViewVolume.RadiusOf(renderer.Mesh, world);
+            if (!volume.MayShow(origin, radius))
             {
                 continue;
             }
 
+            bool small = far.SeenSmall(origin, radius);
             if (color.A < 0.999f)
             {
-                var centre = Vector4.Transform(new Vector4(world.Translation, 1f), viewProjection);
-                AddSeeThrough(renderer, world, centre.W);
+                var centre = Vector4.Transform(new Vector4(origin, 1f), viewProjection);
+                AddSeeThrough(renderer, world, centre.W, small);
                 continue;
             }
 
-            DrawOne(renderer, world, color);
+            if (far.HiddenInFog(origin, radius))
+            {
+                fogged++;
+                continue;
+            }
+
+            DrawOne(renderer, world, color, small);
+            coarse += small ? 1 : 0;
             drawn++;
         }
 
+        EndMeshes();
         DrawShadows();
         if (seeThroughCount > 0)
         {
             SortFarToNear();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            BeginMeshes(view, projection);
             for (int i = 0; i < seeThroughCount; i++)
             {
-                DrawOne(seeThrough[i].Renderer, seeThrough[i].World, seeThrough[i].Renderer.DrawColor);
+                DrawOne(seeThrough[i].Renderer, seeThrough[i].World, seeThrough[i].Renderer.DrawColor, seeThrough[i].Small);
                 seeThrough[i] = default;
                 drawn++;
             }
 
-            Rlgl.DrawRenderBatchActive();
+            EndMeshes();
             Rlgl.EnableDepthMask();
         }
 
         End();
         DrawnCount = drawn;
+        FoggedCount = fogged;
+        CoarseCount = coarse;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in meshes)
+        for (int i = 0; i < meshes.Length; i++)
         {
-            Raylib.UnloadMesh(mesh);
+            if (coarseMeshes[i].VaoId != meshes[i].VaoId)
+            {
+                Raylib.UnloadMesh(coarseMeshes[i]);
+            }
+
+            Raylib.UnloadMesh(meshes[i]);
         }
 
         Raylib.UnloadTexture(shadowTexture);
@@ -168,16 +215,77 @@ public sealed unsafe class MeshPass : IDisposable
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 
-    private void DrawOne(MeshRenderer renderer, Matrix4x4 world, Engine.Color color)
+    // The lighting shader stays bound for a run of draws: binding it, its texture and its matrices again for
+    // every shape, as the library's mesh drawing does, cost more than the shapes themselves.
+    private void BeginMeshes(Matrix4x4 view, Matrix4x4 projection)
     {
-        var texture = renderer.SharedMaterial?.MainTexture;
-        var material = lit.Material;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? textures.Get(texture) : WhiteTexture;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(color);
-        Raylib.DrawMesh(meshes[(int)renderer.Mesh], material, Matrix4x4.Transpose(world));
+        libraryView = Matrix4x4.Transpose(view);
+        libraryProjection = Matrix4x4.Transpose(projection);
+        Rlgl.EnableShader(lit.Shader.Id);
+        boundTexture = Rlgl.GetTextureIdDefault();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(boundTexture);
+        int slot = 0;
+        Rlgl.SetUniform(lit.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
     }
 
-    private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    private static void EndMeshes()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    // The library's product of two matrices in its layout, with its order of sums: the vector unit's fused
+    // sums round differently, which would move the odd pixel on a shape's edge.
+    private static Matrix4x4 LibraryProduct(in Matrix4x4 left, in Matrix4x4 right)
+    {
+        var l = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.AsRef(in left.M11), 16);
+        var r = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.AsRef(in right.M11), 16);
+        var result = default(Matrix4x4);
+        var o = MemoryMarshal.CreateSpan(ref result.M11, 16);
+        for (int a = 0; a < 4; a++)
+        {
+            for (int b = 0; b < 4; b++)
+            {
+                // Element j of the library's matrix lies at 4 (j % 4) + j / 4 of ours.
+                float sum = l[At((4 * a) + 0)] * r[At(b)];
+                sum += l[At((4 * a) + 1)] * r[At(4 + b)];
+                sum += l[At((4 * a) + 2)] * r[At(8 + b)];
+                sum += l[At((4 * a) + 3)] * r[At(12 + b)];
+                o[At((4 * a) + b)] = sum;
+            }
+        }
+
+        return result;
+
+        static int At(int j) => (4 * (j % 4)) + (j / 4);
+    }
+
+    // The same uniforms as the library's mesh drawing, in its matrix layout (the transpose of ours).
+    private void DrawOne(MeshRenderer renderer, Matrix4x4 world, Engine.Color color, bool small)
+    {
+        var texture = renderer.SharedMaterial?.MainTexture;
+        uint textureId = texture != null ? textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        if (textureId != boundTexture)
+        {
+            Rlgl.EnableTexture(textureId);
+            boundTexture = textureId;
+        }
+
+        var bytes = ToBytes(color);
+        var diffuse = new Vector4(bytes.R / 255f, bytes.G / 255f, bytes.B / 255f, bytes.A / 255f);
+        Rlgl.SetUniform(lit.ColorLocation, &diffuse, (int)ShaderUniformDataType.Vec4, 1);
+        Matrix4x4.Invert(world, out var inverse);
+        var model = Matrix4x4.Transpose(world);
+        Rlgl.SetUniformMatrix(lit.ModelLocation, model);
+        Rlgl.SetUniformMatrix(lit.NormalLocation, inverse);
+        Rlgl.SetUniformMatrix(lit.MvpLocation, LibraryProduct(LibraryProduct(model, libraryView), libraryProjection));
+        var mesh = small ? coarseMeshes[(int)renderer.Mesh] : meshes[(int)renderer.Mesh];
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
 
     // The ground a character covers: the box around its shapes, seen from above, and its lowest point.
     private void AddToFootprint(PoseRig character, Matrix4x4 world)
@@ -241,14 +349,14 @@ public sealed unsafe class MeshPass : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void AddSeeThrough(MeshRenderer renderer, Matrix4x4 world, float depth)
+    private void AddSeeThrough(MeshRenderer renderer, Matrix4x4 world, float depth, bool small)
     {
         if (seeThroughCount == seeThrough.Length)
         {
             Array.Resize(ref seeThrough, seeThrough.Length * 2);
         }
 
-        seeThrough[seeThroughCount++] = new SeeThrough(renderer, world, depth);
+        seeThrough[seeThroughCount++] = new SeeThrough(renderer, world, depth, small);
     }
 
     // Far to near, so nearer see-through shapes blend over farther ones. An insertion sort: there are few,
@@ -271,5 +379,5 @@ public sealed unsafe class MeshPass : IDisposable
 
     private readonly record struct Footprint(Vector3 Min, Vector3 Max, float FeetY);
 
-    private readonly record struct SeeThrough(MeshRenderer Renderer, Matrix4x4 World, float Depth);
+    private readonly record struct SeeThrough(MeshRenderer Renderer, Matrix4x4 World, float Depth, bool Small);
 }

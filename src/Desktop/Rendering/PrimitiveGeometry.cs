@@ -22,6 +22,21 @@ public static class PrimitiveGeometry
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No geometry for this primitive."),
     };
 
+    /// <summary>
+    /// A lighter version of a round <paramref name="shape"/> for when it is seen small (a few pixels across),
+    /// where its facets are finer than a pixel anyway; null for the flat-sided shapes, which have none. The
+    /// counts keep a ring of vertices at every quarter turn, so the shape's extent stays the same.
+    /// </summary>
+    public static MeshData? Coarse(PrimitiveMesh shape) => shape switch
+    {
+        PrimitiveMesh.Sphere => Sphere(rings: 8, segments: 12),
+        PrimitiveMesh.Cylinder => Cylinder(segments: 12),
+        PrimitiveMesh.Capsule => Capsule(segments: 12, capRings: 3),
+        PrimitiveMesh.Cone => Cone(segments: 12),
+        PrimitiveMesh.Torus => Torus(segments: 16, sides: 8),
+        _ => null,
+    };
+
     public static MeshData Cube()
     {
         var mesh = new MeshData();

@@ -82,7 +82,8 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         (byte)((Math.Clamp(c.B, 0f, 1f) * 255f) + 0.5f),
         (byte)((Math.Clamp(c.A, 0f, 1f) * 255f) + 0.5f));
 
-    private static void ClearTo(Engine.Color background, int width, int height, Matrix4x4 viewProjection, Vector3 position, Quaternion rotation)
+    /// <summary>Clears to the camera's sky; returns the row from which the picture is plain background.</summary>
+    private static int ClearTo(Engine.Color background, int width, int height, Matrix4x4 viewProjection, Vector3 position, Quaternion rotation)
     {
         Raylib.ClearBackground(ToBytes(background with { A = 1f }));
 
@@ -95,6 +96,8 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             var top = Engine.Color.Lerp(background, Engine.Color.White, 0.22f) with { A = 1f };
             Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), ToBytes(top), ToBytes(background with { A = 1f }));
         }
+
+        return Math.Max(horizon, 0);
     }
 
     private void Draw(bool notify)
@@ -134,8 +137,8 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             if (target != null)
             {
                 Raylib.BeginTextureMode(textures.GetTarget(target));
-                ClearTo(camera.BackgroundColor, target.Width, target.Height, view * projection, position, rotation);
-                meshes.Draw(view, projection, position, camera.BackgroundColor);
+                int plainFrom = ClearTo(camera.BackgroundColor, target.Width, target.Height, view * projection, position, rotation);
+                meshes.Draw(view, projection, position, camera.BackgroundColor, target.Height, plainFrom);
                 if (isMain)
                 {
                     // The main camera's picture is what a player sees: the interface belongs in it.
@@ -158,15 +161,16 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
 
             if (target == null || isMain)
             {
-                // The first camera on the screen clears it; later ones draw over.
+                // The first camera on the screen clears it; later ones draw over, on a picture not plain anywhere.
+                int plainFrom = height;
                 if (!screenCleared)
                 {
-                    ClearTo(camera.BackgroundColor, width, height, view * projection, position, rotation);
+                    plainFrom = ClearTo(camera.BackgroundColor, width, height, view * projection, position, rotation);
                     engine.RenderTargets.ScreenColor = camera.BackgroundColor;
                     screenCleared = true;
                 }
 
-                meshes.Draw(view, projection, position, camera.BackgroundColor);
+                meshes.Draw(view, projection, position, camera.BackgroundColor, height, plainFrom);
                 if (isMain)
                 {
                     mainOnScreen = true;

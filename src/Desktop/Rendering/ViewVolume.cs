@@ -36,15 +36,23 @@ public struct ViewVolume
         };
     }
 
-    /// <summary>Whether a unit <paramref name="shape"/> drawn with <paramref name="world"/> may be seen.</summary>
-    public readonly bool MayShow(PrimitiveMesh shape, in Matrix4x4 world)
+    /// <summary>The radius of the sphere around a unit <paramref name="shape"/> drawn with <paramref name="world"/>, centred on its origin.</summary>
+    public static float RadiusOf(PrimitiveMesh shape, in Matrix4x4 world)
     {
         float scale = MathF.Sqrt(MathF.Max(
             MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13),
                 (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
             (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)));
-        float radius = ShapeRadius[(int)shape] * scale;
-        var centre = new Vector4(world.M41, world.M42, world.M43, 1f);
+        return ShapeRadius[(int)shape] * scale;
+    }
+
+    /// <summary>Whether a unit <paramref name="shape"/> drawn with <paramref name="world"/> may be seen.</summary>
+    public readonly bool MayShow(PrimitiveMesh shape, in Matrix4x4 world) => MayShow(new Vector3(world.M41, world.M42, world.M43), RadiusOf(shape, world));
+
+    /// <summary>Whether a sphere of <paramref name="radius"/> around <paramref name="point"/> may be seen.</summary>
+    public readonly bool MayShow(Vector3 point, float radius)
+    {
+        var centre = new Vector4(point, 1f);
         return Vector4.Dot(left, centre) >= -radius
             && Vector4.Dot(right, centre) >= -radius
             && Vector4.Dot(bottom, centre) >= -radius

@@ -54,7 +54,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } r)
         {
-            r.Service.SlotOf(r).Ease = ease;
+            r.Service.SetEase(r, ease);
         }
 
         return this;
@@ -79,7 +79,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } r)
         {
-            r.Service.SlotOf(r).DelayLeft = delay > 0f && float.IsFinite(delay) ? delay : 0f;
+            r.Service.SetDelay(r, delay);
         }
 
         return this;

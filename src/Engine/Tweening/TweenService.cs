@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Rankstride.Engine;
 
@@ -89,7 +90,7 @@ public sealed class TweenService
     {
         for (int i = 0; i < slotCount; i++)
         {
-            if (slots[i].Live && slots[i].Record.Operation == null)
+            if (slots[i].Record.Live && slots[i].Record.Operation == null)
             {
                 End(i);
             }
@@ -106,7 +107,7 @@ public sealed class TweenService
     {
         for (int i = 0; i < slotCount; i++)
         {
-            if (slots[i].Live && ReferenceEquals(slots[i].Record.Target, obj))
+            if (slots[i].Record.Live && ReferenceEquals(slots[i].Record.Target, obj))
             {
                 return true;
             }
@@ -183,8 +184,9 @@ public sealed class TweenService
         ArgumentNullException.ThrowIfNull(onUpdate);
         var r = StartValue(from, to, duration);
         ref var s = ref slots[r.Index];
-        s.OnUpdate = onUpdate;
-        s.PlainValue = true;
+        s.Callback = onUpdate;
+        r.PlainValue = true;
+        RefreshQuick(ref s);
         return new Tween(r);
     }
 
@@ -197,9 +199,11 @@ public sealed class TweenService
         var r = StartValue(from, to, duration);
         ref var s = ref slots[r.Index];
         // Reference arguments pass alike whatever their static type, and the state is the callback's own type.
-        s.StateUpdate = Unsafe.As<Action<object, float>>(onUpdate);
-        s.UpdateState = state;
-        s.PlainValue = true;
+        s.Callback = Unsafe.As<Action<object, float>>(onUpdate);
+        s.State = state;
+        r.HasState = true;
+        r.PlainValue = true;
+        RefreshQuick(ref s);
         return new Tween(r);
     }
 
@@ -239,30 +243,66 @@ public sealed class TweenService
         r.Owner = owner.SceneObject;
         r.Invoker = owner;
         r.Operation = operation;
-        slots[r.Index].Guarded = true;
+        r.Guarded = true;
     }
-
-    internal ref TweenSlot SlotOf(TweenRecord record) => ref slots[record.Index];
 
     internal void SetLoops(TweenRecord record, int loops, LoopType type)
     {
-        ref var s = ref slots[record.Index];
-        s.Loops = loops < 0 ? -1 : Math.Max(1, loops);
-        s.LoopType = type;
-        s.Backwards = type == LoopType.PingPong && (s.Leg & 1) == 1;
+        record.Loops = loops < 0 ? -1 : Math.Max(1, loops);
+        record.LoopType = type;
+        record.Backwards = type == LoopType.PingPong && (record.Leg & 1) == 1;
+        RefreshQuick(ref slots[record.Index]);
+    }
+
+    internal void SetEase(TweenRecord record, Ease ease)
+    {
+        record.Ease = ease;
+        RefreshQuick(ref slots[record.Index]);
+    }
+
+    internal void SetDelay(TweenRecord record, float delay)
+    {
+        record.DelayLeft = delay > 0f && float.IsFinite(delay) ? delay : 0f;
+        RefreshQuick(ref slots[record.Index]);
     }
 
     internal void SetOwner(TweenRecord record, SceneObject? owner)
     {
         record.Owner = owner;
         ref var s = ref slots[record.Index];
-        s.Guarded = record.Target != null || owner != null;
+        record.Guarded = record.Target != null || owner != null;
         if (owner != null)
         {
-            s.PlainMove = false;
+            record.PlainMove = false;
         }
 
-        s.PlainValue = s.Kind == TweenKind.Value && (s.OnUpdate != null || s.StateUpdate != null) && !s.Guarded;
+        record.PlainValue = record.Kind == TweenKind.Value && s.Callback != null && !record.Guarded;
+        RefreshQuick(ref s);
+    }
+
+    /// <summary>Picks the slot's quick path again after its delay, plainness or life changed.</summary>
+    private static void RefreshQuick(ref TweenSlot s)
+    {
+        var r = s.Record;
+        if (!r.Live || r.DelayLeft > 0f)
+        {
+            s.Quick = QuickPath.None;
+        }
+        else if (r.PlainMove)
+        {
+            s.Quick = r.Kind == TweenKind.LocalPosition ? QuickPath.MoveLocal : QuickPath.Move;
+        }
+        else if (r.PlainValue)
+        {
+            bool outQuad = r.Ease == Ease.OutQuad && !r.Backwards;
+            s.Quick = r.HasState
+                ? outQuad ? QuickPath.StateValueOutQuad : QuickPath.StateValue
+                : outQuad ? QuickPath.ValueOutQuad : QuickPath.Value;
+        }
+        else
+        {
+            s.Quick = QuickPath.None;
+        }
     }
 
     internal void Cancel(TweenRecord record)
@@ -285,8 +325,14 @@ public sealed class TweenService
             dt = 0f;
         }
 
+        // Tweens started this frame wait for the next one; they are the tail of the list, as slots keep start order.
         long frame = engine.Time.FrameCount;
         int n = slotCount;
+        while (n > 0 && slots[n - 1].Record.StartFrame == frame)
+        {
+            n--;
+        }
+
         cursor = 0;
         advancing = true;
         try
@@ -295,13 +341,13 @@ public sealed class TweenService
             {
                 try
                 {
-                    AdvanceFrom(n, frame, dt);
+                    AdvanceFrom(n, dt);
                 }
                 catch (Exception e) when (!engine.ThrowHookExceptions)
                 {
                     // A tween whose callback throws is dropped, so it cannot fail every frame; the others go on.
                     ReportCallbackException(e);
-                    if (slots[cursor].Live)
+                    if (slots[cursor].Record.Live)
                     {
                         End(cursor);
                     }
@@ -322,7 +368,7 @@ public sealed class TweenService
         // A tween with nothing alive to belong to would call back into the scene that just went away.
         for (int i = 0; i < slotCount; i++)
         {
-            if (!slots[i].Live)
+            if (!slots[i].Record.Live)
             {
                 continue;
             }
@@ -385,7 +431,7 @@ public sealed class TweenService
         ArgumentNullException.ThrowIfNull(obj);
         var r = Acquire(kind, duration);
         r.Target = obj;
-        slots[r.Index].Guarded = true;
+        r.Guarded = true;
         r.Axis = axis;
         r.Requested = requested;
         r.PendingCapture = true;
@@ -397,7 +443,7 @@ public sealed class TweenService
         ArgumentNullException.ThrowIfNull(obj);
         var r = Acquire(kind, duration);
         r.Target = obj;
-        slots[r.Index].Guarded = true;
+        r.Guarded = true;
         r.TurnAxis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
         r.TurnAngle = float.IsFinite(angle) ? angle : 0f;
         r.PendingCapture = true;
@@ -407,9 +453,11 @@ public sealed class TweenService
     private TweenRecord StartValue(float from, float to, float duration)
     {
         var r = Acquire(TweenKind.Value, duration);
+        r.From = new Vector4(from, 0f, 0f, 0f);
+        r.To = new Vector4(to, 0f, 0f, 0f);
         ref var s = ref slots[r.Index];
         s.From = from;
-        s.To = to;
+        s.Span = to - from;
         return r;
     }
 
@@ -481,70 +529,44 @@ public sealed class TweenService
     }
 
     /// <summary>Steps the tweens from <see cref="cursor"/> up to <paramref name="n"/>; the cursor tells a throw where it happened.</summary>
-    private void AdvanceFrom(int n, long frame, float dt)
+    private void AdvanceFrom(int n, float dt)
     {
+        double step = dt;
         for (int i = cursor; i < n; i++)
         {
             cursor = i;
-            ref var s = ref slots[i];
-            if (!s.Live || s.StartFrame == frame)
-            {
-                continue;
-            }
 
-            // A move part way through a pass, of a root object or in local space, stays in this loop too.
-            if (s.PlainMove && s.DelayLeft <= 0f)
-            {
-                double elapsed = s.Elapsed + dt;
-                var transform = s.MoveTransform!;
-                if (elapsed < s.PassEnd
-                    && !transform.SceneObject.IsDestroyed
-                    && (s.Kind == TweenKind.LocalPosition || transform.Parent == null))
-                {
-                    s.Elapsed = elapsed;
-                    float t = (float)(elapsed * s.InverseDuration);
-                    if (s.Backwards)
-                    {
-                        t = 1f - t;
-                    }
-
-                    float eased = s.Ease == Ease.Linear ? t : s.Ease == Ease.OutQuad ? t * (2f - t) : Easing.Evaluate(s.Ease, t);
-                    Vector3 from = s.MoveFrom;
-                    Vector3 to = s.MoveTo;
-                    transform.LocalPosition = new Vector3(
-                        Easing.Lerp(from.X, to.X, eased),
-                        Easing.Lerp(from.Y, to.Y, eased),
-                        Easing.Lerp(from.Z, to.Z, eased));
-                    continue;
-                }
-            }
+            // No bounds check: i < n <= slotCount <= slots.Length, and the array only grows while the phase runs.
+            ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), i);
+            var quick = s.Quick;
 
             // The common case, a plain value tween (either overload) part way through a pass, stays in this loop.
-            if (s.PlainValue && s.DelayLeft <= 0f)
+            if (quick == QuickPath.ValueOutQuad)
             {
-                double elapsed = s.Elapsed + dt;
-                if (elapsed < s.PassEnd)
+                if (QuickOutQuad(ref s, step, out float value))
                 {
-                    s.Elapsed = elapsed;
-                    float t = (float)(elapsed * s.InverseDuration);
-                    if (s.Backwards)
-                    {
-                        t = 1f - t;
-                    }
-
-                    float eased = s.Ease == Ease.Linear ? t : s.Ease == Ease.OutQuad ? t * (2f - t) : Easing.Evaluate(s.Ease, t);
-                    float value = s.From + ((s.To - s.From) * eased);
-                    if (s.OnUpdate != null)
-                    {
-                        s.OnUpdate(value);
-                    }
-                    else
-                    {
-                        s.StateUpdate!(s.UpdateState!, value);
-                    }
-
+                    Unsafe.As<Action<float>>(s.Callback!)(value);
                     continue;
                 }
+            }
+            else if (quick == QuickPath.StateValueOutQuad)
+            {
+                if (QuickOutQuad(ref s, step, out float value))
+                {
+                    Unsafe.As<Action<object, float>>(s.Callback!)(s.State!, value);
+                    continue;
+                }
+            }
+            else if (quick != QuickPath.None)
+            {
+                if (QuickOther(ref s, quick, step))
+                {
+                    continue;
+                }
+            }
+            else if (!s.Record.Live)
+            {
+                continue;
             }
 
             Step(i, ref s, dt);
@@ -553,41 +575,140 @@ public sealed class TweenService
         cursor = n;
     }
 
+    /// <summary>A forward out-quad value tween's next value, unless this step ends its pass (which the general step handles).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool QuickOutQuad(ref TweenSlot s, double step, out float value)
+    {
+        double elapsed = s.Elapsed + step;
+        if (elapsed >= s.PassEnd)
+        {
+            value = 0f;
+            return false;
+        }
+
+        s.Elapsed = elapsed;
+        float t = (float)(elapsed * s.InverseDuration);
+        value = s.From + (s.Span * (t * (2f - t)));
+        return true;
+    }
+
+    /// <summary>A quick step of a value tween of any ease or a plain move; false when the general step must take it.</summary>
+    private static bool QuickOther(ref TweenSlot s, QuickPath quick, double step)
+    {
+        if (quick == QuickPath.Value || quick == QuickPath.StateValue)
+        {
+            if (!QuickValue(ref s, step, out float value))
+            {
+                return false;
+            }
+
+            if (quick == QuickPath.Value)
+            {
+                Unsafe.As<Action<float>>(s.Callback!)(value);
+            }
+            else
+            {
+                Unsafe.As<Action<object, float>>(s.Callback!)(s.State!, value);
+            }
+
+            return true;
+        }
+
+        // A move part way through a pass, of a root object or in local space.
+        return QuickMove(ref s, quick, step);
+    }
+
+    /// <summary>A plain value tween's next value, unless this step ends its pass (which the general step handles).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool QuickValue(ref TweenSlot s, double step, out float value)
+    {
+        double elapsed = s.Elapsed + step;
+        if (elapsed >= s.PassEnd)
+        {
+            value = 0f;
+            return false;
+        }
+
+        s.Elapsed = elapsed;
+        value = s.From + (s.Span * QuickEase(ref s, elapsed));
+        return true;
+    }
+
+    /// <summary>Moves a plain move's object, unless this step ends its pass or the object is gone or parented (for a world move).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool QuickMove(ref TweenSlot s, QuickPath quick, double step)
+    {
+        double elapsed = s.Elapsed + step;
+        var transform = Unsafe.As<Transform>(s.Callback!);
+        if (!(elapsed < s.PassEnd)
+            || transform.SceneObject.IsDestroyed
+            || (quick != QuickPath.MoveLocal && transform.Parent != null))
+        {
+            return false;
+        }
+
+        s.Elapsed = elapsed;
+        float eased = QuickEase(ref s, elapsed);
+        var r = s.Record;
+        Vector4 from = r.From;
+        Vector4 to = r.To;
+        transform.LocalPosition = new Vector3(
+            Easing.Lerp(from.X, to.X, eased),
+            Easing.Lerp(from.Y, to.Y, eased),
+            Easing.Lerp(from.Z, to.Z, eased));
+        return true;
+    }
+
+    /// <summary>The eased progress of a quick step part way through a pass (the default ease tried first).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float QuickEase(ref TweenSlot s, double elapsed)
+    {
+        float t = (float)(elapsed * s.InverseDuration);
+        var r = s.Record;
+        if (r.Backwards)
+        {
+            t = 1f - t;
+        }
+
+        var ease = r.Ease;
+        return ease == Ease.OutQuad ? t * (2f - t) : ease == Ease.Linear ? t : Easing.Evaluate(ease, t);
+    }
+
     /// <summary>One step of the tween in slot <paramref name="index"/>; <paramref name="s"/> is that slot.</summary>
     /// <remarks>A callback may start tweens and so move the slot array: after one, the slot is reached by index again.</remarks>
     private void Step(int index, ref TweenSlot s, float dt)
     {
-        if (s.Guarded && IsGone(s.Record))
+        var record = s.Record;
+        if (record.Guarded && IsGone(record))
         {
             End(index);
             return;
         }
 
         float step = dt;
-        if (s.DelayLeft > 0f)
+        if (record.DelayLeft > 0f)
         {
-            s.DelayLeft -= step;
-            if (s.DelayLeft > 0f)
+            record.DelayLeft -= step;
+            if (record.DelayLeft > 0f)
             {
                 return;
             }
 
-            step = -s.DelayLeft;
-            s.DelayLeft = 0f;
-            s.Record.PendingCapture = true;
+            step = -record.DelayLeft;
+            record.DelayLeft = 0f;
+            record.PendingCapture = true;
+            RefreshQuick(ref s);
         }
 
-        if (s.Record.PendingCapture)
+        if (record.PendingCapture)
         {
-            s.Record.PendingCapture = false;
-            Capture(s.Record);
-            var r = s.Record;
-            if ((s.Kind == TweenKind.Position || s.Kind == TweenKind.LocalPosition) && r.Owner == null && r.Target is { IsDestroyed: false })
+            record.PendingCapture = false;
+            Capture(record);
+            if ((record.Kind == TweenKind.Position || record.Kind == TweenKind.LocalPosition) && record.Owner == null && record.Target is { IsDestroyed: false })
             {
-                s.PlainMove = true;
-                s.MoveTransform = r.Target.Transform;
-                s.MoveFrom = new Vector3(r.From.X, r.From.Y, r.From.Z);
-                s.MoveTo = new Vector3(r.To.X, r.To.Y, r.To.Z);
+                record.PlainMove = true;
+                s.Callback = record.Target.Transform;
+                RefreshQuick(ref s);
             }
         }
 
@@ -596,34 +717,35 @@ public sealed class TweenService
         float t = passDone ? 1f : (float)(s.Elapsed * s.InverseDuration);
 
         // A ping-pong pass back replays the way there in reverse, so it ends exactly on the start.
-        if (s.Backwards)
+        if (record.Backwards)
         {
             t = 1f - t;
         }
 
-        float eased = Easing.Evaluate(s.Ease, t);
-        if (s.Kind == TweenKind.Value)
+        float eased = Easing.Evaluate(record.Ease, t);
+        var kind = record.Kind;
+        if (kind == TweenKind.Value)
         {
-            float value = Easing.Lerp(s.From, s.To, eased);
-            if (s.OnUpdate != null)
+            float value = Easing.Lerp(record.From.X, record.To.X, eased);
+            if (!record.HasState)
             {
-                s.OnUpdate(value);
+                Unsafe.As<Action<float>?>(s.Callback)?.Invoke(value);
             }
             else
             {
-                s.StateUpdate?.Invoke(s.UpdateState!, value);
+                Unsafe.As<Action<object, float>?>(s.Callback)?.Invoke(s.State!, value);
             }
 
             // The callback may have cancelled this tween or started others (which can move the array).
             s = ref slots[index];
-            if (!s.Live)
+            if (!record.Live)
             {
                 return;
             }
         }
-        else if (s.Kind != TweenKind.DelayedCall)
+        else if (kind != TweenKind.DelayedCall)
         {
-            Apply(s.Record, eased);
+            Apply(record, eased);
         }
 
         if (!passDone)
@@ -631,15 +753,17 @@ public sealed class TweenService
             return;
         }
 
-        s.Leg++;
-        if (s.Loops >= 0 && s.Leg >= s.Loops)
+        record.Leg++;
+        if (record.Loops >= 0 && record.Leg >= record.Loops)
         {
             Complete(index);
             return;
         }
 
-        s.Backwards = s.LoopType == LoopType.PingPong && (s.Leg & 1) == 1;
-        s.Elapsed = s.Duration > 0f ? Math.Max(0d, s.Elapsed - s.Duration) % s.Duration : 0d;
+        record.Backwards = record.LoopType == LoopType.PingPong && (record.Leg & 1) == 1;
+        RefreshQuick(ref s);
+        float duration = record.Duration;
+        s.Elapsed = duration > 0f ? Math.Max(0d, s.Elapsed - duration) % duration : 0d;
     }
 
     /// <summary>Writes a transform or colour tween's value part way (<paramref name="eased"/>) between its ends.</summary>
@@ -772,14 +896,13 @@ public sealed class TweenService
     private void End(int index)
     {
         ref var s = ref slots[index];
-        s.Live = false;
-        s.PlainValue = false;
-        s.PlainMove = false;
-        s.MoveTransform = null;
-        s.OnUpdate = null;
-        s.StateUpdate = null;
-        s.UpdateState = null;
-        s.Record.End();
+        s.Quick = QuickPath.None;
+        s.Callback = null;
+        s.State = null;
+        var r = s.Record;
+        r.PlainValue = false;
+        r.PlainMove = false;
+        r.End();
         liveCount--;
         deadSlots++;
     }
@@ -818,18 +941,23 @@ public sealed class TweenService
         int index = slotCount++;
         r.Reset(index, kind);
         duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
+        r.Duration = duration;
+        r.StartFrame = engine.Time.FrameCount;
+        r.Loops = 1;
+        r.Leg = 0;
+        r.LoopType = LoopType.Restart;
+        r.Guarded = false;
+        r.DelayLeft = 0f;
+        r.Ease = Ease.OutQuad;
+        r.Backwards = false;
+        r.HasState = false;
+        r.PlainValue = false;
+        r.PlainMove = false;
         slots[index] = new TweenSlot
         {
             Record = r,
-            Duration = duration,
             InverseDuration = duration > 0f ? 1d / duration : 0d,
             PassEnd = duration - EndTolerance,
-            StartFrame = engine.Time.FrameCount,
-            Loops = 1,
-            Kind = kind,
-            Ease = Ease.OutQuad,
-            LoopType = LoopType.Restart,
-            Live = true,
         };
         liveCount++;
         return r;
@@ -859,7 +987,7 @@ public sealed class TweenService
         int write = 0;
         for (int i = 0; i < slotCount; i++)
         {
-            if (slots[i].Live)
+            if (slots[i].Record.Live)
             {
                 if (write != i)
                 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rankstride.Desktop.Rendering;
+using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Tests.Rendering;
 
@@ -15,6 +16,11 @@ public class PrimitiveGeometryTests
         { "quad", PrimitiveGeometry.Quad(), new Vector3(1, 1, 0) },
         { "cone", PrimitiveGeometry.Cone(), new Vector3(1, 1, 1) },
         { "torus", PrimitiveGeometry.Torus(), new Vector3(1, 0.25f, 1) },
+        { "coarse sphere", PrimitiveGeometry.Coarse(PrimitiveMesh.Sphere)!, new Vector3(1, 1, 1) },
+        { "coarse cylinder", PrimitiveGeometry.Coarse(PrimitiveMesh.Cylinder)!, new Vector3(1, 2, 1) },
+        { "coarse capsule", PrimitiveGeometry.Coarse(PrimitiveMesh.Capsule)!, new Vector3(1, 2, 1) },
+        { "coarse cone", PrimitiveGeometry.Coarse(PrimitiveMesh.Cone)!, new Vector3(1, 1, 1) },
+        { "coarse torus", PrimitiveGeometry.Coarse(PrimitiveMesh.Torus)!, new Vector3(1, 0.25f, 1) },
     };
 
     [Theory]
@@ -49,7 +55,29 @@ public class PrimitiveGeometryTests
         { "cylinder", PrimitiveGeometry.Cylinder() },
         { "capsule", PrimitiveGeometry.Capsule() },
         { "cone", PrimitiveGeometry.Cone() },
+        { "coarse sphere", PrimitiveGeometry.Coarse(PrimitiveMesh.Sphere)! },
+        { "coarse capsule", PrimitiveGeometry.Coarse(PrimitiveMesh.Capsule)! },
     };
+
+    [Theory]
+    [InlineData(PrimitiveMesh.Sphere, true)]
+    [InlineData(PrimitiveMesh.Cylinder, true)]
+    [InlineData(PrimitiveMesh.Capsule, true)]
+    [InlineData(PrimitiveMesh.Cone, true)]
+    [InlineData(PrimitiveMesh.Torus, true)]
+    [InlineData(PrimitiveMesh.Cube, false)]
+    [InlineData(PrimitiveMesh.Plane, false)]
+    [InlineData(PrimitiveMesh.Quad, false)]
+    public void RoundShapesHaveALighterVersionWithFewerVertices(PrimitiveMesh shape, bool round)
+    {
+        var coarse = PrimitiveGeometry.Coarse(shape);
+
+        Assert.Equal(round, coarse != null);
+        if (coarse != null)
+        {
+            Assert.True(coarse.VertexCount < PrimitiveGeometry.For(shape).VertexCount, $"{shape}: {coarse.VertexCount} of {PrimitiveGeometry.For(shape).VertexCount} vertices");
+        }
+    }
 
     [Theory]
     [MemberData(nameof(ClosedPrimitives))]

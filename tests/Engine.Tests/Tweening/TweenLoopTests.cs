@@ -30,6 +30,50 @@ public class TweenLoopTests
         Assert.Equal(1, completions);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ease_delay_and_owner_set_part_way_through_a_ping_pong_take_effect_at_the_next_step(bool withState)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var seen = new float[1];
+        var tween = withState
+            ? engine.Tweens.Value(0f, 1f, 1f, seen, static (box, v) => box[0] = v)
+            : engine.Tweens.Value(0f, 1f, 1f, v => seen[0] = v);
+        tween.SetLoopPingPong();
+
+        engine.StepFrames(30);
+        Assert.Equal(0.75f, seen[0], 4);
+
+        // A quarter of the way back replays the out-quad in reverse: 1 - 0.25 eased.
+        engine.StepFrames(45);
+        Assert.Equal(0.9375f, seen[0], 4);
+
+        // A quarter of the way into the third pass, there again.
+        engine.StepFrames(60);
+        Assert.Equal(0.4375f, seen[0], 4);
+
+        tween.SetEase(Ease.Linear);
+        engine.StepFrames(6);
+        Assert.Equal(0.35f, seen[0], 4);
+
+        tween.SetDelay(0.5f);
+        float held = seen[0];
+        engine.StepFrames(20);
+        Assert.Equal(held, seen[0]);
+
+        engine.StepFrames(15);
+        Assert.NotEqual(held, seen[0]);
+
+        var owner = engine.Scenes.ActiveScene.CreateObject("owner");
+        tween.SetOwner(owner);
+        owner.DestroyNow();
+        held = seen[0];
+        engine.StepFrames(5);
+        Assert.Equal(held, seen[0]);
+        Assert.False(tween.IsRunning);
+    }
+
     [Fact]
     public void An_odd_ping_pong_count_ends_on_the_end_value()
     {

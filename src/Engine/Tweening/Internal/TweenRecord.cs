@@ -40,6 +40,30 @@ internal sealed class TweenRecord
     /// <summary>The start has yet to be read; it is, at the tween's first step.</summary>
     public bool PendingCapture;
 
+    /// <summary>True when a target or owner could be destroyed under the tween.</summary>
+    public bool Guarded;
+    public LoopType LoopType;
+    public long StartFrame;
+    public float Duration;
+    public float DelayLeft;
+    public Ease Ease;
+    public int Leg;
+
+    /// <summary>A ping-pong pass on its way back.</summary>
+    public bool Backwards;
+
+    /// <summary>A value tween's callback takes the state.</summary>
+    public bool HasState;
+
+    /// <summary>A value tween with a callback and nothing to guard.</summary>
+    public bool PlainValue;
+
+    /// <summary>A position tween whose start is read and that has no owner: moved quickly while its object is a root (or for a local move).</summary>
+    public bool PlainMove;
+
+    /// <summary>Passes in all; -1 forever.</summary>
+    public int Loops;
+
     public Action? OnComplete;
     public Delegate? CompleteWithState;
     public object? CompleteState;

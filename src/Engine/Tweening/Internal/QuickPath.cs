@@ -1,0 +1,26 @@
+namespace Rankstride.Engine;
+
+/// <summary>Which quick path of the tween phase, if any, may step a slot part way through a pass.</summary>
+internal enum QuickPath : byte
+{
+    /// <summary>The general step: ended, waiting out a delay, guarded, or not a plain kind.</summary>
+    None,
+
+    /// <summary>A value tween calling an <c>Action&lt;float&gt;</c>, on its way there with the default out-quad ease: the common case.</summary>
+    ValueOutQuad,
+
+    /// <summary>Like <see cref="ValueOutQuad"/>, calling back with its state.</summary>
+    StateValueOutQuad,
+
+    /// <summary>A value tween calling an <c>Action&lt;float&gt;</c>, with any ease, either way.</summary>
+    Value,
+
+    /// <summary>Like <see cref="Value"/>, calling back with its state.</summary>
+    StateValue,
+
+    /// <summary>A world move, quick only while its object is a root.</summary>
+    Move,
+
+    /// <summary>A local move.</summary>
+    MoveLocal,
+}
