@@ -763,7 +763,16 @@ public sealed class TweenService
         record.Backwards = record.LoopType == LoopType.PingPong && (record.Leg & 1) == 1;
         RefreshQuick(ref s);
         float duration = record.Duration;
-        s.Elapsed = duration > 0f ? Math.Max(0d, s.Elapsed - duration) % duration : 0d;
+        if (duration > 0f)
+        {
+            // The remainder of a time under one pass is that time itself; skip the costly modulo then.
+            double over = Math.Max(0d, s.Elapsed - duration);
+            s.Elapsed = over < duration ? over : over % duration;
+        }
+        else
+        {
+            s.Elapsed = 0d;
+        }
     }
 
     /// <summary>Writes a transform or colour tween's value part way (<paramref name="eased"/>) between its ends.</summary>
