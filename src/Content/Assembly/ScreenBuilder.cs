@@ -16,6 +16,8 @@ internal static class ScreenBuilder
 {
     public const string NextButtonName = "NextButton";
 
+    public const string RetryButtonName = "RetryButton";
+
     private sealed record WinLook(string Name, string Title, string Praise, string NextPrefix, string MoneyPrefix, Color Ribbon);
 
     private static readonly WinLook[] WinLooks =
@@ -139,7 +141,7 @@ internal static class ScreenBuilder
         var line = UiKit.Label(scene, t, "Encourage", Vector2.One * 0.5f, new Vector2(0f, top - 270f), new Vector2(840f, 80f), "Don't give up!", 60f, UiKit.Accent);
         levelTexts.currentLevelTexts = [.. levelTexts.currentLevelTexts, level];
 
-        var button = UiKit.Button(scene, t, "RetryButton", Vector2.One * 0.5f, new Vector2(0f, top - 500f), new Vector2(520f, 160f), "Retry", UiKit.RibbonTeal);
+        var button = UiKit.Button(scene, t, RetryButtonName, Vector2.One * 0.5f, new Vector2(0f, top - 500f), new Vector2(520f, 160f), "Retry", UiKit.RibbonTeal);
         button.Clicked += manager.RestartLevel;
         card.Open([level, line], button.SceneObject);
         card.Canvas.SetActive(false);

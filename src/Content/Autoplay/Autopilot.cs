@@ -11,7 +11,8 @@ namespace Rankstride.Content.Autoplay;
 /// Plays a level by feeding the same pointer input a player would: it waits out the touch controls' lock,
 /// presses, and drags the runner toward money and affordable items and around obstacles, into its door, then
 /// on its path into a career, through positive gates and round negative ones, catching the dad's money. The
-/// stairs end the run; once the level is won it taps the win screen's "Next" button when it shows.
+/// stairs end the run; once the level is won it taps the win screen's "Next" button when it shows, and once
+/// it has failed (the fail key), the fail screen's "Retry".
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -21,7 +22,7 @@ public sealed class Autopilot : Component
     /// <summary>Fastest sideways speed the drag gives the runner, in world units per second.</summary>
     public float maxSideSpeed = 38f;
 
-    /// <summary>Seconds after the win before "Next" is tapped (it shows 2.5 s after the completion); negative stays on the level.</summary>
+    /// <summary>Seconds after the win before "Next" is tapped (it shows 2.5 s after the completion), or after a failure before "Retry"; negative stays on the level.</summary>
     public float nextLevelDelay = 3.2f;
 
     /// <summary>Which door to take; by default the right door on odd levels and the left on even ones.</summary>
@@ -44,6 +45,7 @@ public sealed class Autopilot : Component
     private bool pressed;
     private bool regrip;
     private float wonAt = -1f;
+    private float failedAt = -1f;
     private bool tapping;
     private Vector2 tapAt;
 
@@ -104,6 +106,12 @@ public sealed class Autopilot : Component
         if (LevelWon || (LevelManager.HasInstance && LevelManager.Instance.levelCompleted))
         {
             AfterWin(input, y);
+            return;
+        }
+
+        if (LevelManager.HasInstance && LevelManager.Instance.gameOver)
+        {
+            AfterFail(input, y);
             return;
         }
 
@@ -221,7 +229,28 @@ public sealed class Autopilot : Component
             tapping = false;
             nextLevelDelay = -1f;
         }
-        else if (nextLevelDelay >= 0f && clock - wonAt >= nextLevelDelay && FindNextButton(out tapAt))
+        else if (nextLevelDelay >= 0f && clock - wonAt >= nextLevelDelay && FindButton(ScreenBuilder.NextButtonName, out tapAt))
+        {
+            input.SetPointer(tapAt, true);
+            tapping = true;
+        }
+    }
+
+    private void AfterFail(InputState input, float y)
+    {
+        if (failedAt < 0f)
+        {
+            failedAt = clock;
+            Release(input, y);
+        }
+
+        if (tapping)
+        {
+            input.SetPointer(tapAt, false);
+            tapping = false;
+            nextLevelDelay = -1f;
+        }
+        else if (nextLevelDelay >= 0f && clock - failedAt >= nextLevelDelay && FindButton(ScreenBuilder.RetryButtonName, out tapAt))
         {
             input.SetPointer(tapAt, true);
             tapping = true;
@@ -237,13 +266,13 @@ public sealed class Autopilot : Component
         }
     }
 
-    private bool FindNextButton(out Vector2 at)
+    private bool FindButton(string name, out Vector2 at)
     {
         var shown = Engine.Interface.GetDrawOrder();
         for (int i = 0; i < shown.Count; i++)
         {
             var element = shown[i];
-            if (element.IsTouchTarget && element.Name == ScreenBuilder.NextButtonName && element.SceneObject.GetComponent<Button>() != null)
+            if (element.IsTouchTarget && element.Name == name && element.SceneObject.GetComponent<Button>() != null)
             {
                 at = element.ScreenRect.Center;
                 return true;

@@ -37,6 +37,7 @@ public sealed unsafe class MeshPass : IDisposable
     private Matrix4x4 libraryView;
     private Matrix4x4 libraryProjection;
     private uint boundTexture;
+    private uint boundVertexArray;
 
     public MeshPass(GameEngine engine, TextureCache textures)
     {
@@ -223,6 +224,7 @@ public sealed unsafe class MeshPass : IDisposable
         libraryProjection = Matrix4x4.Transpose(projection);
         Rlgl.EnableShader(lit.Shader.Id);
         boundTexture = Rlgl.GetTextureIdDefault();
+        boundVertexArray = 0;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(boundTexture);
         int slot = 0;
@@ -283,7 +285,12 @@ public sealed unsafe class MeshPass : IDisposable
         Rlgl.SetUniformMatrix(lit.NormalLocation, inverse);
         Rlgl.SetUniformMatrix(lit.MvpLocation, LibraryProduct(LibraryProduct(model, libraryView), libraryProjection));
         var mesh = small ? coarseMeshes[(int)renderer.Mesh] : meshes[(int)renderer.Mesh];
-        Rlgl.EnableVertexArray(mesh.VaoId);
+        if (mesh.VaoId != boundVertexArray)
+        {
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            boundVertexArray = mesh.VaoId;
+        }
+
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
 

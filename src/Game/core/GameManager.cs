@@ -102,12 +102,22 @@ public sealed class GameManager : Component
 
     public void Success()
     {
+        if (LevelManager.LevelEnded)
+        {
+            return;
+        }
+
         isGameStarted = false;
         GameFlowActions.Instance.LevelCompleted(LevelType.LevelType_1);
     }
 
     public void Fail()
     {
+        if (LevelManager.LevelEnded)
+        {
+            return;
+        }
+
         isTouched = false;
         isGameStarted = false;
         GameFlowActions.Instance.LevelFailed();

@@ -189,4 +189,21 @@ public class AutopilotTests
         engine.Step();
         Assert.Equal(AutopilotDoor.Left, next.Door);
     }
+
+    [Fact]
+    public void After_a_failure_the_autopilot_retries_the_same_level_and_wins_it()
+    {
+        var (engine, pilot, _) = Play(3, AutopilotDoor.ByLevel, AutopilotAppetite.Greedy, nextLevelDelay: 2.6f);
+        engine.StepFrames(600);
+        engine.Input.PressKey(_Reusable.Actions.TestControlBehaviour.FailKey);
+        engine.Step();
+        Assert.True(_Reusable.Managers.LevelManager.Instance.gameOver);
+
+        Assert.True(engine.StepUntil(() => engine.FindObject("Autopilot")?.GetComponent<Autopilot>() is { } next && next != pilot, 60 * 6), "the fail screen's Retry was never tapped");
+        Assert.Equal(3, engine.Preferences.GetInt("CURRENT_LEVEL", 1));
+        engine.Step();
+        var again = engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!;
+        Assert.True(engine.StepUntil(() => again.LevelWon, MaxFrames));
+        Assert.Equal(AutopilotDoor.Right, again.Door);
+    }
 }

@@ -217,6 +217,39 @@ public class GameManagerTests
     }
 
     [Theory]
+    // what ends the level first, what comes after it, what the hub hears
+    [InlineData(true, false, "completed LevelType_1")]
+    [InlineData(false, true, "failed")]
+    [InlineData(true, true, "completed LevelType_1")]
+    [InlineData(false, false, "failed")]
+    public void A_level_ends_once_whatever_reaches_the_game_manager_after_its_win_or_failure(bool winFirst, bool winAfter, string heard)
+    {
+        var run = Launch();
+        run.Manager.TouchDown();
+        run.Engine.StepFrames(5);
+        int stored = run.Engine.Preferences.GetInt("CURRENT_LEVEL", 1);
+
+        foreach (bool win in new[] { winFirst, winAfter })
+        {
+            if (win)
+            {
+                run.Manager.Success();
+            }
+            else
+            {
+                run.Manager.Fail();
+            }
+
+            run.Engine.Step();
+        }
+
+        Assert.Equal(new[] { heard }, run.Events);
+        Assert.Equal(winFirst ? stored + 1 : stored, run.Engine.Preferences.GetInt("CURRENT_LEVEL", 1));
+        Assert.Equal(winFirst, run.Core.Manager.levelCompleted);
+        Assert.Equal(!winFirst, run.Core.Manager.gameOver);
+    }
+
+    [Theory]
     // direct, right, left, speed, expected movement over one second
     [InlineData(true, false, false, 20f, 0f, 20f)]
     [InlineData(true, true, false, 20f, 20f, 20f)]

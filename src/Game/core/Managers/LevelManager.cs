@@ -30,6 +30,13 @@ public class LevelManager : NonPersistentSingleton<LevelManager>, ILevelManager
 
     public bool levelStarted = false;
 
+    /// <summary>
+    /// Whether this scene's level has been won or lost. The run ends a level once: the stairs reached after a
+    /// failure (the climb going on under the fail screen) or after the completion key must not move the stored
+    /// progress again or open the other screen.
+    /// </summary>
+    public static bool LevelEnded => HasInstance && (Instance.levelCompleted || Instance.gameOver);
+
     public void SetupLevelIndex()
     {
         int stored = SaveSystem.Instance.currentLevelsForEachGameType[(int)levelType];
