@@ -533,13 +533,27 @@ public sealed class TweenService
     /// <summary>Steps the tweens from <see cref="cursor"/> up to <paramref name="n"/>; the cursor tells a throw where it happened.</summary>
     private void AdvanceFrom(int n, float dt)
     {
-        double step = dt;
-        for (int i = cursor; i < n; i++)
+        int i = cursor;
+        if (i >= n)
         {
-            cursor = i;
+            return;
+        }
 
-            // No bounds check: i < n <= slotCount <= slots.Length, and the array only grows while the phase runs.
-            ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), i);
+        double step = dt;
+        var array = slots;
+
+        // Walked by reference: i < n <= slotCount <= array.Length, so this never leaves the array.
+        ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), i);
+        while (true)
+        {
+            // A callback that starts tweens may have moved the running list into a larger array.
+            if (array != slots)
+            {
+                array = slots;
+                s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), i);
+            }
+
+            cursor = i;
             var quick = s.Quick;
 
             // The common case, a plain value tween (either overload) part way through a pass, stays in this loop.
@@ -548,7 +562,10 @@ public sealed class TweenService
                 if (QuickOutQuad(ref s, step, out float value))
                 {
                     Unsafe.As<Action<float>>(s.Callback!)(value);
-                    continue;
+                }
+                else
+                {
+                    Step(i, ref s, dt);
                 }
             }
             else if (quick == QuickPath.StateValueOutQuad)
@@ -556,22 +573,23 @@ public sealed class TweenService
                 if (QuickOutQuad(ref s, step, out float value))
                 {
                     Unsafe.As<Action<object, float>>(s.Callback!)(s.State!, value);
-                    continue;
                 }
-            }
-            else if (quick != QuickPath.None)
-            {
-                if (QuickOther(ref s, quick, step))
+                else
                 {
-                    continue;
+                    Step(i, ref s, dt);
                 }
             }
-            else if (!s.Record.Live)
+            else if (quick != QuickPath.None ? !QuickOther(ref s, quick, step) : s.Record.Live)
             {
-                continue;
+                Step(i, ref s, dt);
             }
 
-            Step(i, ref s, dt);
+            if (++i >= n)
+            {
+                break;
+            }
+
+            s = ref Unsafe.Add(ref s, 1);
         }
 
         cursor = n;

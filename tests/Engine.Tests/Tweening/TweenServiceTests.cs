@@ -150,6 +150,59 @@ public class TweenServiceTests
         Assert.Equal(new Vector3(4.5f, 5f, 4.5f), obj.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData("Value")]
+    [InlineData("ValueWithState")]
+    [InlineData("Move")]
+    public void Tweens_after_a_callback_that_outgrows_the_running_list_keep_their_steps(string kind)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var obj = engine.Scenes.ActiveScene.CreateObject("o");
+        bool started = false;
+        engine.Tweens.Value(0f, 1f, 1f, _ =>
+        {
+            if (!started)
+            {
+                // Enough new tweens to move the running list into a larger array part way through the phase.
+                started = true;
+                for (int i = 0; i < 200; i++)
+                {
+                    engine.Tweens.DelayedCall(10f, () => { });
+                }
+            }
+        });
+        var seen = new List<float>();
+        switch (kind)
+        {
+            case "Value":
+                engine.Tweens.Value(0f, 1f, 1f, seen.Add).SetEase(Ease.Linear);
+                break;
+            case "ValueWithState":
+                engine.Tweens.Value(0f, 1f, 1f, seen, static (list, v) => list.Add(v)).SetEase(Ease.Linear);
+                break;
+            default:
+                engine.Tweens.Move(obj, new Vector3(60f, 0f, 0f), 1f).SetEase(Ease.Linear);
+                break;
+        }
+
+        for (int frame = 0; frame < 4; frame++)
+        {
+            engine.Step();
+            if (kind == "Move")
+            {
+                seen.Add(obj.Transform.Position.X);
+            }
+        }
+
+        // Every step is kept, so each frame carries on from the last instead of repeating it.
+        Assert.True(started);
+        Assert.True(seen.Count >= 3, $"only {seen.Count} steps");
+        for (int i = 1; i < seen.Count; i++)
+        {
+            Assert.True(seen[i] > seen[i - 1], $"step {i}: {seen[i]} after {seen[i - 1]}");
+        }
+    }
+
     [Fact]
     public void Tweens_ending_in_the_same_step_complete_in_start_order()
     {
