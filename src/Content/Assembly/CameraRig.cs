@@ -25,7 +25,7 @@ internal static class CameraRig
 
     public sealed record Result(SceneObject VirtualCamera, Camera Main, Camera Steering);
 
-    public static Result Build(Scene scene, SceneParts parts, SceneObject followed, float dragSens)
+    public static Result Build(Scene scene, SceneParts parts, GameManager gameManager, SceneObject followed, float dragSens)
     {
         var mainObject = scene.CreateObject("MainCamera");
         mainObject.Tag = CameraRegistry.MainCameraTag;
@@ -45,6 +45,7 @@ internal static class CameraRig
         var follow = rig.AddComponent<CameraFollow>();
         follow.FollowObject = followed;
         rig.AddComponent<CameraShake>();
+        rig.AddComponent<RunnerFraming>().gameManager = gameManager;
 
         var steeringObject = scene.CreateObject("OrtoCam");
         steeringObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);

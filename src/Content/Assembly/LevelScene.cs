@@ -43,7 +43,7 @@ internal static class LevelScene
         gameManager.PoliceList = player.Police;
         gameManager.BusinessList = player.Business;
 
-        var cameras = CameraRig.Build(scene, parts, player.Model, tuning.DragSens);
+        var cameras = CameraRig.Build(scene, parts, gameManager, player.Model, tuning.DragSens);
         gameManager.vCam = cameras.VirtualCamera;
         gameManager.OrtoCam = cameras.Steering;
 

@@ -164,6 +164,11 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<camScript>(static (cam, need) => need.Set(cam.target, nameof(cam.target))),
         ComponentNeed.Of<SteeringCameraFit>(static (fit, need) => need.Set(fit.steeringCamera, nameof(fit.steeringCamera))),
+        ComponentNeed.Of<RunnerFraming>(static (framing, need) =>
+        {
+            need.Set(framing.gameManager, nameof(framing.gameManager));
+            need.Own<VirtualCamera>("it frames the shot through the virtual camera's aim");
+        }),
         ComponentNeed.Of<TouchControlRunnerDrag>(static (drag, need) =>
         {
             if (drag.cam == null)

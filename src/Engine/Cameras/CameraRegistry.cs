@@ -115,7 +115,7 @@ public sealed class CameraRegistry
 
     /// <summary>
     /// Where <paramref name="camera"/> draws from this frame: the main camera takes the pose of the active
-    /// virtual camera; the shake of that virtual camera's noise channel (or of a noise channel on the camera's
+    /// virtual camera, turned by its <see cref="VirtualCamera.Aim"/>; the shake of that virtual camera's noise channel (or of a noise channel on the camera's
     /// own object) is added on top.
     /// </summary>
     public void GetViewPose(Camera camera, out Vector3 position, out Quaternion rotation)
@@ -123,7 +123,7 @@ public sealed class CameraRegistry
         var rigCamera = ReferenceEquals(camera, Main) ? ActiveVirtualCamera : null;
         var source = rigCamera != null ? rigCamera.Transform : camera.Transform;
         position = source.Position;
-        rotation = source.Rotation;
+        rotation = rigCamera != null ? source.Rotation * rigCamera.Aim : source.Rotation;
 
         var noise = rigCamera?.Noise ?? camera.SceneObject.GetComponent<NoiseChannel>();
         if (noise != null && noise.IsActiveAndEnabled)

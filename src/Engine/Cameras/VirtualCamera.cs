@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rankstride.Engine;
 
 /// <summary>
@@ -14,6 +16,12 @@ public sealed class VirtualCamera : Component, IIndexedMember
     internal int ActivationOrder;
 
     public int Priority { get; set; } = 10;
+
+    /// <summary>
+    /// A turn of the picture in the camera's own axes, on top of its object's rotation: the shot can be
+    /// framed without moving the object that game code moves and reads. Identity by default.
+    /// </summary>
+    public Quaternion Aim { get; set; } = Quaternion.Identity;
 
     /// <summary>The noise channel on this object, or null when it has none.</summary>
     public NoiseChannel? Noise => SceneObject.GetComponent<NoiseChannel>();

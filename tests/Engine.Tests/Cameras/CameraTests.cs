@@ -129,6 +129,30 @@ public class CameraTests
         Assert.Same(noise, noise.SceneObject.GetComponent<VirtualCamera>()!.Noise);
     }
 
+    [Fact]
+    public void The_virtual_cameras_aim_turns_the_picture_and_leaves_its_object_alone()
+    {
+        var (engine, _) = EngineFixture.Create();
+        Camera main = null!;
+        VirtualCamera rig = null!;
+        engine.LoadScene("s", scene =>
+        {
+            main = scene.CreateObject("main").AddComponent<Camera>();
+            main.IsMain = true;
+            rig = scene.CreateObject("vCam").AddComponent<VirtualCamera>();
+            rig.Transform.Position = new Vector3(0f, 20f, -30f);
+            rig.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        });
+
+        rig.Aim = EulerMath.FromEuler(10f, 0f, 0f);
+        engine.Cameras.GetViewPose(main, out var position, out var rotation);
+
+        // Pitched down in its own axes: it still looks along +x, now below the level.
+        Assert.Equal(new Vector3(0f, 20f, -30f), position);
+        AssertNear(new Vector3(MathF.Cos(EulerMath.ToRadians(10f)), -MathF.Sin(EulerMath.ToRadians(10f)), 0f), Vector3.Transform(Vector3.UnitZ, rotation));
+        AssertNear(new Vector3(0f, 90f, 0f), rig.Transform.EulerAngles);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f * MathF.Max(1f, expected.Length()), $"expected {expected}, got {actual}");
