@@ -70,8 +70,9 @@ internal static class InterfaceBuilder
         // A desktop player steers with the keys as well.
         UiKit.Label(scene, hint.Transform, "HintArrows", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 70f), "<  drag  or  Left / Right  >", 46f, UiKit.Accent);
 
-        // Shown by the turn onto the right path.
-        var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(520f, 96f), new Vector2(0.5f, 1f));
+        // Shown once the run is on its path. Low on the screen, over road already passed and under the career
+        // panel, so it never hides the path ahead or the stairs coming up.
+        var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(520f, 96f), new Vector2(0.5f, 0f));
         var touchHintImage = touchHint.AddComponent<Image>();
         touchHintImage.Texture = parts.Textures.Panel;
         touchHintImage.IsTouchTarget = false;
