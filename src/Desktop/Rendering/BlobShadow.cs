@@ -21,4 +21,19 @@ public static class BlobShadow
         float y = MathF.Max(min.Y, feetY) + Lift;
         return (new Vector3(middle.X, y, middle.Z), radius);
     }
+
+    /// <summary>How much fog covers a point <paramref name="distance"/> from the eye: the lighting shader's own curve.</summary>
+    public static float FogAmount(float distance, float fogStart, float fogEnd)
+    {
+        float t = Math.Clamp((distance - fogStart) / (fogEnd - fogStart), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
+    /// <summary>
+    /// The colour a shadow is drawn in where fog covers <paramref name="fog"/> of the ground (its darkness stays
+    /// in its alpha). Blended over the fogged ground it gives the shadowed ground fogged as the shapes are:
+    /// colour c and alpha a over (1 - f) g + f F give (1 - a)(1 - f) g + a c + (1 - a) f F, which is
+    /// (1 - f)(1 - a) g + f F just when c is f F. So a near shadow is black and a far one fades into the fog.
+    /// </summary>
+    public static Vector3 Tint(float fog, Vector3 fogColor) => fog * fogColor;
 }

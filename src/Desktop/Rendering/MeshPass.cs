@@ -9,7 +9,8 @@ namespace Rankstride.Desktop.Rendering;
 
 /// <summary>
 /// Draws the enabled mesh renderers of the active scene for one camera: solid ones first, then blob
-/// shadows under the characters (objects with a pose rig, sized by the shapes below them), then
+/// shadows under the characters (objects with a pose rig, sized by the shapes below them, fogged as the
+/// ground they lie on), then
 /// see-through ones from far to near. Every shape is drawn with the draw offsets of its transforms (a
 /// character's pose), which the content hands over.
 /// </summary>
@@ -54,7 +55,8 @@ public sealed unsafe class MeshPass : IDisposable
         }
 
         lit = new LitShader();
-        var blob = Raylib.GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(0, 0, 0, 135), new Raylib_cs.Color(0, 0, 0, 0));
+        // White, so the colour of each corner (black near, the fog's far away) tints it; its darkness is its alpha.
+        var blob = Raylib.GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 135), new Raylib_cs.Color(255, 255, 255, 0));
         shadowTexture = Raylib.LoadTextureFromImage(blob);
         Raylib.UnloadImage(blob);
         Raylib.SetTextureFilter(shadowTexture, TextureFilter.Bilinear);
@@ -142,7 +144,7 @@ public sealed unsafe class MeshPass : IDisposable
         }
 
         EndMeshes();
-        DrawShadows();
+        DrawShadows(viewPosition, new Vector3(background.R, background.G, background.B));
         if (seeThroughCount > 0)
         {
             SortFarToNear();
@@ -321,7 +323,7 @@ public sealed unsafe class MeshPass : IDisposable
         f = new Footprint(Vector3.Min(f.Min, min), Vector3.Max(f.Max, max), f.FeetY);
     }
 
-    private void DrawShadows()
+    private void DrawShadows(Vector3 viewPosition, Vector3 fogColor)
     {
         if (footprintCount == 0)
         {
@@ -333,20 +335,22 @@ public sealed unsafe class MeshPass : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(shadowTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
         for (int i = 0; i < footprintCount; i++)
         {
             var f = footprints[i];
             var (centre, r) = BlobShadow.Place(f.Min, f.Max, f.FeetY);
+
+            // Wholly past the fog's end it would come out in the fogged ground's own colour.
+            if (Vector3.Distance(centre, viewPosition) - (r * 1.4143f) >= FogEnd)
+            {
+                continue;
+            }
+
             float y = centre.Y;
-            Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex3f(centre.X - r, y, centre.Z - r);
-            Rlgl.TexCoord2f(0, 1);
-            Rlgl.Vertex3f(centre.X - r, y, centre.Z + r);
-            Rlgl.TexCoord2f(1, 1);
-            Rlgl.Vertex3f(centre.X + r, y, centre.Z + r);
-            Rlgl.TexCoord2f(1, 0);
-            Rlgl.Vertex3f(centre.X + r, y, centre.Z - r);
+            Corner(new Vector3(centre.X - r, y, centre.Z - r), 0f, 0f, viewPosition, fogColor);
+            Corner(new Vector3(centre.X - r, y, centre.Z + r), 0f, 1f, viewPosition, fogColor);
+            Corner(new Vector3(centre.X + r, y, centre.Z + r), 1f, 1f, viewPosition, fogColor);
+            Corner(new Vector3(centre.X + r, y, centre.Z - r), 1f, 0f, viewPosition, fogColor);
         }
 
         Rlgl.End();
@@ -355,6 +359,17 @@ public sealed unsafe class MeshPass : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    // One corner of a shadow, tinted by the fog over it as the lighting shader fogs the ground there.
+    private static void Corner(Vector3 at, float u, float v, Vector3 viewPosition, Vector3 fogColor)
+    {
+        var tint = BlobShadow.Tint(BlobShadow.FogAmount(Vector3.Distance(at, viewPosition), FogStart, FogEnd), fogColor);
+        Rlgl.Color4ub(ToByte(tint.X), ToByte(tint.Y), ToByte(tint.Z), 255);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
+    }
+
+    private static byte ToByte(float channel) => (byte)((Math.Clamp(channel, 0f, 1f) * 255f) + 0.5f);
 
     private void AddSeeThrough(MeshRenderer renderer, Matrix4x4 world, float depth, bool small)
     {
