@@ -82,17 +82,13 @@ public sealed class GameManager : Component
     public SceneObject? sliderImage;
     public List<SceneObject> LevelList = new();
 
-    /// <summary>Pointer-down of the full-screen touch area: the first press starts the run, every press begins a drag.</summary>
+    /// <summary>
+    /// Pointer-down of the full-screen touch area: every press begins a drag. The run itself starts on
+    /// level-started, which the touch controls raise for the first press they accept: a press they ignore
+    /// (one carried over from the last screen) must not set the runner off under the start screen.
+    /// </summary>
     public void TouchDown()
     {
-        if (!isGameStarted && tapToStart)
-        {
-            sliderImage!.SetActive(false);
-            isGameStarted = true;
-            forwardBool = true;
-            tapToStart = false;
-        }
-
         isTouched = true;
         firstPos = PointerWorldPoint();
     }
@@ -129,6 +125,12 @@ public sealed class GameManager : Component
 
         // Nothing of a previous scene may finish into this one.
         Engine.Tweens.CancelAll();
+
+        // Never unsubscribed: the subscription ends with the scene's hub.
+        if (GameFlowActions.HasInstance)
+        {
+            GameFlowActions.Instance.onLevelStarted += StartRun;
+        }
     }
 
     protected override void OnStart()
@@ -153,6 +155,20 @@ public sealed class GameManager : Component
         {
             MoveForward();
         }
+    }
+
+    /// <summary>The first accepted press of the level: hides the start hint and sets the runner off, once.</summary>
+    private void StartRun()
+    {
+        if (isGameStarted || !tapToStart)
+        {
+            return;
+        }
+
+        sliderImage!.SetActive(false);
+        isGameStarted = true;
+        forwardBool = true;
+        tapToStart = false;
     }
 
     private void Steer()
