@@ -157,10 +157,13 @@ public sealed class GameManager : Component
         }
     }
 
-    /// <summary>The first accepted press of the level: hides the start hint and sets the runner off, once.</summary>
+    /// <summary>
+    /// The first accepted press of the level: hides the start hint and sets the runner off, once. A level
+    /// already won or failed (the developer keys work before the first press too) has no run left to start.
+    /// </summary>
     private void StartRun()
     {
-        if (isGameStarted || !tapToStart)
+        if (isGameStarted || !tapToStart || LevelManager.LevelEnded)
         {
             return;
         }

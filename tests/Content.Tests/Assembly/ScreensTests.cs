@@ -102,7 +102,7 @@ public class ScreensTests
         Assert.False(meter.ActiveSelf);
         Assert.True(engine.StepUntil(() => screens.levelWinCanvasList.Exists(w => w.ActiveSelf), 130));
         var win = screens.levelWinCanvasList.Find(w => w.ActiveSelf)!;
-        // The screen shows what the runner had when it opened; a runner left running may pick up more later.
+        Assert.False(Manager(engine).isGameStarted);
         Assert.EndsWith("$" + Manager(engine).money, LabelIn(win, "MoneyKept").Text);
         var next = ButtonIn(win, "NextButton");
         Assert.False(next.SceneObject.ActiveSelf);
