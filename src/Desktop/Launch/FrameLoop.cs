@@ -57,6 +57,6 @@ public sealed class FrameLoop
             gameManager = scene.Find("GameManager")?.GetComponent<GameManager>();
         }
 
-        return gameManager is { IsAlive: true, tapToStart: true };
+        return gameManager is { IsAlive: true, WaitsForFirstPress: true };
     }
 }

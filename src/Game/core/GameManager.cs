@@ -82,6 +82,9 @@ public sealed class GameManager : Component
     public SceneObject? sliderImage;
     public List<SceneObject> LevelList = new();
 
+    /// <summary>The level is still waiting for the press that starts its run; none comes once it was won or failed.</summary>
+    public bool WaitsForFirstPress => !isGameStarted && tapToStart && !LevelManager.LevelEnded;
+
     /// <summary>
     /// Pointer-down of the full-screen touch area: every press begins a drag. The run itself starts on
     /// level-started, which the touch controls raise for the first press they accept: a press they ignore
@@ -163,7 +166,7 @@ public sealed class GameManager : Component
     /// </summary>
     private void StartRun()
     {
-        if (isGameStarted || !tapToStart || LevelManager.LevelEnded)
+        if (!WaitsForFirstPress)
         {
             return;
         }
