@@ -5,9 +5,10 @@ namespace _Reusable.Actions;
 
 /// <summary>
 /// Developer aid: N completes the level through the real hub, once per registered level manager, so the
-/// save system, screens and analytics react as to a real win; it stops the run first, as a real win does. The two switches raise a test win or failure
-/// on <see cref="TestActions"/> when the authoring tool reports edited fields. K fails the level through the
-/// game manager, the only way to reach the fail screen, since the game's rules never fail a level.
+/// save system, screens and analytics react as to a real win; it stops the run first, as a real win does.
+/// The two switches raise a test win or failure on <see cref="TestActions"/> when the authoring tool
+/// reports edited fields. K fails the level through the game manager, the only way to reach the fail
+/// screen, since the game's rules never fail a level.
 /// </summary>
 public sealed class TestControlBehaviour : Component
 {
