@@ -8,7 +8,7 @@ using Rankstride.Engine;
 namespace Rankstride.Bench.Content;
 
 /// <summary>
-/// Whether a frame's cost grows linearly with the track: the first authored level with its money rows
+/// Whether a frame's cost grows linearly with the track: the first level played, with its money rows
 /// added so that it holds 1, 4 and 16 times its track objects (single pieces on a grid across the road
 /// beside the authored ones; the scenery stays as it is), headless, the level waiting for its first press while everything spins and bobs. Each
 /// operation steps 16 / Scale frames, so every case covers the same number of object-frames: the times stay
@@ -30,7 +30,7 @@ public class TrackScalingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var content = GameContent.FromFiles(ScaledFiles(Scale));
+        var content = GameContent.FromFiles(ScaledFiles(Scale, out int pieces));
         if (!content.IsValid)
         {
             throw new InvalidOperationException(string.Join(Environment.NewLine, content.Faults));
@@ -41,6 +41,14 @@ public class TrackScalingBenchmark
         GameContent.LoadFirstScene(engine);
         engine.StepFrames(60);
         frames = 16 / Scale;
+
+        // Pieces added to a level other than the one running would leave every case the same frame.
+        if (engine.Physics.ColliderCount < AuthoredColliders + pieces)
+        {
+            throw new InvalidOperationException(
+                $"Scale {Scale}: {engine.Physics.ColliderCount} colliders run, fewer than the {pieces} added pieces and the level's own: the scaled layout is not the one played first.");
+        }
+
         ObjectCount = CountObjects(engine.Scenes.ActiveScene);
         Console.WriteLine($"// Scale {Scale}: {ObjectCount} scene objects, {engine.Physics.ColliderCount} colliders, {engine.ComponentCount} components, {engine.Physics.ContactCount} contacts");
     }
@@ -48,7 +56,10 @@ public class TrackScalingBenchmark
     [Benchmark]
     public void SixteenObjectFrames() => engine.StepFrames(frames);
 
-    private static Dictionary<string, string> ScaledFiles(int scale)
+    // About what the first level's colliders come to: money pieces, items, obstacles, bars, doors, gates, markers, stairs.
+    private const int AuthoredColliders = 150;
+
+    private static Dictionary<string, string> ScaledFiles(int scale, out int pieces)
     {
         string folder = ContentFiles.DefaultFolder;
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -57,13 +68,12 @@ public class TrackScalingBenchmark
             files[Path.GetRelativePath(folder, path).Replace('\\', '/')] = File.ReadAllText(path);
         }
 
-        const string layout = "layouts/meadow.json";
+        string layout = FirstLayout(folder);
         string text = files[layout];
         var extra = new StringBuilder();
-        // The authored level has about 170 colliders (money pieces, items, obstacles, bars, doors, gates,
-        // markers, stairs): add that many single money pieces again per step of scale, on a grid across the
-        // straight track.
-        int pieces = (scale - 1) * 170;
+        // Add as many single money pieces again as the level has colliders per step of scale, on a grid
+        // across the straight track.
+        pieces = (scale - 1) * AuthoredColliders;
         const int columns = 9;
         int rowsOfPieces = (pieces + columns - 1) / columns;
         // The straight track up to the doors, with the lining-up stretch before them kept clear.
@@ -78,6 +88,15 @@ public class TrackScalingBenchmark
         int at = text.IndexOf("\"track\": [", StringComparison.Ordinal) + "\"track\": [".Length;
         files[layout] = text[..at] + "\n" + extra + text[at..];
         return files;
+    }
+
+    /// <summary>The layout file of the level a fresh store plays first: the first of the level manager's levels.</summary>
+    private static string FirstLayout(string folder)
+    {
+        var levels = GameContent.Load(folder).Definition.Levels;
+        var first = levels.FindContent(levels.AllLevels[0].Text)
+            ?? throw new InvalidOperationException($"No level content named {levels.AllLevels[0].Text}.");
+        return $"layouts/{levels.LevelRoots[first.LevelIndex].Text}.json";
     }
 
     private static int CountObjects(Scene scene)
