@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Rankstride.Content;
@@ -8,18 +9,34 @@ using Rankstride.Engine;
 namespace Rankstride.Bench.Content;
 
 /// <summary>
-/// Whether a frame's cost grows linearly with the track: the first level played, with its money rows
-/// added so that it holds 1, 4 and 16 times its track objects (single pieces on a grid across the road
-/// beside the authored ones; the scenery stays as it is), headless, the level waiting for its first press while everything spins and bobs. Each
-/// operation steps 16 / Scale frames, so every case covers the same number of object-frames: the times stay
-/// flat when the cost per object does.
+/// Whether a frame's cost grows linearly with the track: the first level played holding 1, 4 and 16 times
+/// its objects, headless, waiting for its first press while everything spins and bobs. Each operation steps
+/// 16 / Scale frames, so every case covers the same number of object-frames: the times stay flat when the
+/// cost per object does. Two fills:
+/// <list type="bullet">
+/// <item>"layout copies": copies of the level's whole root (track, doors, paths, dads, stairs) side by side,
+/// 200 units apart, so the added objects are the layout's own mix;</item>
+/// <item>"money pieces": only single money pieces on a grid across the straight, as many as the level has
+/// colliders per step of scale. A spinning, listening piece costs more than the level's average object (many
+/// of which, like the stairs, stand still), so here the time per object rises from 1x to 4x by that difference
+/// and only the cost of each added piece stays flat (the 4x and 16x rows).</item>
+/// </list>
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class TrackScalingBenchmark
 {
+    private const string LayoutCopies = "layout copies";
+    private const string MoneyPieces = "money pieces";
+
+    // About what the first level's colliders come to: money pieces, items, obstacles, bars, doors, gates, markers, stairs.
+    private const int AuthoredColliders = 150;
+
     private GameEngine engine = null!;
     private int frames;
+
+    [Params(LayoutCopies, MoneyPieces)]
+    public string Fill { get; set; } = LayoutCopies;
 
     [Params(1, 4, 16)]
     public int Scale { get; set; }
@@ -30,7 +47,9 @@ public class TrackScalingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var content = GameContent.FromFiles(ScaledFiles(Scale, out int pieces));
+        int pieces = 0;
+        var files = Fill == MoneyPieces ? ScaledFiles(Scale, out pieces) : AuthoredFiles();
+        var content = GameContent.FromFiles(files);
         if (!content.IsValid)
         {
             throw new InvalidOperationException(string.Join(Environment.NewLine, content.Faults));
@@ -40,26 +59,48 @@ public class TrackScalingBenchmark
         content.RegisterScenes(engine);
         GameContent.LoadFirstScene(engine);
         engine.StepFrames(60);
+        if (Fill == LayoutCopies)
+        {
+            CopyPlayedLevel(Scale - 1);
+            engine.StepFrames(60);
+            pieces = (Scale - 1) * AuthoredColliders * 9 / 10;
+        }
+
         frames = 16 / Scale;
 
-        // Pieces added to a level other than the one running would leave every case the same frame.
+        // Objects added to a level other than the one running would leave every case the same frame.
         if (engine.Physics.ColliderCount < AuthoredColliders + pieces)
         {
             throw new InvalidOperationException(
-                $"Scale {Scale}: {engine.Physics.ColliderCount} colliders run, fewer than the {pieces} added pieces and the level's own: the scaled layout is not the one played first.");
+                $"{Fill} x{Scale}: {engine.Physics.ColliderCount} colliders run, too few for what was added: the added objects are not in the level played first.");
         }
 
         ObjectCount = CountObjects(engine.Scenes.ActiveScene);
-        Console.WriteLine($"// Scale {Scale}: {ObjectCount} scene objects, {engine.Physics.ColliderCount} colliders, {engine.ComponentCount} components, {engine.Physics.ContactCount} contacts");
+        Console.WriteLine($"// {Fill} x{Scale}: {ObjectCount} scene objects, {engine.Physics.ColliderCount} colliders, {engine.ComponentCount} components, {engine.Physics.ContactCount} contacts");
     }
 
     [Benchmark]
     public void SixteenObjectFrames() => engine.StepFrames(frames);
 
-    // About what the first level's colliders come to: money pieces, items, obstacles, bars, doors, gates, markers, stairs.
-    private const int AuthoredColliders = 150;
+    /// <summary>Copies of the active level root beside it, as far apart as no two of them ever meet.</summary>
+    private void CopyPlayedLevel(int copies)
+    {
+        GameManager? manager = null;
+        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
+        {
+            manager ??= root.GetComponentInChildren<GameManager>();
+        }
 
-    private static Dictionary<string, string> ScaledFiles(int scale, out int pieces)
+        var level = manager?.LevelList.Find(l => l.ActiveSelf)
+            ?? throw new InvalidOperationException("The first scene plays no level root.");
+        var place = level.Transform;
+        for (int k = 1; k <= copies; k++)
+        {
+            level.Spawn(place.Position + new Vector3(200f * k, 0f, 0f), place.Rotation, place.Parent);
+        }
+    }
+
+    private static Dictionary<string, string> AuthoredFiles()
     {
         string folder = ContentFiles.DefaultFolder;
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -68,6 +109,13 @@ public class TrackScalingBenchmark
             files[Path.GetRelativePath(folder, path).Replace('\\', '/')] = File.ReadAllText(path);
         }
 
+        return files;
+    }
+
+    private static Dictionary<string, string> ScaledFiles(int scale, out int pieces)
+    {
+        string folder = ContentFiles.DefaultFolder;
+        var files = AuthoredFiles();
         string layout = FirstLayout(folder);
         string text = files[layout];
         var extra = new StringBuilder();
