@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Rankstride.Content;
@@ -8,18 +9,34 @@ using Rankstride.Engine;
 namespace Rankstride.Bench.Content;
 
 /// <summary>
-/// Whether a frame's cost grows linearly with the track: the first authored level with its money rows
-/// added so that it holds 1, 4 and 16 times its track objects (single pieces on a grid across the road
-/// beside the authored ones; the scenery stays as it is), headless, the level waiting for its first press while everything spins and bobs. Each
-/// operation steps 16 / Scale frames, so every case covers the same number of object-frames: the times stay
-/// flat when the cost per object does.
+/// Whether a frame's cost grows linearly with the track: the first level played holding 1, 4 and 16 times
+/// its objects, headless, waiting for its first press while everything spins and bobs. Each operation steps
+/// 16 / Scale frames, so every case covers the same number of object-frames: the times stay flat when the
+/// cost per object does. Two fills:
+/// <list type="bullet">
+/// <item>"layout copies": copies of the level's whole root (track, doors, paths, dads, stairs) side by side,
+/// 200 units apart, so the added objects are the layout's own mix;</item>
+/// <item>"money pieces": only single money pieces on a grid across the straight, as many as the level has
+/// colliders per step of scale. A spinning, listening piece costs more than the level's average object (many
+/// of which, like the stairs, stand still), so here the time per object rises from 1x to 4x by that difference
+/// and only the cost of each added piece stays flat (the 4x and 16x rows).</item>
+/// </list>
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class TrackScalingBenchmark
 {
+    private const string LayoutCopies = "layout copies";
+    private const string MoneyPieces = "money pieces";
+
+    // About what the first level's colliders come to: money pieces, items, obstacles, bars, doors, gates, markers, stairs.
+    private const int AuthoredColliders = 150;
+
     private GameEngine engine = null!;
     private int frames;
+
+    [Params(LayoutCopies, MoneyPieces)]
+    public string Fill { get; set; } = LayoutCopies;
 
     [Params(1, 4, 16)]
     public int Scale { get; set; }
@@ -30,7 +47,9 @@ public class TrackScalingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var content = GameContent.FromFiles(ScaledFiles(Scale));
+        int pieces = 0;
+        var files = Fill == MoneyPieces ? ScaledFiles(Scale, out pieces) : AuthoredFiles();
+        var content = GameContent.FromFiles(files);
         if (!content.IsValid)
         {
             throw new InvalidOperationException(string.Join(Environment.NewLine, content.Faults));
@@ -40,15 +59,48 @@ public class TrackScalingBenchmark
         content.RegisterScenes(engine);
         GameContent.LoadFirstScene(engine);
         engine.StepFrames(60);
+        if (Fill == LayoutCopies)
+        {
+            CopyPlayedLevel(Scale - 1);
+            engine.StepFrames(60);
+            pieces = (Scale - 1) * AuthoredColliders * 9 / 10;
+        }
+
         frames = 16 / Scale;
+
+        // Objects added to a level other than the one running would leave every case the same frame.
+        if (engine.Physics.ColliderCount < AuthoredColliders + pieces)
+        {
+            throw new InvalidOperationException(
+                $"{Fill} x{Scale}: {engine.Physics.ColliderCount} colliders run, too few for what was added: the added objects are not in the level played first.");
+        }
+
         ObjectCount = CountObjects(engine.Scenes.ActiveScene);
-        Console.WriteLine($"// Scale {Scale}: {ObjectCount} scene objects, {engine.Physics.ColliderCount} colliders, {engine.ComponentCount} components, {engine.Physics.ContactCount} contacts");
+        Console.WriteLine($"// {Fill} x{Scale}: {ObjectCount} scene objects, {engine.Physics.ColliderCount} colliders, {engine.ComponentCount} components, {engine.Physics.ContactCount} contacts");
     }
 
     [Benchmark]
     public void SixteenObjectFrames() => engine.StepFrames(frames);
 
-    private static Dictionary<string, string> ScaledFiles(int scale)
+    /// <summary>Copies of the active level root beside it, as far apart as no two of them ever meet.</summary>
+    private void CopyPlayedLevel(int copies)
+    {
+        GameManager? manager = null;
+        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
+        {
+            manager ??= root.GetComponentInChildren<GameManager>();
+        }
+
+        var level = manager?.LevelList.Find(l => l.ActiveSelf)
+            ?? throw new InvalidOperationException("The first scene plays no level root.");
+        var place = level.Transform;
+        for (int k = 1; k <= copies; k++)
+        {
+            level.Spawn(place.Position + new Vector3(200f * k, 0f, 0f), place.Rotation, place.Parent);
+        }
+    }
+
+    private static Dictionary<string, string> AuthoredFiles()
     {
         string folder = ContentFiles.DefaultFolder;
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -57,13 +109,19 @@ public class TrackScalingBenchmark
             files[Path.GetRelativePath(folder, path).Replace('\\', '/')] = File.ReadAllText(path);
         }
 
-        const string layout = "layouts/meadow.json";
+        return files;
+    }
+
+    private static Dictionary<string, string> ScaledFiles(int scale, out int pieces)
+    {
+        string folder = ContentFiles.DefaultFolder;
+        var files = AuthoredFiles();
+        string layout = FirstLayout(folder);
         string text = files[layout];
         var extra = new StringBuilder();
-        // The authored level has about 170 colliders (money pieces, items, obstacles, bars, doors, gates,
-        // markers, stairs): add that many single money pieces again per step of scale, on a grid across the
-        // straight track.
-        int pieces = (scale - 1) * 170;
+        // Add as many single money pieces again as the level has colliders per step of scale, on a grid
+        // across the straight track.
+        pieces = (scale - 1) * AuthoredColliders;
         const int columns = 9;
         int rowsOfPieces = (pieces + columns - 1) / columns;
         // The straight track up to the doors, with the lining-up stretch before them kept clear.
@@ -78,6 +136,15 @@ public class TrackScalingBenchmark
         int at = text.IndexOf("\"track\": [", StringComparison.Ordinal) + "\"track\": [".Length;
         files[layout] = text[..at] + "\n" + extra + text[at..];
         return files;
+    }
+
+    /// <summary>The layout file of the level a fresh store plays first: the first of the level manager's levels.</summary>
+    private static string FirstLayout(string folder)
+    {
+        var levels = GameContent.Load(folder).Definition.Levels;
+        var first = levels.FindContent(levels.AllLevels[0].Text)
+            ?? throw new InvalidOperationException($"No level content named {levels.AllLevels[0].Text}.");
+        return $"layouts/{levels.LevelRoots[first.LevelIndex].Text}.json";
     }
 
     private static int CountObjects(Scene scene)

@@ -9,10 +9,11 @@ namespace Rankstride.Content.Autoplay;
 
 /// <summary>
 /// Plays a level by feeding the same pointer input a player would: it waits out the touch controls' lock,
-/// presses, and drags the runner toward money and affordable items and around obstacles, into its door, then
-/// on its path into a career, through positive gates and round negative ones, catching the dad's money. The
-/// stairs end the run; once the level is won it taps the win screen's "Next" button when it shows, and once
-/// it has failed (the fail key), the fail screen's "Retry".
+/// presses (again, should they have let the press go by), and drags the runner toward money and affordable
+/// items and around obstacles, into its door, then on its path into a career, through positive gates and
+/// round negative ones, catching the dad's money. The stairs end the run; once the level is won it taps the
+/// win screen's "Next" button when it shows, and once it has failed (the fail key), the fail screen's
+/// "Retry".
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -160,6 +161,15 @@ public sealed class Autopilot : Component
     {
         var gm = gameManager!;
         float width = Math.Max(1, Engine.Screen.Width);
+        if (pressed && gm.WaitsForFirstPress)
+        {
+            // The touch controls let that press go by (too soon after the level started): lift and press again.
+            input.SetPointer(new Vector2(pointerX, y), false);
+            pressed = false;
+            regrip = true;
+            return;
+        }
+
         if (regrip || !pressed)
         {
             // Put the finger down in the middle, with room to drag both ways.

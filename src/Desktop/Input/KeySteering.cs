@@ -6,8 +6,10 @@ namespace Rankstride.Desktop.Input;
 /// <summary>
 /// Left/Right (and A/D) steer as a steady finger would: while one is held the pointer is down, starting in
 /// the middle of the window, and slides sideways at <see cref="Speed"/>. The game sees only a press and a
-/// pointer that moves, so the first key press starts the run like a tap. The pointer is left alone while
-/// the mouse (or a script) holds it. Keys are read as the last frame saw them.
+/// pointer that moves, so the first key press starts the run like a tap. A press the game lets go by while
+/// its run waits for one (a level's touch controls take presses only a moment after it starts) is lifted
+/// and made again, so a key held from the start of a level starts the run as soon as presses count. The
+/// pointer is left alone while the mouse (or a script) holds it. Keys are read as the last frame saw them.
 /// </summary>
 public sealed class KeySteering
 {
@@ -18,12 +20,17 @@ public sealed class KeySteering
     public static readonly Vector2 PressAt = new(0.5f, 0.3f);
 
     private Vector2 at;
+    private bool regrip;
 
     /// <summary>Whether the keys hold the pointer now; the mouse must not move it meanwhile.</summary>
     public bool OwnsPointer { get; private set; }
 
-    /// <summary>Before a frame: presses, moves or lets go of the pointer for the steering keys. A frozen one (paused) keeps still.</summary>
-    public void Feed(InputState input, ScreenInfo screen, float dt, bool frozen)
+    /// <summary>
+    /// Before a frame: presses, moves or lets go of the pointer for the steering keys. A frozen one (paused)
+    /// keeps still. <paramref name="runWaits"/>: the run still waits for its first press, so a press held
+    /// since the last frame was not taken.
+    /// </summary>
+    public void Feed(InputState input, ScreenInfo screen, float dt, bool frozen, bool runWaits = false)
     {
         int right = input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0;
         int left = input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0;
@@ -44,6 +51,23 @@ public sealed class KeySteering
         if (!any)
         {
             OwnsPointer = false;
+            regrip = false;
+            input.SetPointer(at, false);
+            return;
+        }
+
+        // A press the game let go by is lifted for a frame and made again in the middle, until one counts.
+        if (regrip && !frozen)
+        {
+            regrip = false;
+            at = new Vector2(PressAt.X * screen.Width, PressAt.Y * screen.Height);
+            input.SetPointer(at, true);
+            return;
+        }
+
+        if (regrip || (runWaits && !frozen))
+        {
+            regrip = true;
             input.SetPointer(at, false);
             return;
         }

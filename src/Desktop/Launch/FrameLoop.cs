@@ -13,6 +13,8 @@ public sealed class FrameLoop
 {
     private readonly GameEngine engine;
     private readonly InputScriptPlayer? script;
+    private Scene? lookedIn;
+    private GameManager? gameManager;
 
     public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null)
     {
@@ -40,8 +42,21 @@ public sealed class FrameLoop
         Frame++;
         Watch?.Poll(engine, Frame);
         script?.Feed(Frame, engine.Input, engine.Screen);
-        Steering?.Feed(engine.Input, engine.Screen, dt, frozen: Pause.Paused);
+        Steering?.Feed(engine.Input, engine.Screen, dt, frozen: Pause.Paused, runWaits: RunWaitsForFirstPress());
         engine.Step(Pause.Step(dt));
         Pause.Update(engine.Input, focused);
+    }
+
+    /// <summary>Whether the level's run has yet to start; the game manager is looked up once a scene.</summary>
+    private bool RunWaitsForFirstPress()
+    {
+        var scene = engine.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, lookedIn))
+        {
+            lookedIn = scene;
+            gameManager = scene.Find("GameManager")?.GetComponent<GameManager>();
+        }
+
+        return gameManager is { IsAlive: true, WaitsForFirstPress: true };
     }
 }

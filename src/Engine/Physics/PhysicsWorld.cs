@@ -31,6 +31,9 @@ public sealed class PhysicsWorld
     private int[] order = new int[64];
     private int proxyCount;
     private int sweepAxis = 2;
+
+    // Goes up whenever a component is added, an object changes parent or a body comes or goes.
+    private int structureVersion = 1;
     private bool orderDirty = true;
     private int nextContactId = 1;
 
@@ -77,7 +80,11 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void Register(Rigidbody body) => bodies.Add(body);
+    internal void Register(Rigidbody body)
+    {
+        bodies.Add(body);
+        structureVersion++;
+    }
 
     /// <summary>Makes room for <paramref name="count"/> colliders at once, so colliders shown mid-level grow no buffer.</summary>
     internal void ReserveColliders(int count)
@@ -101,7 +108,14 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void Unregister(Rigidbody body) => bodies.Remove(body);
+    internal void Unregister(Rigidbody body)
+    {
+        bodies.Remove(body);
+        structureVersion++;
+    }
+
+    /// <summary>A component was added or an object moved to another parent: which body a collider moves with and whether its object listens may have changed.</summary>
+    internal void NoteStructureChanged() => structureVersion++;
 
     internal void Step(float dt)
     {
@@ -173,6 +187,15 @@ public sealed class PhysicsWorld
             ref var p = ref proxies[i];
             var t = c.Transform;
 
+            // Which body and listeners a collider has changes only with the components and parents around it.
+            if (!ReferenceEquals(p.Collider, c) || p.StructureVersion != structureVersion)
+            {
+                p.Body = BodyOf(c);
+                p.Owner = c.SceneObjectOrNull;
+                p.Listens = HasContactHooks(p.Owner);
+                p.StructureVersion = structureVersion;
+            }
+
             // Only a collider that moved (or was reshaped, or pushed out last step) gets its world volume again.
             if (!ReferenceEquals(p.Collider, c) || p.TransformVersion != t.WorldVersion || p.ShapeVersion != c.ShapeVersion || p.Shifted)
             {
@@ -183,10 +206,7 @@ public sealed class PhysicsWorld
                 p.Shifted = false;
             }
 
-            p.Body = BodyOf(c);
             p.Trigger = c.IsTrigger;
-            p.Owner = c.SceneObjectOrNull;
-            p.Listens = HasContactHooks(p.Owner);
             p.Dynamic = p.Body != null && !p.Body.IsKinematic && p.Body.IsActiveAndEnabled;
         }
     }
@@ -532,6 +552,9 @@ public sealed class PhysicsWorld
         public bool Listens;
         public bool Dynamic;
         public ColliderShape Shape;
+
+        // The structure version Body, Owner and Listens were found at.
+        public int StructureVersion;
 
         // What the shape was built from: rebuilt when the transform or the collider's shape changed.
         public long TransformVersion;

@@ -216,6 +216,7 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
+        Engine.Physics.NoteStructureChanged();
         Scene.UpdateRootMembership(this);
         Engine.Lifecycle.RefreshActivation(this);
     }
@@ -234,6 +235,7 @@ public sealed class SceneObject
 
         component.Attach(this);
         components.Add(component);
+        Engine.Physics.NoteStructureChanged();
         Engine.Lifecycle.OnComponentAdded(component);
     }
 }

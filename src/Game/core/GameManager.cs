@@ -82,17 +82,16 @@ public sealed class GameManager : Component
     public SceneObject? sliderImage;
     public List<SceneObject> LevelList = new();
 
-    /// <summary>Pointer-down of the full-screen touch area: the first press starts the run, every press begins a drag.</summary>
+    /// <summary>The level is still waiting for the press that starts its run; none comes once it was won or failed.</summary>
+    public bool WaitsForFirstPress => !isGameStarted && tapToStart && !LevelManager.LevelEnded;
+
+    /// <summary>
+    /// Pointer-down of the full-screen touch area: every press begins a drag. The run itself starts on
+    /// level-started, which the touch controls raise for the first press they accept: a press they ignore
+    /// (one carried over from the last screen) must not set the runner off under the start screen.
+    /// </summary>
     public void TouchDown()
     {
-        if (!isGameStarted && tapToStart)
-        {
-            sliderImage!.SetActive(false);
-            isGameStarted = true;
-            forwardBool = true;
-            tapToStart = false;
-        }
-
         isTouched = true;
         firstPos = PointerWorldPoint();
     }
@@ -129,6 +128,12 @@ public sealed class GameManager : Component
 
         // Nothing of a previous scene may finish into this one.
         Engine.Tweens.CancelAll();
+
+        // Never unsubscribed: the subscription ends with the scene's hub.
+        if (GameFlowActions.HasInstance)
+        {
+            GameFlowActions.Instance.onLevelStarted += StartRun;
+        }
     }
 
     protected override void OnStart()
@@ -153,6 +158,23 @@ public sealed class GameManager : Component
         {
             MoveForward();
         }
+    }
+
+    /// <summary>
+    /// The first accepted press of the level: hides the start hint and sets the runner off, once. A level
+    /// already won or failed (the developer keys work before the first press too) has no run left to start.
+    /// </summary>
+    private void StartRun()
+    {
+        if (!WaitsForFirstPress)
+        {
+            return;
+        }
+
+        sliderImage!.SetActive(false);
+        isGameStarted = true;
+        forwardBool = true;
+        tapToStart = false;
     }
 
     private void Steer()

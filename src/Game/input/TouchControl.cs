@@ -1,5 +1,6 @@
 using System.Collections;
 using _Reusable.Actions;
+using _Reusable.Managers;
 using _Reusable.Singleton;
 using Rankstride.Engine;
 
@@ -44,7 +45,10 @@ public class TouchControl : NonPersistentSingleton<TouchControl>
         }
 
         isTouched = true;
-        if (touchCount == 0)
+
+        // A level already won or failed (the developer keys work before any press) has no start left to
+        // announce: it would hide the end screen, and its buttons with it.
+        if (touchCount == 0 && !LevelManager.LevelEnded)
         {
             touchCount = 1;
             GameFlowActions.Instance.LevelStarted();

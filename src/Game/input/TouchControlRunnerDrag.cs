@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using _Reusable.Actions;
+using _Reusable.Managers;
 using Rankstride.Engine;
 
 namespace _Reusable.Interaction;
@@ -30,7 +31,8 @@ public sealed class TouchControlRunnerDrag : Component
             return;
         }
 
-        if (touchCount == 0)
+        // A level already won or failed (a developer key before any press) has no start to announce.
+        if (touchCount == 0 && !LevelManager.LevelEnded)
         {
             touchCount = 1;
             GameFlowActions.Instance.LevelStarted();

@@ -70,6 +70,53 @@ public class ScreensTests
     }
 
     [Fact]
+    public void A_click_the_touch_controls_still_ignore_leaves_the_start_screen_and_the_runner_where_they_are()
+    {
+        var (engine, _) = ContentEngine.Boot();
+        Assert.True(engine.StepUntil(() => engine.FindObject("LevelCanvasManager") != null, 10));
+        var screens = Screens(engine);
+        var gm = Manager(engine);
+        var start = gm.PlayerParentP!.Transform.Position;
+
+        Click(engine, Middle(engine));
+        engine.StepFrames(30);
+
+        Assert.True(screens.levelStartCanvas!.ActiveSelf);
+        Assert.False(screens.inGameCanvas!.ActiveSelf);
+        Assert.False(gm.isGameStarted);
+        Assert.Equal(start, gm.PlayerParentP.Transform.Position);
+
+        Click(engine, Middle(engine));
+        engine.StepFrames(10);
+
+        Assert.False(screens.levelStartCanvas.ActiveSelf);
+        Assert.True(screens.inGameCanvas.ActiveSelf);
+        Assert.True(gm.PlayerParentP.Transform.Position.Z > start.Z);
+    }
+
+    [Theory]
+    [InlineData(Key.N)]
+    [InlineData(Key.K)]
+    public void A_level_ended_by_a_developer_key_before_the_first_press_keeps_its_end_screen_through_a_click(Key key)
+    {
+        var (engine, _) = ContentEngine.Boot();
+        engine.StepFrames(30);
+        var screens = Screens(engine);
+        bool EndScreenShown() => screens.levelFailedCanvas!.ActiveSelf || screens.levelWinCanvasList.Exists(w => w.ActiveSelf);
+        engine.Input.PressKey(key);
+        engine.Step();
+        Assert.True(engine.StepUntil(EndScreenShown, 200));
+
+        // Beside the screen's panel, on the full-screen touch area.
+        Click(engine, new Vector2(engine.Screen.Width / 2f, 20f));
+        engine.StepFrames(5);
+
+        Assert.True(EndScreenShown());
+        Assert.False(screens.inGameCanvas!.ActiveSelf);
+        Assert.False(Manager(engine).isGameStarted);
+    }
+
+    [Fact]
     public void The_bar_follows_the_runner_along_the_track_and_the_level_texts_show_this_level_and_the_next()
     {
         var engine = Started(storedStartScreen: -1);
@@ -102,7 +149,7 @@ public class ScreensTests
         Assert.False(meter.ActiveSelf);
         Assert.True(engine.StepUntil(() => screens.levelWinCanvasList.Exists(w => w.ActiveSelf), 130));
         var win = screens.levelWinCanvasList.Find(w => w.ActiveSelf)!;
-        // The screen shows what the runner had when it opened; a runner left running may pick up more later.
+        Assert.False(Manager(engine).isGameStarted);
         Assert.EndsWith("$" + Manager(engine).money, LabelIn(win, "MoneyKept").Text);
         var next = ButtonIn(win, "NextButton");
         Assert.False(next.SceneObject.ActiveSelf);

@@ -174,6 +174,23 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void An_autopilot_that_presses_before_the_touch_controls_take_presses_presses_again_and_starts_the_level()
+    {
+        var (engine, _) = ContentEngine.Boot(autopilot: pilot =>
+        {
+            pilot.startDelay = 0f;
+            pilot.nextLevelDelay = -1f;
+        });
+        Assert.True(engine.StepUntil(() => engine.FindObject("Autopilot") != null, 10));
+        var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+
+        Assert.True(engine.StepUntil(() => gm.isGameStarted, 60));
+        Assert.True(_Reusable.Managers.LevelManager.Instance.levelStarted);
+        engine.StepFrames(60);
+        Assert.True(gm.PlayerParentP!.Transform.Position.Z > 10f);
+    }
+
+    [Fact]
     public void After_the_win_the_autopilot_goes_on_to_the_next_levels_scene()
     {
         var (engine, pilot, _) = Play(1, AutopilotDoor.ByLevel, AutopilotAppetite.Greedy, nextLevelDelay: 2.6f);

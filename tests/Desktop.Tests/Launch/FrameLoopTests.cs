@@ -28,6 +28,14 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void A_steering_key_held_from_launch_starts_the_run_once_presses_count_and_steers()
+    {
+        var (x, started) = RunnerAfter("1 hold Right\n");
+        Assert.True(started);
+        Assert.True(x > 5f, $"the runner moved to {x}");
+    }
+
+    [Fact]
     public void A_tapped_steering_key_starts_the_run_like_a_tap()
     {
         var (x, started) = RunnerAfter("30 key Right\n");

@@ -11,11 +11,12 @@ public class WindowSmokeTests
         string capture = temp.Combine("right.png");
         string script = temp.Combine("right.txt");
 
-        // Steer hard right: the camera follows, so the road's right edge, red and white, comes into view there.
-        File.WriteAllText(script, "5 down 0.50 0.30\n15 move 0.98 0.30\n");
+        // Steer hard right once the touch controls take presses: the camera follows, so the road's right edge,
+        // red and white, comes into view there.
+        File.WriteAllText(script, "25 down 0.50 0.30\n35 move 0.98 0.30\n");
 
         var (code, _, error) = XvfbRun.Program(TimeSpan.FromSeconds(90),
-            "--frames", "45", "--fixed-step", "--data-dir", temp.Path, "--capture", capture, "--input-script", script);
+            "--frames", "65", "--fixed-step", "--data-dir", temp.Path, "--capture", capture, "--input-script", script);
 
         Assert.True(code == 0, $"exit {code}: {error}");
         var screen = PngImage.Load(capture);

@@ -92,6 +92,67 @@ public class TriggerContactTests
     }
 
     [Theory]
+    [InlineData("listener added")]
+    [InlineData("body added")]
+    [InlineData("moved under another body")]
+    [InlineData("own body switched on")]
+    public void Who_listens_and_which_body_a_collider_moves_with_are_found_again_after_a_change(string change)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject a = null!, b = null!, first = null!;
+        engine.LoadScene("s", scene =>
+        {
+            first = scene.CreateObject("first");
+            first.AddComponent<Rigidbody>().IsKinematic = true;
+            a = scene.CreateObject("a", first.Transform);
+            a.AddComponent<BoxCollider>().IsTrigger = true;
+            b = scene.CreateObject("b", first.Transform);
+            b.AddComponent<BoxCollider>().IsTrigger = true;
+            if (change == "own body switched on")
+            {
+                var own = b.AddComponent<Rigidbody>();
+                own.IsKinematic = true;
+                own.Enabled = false;
+            }
+
+            if (change != "listener added")
+            {
+                a.AddComponent<ContactLog>().Init("a", events);
+            }
+        });
+
+        // Under one body and, for the first case, with nobody listening: no contact yet.
+        engine.StepFrames(2);
+        Assert.Empty(events);
+
+        switch (change)
+        {
+            case "listener added":
+                // Under two bodies, then a listener comes: the contact begins at once.
+                b.AddComponent<Rigidbody>().IsKinematic = true;
+                engine.Step();
+                a.AddComponent<ContactLog>().Init("a", events);
+                break;
+            case "body added":
+                b.AddComponent<Rigidbody>().IsKinematic = true;
+                break;
+            case "own body switched on":
+                b.GetComponent<Rigidbody>()!.Enabled = true;
+                break;
+            default:
+                var second = engine.Scenes.ActiveScene.CreateObject("second");
+                second.AddComponent<Rigidbody>().IsKinematic = true;
+                b.Transform.SetParent(second.Transform);
+                break;
+        }
+
+        engine.Step();
+
+        Assert.Contains("a enter b", events);
+    }
+
+    [Theory]
     [InlineData("parent moved")]
     [InlineData("grandparent turned")]
     [InlineData("collider resized")]

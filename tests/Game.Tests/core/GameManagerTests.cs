@@ -28,11 +28,21 @@ public class GameManagerTests
             Engine.Step();
         }
 
+        /// <summary>A press the touch controls accept: the level's first also announces the level, as they do.</summary>
+        public void Press()
+        {
+            Manager.TouchDown();
+            if (Manager.tapToStart)
+            {
+                Core.Hub.LevelStarted();
+            }
+        }
+
         /// <summary>Presses at world x = <paramref name="fromX"/> and drags to <paramref name="toX"/>.</summary>
         public void Drag(float fromX, float toX)
         {
             PointerAt(fromX);
-            Manager.TouchDown();
+            Press();
             PointerAt(toX);
         }
     }
@@ -140,7 +150,7 @@ public class GameManagerTests
     {
         var run = Launch();
         run.PointerAt(0f);
-        run.Manager.TouchDown();
+        run.Press();
         run.Steered.LocalPosition = new Vector3(40f, 0f, 0f);
 
         run.PointerAt(0f, 1f);
@@ -165,19 +175,29 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void The_first_press_starts_the_run_and_hides_the_hint_once()
+    public void Level_started_starts_the_run_and_hides_the_hint_once_a_press_alone_only_touches()
     {
         var run = Launch();
         var gm = run.Manager;
 
         gm.TouchDown();
-        Assert.False(gm.sliderImage!.ActiveSelf);
+        run.Engine.StepFrames(5);
+        Assert.True(gm.isTouched);
+        Assert.True(gm.sliderImage!.ActiveSelf);
+        Assert.False(gm.isGameStarted || gm.forwardBool);
+        Assert.True(gm.tapToStart);
+        Assert.Equal(Vector3.Zero, run.Carrier.Position);
+
+        run.Core.Hub.LevelStarted();
+        Assert.False(gm.sliderImage.ActiveSelf);
         Assert.True(gm.isGameStarted && gm.forwardBool && gm.isTouched);
         Assert.False(gm.tapToStart);
 
+        // A second controller's announcement and later presses leave the hint alone.
         gm.TouchUp();
         Assert.False(gm.isTouched);
         gm.sliderImage.SetActive(true);
+        run.Core.Hub.LevelStarted();
         gm.TouchDown();
         Assert.True(gm.sliderImage.ActiveSelf);
     }
@@ -187,7 +207,7 @@ public class GameManagerTests
     {
         var run = Launch();
         var gm = run.Manager;
-        gm.TouchDown();
+        run.Press();
         run.Engine.StepFrames(10);
         var reached = run.Carrier.Position;
         Assert.True(reached.Z > 0f);
@@ -206,7 +226,7 @@ public class GameManagerTests
     public void Fail_clears_the_touch_and_reports_the_failure()
     {
         var run = Launch();
-        run.Manager.TouchDown();
+        run.Press();
 
         run.Manager.Fail();
 
@@ -225,7 +245,7 @@ public class GameManagerTests
     public void A_level_ends_once_whatever_reaches_the_game_manager_after_its_win_or_failure(bool winFirst, bool winAfter, string heard)
     {
         var run = Launch();
-        run.Manager.TouchDown();
+        run.Press();
         run.Engine.StepFrames(5);
         int stored = run.Engine.Preferences.GetInt("CURRENT_LEVEL", 1);
 
@@ -260,7 +280,7 @@ public class GameManagerTests
     {
         var run = Launch();
         var gm = run.Manager;
-        gm.TouchDown();
+        run.Press();
         gm.TouchUp();
         (gm.directWay, gm.rightWay, gm.leftWay, gm.movementSpeed) = (direct, right, left, speed);
 
@@ -276,7 +296,7 @@ public class GameManagerTests
     public void Without_forward_motion_the_carrier_stays()
     {
         var run = Launch();
-        run.Manager.TouchDown();
+        run.Press();
         run.Manager.forwardBool = false;
 
         run.Engine.StepFrames(30);

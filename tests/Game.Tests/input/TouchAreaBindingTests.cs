@@ -7,21 +7,28 @@ namespace Rankstride.Game.Tests.Input;
 
 public class TouchAreaBindingTests
 {
-    [Fact]
-    public void Presses_on_a_full_screen_touch_area_reach_the_game_manager_and_the_drag_controller()
+    private sealed class Level
+    {
+        public GameEngine Engine = null!;
+        public GameFixture.RunCore Core = null!;
+        public GameManager Manager = null!;
+        public TouchControlRunnerDrag Drag = null!;
+        public int Started;
+    }
+
+    /// <summary>A level whose full-screen touch area reaches the game manager and the drag controller, as a level scene binds it.</summary>
+    private static Level Launch()
     {
         var (engine, _) = GameFixture.Create();
-        GameManager? gm = null;
-        TouchControlRunnerDrag? drag = null;
-        GameFixture.RunCore? core = null;
+        var level = new Level { Engine = engine };
         engine.LoadScene("level", scene =>
         {
-            core = scene.AddRunCore();
+            level.Core = scene.AddRunCore();
             var cam = scene.CreateObject("Main Camera").AddComponent<Camera>();
             cam.IsMain = true;
             cam.Orthographic = true;
 
-            gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+            var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
             gm.OrtoCam = cam;
             gm.PlayerParentP = scene.CreateObject("PlayerParentP");
             gm.PlayerParent = scene.CreateObject("PlayerParent", gm.PlayerParentP.Transform);
@@ -29,27 +36,39 @@ public class TouchAreaBindingTests
             gm.player.AddComponent<Animator>();
             gm.sliderImage = scene.CreateObject("sliderImage");
             gm.LevelList.Add(scene.CreateObject("Level0"));
+            level.Manager = gm;
 
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
             var area = scene.CreateObject("TouchArea", canvas.Transform).AddComponent<TouchArea>();
-            drag = area.SceneObject.AddComponent<TouchControlRunnerDrag>();
+            level.Drag = area.SceneObject.AddComponent<TouchControlRunnerDrag>();
             area.PointerDown += gm.TouchDown;
-            area.PointerDown += drag.TouchDown;
+            area.PointerDown += level.Drag.TouchDown;
             area.PointerUp += gm.TouchUp;
-            area.PointerUp += drag.TouchUp;
+            area.PointerUp += level.Drag.TouchUp;
         });
-        int started = 0;
-        core!.Hub.onLevelStarted += () => started++;
+        level.Core.Hub.onLevelStarted += () => level.Started++;
+        return level;
+    }
+
+    /// <summary>Steps until <paramref name="seconds"/> have passed since the scene's first frame.</summary>
+    private static void StepTo(GameEngine engine, double seconds) =>
+        engine.StepUntil(() => engine.Time.TimeSinceStart >= GameEngine.FixedTimeStep + seconds - 1e-6, 600);
+
+    [Fact]
+    public void Presses_on_a_full_screen_touch_area_reach_the_game_manager_and_the_drag_controller()
+    {
+        var level = Launch();
+        var (engine, gm, drag) = (level.Engine, level.Manager, level.Drag);
         engine.StepFrames(20);
 
         engine.Input.SetPointer(new Vector2(270f, 300f), held: true);
         engine.Step();
 
-        Assert.True(gm!.isGameStarted && gm.isTouched);
-        Assert.True(drag!.isTouched);
-        Assert.Equal(1, started);
-        Assert.True(core.Manager.levelStarted);
+        Assert.True(gm.isGameStarted && gm.isTouched);
+        Assert.True(drag.isTouched);
+        Assert.Equal(1, level.Started);
+        Assert.True(level.Core.Manager.levelStarted);
 
         engine.Input.SetPointer(new Vector2(405f, 300f), held: true);
         engine.Step();
@@ -60,5 +79,35 @@ public class TouchAreaBindingTests
         Assert.False(gm.isTouched);
         Assert.False(drag.isTouched);
         Assert.Equal(0.25f, drag.lastOffset, 4);
+    }
+
+    [Theory]
+    // when the press comes, whether the finger stays down, whether it starts the run
+    [InlineData(0.1, false, false)]
+    [InlineData(0.1, true, false)]
+    [InlineData(0.3, false, true)]
+    public void Only_a_press_the_touch_controls_accept_starts_the_run_and_the_level(double pressAt, bool held, bool starts)
+    {
+        var level = Launch();
+        var engine = level.Engine;
+        StepTo(engine, pressAt);
+
+        engine.Input.SetPointer(new Vector2(270f, 300f), held: true);
+        engine.Step();
+        if (!held)
+        {
+            engine.Input.SetPointerHeld(false);
+            engine.Step();
+        }
+
+        StepTo(engine, 0.4);
+
+        var gm = level.Manager;
+        Assert.Equal(starts, gm.isGameStarted);
+        Assert.Equal(!starts, gm.tapToStart);
+        Assert.Equal(starts ? 1 : 0, level.Started);
+        Assert.Equal(starts, level.Core.Manager.levelStarted);
+        Assert.Equal(!starts, gm.sliderImage!.ActiveSelf);
+        Assert.Equal(starts, gm.PlayerParentP!.Transform.Position.Z > 0f);
     }
 }

@@ -93,6 +93,29 @@ public class TouchControlTests
         Assert.Equal(1, s.Drag.touchCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_won_or_failed_before_any_press_is_not_started_by_a_later_one(bool won)
+    {
+        var s = Launch();
+        if (won)
+        {
+            GameFlowActions.Instance.LevelCompleted(LevelType.LevelType_1);
+        }
+        else
+        {
+            GameFlowActions.Instance.LevelFailed();
+        }
+
+        StepTo(s.Engine, 0.3);
+        s.Touch.Press();
+        s.Drag.TouchDown();
+
+        Assert.Equal(0, s.Started);
+        Assert.True(s.Touch.isTouched && s.Drag.isTouched);
+    }
+
     [Fact]
     public void The_drag_offset_continues_from_the_last_release()
     {

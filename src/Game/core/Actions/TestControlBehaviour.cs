@@ -5,9 +5,10 @@ namespace _Reusable.Actions;
 
 /// <summary>
 /// Developer aid: N completes the level through the real hub, once per registered level manager, so the
-/// save system, screens and analytics react as to a real win. The two switches raise a test win or failure
-/// on <see cref="TestActions"/> when the authoring tool reports edited fields. K fails the level through the
-/// game manager, the only way to reach the fail screen, since the game's rules never fail a level.
+/// save system, screens and analytics react as to a real win; it stops the run first, as a real win does.
+/// The two switches raise a test win or failure on <see cref="TestActions"/> when the authoring tool
+/// reports edited fields. K fails the level through the game manager, the only way to reach the fail
+/// screen, since the game's rules never fail a level.
 /// </summary>
 public sealed class TestControlBehaviour : Component
 {
@@ -30,6 +31,7 @@ public sealed class TestControlBehaviour : Component
             return;
         }
 
+        StopTheRun();
         if (LevelManager.HasInstance)
         {
             GameFlowActions.Instance.LevelCompleted(LevelManager.Instance.levelType);
@@ -64,5 +66,21 @@ public sealed class TestControlBehaviour : Component
             simulateFail = false;
             TestActions.Instance.RaiseLevelFailed();
         }
+    }
+
+    /// <summary>
+    /// A forced win ends the run as a real one does, before the win is announced: the runner stops where it
+    /// is (instead of running on behind the win screen into whatever lies ahead) and dances.
+    /// </summary>
+    private void StopTheRun()
+    {
+        var gm = Engine.FindObject("GameManager")?.GetComponent<GameManager>();
+        if (gm == null || !gm.isGameStarted)
+        {
+            return;
+        }
+
+        gm.isGameStarted = false;
+        gm.player?.GetComponent<Animator>()?.SetTrigger(AnimatorParameters.Dance);
     }
 }

@@ -48,6 +48,53 @@ public class TestControlBehaviourTests
         Assert.Equal(5, engine.Preferences.GetInt("CURRENT_LEVEL"));
     }
 
+    [Theory]
+    // whether the run was under way when N was pressed
+    [InlineData(true)]
+    [InlineData(false)]
+    public void N_stops_the_run_as_a_win_does_and_leaves_none_to_start_later(bool running)
+    {
+        var (engine, _) = GameFixture.Create();
+        GameFixture.RunCore? core = null;
+        GameManager? gm = null;
+        engine.LoadScene("level", scene =>
+        {
+            core = scene.AddRunCore();
+            gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+            gm.PlayerParentP = scene.CreateObject("PlayerParentP");
+            gm.PlayerParent = scene.CreateObject("PlayerParent", gm.PlayerParentP.Transform);
+            gm.player = scene.CreateObject("player", gm.PlayerParent.Transform);
+            gm.player.AddComponent<Animator>();
+            gm.sliderImage = scene.CreateObject("sliderImage");
+            for (int i = 0; i < 3; i++)
+            {
+                gm.LevelList.Add(scene.CreateObject("Level" + i));
+            }
+
+            scene.CreateObject("test").AddComponent<TestControlBehaviour>();
+        });
+        var carrier = gm!.PlayerParentP!.Transform;
+        if (running)
+        {
+            core!.Hub.LevelStarted();
+            engine.StepFrames(10);
+        }
+
+        engine.Input.PressKey(Key.N);
+        engine.Step();
+        var reached = carrier.Position;
+
+        // A press on the win screen still reaches the touch controls.
+        core!.Hub.LevelStarted();
+        engine.StepFrames(30);
+
+        Assert.True(core.Manager.levelCompleted);
+        Assert.False(gm.isGameStarted);
+        Assert.Equal(reached, carrier.Position);
+        Assert.Equal(running, reached.Z > 0f);
+        Assert.Equal(running, gm.player!.GetComponent<Animator>()!.GetBool(AnimatorParameters.Dance));
+    }
+
     [Fact]
     public void K_fails_the_level_through_the_game_manager()
     {
