@@ -115,8 +115,8 @@ public sealed class CameraRegistry
 
     /// <summary>
     /// Where <paramref name="camera"/> draws from this frame: the main camera takes the pose of the active
-    /// virtual camera, turned by its <see cref="VirtualCamera.Aim"/>; the shake of that virtual camera's noise channel (or of a noise channel on the camera's
-    /// own object) is added on top.
+    /// virtual camera, turned by its <see cref="VirtualCamera.Aim"/>; the shake of that virtual camera's noise
+    /// channel (or of a noise channel on the camera's own object) is added on top.
     /// </summary>
     public void GetViewPose(Camera camera, out Vector3 position, out Quaternion rotation)
     {
