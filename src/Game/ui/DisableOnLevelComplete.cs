@@ -6,14 +6,22 @@ namespace _Reusable.UI;
 /// <summary>Hides its object when the level is completed, whatever the level type; listens only while enabled.</summary>
 public sealed class DisableOnLevelComplete : Component
 {
-    protected override void OnEnable() => GameFlowActions.Instance.onLevelCompleted += DisableSelf;
+    // Made once: a method group would make a new delegate on every enable and disable.
+    private readonly Action<LevelType> disableSelf;
+
+    public DisableOnLevelComplete()
+    {
+        disableSelf = DisableSelf;
+    }
+
+    protected override void OnEnable() => GameFlowActions.Instance.onLevelCompleted += disableSelf;
 
     protected override void OnDisable()
     {
         var hub = GameFlowActions.InstanceOrNull;
         if (hub != null)
         {
-            hub.onLevelCompleted -= DisableSelf;
+            hub.onLevelCompleted -= disableSelf;
         }
     }
 

@@ -6,7 +6,15 @@ namespace _Reusable.UI;
 /// <summary>Hides its object when the level starts; listens only while enabled.</summary>
 public sealed class DisableOnLevelStart : Component
 {
-    protected override void OnEnable() => GameFlowActions.Instance.onLevelStarted += DisableSelf;
+    // Made once: a method group would make a new delegate on every enable and disable.
+    private readonly Action disableSelf;
+
+    public DisableOnLevelStart()
+    {
+        disableSelf = DisableSelf;
+    }
+
+    protected override void OnEnable() => GameFlowActions.Instance.onLevelStarted += disableSelf;
 
     protected override void OnDisable()
     {
@@ -14,7 +22,7 @@ public sealed class DisableOnLevelStart : Component
         var hub = GameFlowActions.InstanceOrNull;
         if (hub != null)
         {
-            hub.onLevelStarted -= DisableSelf;
+            hub.onLevelStarted -= disableSelf;
         }
     }
 

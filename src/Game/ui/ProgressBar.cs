@@ -17,6 +17,14 @@ public sealed class ProgressBar : Component
     private float percentIncreasePerItem;
     private float targetProgress = 0f;
 
+    // Made once, with the component, rather than when the bar starts mid-level.
+    private readonly Action<LevelType> fillNextLevelBar;
+
+    public ProgressBar()
+    {
+        fillNextLevelBar = FillNextLevelBar;
+    }
+
     public void SetProgress(float newProgress) => targetProgress = newProgress;
 
     public void IncrementProgress(int incrementAmount) => targetProgress += percentIncreasePerItem * incrementAmount;
@@ -25,7 +33,7 @@ public sealed class ProgressBar : Component
     {
         percentIncreasePerItem = 1.0f / goalCount;
         slider!.Value = 0f;
-        GameFlowActions.Instance.onLevelCompleted += FillNextLevelBar;
+        GameFlowActions.Instance.onLevelCompleted += fillNextLevelBar;
     }
 
     protected override void OnFrameTick()
@@ -42,7 +50,7 @@ public sealed class ProgressBar : Component
         var hub = GameFlowActions.InstanceOrNull;
         if (hub != null)
         {
-            hub.onLevelCompleted -= FillNextLevelBar;
+            hub.onLevelCompleted -= fillNextLevelBar;
         }
     }
 

@@ -89,6 +89,148 @@ public class GameFlowActionsTests
         Assert.Equal(new[] { "b", "b" }, calls);
     }
 
+    [Theory]
+    // Subscriptions made in order ("+ab" subscribes a and b combined, "-bc" removes the run b, c), what a
+    // handler does on its first call ("a:-b" unsubscribes b, "a:raise" raises the event again, "b:throw"),
+    // then the calls of two raises; "!" is the exception that ended a raise.
+    [InlineData("+a +b +c", "b:throw", "a b !", "a b c")]
+    [InlineData("+a +b", "a:raise", "a a b b", "a b")]
+    [InlineData("+a +b", "a:-b a:raise", "a a b", "a")]
+    [InlineData("+a +b", "a:raise a:-b", "a a b b", "a")]
+    [InlineData("+a +b", "b:+c b:raise", "a b a b c", "a b c")]
+    [InlineData("+ab -a", "", "b", "b")]
+    [InlineData("+a +b +c +a +b -bc", "", "a a b", "a a b")]
+    [InlineData("+a +b -ba", "", "a b", "a b")]
+    [InlineData("+a +b +a -ab", "", "a", "a")]
+    [InlineData("-a +a -a -a", "", "", "")]
+    public void Subscriptions_and_raises_follow_the_rules_of_a_multicast_delegate(string subscriptions, string during, string first, string second)
+    {
+        var (engine, _) = GameFixture.Create();
+        GameFixture.RunCore? core = null;
+        engine.LoadScene("level", scene => core = scene.AddRunCore());
+        var hub = core!.Hub;
+        var calls = new List<string>();
+        var handlers = new Dictionary<char, Action>();
+        var pending = new Dictionary<char, List<string>>();
+        foreach (char name in "abc")
+        {
+            char id = name;
+            pending[id] = new List<string>();
+            handlers[id] = () => Called(id);
+        }
+
+        foreach (string rule in during.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            pending[rule[0]].Add(rule[2..]);
+        }
+
+        foreach (string step in subscriptions.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Action? combined = null;
+            foreach (char name in step[1..])
+            {
+                combined += handlers[name];
+            }
+
+            if (step[0] == '+')
+            {
+                hub.onLevelFailed += combined;
+            }
+            else
+            {
+                hub.onLevelFailed -= combined;
+            }
+        }
+
+        Assert.Equal(first, Raise());
+        Assert.Equal(second, Raise());
+        Assert.Equal(second.Length > 0, hub.HasLevelFailedSubscriptions);
+
+        string Raise()
+        {
+            calls.Clear();
+            try
+            {
+                hub.LevelFailed();
+            }
+            catch (InvalidOperationException)
+            {
+                calls.Add("!");
+            }
+
+            return string.Join(' ', calls);
+        }
+
+        void Called(char id)
+        {
+            calls.Add(id.ToString());
+            var actions = pending[id];
+            if (actions.Count == 0)
+            {
+                return;
+            }
+
+            var todo = actions.ToArray();
+            actions.Clear();
+            foreach (string action in todo)
+            {
+                switch (action)
+                {
+                    case "throw":
+                        throw new InvalidOperationException("handler failed");
+                    case "raise":
+                        hub.LevelFailed();
+                        break;
+                    default:
+                        if (action[0] == '+')
+                        {
+                            hub.onLevelFailed += handlers[action[1]];
+                        }
+                        else
+                        {
+                            hub.onLevelFailed -= handlers[action[1]];
+                        }
+
+                        break;
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Once_sized_subscribing_unsubscribing_and_raising_allocate_nothing()
+    {
+        var (_, core, a, b, calls) = Setup();
+        var hub = core.Hub;
+        calls.Capacity = 16;
+        Action failedA = a.Failed;
+        Action failedB = b.Failed;
+
+        // "a" leaves mid-raise, as a panel does that hides on the event it hears.
+        a.DuringFailed = () => hub.onLevelFailed -= failedA;
+
+        void Round()
+        {
+            calls.Clear();
+            hub.onLevelFailed += failedA;
+            hub.onLevelFailed += failedB;
+            hub.LevelFailed();
+            hub.onLevelFailed -= failedB;
+        }
+
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            Round();
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(new[] { "a", "b" }, calls);
+        Assert.False(hub.HasLevelFailedSubscriptions);
+    }
+
     [Fact]
     public void Completion_marks_the_level_manager_whatever_the_type_and_passes_the_type_on()
     {
