@@ -56,7 +56,11 @@ internal static class PathEndBuilder
             // The first child is the standing place; the glow on the tread below it is what flashes at the win.
             var place = scene.CreateObject("Stand", stair.Transform);
             place.Transform.LocalPosition = stand;
-            parts.Models.Build(scene, new ModelPart("Glow", Shape.Cube, new Vector3(0f, origin - stand.Y + 0.02f, 0f), new Vector3(width - 1.2f, 0.06f, depth - 0.8f), Humanoid.Darken(Models.Stairs.ColorOf(i, CrossingGeometry.StairCount), 1.25f)), place.Transform);
+            var glow = parts.Models.Build(scene, new ModelPart("Glow", Shape.Cube, new Vector3(0f, origin - stand.Y + 0.02f, 0f), new Vector3(width - 1.2f, 0.06f, depth - 0.8f), Humanoid.Darken(Models.Stairs.ColorOf(i, CrossingGeometry.StairCount), 1.25f)), place.Transform);
+
+            // Its own material from the start: the flash would otherwise copy the shared one at the win, mid-level.
+            var glowRenderer = glow.GetComponent<MeshRenderer>()!;
+            glowRenderer.Material = glowRenderer.SharedMaterial!.Clone();
             parts.Models.Build(scene, Models.Stairs.Block(i, CrossingGeometry.StairCount, origin, origin - tread, stand.Z, depth, width), stair.Transform);
             TrackBuild.Trigger(stair, new Vector3(width, 16f, depth - 0.3f), new Vector3(0f, origin, stand.Z));
             stairs.Add(stair);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Components;
@@ -17,7 +16,7 @@ public sealed class MoneyKeptLabel : Component
         gameManager ??= Engine.FindObject("GameManager")?.GetComponent<GameManager>();
         if (label != null && gameManager != null)
         {
-            label.Text = prefix + gameManager.money.ToString(CultureInfo.InvariantCulture);
+            label.Text = MoneyTexts.Of(prefix, gameManager.money);
         }
     }
 }

@@ -12,7 +12,9 @@ namespace Rankstride.Engine;
 /// </summary>
 public sealed class PreferenceStore
 {
-    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    // A hash map rather than a sorted one: a key set again after the store was cleared (a level's progress
+    // after a reset) then reuses its room instead of allocating a tree node. The file is written sorted.
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Log log;
 
     /// <summary>Far more than any store of integer counters; a larger file is not one.</summary>
@@ -33,7 +35,8 @@ public sealed class PreferenceStore
 
     public int Count => values.Count;
 
-    public IEnumerable<string> Keys => values.Keys;
+    /// <summary>The keys in ordinal order, as the file has them.</summary>
+    public IEnumerable<string> Keys => SortedKeys();
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int value) ? value : defaultValue;
 
@@ -75,9 +78,9 @@ public sealed class PreferenceStore
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
                     writer.WriteStartObject();
-                    foreach (var (key, value) in values)
+                    foreach (string key in SortedKeys())
                     {
-                        writer.WriteNumber(key, value);
+                        writer.WriteNumber(key, values[key]);
                     }
 
                     writer.WriteEndObject();
@@ -95,6 +98,14 @@ public sealed class PreferenceStore
             TryDelete(temp);
             return false;
         }
+    }
+
+    private string[] SortedKeys()
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        return keys;
     }
 
     /// <summary>

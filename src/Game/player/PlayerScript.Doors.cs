@@ -14,6 +14,11 @@ public sealed partial class PlayerScript
     private static readonly Vector3 DoorCameraPitch = new(30f, 0f, 0f);
     private static readonly Vector3 DadFlashScale = new(28f, 28f, 28f);
 
+    // The references a career spin's end needs, made with the player: a choice mid-level allocates nothing.
+    // A second choice while the first still spins gets one of its own.
+    [NotCopied]
+    private readonly CareerChoice careerChoice = new();
+
     private enum Career
     {
         Doctor,
@@ -202,21 +207,56 @@ public sealed partial class PlayerScript
         var flash = gm.TransformVfx!.Spawn(model.Position - (3.5f * Vector3.UnitY), model.Rotation);
         flash.Transform.SetParent(gm.PlayerParent!.Transform);
 
-        // One choice a run: the few references the spin's end needs travel with it.
-        var choice = new CareerChoice(this, careerObject, models, flash);
+        // The few references the spin's end needs travel with it.
+        var choice = careerChoice.Spinning ? new CareerChoice() : careerChoice;
+        choice.Begin(this, careerObject, models, flash);
         Engine.Tweens.RotateAroundLocal(SceneObject, Vector3.UnitY, 360f, 0.25f)
-            .SetOnComplete(choice, static c => c.Player.CareerSpinDone(c));
+            .SetOnComplete(choice, static c => c.Player!.CareerSpinDone(c));
     }
 
     private void CareerSpinDone(CareerChoice choice)
     {
+        var careerObject = choice.CareerObject!;
+        var models = choice.Models!;
+        var flash = choice.Flash!;
+        choice.End();
+
         var gm = Manager;
-        choice.Flash.Destroy(0.25f);
+        flash.Destroy(0.25f);
         gm.player!.SetActive(false);
-        gm.player = choice.Models[0];
+        gm.player = models[0];
         gm.player.SetActive(true);
-        choice.CareerObject.SetActive(false);
+        careerObject.SetActive(false);
     }
 
-    private sealed record CareerChoice(PlayerScript Player, SceneObject CareerObject, List<SceneObject> Models, SceneObject Flash);
+    private sealed class CareerChoice
+    {
+        public PlayerScript? Player { get; private set; }
+
+        public SceneObject? CareerObject { get; private set; }
+
+        public List<SceneObject>? Models { get; private set; }
+
+        public SceneObject? Flash { get; private set; }
+
+        public bool Spinning { get; private set; }
+
+        public void Begin(PlayerScript player, SceneObject careerObject, List<SceneObject> models, SceneObject flash)
+        {
+            Player = player;
+            CareerObject = careerObject;
+            Models = models;
+            Flash = flash;
+            Spinning = true;
+        }
+
+        public void End()
+        {
+            Player = null;
+            CareerObject = null;
+            Models = null;
+            Flash = null;
+            Spinning = false;
+        }
+    }
 }

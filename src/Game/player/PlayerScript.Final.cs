@@ -20,7 +20,9 @@ public sealed partial class PlayerScript
     // its stair with nothing left to pay for must still end.
     private SceneObject? climbStair;
     private bool finalWon;
-    private readonly List<MeshRenderer> stairRenderers = new();
+
+    // Sized with the player for the renderers of a stair's standing place, so the win allocates no room.
+    private readonly List<MeshRenderer> stairRenderers = new(8);
 
     /// <summary>"positive": the meter fills a step at once; the gate promotion runs on the tween's steps.</summary>
     private void PassPositiveGate(SceneObject gate)

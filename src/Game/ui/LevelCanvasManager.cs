@@ -28,6 +28,17 @@ public sealed class LevelCanvasManager : Component
     private Wait? particleWait;
     private Wait? endScreenWait;
 
+    // The victory routine is made once too; a second completion while it still plays gets one of its own.
+    [NotCopied]
+    private readonly VictoryRoutine victory;
+    [NotCopied]
+    private Sequence victoryRun;
+
+    public LevelCanvasManager()
+    {
+        victory = new VictoryRoutine(this);
+    }
+
     public void RestartLevel() => Engine.Scenes.Load(Engine.Scenes.ActiveSceneIndex);
 
     /// <summary>The save system has already advanced the saved level when the level was completed.</summary>
@@ -96,11 +107,21 @@ public sealed class LevelCanvasManager : Component
         GetRandomWinCanvas().SetActive(false);
     }
 
-    private void DisplayVictoryCanvas(LevelType t) => StartSequence(Victory());
-
-    private IEnumerator Victory()
+    private void DisplayVictoryCanvas(LevelType t)
     {
-        yield return particleWait;
+        if (victoryRun.IsFinished)
+        {
+            victoryRun = StartSequence(victory.Restart());
+        }
+        else
+        {
+            StartSequence(new VictoryRoutine(this).Restart());
+        }
+    }
+
+    /// <summary>The victory's first step, after the particle delay.</summary>
+    private void ShowVictoryParticles()
+    {
         if (!particleElleKonuldu)
         {
             for (int i = 0; i < particleInstantiateTransforms.Length; i++)
@@ -108,8 +129,11 @@ public sealed class LevelCanvasManager : Component
                 particleInstantiateTransforms[i].SceneObject.SetActive(true);
             }
         }
+    }
 
-        yield return endScreenWait;
+    /// <summary>The victory's last step, after the end-screen delay.</summary>
+    private void ShowVictoryScreen()
+    {
         levelStartCanvas!.SetActive(false);
         levelFailedCanvas!.SetActive(false);
         GetRandomWinCanvas().SetActive(true);
@@ -136,4 +160,53 @@ public sealed class LevelCanvasManager : Component
 
     private void Haptic(HapticKind kind) =>
         Engine.Services.Haptics.Play(kind, fallbackToVibration: false, controllerRumble: false, controllerId: -1);
+
+    /// <summary>
+    /// The victory as a timed sequence: wait for the particles and show them, wait for the end screen and show
+    /// it. Written out so that one routine serves every completion.
+    /// </summary>
+    private sealed class VictoryRoutine : IEnumerator
+    {
+        private readonly LevelCanvasManager owner;
+        private int step;
+
+        public VictoryRoutine(LevelCanvasManager owner)
+        {
+            this.owner = owner;
+        }
+
+        public object? Current { get; private set; }
+
+        public VictoryRoutine Restart()
+        {
+            Reset();
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = owner.particleWait;
+                    return true;
+                case 1:
+                    owner.ShowVictoryParticles();
+                    Current = owner.endScreenWait;
+                    return true;
+                case 2:
+                    Current = null;
+                    owner.ShowVictoryScreen();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset()
+        {
+            step = 0;
+            Current = null;
+        }
+    }
 }

@@ -10,11 +10,19 @@ namespace _Reusable.UI;
 /// </summary>
 public sealed class PanelBehaviour : Component
 {
+    private const int ElementRoom = 8;
+
     public Image[] images = Array.Empty<Image>();
     public TextLabel[] texts = Array.Empty<TextLabel>();
     public Image? panel;
-    private Vector3[] initialScales = Array.Empty<Vector3>();
-    private float[] initialAlphas = Array.Empty<float>();
+    // Room made with the component for the elements a panel has: a screen first shown mid-level is created
+    // then, and reading its look must allocate nothing. A larger panel grows them. A copy reads its own.
+    [NotCopied]
+    private Vector3[] initialScales = new Vector3[ElementRoom];
+    [NotCopied]
+    private float[] initialAlphas = new float[ElementRoom];
+    [NotCopied]
+    private int elementCount;
     private float panelAlpha;
     public float openTime = 0.5f;
     public float initialScaleAmount = 0.5f;
@@ -32,7 +40,7 @@ public sealed class PanelBehaviour : Component
     public void ScaleAndAlphaChange()
     {
         panel!.SetAlpha(0f);
-        for (int i = 0; i < initialScales.Length; i++)
+        for (int i = 0; i < elementCount; i++)
         {
             var element = ElementAt(i);
             element.Transform.LocalScale = initialScales[i] * initialScaleAmount;
@@ -43,7 +51,7 @@ public sealed class PanelBehaviour : Component
     public void OpenTweens()
     {
         var tweens = Engine.Tweens;
-        for (int i = 0; i < initialScales.Length; i++)
+        for (int i = 0; i < elementCount; i++)
         {
             var element = ElementAt(i);
             tweens.Scale(element.SceneObject, initialScales[i], openTime);
@@ -63,8 +71,13 @@ public sealed class PanelBehaviour : Component
     private void SaveInitialStatus()
     {
         int count = images.Length + texts.Length;
-        initialScales = new Vector3[count];
-        initialAlphas = new float[count];
+        if (initialScales.Length < count)
+        {
+            initialScales = new Vector3[count];
+            initialAlphas = new float[count];
+        }
+
+        elementCount = count;
         for (int i = 0; i < count; i++)
         {
             var element = ElementAt(i);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
 using Rankstride.Engine;
 
@@ -21,11 +22,14 @@ public sealed class DadScript : Component
     private const float FlightLanding = 1.75f;
     private const float VanishedZ = 500f;
     private const float EndDadHeight = 7f;
+    private const int MaxSharedCycleWaits = 64;
 
     /// <summary>How fast a dad walks beside his path, unless he waits for the runner.</summary>
     public const float WalkingSpeed = 30f;
 
     private static readonly Vector3 ThrownScale = new(5f, 5f, 5f);
+
+    private static readonly ConcurrentDictionary<float, Wait> CycleWaits = new();
 
     private GameManager? gameManScr;
 
@@ -75,6 +79,13 @@ public sealed class DadScript : Component
 
     [NotCopied]
     private readonly Stack<Flight> spareFlights = new(2);
+
+    public DadScript()
+    {
+        // Made with the dad, so that his first throws mid-level allocate no record.
+        spareFlights.Push(new Flight());
+        spareFlights.Push(new Flight());
+    }
 
     private GameManager Manager => gameManScr!;
 
@@ -280,11 +291,31 @@ public sealed class DadScript : Component
         float timer = Manager.timer;
         if (cycleWait == null || cycleWaitTimer != timer)
         {
-            cycleWait = new Wait(ThrowPeriod(timer));
+            cycleWait = SharedCycleWait(ThrowPeriod(timer));
             cycleWaitTimer = timer;
         }
 
         return cycleWait;
+    }
+
+    /// <summary>
+    /// A wait is immutable, so one per period serves every dad, run and engine: a dad's first cycle, which
+    /// starts mid-level, then allocates nothing. Past a bound a wait is made each time it is asked for.
+    /// </summary>
+    private static Wait SharedCycleWait(float seconds)
+    {
+        if (CycleWaits.TryGetValue(seconds, out var wait))
+        {
+            return wait;
+        }
+
+        wait = new Wait(seconds);
+        if (CycleWaits.Count < MaxSharedCycleWaits)
+        {
+            CycleWaits.TryAdd(seconds, wait);
+        }
+
+        return wait;
     }
 
     private void StopCycle()

@@ -32,6 +32,24 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_file_and_the_keys_list_the_keys_in_ordinal_order_whatever_order_they_were_set_in()
+    {
+        var store = new PreferenceStore(FilePath, new Log(console: false));
+        store.SetInt("old", 1);
+        store.DeleteAll();
+        store.SetInt("b", 3);
+        store.SetInt("a", 2);
+        store.SetInt("B", 1);
+        Assert.True(store.Save());
+
+        string text = File.ReadAllText(FilePath);
+        Assert.True(text.IndexOf("\"B\"", StringComparison.Ordinal) < text.IndexOf("\"a\"", StringComparison.Ordinal));
+        Assert.True(text.IndexOf("\"a\"", StringComparison.Ordinal) < text.IndexOf("\"b\"", StringComparison.Ordinal));
+        Assert.DoesNotContain("old", text);
+        Assert.Equal(["B", "a", "b"], store.Keys);
+    }
+
+    [Fact]
     public void A_save_interrupted_before_its_rename_leaves_the_old_store_whole()
     {
         var log = new Log(console: false);

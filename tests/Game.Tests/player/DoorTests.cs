@@ -128,6 +128,27 @@ public class DoorTests
         Assert.Equal("Captain ", track.Player.titleText!.Text);
     }
 
+    [Fact]
+    public void A_career_chosen_while_the_last_choice_still_spins_ends_its_own_spin()
+    {
+        var level = LevelRootFixture.Launch(l => l.SetRank(2, null));
+        var gm = level.Manager;
+        var track = level.Track;
+        var police = level.Active.ChooseObjectLeft!;
+        var doctor = level.Active.ChooseObjectRight!;
+
+        track.Touch(police);
+        track.StepSeconds(0.1f);
+        track.Touch(doctor);
+        track.StepSeconds(0.5f);
+
+        Assert.False(police.ActiveSelf);
+        Assert.False(doctor.ActiveSelf);
+        Assert.Same(gm.DoctorList[0], gm.player);
+        Assert.True(gm.DoctorList[0].ActiveSelf);
+        Assert.False(gm.PoliceList[0].ActiveSelf);
+    }
+
     private static SceneObject FlashOf(TrackFixture.Track track)
     {
         var all = new List<SceneObject>();

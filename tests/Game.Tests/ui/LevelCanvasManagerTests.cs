@@ -147,6 +147,25 @@ public sealed class LevelCanvasManagerTests : IDisposable
         Assert.Equal([new HapticRequest(HapticKind.Success, false, false, -1)], s.Haptics.Requests);
     }
 
+    [Theory]
+    // frames between two completions: the first victory has played by then, is still playing, or starts with it
+    [InlineData(150)]
+    [InlineData(30)]
+    [InlineData(0)]
+    public void Every_completion_plays_its_own_victory_through(int gapFrames)
+    {
+        var s = Launch(stored: -1);
+        s.Core.Hub.LevelCompleted(LevelType.LevelType_1);
+        s.Engine.StepFrames(gapFrames);
+        s.Core.Hub.LevelCompleted(LevelType.LevelType_1);
+
+        s.Engine.StepFrames(119);
+        Assert.Equal(gapFrames > 0 ? 1 : 0, s.Haptics.Requests.Count);
+        s.Engine.Step();
+        Assert.Equal(2, s.Haptics.Requests.Count);
+        Assert.Equal([false, false, false, true], s.Flags());
+    }
+
     [Fact]
     public void The_fail_screen_shows_one_second_after_failure_with_the_failure_haptic()
     {

@@ -84,6 +84,26 @@ public class PanelBehaviourTests
     }
 
     [Fact]
+    public void A_panel_of_many_elements_opens_every_one_back_to_its_look()
+    {
+        var p = Build();
+        var pictures = new Image[12];
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            pictures[i] = Element<Image>(p.Root.Scene, p.Root, "Picture" + i, 0.8f);
+        }
+
+        p.Behaviour.images = pictures;
+        p.Root.SetActive(true);
+        Assert.All(pictures, picture => AssertLook(picture, 1f, 0f));
+        AssertLook(p.Label, 1f, 0f);
+
+        p.Engine.StepFrames(30);
+        Assert.All(pictures, picture => AssertLook(picture, 2f, 0.8f));
+        AssertLook(p.Label, 2f, 0.8f);
+    }
+
+    [Fact]
     public void Elements_and_a_panel_authored_invisible_stay_invisible_yet_next_still_follows()
     {
         var p = Build(panelAlpha: 0f, elementAlpha: 0f);

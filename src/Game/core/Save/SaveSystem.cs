@@ -15,6 +15,9 @@ public sealed class SaveSystem : NonPersistentSingleton<SaveSystem>
 {
     private static readonly LevelType[] LevelTypes = Enum.GetValues<LevelType>();
 
+    // Made once, so that saving a completion builds no key.
+    private static readonly string[] GameTypeKeys = MakeGameTypeKeys();
+
     public bool resetSaveFile = false;
 
     public List<int> currentLevelsForEachGameType = new();
@@ -80,5 +83,19 @@ public sealed class SaveSystem : NonPersistentSingleton<SaveSystem>
     private static int Advance(int counter) => counter == int.MaxValue ? counter : counter + 1;
 
     private static string GameTypeKey(int typeNumber) =>
+        typeNumber >= 0 && typeNumber < GameTypeKeys.Length ? GameTypeKeys[typeNumber] : MakeGameTypeKey(typeNumber);
+
+    private static string MakeGameTypeKey(int typeNumber) =>
         StoreKeyConstants.GAME_TYPE_KEY + typeNumber.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeGameTypeKeys()
+    {
+        var keys = new string[LevelTypes.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = MakeGameTypeKey(i);
+        }
+
+        return keys;
+    }
 }
