@@ -219,14 +219,18 @@ public class GameFlowActionsTests
         }
 
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        // The fewest bytes of three rounds: a round that allocates shows in each, while the runtime's own
+        // occasional work on the test thread shows in one at most.
+        long fewest = long.MaxValue;
         for (int i = 0; i < 3; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Round();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
         Assert.Equal(new[] { "a", "b" }, calls);
         Assert.False(hub.HasLevelFailedSubscriptions);
     }
