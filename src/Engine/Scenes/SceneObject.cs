@@ -251,7 +251,7 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
-        Engine.Physics.NoteStructureChanged();
+        Engine.Physics.NoteStructureChanged(this);
         Scene.UpdateRootMembership(this);
         Engine.Lifecycle.RefreshActivation(this);
     }
@@ -270,7 +270,7 @@ public sealed class SceneObject
 
         component.Attach(this);
         components.Add(component);
-        Engine.Physics.NoteStructureChanged();
+        Engine.Physics.NoteStructureChanged(this);
         Engine.Lifecycle.OnComponentAdded(component);
     }
 }
