@@ -26,15 +26,21 @@ public sealed class PhysicsWorld
     private readonly IndexedSet<Rigidbody> bodies = new(keepOrder: false);
     private readonly ContactTable contacts = new();
 
-    // Resting colliders by ground cell: all of them, and those that listen (all a collider without a listener can pair with).
+    // Resting colliders that do not listen, by ground cell: what a moving listener looks for near it.
     private readonly ColliderGrid resting = new();
-    private readonly ColliderGrid restingListeners = new();
 
     // Colliders that moved since the last step, colliders whose body or listening may have changed, and the moving ones.
     private readonly List<Collider> dirty = new(64);
     private readonly List<Collider> lookups = new(64);
     private readonly List<Collider> moving = new(64);
     private readonly List<Collider> movingListeners = new(16);
+
+    // Moving colliders and every listener, kept sorted along the axis they spread most on, and their bounds in that order.
+    private readonly List<Collider> sweepers = new(64);
+    private readonly Comparison<Collider> byMin;
+    private SweepEntry[] sweep = new SweepEntry[64];
+    private int[] listenerPlaces = new int[64];
+    private int sweepAxis = 2;
 
     // Bodies that fall (in the order of the list of bodies), and bodies with a force waiting for the next step.
     private readonly List<Rigidbody> simulated = new(16);
@@ -51,6 +57,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameEngine engine)
     {
         this.engine = engine;
+        byMin = CompareMin;
     }
 
     /// <summary>World units per second squared.</summary>
@@ -122,6 +129,12 @@ public sealed class PhysicsWorld
         colliders.EnsureCapacity(count);
         dirty.EnsureCapacity(count);
         moving.EnsureCapacity(count);
+        sweepers.EnsureCapacity(count);
+        if (sweep.Length < count)
+        {
+            Array.Resize(ref sweep, count);
+            Array.Resize(ref listenerPlaces, count);
+        }
     }
 
     /// <summary>A component was added to <paramref name="obj"/> or it moved to another parent: which body its colliders and those below move with, and whether they listen, may have changed.</summary>
@@ -347,18 +360,17 @@ public sealed class PhysicsWorld
 
             if (state.MovedAt != step)
             {
+                // Still for a whole step: at rest. A listener rests in the sweep, where what moves meets it.
                 state.Moving = false;
-                resting.Insert(c, ref state.All);
-                if (state.Listens)
+                if (!state.Listens)
                 {
-                    restingListeners.Insert(c, ref state.Listening);
+                    resting.Insert(c, ref state.All);
                 }
 
                 continue;
             }
 
             moving[kept++] = c;
-            state.ListenerSlot = state.Listens ? movingListeners.Count : -1;
             if (state.Listens)
             {
                 movingListeners.Add(c);
@@ -371,13 +383,35 @@ public sealed class PhysicsWorld
         }
 
         moving.RemoveRange(kept, moving.Count - kept);
+
+        // The sweep holds what moves and what listens; a resting collider without a listener leaves it.
+        kept = 0;
+        for (int i = 0; i < sweepers.Count; i++)
+        {
+            var c = sweepers[i];
+            if (c.IsRegistered && (c.State.Moving || c.State.Listens))
+            {
+                sweepers[kept++] = c;
+            }
+            else
+            {
+                c.State.InSweep = false;
+            }
+        }
+
+        sweepers.RemoveRange(kept, sweepers.Count - kept);
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var c = moving[i];
+            if (!c.State.InSweep)
+            {
+                c.State.InSweep = true;
+                sweepers.Add(c);
+            }
+        }
     }
 
-    private void LeaveGrids(Collider c)
-    {
-        resting.Remove(c, ref c.State.All);
-        restingListeners.Remove(c, ref c.State.Listening);
-    }
+    private void LeaveGrids(Collider c) => resting.Remove(c, ref c.State.All);
 
     private static bool HasContactHooks(SceneObject? owner)
     {
@@ -490,9 +524,9 @@ public sealed class PhysicsWorld
         Vector3 margin = Vector3.One;
         int look = ++stamp;
         GatherFrom(resting, p.Shape.Min - margin, p.Shape.Max + margin, look, p.Body);
-        for (int j = 0; j < moving.Count; j++)
+        for (int j = 0; j < sweepers.Count; j++)
         {
-            var q = moving[j];
+            var q = sweepers[j];
             if (q.State.Stamp != look)
             {
                 q.State.Stamp = look;
@@ -567,90 +601,226 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Pairs of two resting colliders keep what they were; each moving collider meets the resting ones in the
-    /// cells its box covers (only the listening ones when it does not listen itself), and every moving listener
-    /// meets the other moving colliders.
+    /// Pairs of two resting colliders keep what they were. What moves and what listens meet in a sweep along
+    /// the axis they spread most on, and each moving listener meets the resting colliders without a listener
+    /// in the cells its box covers: every pair with a listener and something that moved is looked at once.
     /// </summary>
     private void FindContacts()
     {
         contacts.BeginFrame();
         contacts.KeepResting();
-        for (int i = 0; i < moving.Count; i++)
-        {
-            var a = moving[i];
-            var grid = a.State.Listens ? resting : restingListeners;
-            int look = ++stamp;
-            var large = grid.Large;
-            for (int k = 0; k < large.Count; k++)
-            {
-                var b = large[k];
-                if (b.State.Stamp != look)
-                {
-                    b.State.Stamp = look;
-                    TryPair(a, b);
-                }
-            }
-
-            ref readonly var shape = ref a.State.Shape;
-            if (!ColliderGrid.CellsOf(shape.Min, shape.Max, out int x0, out int z0, out int x1, out int z1))
-            {
-                // Too big for the cells: it looks at every resting collider it may pair with.
-                LookEverywhere(a, look);
-                continue;
-            }
-
-            for (int x = x0; x <= x1; x++)
-            {
-                for (int z = z0; z <= z1; z++)
-                {
-                    if (!grid.TryGetCell(ColliderGrid.Key(x, z), out var cell))
-                    {
-                        continue;
-                    }
-
-                    for (int k = 0; k < cell.Count; k++)
-                    {
-                        var b = cell[k];
-                        if (b.State.Stamp != look)
-                        {
-                            b.State.Stamp = look;
-                            TryPair(a, b);
-                        }
-                    }
-                }
-            }
-        }
-
-        // Two moving colliders pair when one listens; two listeners pair once, the one met first looking.
         for (int i = 0; i < movingListeners.Count; i++)
         {
-            var a = movingListeners[i];
-            for (int j = 0; j < moving.Count; j++)
-            {
-                var b = moving[j];
-                int slot = b.State.ListenerSlot;
-                if (slot < 0 || slot > i)
-                {
-                    TryPair(a, b);
-                }
-            }
+            LookAround(movingListeners[i]);
         }
 
+        Sweep();
         contacts.EndFrame();
     }
 
-    private void LookEverywhere(Collider a, int look)
+    /// <summary>A moving listener against the resting colliders without a listener near it.</summary>
+    private void LookAround(Collider a)
     {
-        for (int i = 0; i < colliders.Count; i++)
+        int look = ++stamp;
+        var large = resting.Large;
+        for (int k = 0; k < large.Count; k++)
         {
-            var b = colliders[i];
-            if (!b.State.Moving && b.State.Stamp != look && (a.State.Listens || b.State.Listens))
+            TryPair(a, large[k]);
+        }
+
+        ref readonly var shape = ref a.State.Shape;
+        if (!ColliderGrid.CellsOf(shape.Min, shape.Max, out int x0, out int z0, out int x1, out int z1))
+        {
+            // Too big for the cells: it looks at every resting collider.
+            for (int k = 0; k < colliders.Count; k++)
             {
-                b.State.Stamp = look;
-                TryPair(a, b);
+                var b = colliders[k];
+                if (!b.State.Moving && !b.State.Listens && !b.State.All.Large)
+                {
+                    TryPair(a, b);
+                }
+            }
+
+            return;
+        }
+
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                if (!resting.TryGetCell(ColliderGrid.Key(x, z), out var cell))
+                {
+                    continue;
+                }
+
+                for (int k = 0; k < cell.Count; k++)
+                {
+                    var b = cell[k];
+                    if (b.State.Stamp != look)
+                    {
+                        b.State.Stamp = look;
+                        TryPair(a, b);
+                    }
+                }
             }
         }
     }
+
+    /// <summary>Sweep and prune over what moves and what listens; a pair of two resting listeners keeps what it was.</summary>
+    private void Sweep()
+    {
+        int n = sweepers.Count;
+        if (n < 2)
+        {
+            return;
+        }
+
+        int axis = WidestAxis(n);
+        if (axis != sweepAxis)
+        {
+            sweepAxis = axis;
+            sweepers.Sort(byMin);
+        }
+        else
+        {
+            SortByMin(n);
+        }
+
+        // The walk reads the bounds from a compact copy in sorted order, so it runs along memory.
+        if (sweep.Length < n)
+        {
+            Array.Resize(ref sweep, Math.Max(n, sweep.Length * 2));
+            Array.Resize(ref listenerPlaces, sweep.Length);
+        }
+
+        int u = (sweepAxis + 1) % 3;
+        int v = (sweepAxis + 2) % 3;
+        int listenerCount = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var c = sweepers[k];
+            ref readonly var shape = ref c.State.Shape;
+            sweep[k] = new SweepEntry
+            {
+                Min = Component(shape.Min, sweepAxis),
+                Max = Component(shape.Max, sweepAxis),
+                UMin = Component(shape.Min, u),
+                UMax = Component(shape.Max, u),
+                VMin = Component(shape.Min, v),
+                VMax = Component(shape.Max, v),
+                Trigger = c.IsTrigger,
+                Listens = c.State.Listens,
+                Moving = c.State.Moving,
+            };
+            if (c.State.Listens)
+            {
+                listenerPlaces[listenerCount++] = k;
+            }
+        }
+
+        // Only a pair with a listener on one side is looked at, so an entry without one looks only at the
+        // listeners after it in the order.
+        int nextListener = 0;
+        for (int oi = 0; oi < n; oi++)
+        {
+            ref var sa = ref sweep[oi];
+            while (nextListener < listenerCount && listenerPlaces[nextListener] <= oi)
+            {
+                nextListener++;
+            }
+
+            if (sa.Listens)
+            {
+                for (int oj = oi + 1; oj < n; oj++)
+                {
+                    ref var sb = ref sweep[oj];
+                    if (sb.Min > sa.Max)
+                    {
+                        break;
+                    }
+
+                    TrySwept(ref sa, ref sb, oi, oj);
+                }
+            }
+            else
+            {
+                for (int q = nextListener; q < listenerCount; q++)
+                {
+                    int oj = listenerPlaces[q];
+                    ref var sb = ref sweep[oj];
+                    if (sb.Min > sa.Max)
+                    {
+                        break;
+                    }
+
+                    TrySwept(ref sa, ref sb, oi, oj);
+                }
+            }
+        }
+    }
+
+    private void TrySwept(ref SweepEntry sa, ref SweepEntry sb, int oi, int oj)
+    {
+        if ((!sa.Moving && !sb.Moving)
+            || (!sa.Trigger && !sb.Trigger)
+            || sb.UMin > sa.UMax || sb.UMax < sa.UMin
+            || sb.VMin > sa.VMax || sb.VMax < sa.VMin)
+        {
+            return;
+        }
+
+        TryPair(sweepers[oi], sweepers[oj]);
+    }
+
+    private int WidestAxis(int n)
+    {
+        Vector3 sum = Vector3.Zero;
+        Vector3 sumSq = Vector3.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var shape = ref sweepers[i].State.Shape;
+            Vector3 c = (shape.Min + shape.Max) * 0.5f;
+            sum += c;
+            sumSq += c * c;
+        }
+
+        Vector3 variance = (sumSq / n) - ((sum / n) * (sum / n));
+
+        // Stay on the current axis unless another is clearly wider, so the order is not re-sorted back and forth.
+        float current = Component(variance, sweepAxis);
+        int best = sweepAxis;
+        for (int k = 0; k < 3; k++)
+        {
+            if (Component(variance, k) > current * 1.5f + 1e-3f && Component(variance, k) > Component(variance, best))
+            {
+                best = k;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Positions change little between steps, so the previous order is nearly sorted: an insertion pass.</summary>
+    private void SortByMin(int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            var item = sweepers[i];
+            float key = Component(item.State.Shape.Min, sweepAxis);
+            int j = i - 1;
+            while (j >= 0 && Component(sweepers[j].State.Shape.Min, sweepAxis) > key)
+            {
+                sweepers[j + 1] = sweepers[j];
+                j--;
+            }
+
+            sweepers[j + 1] = item;
+        }
+    }
+
+    private int CompareMin(Collider x, Collider y) => Component(x.State.Shape.Min, sweepAxis).CompareTo(Component(y.State.Shape.Min, sweepAxis));
+
+    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     /// <summary>Two colliders near each other: the cheap tests, then the exact one.</summary>
     private void TryPair(Collider a, Collider b)
@@ -671,5 +841,19 @@ public sealed class PhysicsWorld
         {
             contacts.Touch(a, b);
         }
+    }
+
+    /// <summary>A collider's bounds in the sweep's order: along the sweep axis, then the other two.</summary>
+    private struct SweepEntry
+    {
+        public float Min;
+        public float Max;
+        public float UMin;
+        public float UMax;
+        public float VMin;
+        public float VMax;
+        public bool Trigger;
+        public bool Listens;
+        public bool Moving;
     }
 }

@@ -25,8 +25,8 @@ internal struct ColliderState
     /// <summary>In the list of moving colliders: out of the grids, its pairs looked at every step.</summary>
     public bool Moving;
 
-    /// <summary>While moving and listening, its place among the moving listeners; -1 otherwise.</summary>
-    public int ListenerSlot;
+    /// <summary>In the sweep, with what moves and what listens.</summary>
+    public bool InSweep;
 
     /// <summary>The step it last moved in: one still for a whole step comes to rest.</summary>
     public int MovedAt;
@@ -34,7 +34,6 @@ internal struct ColliderState
     /// <summary>The last look that met it, so a collider filed under several cells is met once.</summary>
     public int Stamp;
 
-    /// <summary>Its place among all resting colliders, and among the resting listeners.</summary>
+    /// <summary>Its place among the resting colliders that do not listen.</summary>
     public GridPlace All;
-    public GridPlace Listening;
 }
