@@ -37,7 +37,7 @@ public sealed class PhysicsWorld
 
     // Moving colliders and every listener, kept sorted along the axis they spread most on, and their bounds in that order.
     private readonly List<Collider> sweepers = new(64);
-    private readonly Comparison<Collider> byMin;
+    private readonly IComparer<SweepEntry> byMin = new ByMin();
     private SweepEntry[] sweep = new SweepEntry[64];
     private int[] listenerPlaces = new int[64];
     private int sweepAxis = 2;
@@ -57,7 +57,6 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameEngine engine)
     {
         this.engine = engine;
-        byMin = CompareMin;
     }
 
     /// <summary>World units per second squared.</summary>
@@ -675,44 +674,47 @@ public sealed class PhysicsWorld
             return;
         }
 
-        int axis = WidestAxis(n);
-        if (axis != sweepAxis)
-        {
-            sweepAxis = axis;
-            sweepers.Sort(byMin);
-        }
-        else
-        {
-            SortByMin(n);
-        }
-
-        // The walk reads the bounds from a compact copy in sorted order, so it runs along memory.
+        // The members' bounds into a compact array, in last step's order: sorting and walking it then runs along memory.
         if (sweep.Length < n)
         {
             Array.Resize(ref sweep, Math.Max(n, sweep.Length * 2));
             Array.Resize(ref listenerPlaces, sweep.Length);
         }
 
-        int u = (sweepAxis + 1) % 3;
-        int v = (sweepAxis + 2) % 3;
-        int listenerCount = 0;
+        Vector3 sum = Vector3.Zero;
+        Vector3 sumSq = Vector3.Zero;
         for (int k = 0; k < n; k++)
         {
             var c = sweepers[k];
             ref readonly var shape = ref c.State.Shape;
-            sweep[k] = new SweepEntry
+            Vector3 centre = (shape.Min + shape.Max) * 0.5f;
+            sum += centre;
+            sumSq += centre * centre;
+            Fill(ref sweep[k], c, sweepAxis);
+        }
+
+        int axis = WidestAxis((sumSq / n) - ((sum / n) * (sum / n)));
+        if (axis != sweepAxis)
+        {
+            sweepAxis = axis;
+            for (int k = 0; k < n; k++)
             {
-                Min = Component(shape.Min, sweepAxis),
-                Max = Component(shape.Max, sweepAxis),
-                UMin = Component(shape.Min, u),
-                UMax = Component(shape.Max, u),
-                VMin = Component(shape.Min, v),
-                VMax = Component(shape.Max, v),
-                Trigger = c.IsTrigger,
-                Listens = c.State.Listens,
-                Moving = c.State.Moving,
-            };
-            if (c.State.Listens)
+                Fill(ref sweep[k], sweep[k].Collider, sweepAxis);
+            }
+
+            Array.Sort(sweep, 0, n, byMin);
+        }
+        else
+        {
+            SortByMin(n);
+        }
+
+        // The order is kept for the next step, when it will be nearly right again.
+        int listenerCount = 0;
+        for (int k = 0; k < n; k++)
+        {
+            sweepers[k] = sweep[k].Collider;
+            if (sweep[k].Listens)
             {
                 listenerPlaces[listenerCount++] = k;
             }
@@ -739,7 +741,7 @@ public sealed class PhysicsWorld
                         break;
                     }
 
-                    TrySwept(ref sa, ref sb, oi, oj);
+                    TrySwept(ref sa, ref sb);
                 }
             }
             else
@@ -753,13 +755,13 @@ public sealed class PhysicsWorld
                         break;
                     }
 
-                    TrySwept(ref sa, ref sb, oi, oj);
+                    TrySwept(ref sa, ref sb);
                 }
             }
         }
     }
 
-    private void TrySwept(ref SweepEntry sa, ref SweepEntry sb, int oi, int oj)
+    private void TrySwept(ref SweepEntry sa, ref SweepEntry sb)
     {
         if ((!sa.Moving && !sb.Moving)
             || (!sa.Trigger && !sb.Trigger)
@@ -769,24 +771,29 @@ public sealed class PhysicsWorld
             return;
         }
 
-        TryPair(sweepers[oi], sweepers[oj]);
+        TryPair(sa.Collider, sb.Collider);
     }
 
-    private int WidestAxis(int n)
+    private static void Fill(ref SweepEntry entry, Collider c, int axis)
     {
-        Vector3 sum = Vector3.Zero;
-        Vector3 sumSq = Vector3.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            ref readonly var shape = ref sweepers[i].State.Shape;
-            Vector3 c = (shape.Min + shape.Max) * 0.5f;
-            sum += c;
-            sumSq += c * c;
-        }
+        ref readonly var shape = ref c.State.Shape;
+        int u = (axis + 1) % 3;
+        int v = (axis + 2) % 3;
+        entry.Min = Component(shape.Min, axis);
+        entry.Max = Component(shape.Max, axis);
+        entry.UMin = Component(shape.Min, u);
+        entry.UMax = Component(shape.Max, u);
+        entry.VMin = Component(shape.Min, v);
+        entry.VMax = Component(shape.Max, v);
+        entry.Collider = c;
+        entry.Trigger = c.IsTrigger;
+        entry.Listens = c.State.Listens;
+        entry.Moving = c.State.Moving;
+    }
 
-        Vector3 variance = (sumSq / n) - ((sum / n) * (sum / n));
-
-        // Stay on the current axis unless another is clearly wider, so the order is not re-sorted back and forth.
+    /// <summary>The axis the members spread most on; the current one unless another is clearly wider, so the order is not re-sorted back and forth.</summary>
+    private int WidestAxis(Vector3 variance)
+    {
         float current = Component(variance, sweepAxis);
         int best = sweepAxis;
         for (int k = 0; k < 3; k++)
@@ -803,22 +810,25 @@ public sealed class PhysicsWorld
     /// <summary>Positions change little between steps, so the previous order is nearly sorted: an insertion pass.</summary>
     private void SortByMin(int n)
     {
+        var entries = sweep;
         for (int i = 1; i < n; i++)
         {
-            var item = sweepers[i];
-            float key = Component(item.State.Shape.Min, sweepAxis);
-            int j = i - 1;
-            while (j >= 0 && Component(sweepers[j].State.Shape.Min, sweepAxis) > key)
+            if (entries[i - 1].Min <= entries[i].Min)
             {
-                sweepers[j + 1] = sweepers[j];
+                continue;
+            }
+
+            var item = entries[i];
+            int j = i - 1;
+            while (j >= 0 && entries[j].Min > item.Min)
+            {
+                entries[j + 1] = entries[j];
                 j--;
             }
 
-            sweepers[j + 1] = item;
+            entries[j + 1] = item;
         }
     }
-
-    private int CompareMin(Collider x, Collider y) => Component(x.State.Shape.Min, sweepAxis).CompareTo(Component(y.State.Shape.Min, sweepAxis));
 
     private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
@@ -852,8 +862,14 @@ public sealed class PhysicsWorld
         public float UMax;
         public float VMin;
         public float VMax;
+        public Collider Collider;
         public bool Trigger;
         public bool Listens;
         public bool Moving;
+    }
+
+    private sealed class ByMin : IComparer<SweepEntry>
+    {
+        public int Compare(SweepEntry x, SweepEntry y) => x.Min.CompareTo(y.Min);
     }
 }
