@@ -112,6 +112,12 @@ public sealed class GameSession
         platform.Install();
         GameSetup.Register(engine, options, content);
 
+        if (!options.Headless)
+        {
+            // Opening the window takes long enough to rehearse the first level beside it.
+            WarmUp.Start(content);
+        }
+
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep) : OpenWindow(engine, platform);
         if (host == null)
         {

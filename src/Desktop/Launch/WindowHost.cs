@@ -34,14 +34,14 @@ public sealed unsafe class WindowHost : IFrameHost
     private WindowPlacement? windowed;
     private PixelRect? letterbox;
 
-    private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, bool multisampled)
+    private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, bool multisampled, FontAtlases atlases)
     {
         this.engine = engine;
         this.options = options;
         Multisampled = multisampled;
         // The pointer belongs to an input script or the autopilot when one plays.
         pointerFromMouse = options.InputScript == null && !options.Autoplay;
-        fonts = FontSet.Load(engine.Log);
+        fonts = FontSet.Load(engine.Log, atlases);
         overlay = new DeveloperOverlay(platform, fonts);
         designer = new DesignerPanel(platform.RecentLog, fonts);
         renderer = new SceneRenderer(engine, fonts);
@@ -86,6 +86,8 @@ public sealed unsafe class WindowHost : IFrameHost
             return null;
         }
 
+        // The fonts' glyphs are rasterised while the window opens; only their upload waits for it.
+        var atlases = FontAtlases.Prepare();
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -106,7 +108,7 @@ public sealed unsafe class WindowHost : IFrameHost
             Raylib.SetWindowMinSize(180, 320);
             try
             {
-                var host = new WindowHost(engine, platform, options, multisampled);
+                var host = new WindowHost(engine, platform, options, multisampled, atlases.GetAwaiter().GetResult());
                 var speakers = RaylibSoundOutput.Open(engine.Log);
                 if (speakers != null)
                 {
