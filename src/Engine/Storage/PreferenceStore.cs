@@ -65,6 +65,9 @@ public sealed class PreferenceStore
 
         if (keepsUnreadable)
         {
+            // Progress is lost as surely as by a failed write: the program tells the player the same way.
+            SaveFailure = "an unreadable store could not be set aside and is not saved over";
+            FailedSaves++;
             return false;
         }
 
