@@ -2,6 +2,7 @@ using System.Numerics;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
+using Rankstride.Testing;
 
 namespace Rankstride.Desktop.Tests.Input;
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Rankstride.Desktop.Platform;
 using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
+using Rankstride.Testing;
 
 namespace Rankstride.Desktop.Tests.Platform;
 

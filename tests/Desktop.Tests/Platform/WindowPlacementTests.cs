@@ -1,6 +1,7 @@
 using Rankstride.Desktop.Platform;
 using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
+using Rankstride.Testing;
 
 namespace Rankstride.Desktop.Tests.Platform;
 

@@ -1,4 +1,4 @@
-namespace Rankstride.Desktop.Tests.Support;
+namespace Rankstride.Testing;
 
 /// <summary>Files that are not regular files, as a hostile or careless hand leaves them in a folder.</summary>
 public static class SpecialFiles
