@@ -171,10 +171,6 @@ public sealed class GameSession
             {
                 dt = GameEngine.FixedTimeStep;
             }
-            else if (dt > WindowDefaults.MaxTimeStep)
-            {
-                dt = WindowDefaults.MaxTimeStep;
-            }
 
             host.BeginFrame(engine);
             loop.Run(dt, host.Focused);

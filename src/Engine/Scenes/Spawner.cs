@@ -116,7 +116,7 @@ internal sealed class Spawner
             return false;
         }
 
-        copy.ReturnedFrame = engine.CompletedFrames;
+        copy.ReturnedFrame = engine.CompletedTicks;
         (copy.Template.SpawnPool ??= new Queue<PooledCopy>()).Enqueue(copy);
         return true;
     }
@@ -124,8 +124,8 @@ internal sealed class Spawner
     private PooledCopy? TakeRested(SceneObject template)
     {
         var pool = template.SpawnPool;
-        // Two frames ended since its return: the whole of the frame after it has seen the copy destroyed.
-        long completed = engine.CompletedFrames;
+        // Two ticks ended since its return: the whole of the tick after it has seen the copy destroyed.
+        long completed = engine.CompletedTicks;
         while (pool != null && pool.TryPeek(out var copy) && copy.ReturnedFrame + 2 <= completed)
         {
             pool.Dequeue();
