@@ -164,6 +164,11 @@ public sealed class GameEngine
                 EndTick();
             }
 
+            if (i == ticks - 1 && Renderer != null)
+            {
+                KeepPosesBeforeTick();
+            }
+
             RunTick();
         }
 
@@ -203,6 +208,14 @@ public sealed class GameEngine
     {
         Lifecycle.RunEndOfFrame();
         CompletedTicks++;
+    }
+
+    // What the frame's last tick starts from, for drawing between it and the tick before; only drawing reads it.
+    private void KeepPosesBeforeTick()
+    {
+        long tick = Time.FrameCount + 1;
+        Renderers.KeepPosesBeforeTick(tick);
+        Cameras.KeepPosesBeforeTick(tick);
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> (default one tick).</summary>

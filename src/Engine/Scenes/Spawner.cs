@@ -26,7 +26,11 @@ internal sealed class Spawner
     {
         if (original.IsTemplate && TakeRested(original) is { } pooled)
         {
-            return Reuse(pooled, position, rotation, parent);
+            var reused = Reuse(pooled, position, rotation, parent);
+
+            // Its last life's place is nothing to draw it coming from.
+            reused.Transform.MarkPlacedAnew();
+            return reused;
         }
 
         // A template's copy keeps its pairing with the template for later reuse; other copies only need it now.
