@@ -14,7 +14,9 @@ internal static class NativeFiles
     private const int AtCurrentFolder = -100;
     private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
+    private const int NotPermitted = 1;
     private const int NoSuchFile = 2;
+    private const int AccessDenied = 13;
     private const int NotAFolder = 20;
 
     private static bool statxMissing;
@@ -110,7 +112,7 @@ internal static class NativeFiles
             throw error switch
             {
                 NoSuchFile or NotAFolder => new FileNotFoundException($"{message}: '{path}'", path),
-                13 or 1 => new UnauthorizedAccessException($"{message}: '{path}'"),
+                AccessDenied or NotPermitted => new UnauthorizedAccessException($"{message}: '{path}'"),
                 _ => new IOException($"{message}: '{path}'", error),
             };
         }

@@ -61,7 +61,7 @@ public static class GameFiles
             }
 
             long length = RandomAccess.GetLength(handle);
-            if (length > maxBytes)
+            if (length > maxBytes || length > Array.MaxLength)
             {
                 return Refused($"it is {length.ToString(CultureInfo.InvariantCulture)} bytes long; {kindName} holds at most {maxBytes.ToString(CultureInfo.InvariantCulture)}");
             }
