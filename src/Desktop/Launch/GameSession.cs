@@ -146,6 +146,7 @@ public sealed class GameSession
             Console.CancelKeyPress -= onCancel;
             host.Dispose();
             platform.Sounds.Dispose();
+            platform.Analytics.Dispose();
         }
 
         return 0;

@@ -11,7 +11,7 @@ namespace Rankstride.Desktop.Platform;
 /// under "parameters". A failed write is logged once and never reaches the game; a pipe, folder or device
 /// in the file's place is set aside and a new file begun.
 /// </summary>
-public sealed class AnalyticsFile : IAnalytics
+public sealed class AnalyticsFile : IAnalytics, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
@@ -41,6 +41,9 @@ public sealed class AnalyticsFile : IAnalytics
         // No byte order mark: every line, the first included, is a JSON object on its own.
         file.Append(FormatLine(clock(), eventName, level, parameters) + "\n");
     }
+
+    /// <summary>Closes the file; a later event opens it again.</summary>
+    public void Dispose() => file.Dispose();
 
     public static string FormatLine(DateTimeOffset time, string eventName, int level, IReadOnlyDictionary<string, object>? parameters = null)
     {
