@@ -31,10 +31,28 @@ public sealed class LayoutPreview
     /// <summary>Where <paramref name="entry"/> stands on the ground.</summary>
     public static Vector3 PlaceOf(LayoutDefinition layout, TrackEntry entry) => new TrackPlaces(layout).At(entry, 0f);
 
+    /// <summary>The ground the layout's roads cover, x and z: the straight from before the start line, and the road across its end with both paths and their stairs (or the turn's right path).</summary>
+    public static (Vector2 Min, Vector2 Max) GroundBounds(LayoutDefinition layout)
+    {
+        var places = new TrackPlaces(layout);
+        return (new Vector2(MathF.Min(places.PathStart, -TrackGeometry.HalfWidth), -12f),
+            new Vector2(MathF.Max(places.PathLength, TrackGeometry.HalfWidth), places.TurnZ + places.PathHalfWidth + 8f));
+    }
+
     /// <summary>Which way along its road an entry runs, in the world: +z on the straight, +x on the right paths, -x on the left.</summary>
     public static Vector3 AlongOf(TrackEntry entry) => entry.Z.HasValue
         ? Vector3.UnitZ
         : entry.Side == PathSide.Left ? -Vector3.UnitX : Vector3.UnitX;
+
+    /// <summary>Which way across its road an entry's x counts, in the world: toward the runner's right.</summary>
+    public static Vector3 AcrossOf(TrackEntry entry) => entry.Z.HasValue
+        ? Vector3.UnitX
+        : entry.Side switch
+        {
+            PathSide.Right => -Vector3.UnitZ,
+            PathSide.Left => Vector3.UnitZ,
+            _ => Vector3.Zero,
+        };
 
     /// <summary>
     /// A move on the ground, in the entry's own terms: how far along its road (z or d) and across it (x, + to

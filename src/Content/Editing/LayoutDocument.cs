@@ -65,6 +65,9 @@ public sealed class LayoutDocument
     /// <summary>Every fault of the level data, those of this file tied to their entry, in file and line order.</summary>
     public IReadOnlyList<EntryFault> Faults => faults;
 
+    /// <summary>Goes up with every change of the text (undo and redo included), for views that rebuild from it.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The selected entry's index in the track list, or -1.</summary>
     public int Selected { get; set; } = -1;
 
@@ -351,6 +354,7 @@ public sealed class LayoutDocument
     // The whole level data checked again with this text in place; the entries and faults follow from it.
     private GameContent Refresh()
     {
+        Version++;
         files[relative] = Encoding.UTF8.GetString(text);
         var content = GameContent.FromFiles(files);
         Layout = content.Definition.FindLayout(Key);

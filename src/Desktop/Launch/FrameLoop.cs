@@ -16,10 +16,11 @@ public sealed class FrameLoop
     private Scene? lookedIn;
     private GameManager? gameManager;
 
-    public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null)
+    public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null, Editor.LevelEditor? editor = null)
     {
         this.engine = engine;
         Watch = watch;
+        Editor = editor;
         this.script = script != null ? new InputScriptPlayer(script) : null;
         Steering = keySteering ? new KeySteering() : null;
         Pause = new PauseControl(pauseByFocus);
@@ -33,6 +34,9 @@ public sealed class FrameLoop
     /// <summary>The level data's watch (--watch), or null.</summary>
     public DataWatch? Watch { get; }
 
+    /// <summary>The level editor (--edit, or F3 with --watch), or null.</summary>
+    public Editor.LevelEditor? Editor { get; }
+
     /// <summary>Frames run so far; an input script counts in these.</summary>
     public long Frame { get; private set; }
 
@@ -41,10 +45,18 @@ public sealed class FrameLoop
     {
         Frame++;
         Watch?.Poll(engine, Frame);
-        script?.Feed(Frame, engine.Input, engine.Screen);
+        script?.Feed(Frame, engine.Input, engine.Screen, Editor is { IsOpen: true } open ? open.Input : null);
+
+        // The run stands still while the level editor is open: the game is not stepped at all.
+        if (Editor?.BeforeStep(engine) == true)
+        {
+            return;
+        }
+
         Steering?.Feed(engine.Input, engine.Screen, dt, frozen: Pause.Paused, runWaits: RunWaitsForFirstPress());
         engine.Step(Pause.Step(dt));
         Pause.Update(engine.Input, focused);
+        Editor?.AfterStep(engine);
     }
 
     /// <summary>Whether the level's run has yet to start; the game manager is looked up once a scene.</summary>

@@ -28,7 +28,7 @@ public sealed class GameSession
     public int Run()
     {
         // Faulty level data stops the run before a window opens.
-        var content = GameContent.Load(options.Watch ? options.WatchFolder : null);
+        var content = GameContent.Load(options.Watch ? options.WatchFolder : options.Edit ? options.EditFolder : null);
         if (!Validation.Report(content, error))
         {
             return 1;
@@ -154,7 +154,8 @@ public sealed class GameSession
     {
         // A scripted or headless run is the same run every time: no pausing by focus there.
         var watch = options.Watch ? new DataWatch(content.Folder, options.Autoplay) : null;
-        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch);
+        var editor = options.Edit || options.Watch ? new Editor.LevelEditor(content.Folder, engine.Log, openAtStart: options.Edit) : null;
+        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch, editor);
         if (watch != null)
         {
             engine.Log.Info($"watch: the level data in {content.Folder} is checked again whenever a file changes");

@@ -69,10 +69,18 @@ public static class ProgramCommandLine
             Arity = ArgumentArity.ZeroOrOne,
         };
 
+        var edit = new Option<string?>("--edit")
+        {
+            Description = "Start with the level editor open on the level data in DIR (the program's own when left out); F3 closes and opens it",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
         var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse (or hold Left/Right) to steer; F1 shows the developer overlay.")
         {
             dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, frameTimes, watch,
         };
+        root.Options.Add(edit);
         root.SetAction(parse => run(new RunOptions
         {
             DataDir = parse.GetValue(dataDir),
@@ -86,6 +94,8 @@ public static class ProgramCommandLine
             FrameTimes = parse.GetValue(frameTimes),
             Watch = parse.GetResult(watch) != null,
             WatchFolder = parse.GetValue(watch),
+            Edit = parse.GetResult(edit) != null,
+            EditFolder = parse.GetValue(edit),
         }));
 
         foreach (var option in root.Options)

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Rankstride.Desktop.Audio;
+using Rankstride.Desktop.Editor;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Overlay;
 using Rankstride.Desktop.Platform;
@@ -33,6 +34,7 @@ public sealed unsafe class WindowHost : IFrameHost
     private FrameLoop? loop;
     private WindowPlacement? windowed;
     private PixelRect? letterbox;
+    private EditorView? editorView;
 
     private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, bool multisampled)
     {
@@ -145,9 +147,22 @@ public sealed unsafe class WindowHost : IFrameHost
 
         // Paused, the pointer keeps still; while the steering keys hold it, the mouse leaves it alone.
         // A click on the designer panel is the panel's, not the game's.
+        // While the level editor is open the devices are its own, and the game hears nothing.
+        var editor = loop?.Editor;
         device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true
-            && !(designer.Visible && Raylib.CheckCollisionPointRec(PictureMouse(area), designer.Area));
-        device.Feed(engine.Input, area);
+            && !(designer.Visible && Raylib.CheckCollisionPointRec(PictureMouse(area), designer.Area)) && editor?.AutopilotPlays != true;
+        if (editor?.IsOpen == true)
+        {
+            if (options.InputScript == null)
+            {
+                EditorDevice.Feed(editor.Input, area);
+            }
+        }
+        else
+        {
+            device.Feed(engine.Input, area);
+        }
+
         overlay.Measure(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         drawing = true;
@@ -168,6 +183,16 @@ public sealed unsafe class WindowHost : IFrameHost
     public void EndFrame(GameEngine engine, bool lastFrame)
     {
         times?.EndStep();
+        var picture = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (loop?.Editor is { IsOpen: true } editor)
+        {
+            // The game was not stepped: the editor's picture stands in for it.
+            editorView ??= new EditorView(fonts);
+            editorView.Draw(editor, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture));
+            EndEditorFrame(engine, lastFrame);
+            return;
+        }
+
         renderer.EndFrame();
         if (engine.Input.GetKeyDown(Key.F1))
         {
@@ -190,7 +215,6 @@ public sealed unsafe class WindowHost : IFrameHost
             designer.Visible = !designer.Visible;
         }
 
-        var picture = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         designer.Update(engine, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (letterbox != null)
         {
@@ -210,6 +234,26 @@ public sealed unsafe class WindowHost : IFrameHost
         {
             ToggleFullscreen();
         }
+    }
+
+    // The overlay still shows over the editor; the game's panels and keys wait until it closes.
+    private void EndEditorFrame(GameEngine engine, bool lastFrame)
+    {
+        overlay.Draw(engine);
+        if (letterbox != null)
+        {
+            Letterbox.Clear(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        if (lastFrame && options.Capture != null)
+        {
+            captured = ScreenPixels.Read();
+        }
+
+        times?.BeginPresent(renderer.DrawTicks);
+        Raylib.EndDrawing();
+        times?.EndFrame();
+        drawing = false;
     }
 
     public void Finish(GameEngine engine)
@@ -253,6 +297,7 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         engine.Renderer = null;
+        editorView?.Dispose();
         renderer.Dispose();
         fonts.Dispose();
         if (Raylib.IsWindowReady())
