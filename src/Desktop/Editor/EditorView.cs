@@ -206,7 +206,7 @@ public sealed unsafe class EditorView : IDisposable
             {
                 line.Clear().Append(entry.Kind.Name);
                 Place(entry);
-                Text(new Vector2(at.X + 12f, at.Y - 8f), chosen ? Chosen : Body, shadow: true);
+                Text(new Vector2(at.X + 15f, at.Y - 8f), chosen ? Chosen : Body, shadow: true);
             }
         }
     }
@@ -279,7 +279,7 @@ public sealed unsafe class EditorView : IDisposable
         if (document != null && layout.Rows.Count > 0)
         {
             Fill(layout.Panel, PanelColor);
-            line.Clear().Append("entry ").Append(document.Selected).Append(" (click a number to type it)");
+            line.Clear().Append("entry ").Append(document.Selected).Append("  (click a value)");
             Text(new Vector2(layout.Panel.X + 6f, layout.Panel.Y + 5f), Heading);
             foreach (var row in layout.Rows)
             {

@@ -304,7 +304,7 @@ public sealed class LevelEditor
 
         if (input.Pressed(Key.V))
         {
-            Camera.Pitch = Camera.Pitch > 80f ? 55f : 90f;
+            Camera.Pitch = Camera.Pitch > 80f ? 40f : 90f;
         }
 
         if (input.Pressed(Key.F) && document.EntryAt(document.Selected) is { } chosen)
