@@ -113,7 +113,7 @@ public sealed class LevelEditor
     /// <summary>After the game's step: F3 opens the editor; the autopilot's tries go on.</summary>
     public void AfterStep(GameEngine game)
     {
-        if (game.Input.GetKeyDown(Key.F3) || (openWhenReady && CurrentLevel(game) >= 0))
+        if (game.Input.KeyWentDownThisFrame(Key.F3) || (openWhenReady && CurrentLevel(game) >= 0))
         {
             openWhenReady = false;
             Open(game);

@@ -35,4 +35,7 @@ public sealed record RunOptions
 
     /// <summary>The folder --edit reads and saves the level data in; null for the program's own.</summary>
     public string? EditFolder { get; init; }
+
+    /// <summary>Frame times every frame reports instead of the measured ones (--frame-time); null measures them.</summary>
+    public FramePattern? FrameTime { get; init; }
 }

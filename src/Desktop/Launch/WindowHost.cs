@@ -194,7 +194,7 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         renderer.EndFrame();
-        if (engine.Input.GetKeyDown(Key.F1))
+        if (engine.Input.KeyWentDownThisFrame(Key.F1))
         {
             overlay.Visible = !overlay.Visible;
         }
@@ -210,7 +210,7 @@ public sealed unsafe class WindowHost : IFrameHost
             overlay.DrawFaults(watch.Faults, engine.Screen.Width);
         }
 
-        if (engine.Input.GetKeyDown(Key.F2))
+        if (engine.Input.KeyWentDownThisFrame(Key.F2))
         {
             designer.Visible = !designer.Visible;
         }
@@ -230,7 +230,7 @@ public sealed unsafe class WindowHost : IFrameHost
         Raylib.EndDrawing();
         times?.EndFrame();
         drawing = false;
-        if (engine.Input.GetKeyDown(Key.F11))
+        if (engine.Input.KeyWentDownThisFrame(Key.F11))
         {
             ToggleFullscreen();
         }
