@@ -153,6 +153,46 @@ public class LevelEditorTests
         Assert.Contains("mend them to play it", editor.Message);
     }
 
+    [Fact]
+    public void F5_lets_the_autopilot_play_the_edited_level_through_the_right_door_then_the_left()
+    {
+        using var data = ShippedData();
+
+        string log = Run(data, "3 key F5\n", frames: 9000);
+
+        int right = log.IndexOf("editor: the autopilot won through the right door", StringComparison.Ordinal);
+        int left = log.IndexOf("editor: the autopilot won through the left door", StringComparison.Ordinal);
+        Assert.True(right > 0 && left > right, log);
+    }
+
+    [XvfbFact]
+    public void In_the_window_an_entry_dragged_off_the_road_is_ringed_in_red_before_the_save()
+    {
+        using var data = ShippedData();
+        using var temp = new TempFolder();
+        string capture = temp.Combine("fault.png");
+        string script = temp.Combine("fault.txt");
+
+        // Tab seven times selects the barrier, F centres the view on it (16 pixels a unit), the drag takes it 12 to the left.
+        File.WriteAllText(script, "3 key Tab\n4 key Tab\n5 key Tab\n6 key Tab\n7 key Tab\n8 key Tab\n9 key Tab\n10 key F\n12 down 0.5 0.5\n14 move 0.3 0.5\n16 move 0.144444 0.5\n18 up\n");
+        var (code, _, error) = XvfbRun.Program(TimeSpan.FromSeconds(90),
+            "--frames", "20", "--fixed-step", "--data-dir", temp.Path, "--edit", data.Path, "--input-script", script, "--capture", capture);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        Assert.Contains("\"x\": -9, \"z\": 290", File.ReadAllText(data.Combine("layouts", Layout + ".json")));
+        var image = PngImage.Load(capture);
+        int red = 0;
+        for (int y = 465; y < 495; y++)
+        {
+            for (int x = 63; x < 93; x++)
+            {
+                red += image.Pixel(x, y) == 0xEB2D2DFF ? 1 : 0;
+            }
+        }
+
+        Assert.True(red > 40, $"{red} fault-red pixels round the barrier");
+    }
+
     private static string At(Vector2 pixel) =>
         string.Create(CultureInfo.InvariantCulture, $"{pixel.X / Width:0.######} {1f - (pixel.Y / Height):0.######}");
 
