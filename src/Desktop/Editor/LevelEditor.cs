@@ -39,6 +39,7 @@ public sealed class LevelEditor
     private int builtVersion = -1;
     private string theme = "day";
     private bool openWhenReady;
+    private readonly string? mendFirst;
 
     // A press on an entry: where it began, the entry's place then, and whether it has become a drag.
     private int pressed = -1;
@@ -53,10 +54,12 @@ public sealed class LevelEditor
     private AutopilotDoor tryingDoor;
     private double tryStarted = -1d;
 
-    public LevelEditor(string folder, Log log, bool openAtStart)
+    /// <param name="mendFirst">The faulty layout to open on when the game could not start (its data has faults), or null.</param>
+    public LevelEditor(string folder, Log log, bool openAtStart, string? mendFirst = null)
     {
         this.folder = folder;
         this.log = log;
+        this.mendFirst = mendFirst;
         openWhenReady = openAtStart;
     }
 
@@ -94,7 +97,7 @@ public sealed class LevelEditor
     /// <summary>Before the game's step: opens when asked to, and runs the editor's frame while open; true while the run stands still.</summary>
     public bool BeforeStep(GameEngine game)
     {
-        if (!IsOpen && openWhenReady && CurrentLevel(game) >= 0)
+        if (!IsOpen && openWhenReady && ReadyToOpen(game))
         {
             openWhenReady = false;
             Open(game);
@@ -113,7 +116,7 @@ public sealed class LevelEditor
     /// <summary>After the game's step: F3 opens the editor; the autopilot's tries go on.</summary>
     public void AfterStep(GameEngine game)
     {
-        if (game.Input.KeyWentDownThisFrame(Key.F3) || (openWhenReady && CurrentLevel(game) >= 0))
+        if (game.Input.KeyWentDownThisFrame(Key.F3) || (openWhenReady && ReadyToOpen(game)))
         {
             openWhenReady = false;
             Open(game);
@@ -126,6 +129,9 @@ public sealed class LevelEditor
     /// <summary>The layout's entries where the game stands them, for drawing and picking.</summary>
     public Vector3 PlaceOf(TrackEntry entry) => LayoutPreview.PlaceOf(Document!.Layout!, entry);
 
+    /// <summary>A level is being played, or there is none to wait for: the game could not start on faulty data.</summary>
+    private bool ReadyToOpen(GameEngine game) => CurrentLevel(game) >= 0 || (mendFirst != null && game.Scenes.SceneCount == 0);
+
     private void Open(GameEngine game)
     {
         int level = Math.Max(0, CurrentLevel(game));
@@ -137,7 +143,9 @@ public sealed class LevelEditor
             return;
         }
 
-        string key = layouts[Math.Min(level, layouts.Count - 1)].Key;
+        string key = CurrentLevel(game) < 0 && mendFirst != null && game.Scenes.SceneCount == 0
+            ? mendFirst
+            : layouts[Math.Min(level, layouts.Count - 1)].Key;
         foreach (var scene in content.Definition.Scenes.LevelScenes)
         {
             if (scene.Name == game.Scenes.ActiveSceneName)

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Rankstride.Content;
+using Rankstride.Content.Loading;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Platform;
 using Rankstride.Engine;
@@ -29,7 +30,18 @@ public sealed class GameSession
     {
         // Faulty level data stops the run before a window opens.
         var content = GameContent.Load(options.Watch ? options.WatchFolder : options.Edit ? options.EditFolder : null);
-        if (!Validation.Report(content, error))
+        string? mendFirst = options.Edit ? FaultyLayout(content) : null;
+        if (mendFirst != null)
+        {
+            // A layout saved as work in progress: the editor opens on it, and the game waits until it is mended.
+            foreach (var fault in content.Faults)
+            {
+                error.WriteLine(fault);
+            }
+
+            error.WriteLine($"warning: the level data has {content.Faults.Count} fault{(content.Faults.Count == 1 ? string.Empty : "s")}, all in layouts; the editor opens on {mendFirst} and the game starts once they are mended (Enter)");
+        }
+        else if (!Validation.Report(content, error))
         {
             return 1;
         }
@@ -116,7 +128,10 @@ public sealed class GameSession
 
         var platform = new PlatformServices(engine, dataFolder, recentLog);
         platform.Install();
-        GameSetup.Register(engine, options, content);
+        if (content.IsValid)
+        {
+            GameSetup.Register(engine, options, content);
+        }
 
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null) : OpenWindow(engine, platform);
         if (host == null)
@@ -150,6 +165,24 @@ public sealed class GameSession
         return 0;
     }
 
+    /// <summary>The first layout at fault when every fault is in a readable layout, which the editor can mend; else null.</summary>
+    private static string? FaultyLayout(GameContent content)
+    {
+        string? first = null;
+        foreach (var fault in content.Faults)
+        {
+            string? key = ContentFiles.LayoutKeyOf(fault.File);
+            if (key == null || content.Definition.FindLayout(key) == null)
+            {
+                return null;
+            }
+
+            first ??= key;
+        }
+
+        return first;
+    }
+
     private void StopOnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -160,7 +193,7 @@ public sealed class GameSession
     {
         // A scripted or headless run is the same run every time: no pausing by focus there.
         var watch = options.Watch ? new DataWatch(content.Folder, options.Autoplay) : null;
-        var editor = options.Edit || options.Watch ? new Editor.LevelEditor(content.Folder, engine.Log, openAtStart: options.Edit) : null;
+        var editor = options.Edit || options.Watch ? new Editor.LevelEditor(content.Folder, engine.Log, openAtStart: options.Edit, FaultyLayout(content)) : null;
         var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch, editor);
         if (watch != null)
         {

@@ -165,6 +165,39 @@ public class LevelEditorTests
         Assert.True(right > 0 && left > right, log);
     }
 
+    [Fact]
+    public void A_faulty_layout_saved_as_work_in_progress_opens_in_the_editor_which_mends_it_types_a_number_and_plays()
+    {
+        using var data = ShippedData();
+        string file = data.Combine("layouts", Layout + ".json");
+        const string first = "{ \"kind\": \"money\", \"x\": 0, \"z\": 20, \"count\": 8, \"spacing\": 5 }";
+        File.WriteAllText(file, File.ReadAllText(file).Replace(first, first.Replace("\"x\": 0", "\"x\": -40", StringComparison.Ordinal), StringComparison.Ordinal));
+
+        // The fault's row selects the row; the panel's x field takes the typed number.
+        var document = LayoutDocument.Open(data.Path, Layout);
+        var faultRow = new EditorLayout(Width, Height, document, -1).FaultRow(0);
+        var field = new EditorLayout(Width, Height, document, 0).Rows.Single(r => r.Property == "x").Area;
+        string script = $"""
+            3 down {At(new Vector2(faultRow.X + 20f, faultRow.Y + 8f))}
+            4 up
+            5 down {At(new Vector2(field.X + 20f, field.Y + 8f))}
+            6 up
+            7 type -4.5
+            8 key Enter
+            9 hold Ctrl
+            10 key S
+            11 release Ctrl
+            12 key Enter
+            """;
+
+        string log = Run(data, script, frames: 14);
+
+        Assert.Contains($"editor: editing Data/layouts/{Layout}.json", log);
+        Assert.Contains($"editor: playing the edited {Layout} from the start", log);
+        Assert.Contains(first.Replace("\"x\": 0", "\"x\": -4.5", StringComparison.Ordinal), File.ReadAllText(file));
+        Assert.True(GameContent.Load(data.Path).IsValid);
+    }
+
     [XvfbFact]
     public void In_the_window_an_entry_dragged_off_the_road_is_ringed_in_red_before_the_save()
     {
