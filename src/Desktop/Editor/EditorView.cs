@@ -174,10 +174,10 @@ public sealed unsafe class EditorView : IDisposable
 
             bool chosen = i == document.Selected;
             EntryFault? fault = null;
-            foreach (var f in document.FaultsOf(i))
+            var faults = document.Faults;
+            for (int f = 0; f < faults.Count && fault == null; f++)
             {
-                fault = f;
-                break;
+                fault = faults[f].Entry == i ? faults[f] : null;
             }
 
             var color = fault != null ? Fault : chosen ? Chosen : Mark;
