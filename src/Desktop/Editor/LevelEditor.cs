@@ -212,6 +212,13 @@ public sealed class LevelEditor
             return;
         }
 
+        // Escape lets go of whatever waits: the typing, the palette's kind.
+        if (input.Pressed(Key.Escape))
+        {
+            Field = null;
+            ArmedKind = -1;
+        }
+
         if (Field != null)
         {
             TypeIntoField(document, input);
@@ -512,14 +519,14 @@ public sealed class LevelEditor
         float alongFrom = start.Z ?? start.D ?? 0f;
         if (Snapped(along, free) != 0f)
         {
-            SetIfChanged(document, pressed, alongName, SnappedPlace(alongFrom + along, free));
+            SetIfChanged(document, pressed, alongName, Snapped(alongFrom + along, free));
         }
 
         bool crosses = start.Kind.Has("x") && (start.Z.HasValue || start.Side != PathSide.None);
         if (crosses)
         {
             // An unmoved number stays as written, even off the half-unit grid.
-            float to = Snapped(across, free) != 0f ? SnappedPlace(start.X + across, free) : start.X;
+            float to = Snapped(across, free) != 0f ? Snapped(start.X + across, free) : start.X;
             SetIfChanged(document, pressed, "x", to);
         }
     }
@@ -537,8 +544,6 @@ public sealed class LevelEditor
     }
 
     private static float Snapped(float value, bool free) => free ? MathF.Round(value, 2) : MathF.Round(value * 2f) / 2f;
-
-    private static float SnappedPlace(float value, bool free) => Snapped(value, free);
 
     private void EndDrag()
     {

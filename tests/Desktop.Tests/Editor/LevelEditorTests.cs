@@ -151,6 +151,11 @@ public class LevelEditorTests
         Frame(engine, editor, input => input.Press(Key.Enter));
         Assert.True(editor.IsOpen);
         Assert.Contains("mend them to play it", editor.Message);
+
+        // Saved, the file holds exactly the faults the editor showed.
+        Frame(engine, editor, input => { input.SetHeld(Key.Ctrl, true); input.Press(Key.S); });
+        Assert.StartsWith($"saved Data/layouts/{Layout}.json with", editor.Message);
+        Assert.Equal(document.Faults.Select(f => f.Fault.ToString()), GameContent.Load(data.Path).Faults.Select(f => f.ToString()));
     }
 
     [Fact]
