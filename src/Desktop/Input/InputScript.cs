@@ -19,6 +19,9 @@ namespace Rankstride.Desktop.Input;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>Hours of recorded play with an event every frame; a larger file is no script of ours.</summary>
+    public const long MaxBytes = 16 * 1024 * 1024;
+
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
 
     /// <summary>More than a hand turns a wheel in one go; a larger number is a slip.</summary>
@@ -37,28 +40,22 @@ public sealed class InputScript
     /// <summary>Reads and checks a script file; any fault throws <see cref="InputScriptException"/>.</summary>
     public static InputScript Load(string path)
     {
-        if (Directory.Exists(path))
+        var read = GameFiles.Read(path, MaxBytes, "an input script");
+        if (!read.IsRead)
         {
-            throw new InputScriptException(path, 0, "is a folder, not a script file");
+            throw new InputScriptException(path, 0, read.Refusal ?? "cannot be read: there is no such file");
         }
 
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            throw new InputScriptException(path, 0, $"cannot be read: {e.Message}");
-        }
-
-        return Parse(text, path);
+        using var reader = new StreamReader(new MemoryStream(read.Bytes, writable: false), GameFiles.Utf8, detectEncodingFromByteOrderMarks: true);
+        return Parse(reader, path);
     }
 
-    public static InputScript Parse(string text, string file)
+    public static InputScript Parse(string text, string file) => Parse(new StringReader(text), file);
+
+    /// <summary>Reads a script line by line: a long one never needs its whole text at once.</summary>
+    public static InputScript Parse(TextReader reader, string file)
     {
         var events = new List<InputScriptEvent>();
-        var reader = new StringReader(text);
         int lineNumber = 0;
         int lastFrame = 0;
         int lastFrameLine = 0;

@@ -1,3 +1,4 @@
+using _Reusable.Managers;
 using Rankstride.Desktop.Input;
 using Rankstride.Engine;
 
@@ -13,8 +14,6 @@ public sealed class FrameLoop
 {
     private readonly GameEngine engine;
     private readonly InputScriptPlayer? script;
-    private Scene? lookedIn;
-    private GameManager? gameManager;
 
     public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null, Editor.LevelEditor? editor = null)
     {
@@ -22,7 +21,7 @@ public sealed class FrameLoop
         Watch = watch;
         Editor = editor;
         this.script = script != null ? new InputScriptPlayer(script) : null;
-        Steering = keySteering ? new KeySteering(engine.Screen, RunWaitsForFirstPress) : null;
+        Steering = keySteering ? new KeySteering(engine.Screen, LevelWaitsForStart) : null;
         engine.Input.TickFeed = Steering;
         Pause = new PauseControl(pauseByFocus);
     }
@@ -59,16 +58,6 @@ public sealed class FrameLoop
         Editor?.AfterStep(engine);
     }
 
-    /// <summary>Whether the level's run has yet to start; the game manager is looked up once a scene.</summary>
-    private bool RunWaitsForFirstPress()
-    {
-        var scene = engine.Scenes.ActiveScene;
-        if (!ReferenceEquals(scene, lookedIn))
-        {
-            lookedIn = scene;
-            gameManager = scene.Find("GameManager")?.GetComponent<GameManager>();
-        }
-
-        return gameManager is { IsAlive: true, WaitsForFirstPress: true };
-    }
+    /// <summary>Whether the level has yet to be started by a press the touch controls accept.</summary>
+    private static bool LevelWaitsForStart() => LevelManager.WaitsForLevelStart;
 }

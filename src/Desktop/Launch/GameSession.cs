@@ -89,7 +89,8 @@ public sealed class GameSession
         {
             try
             {
-                fileLog = new FileLogSink(options.LogFile);
+                // Reported where the player looks: the file itself is what fails.
+                fileLog = new FileLogSink(options.LogFile, message => error.WriteLine("warning: " + message));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
@@ -160,6 +161,7 @@ public sealed class GameSession
             Console.CancelKeyPress -= onCancel;
             host.Dispose();
             platform.Sounds.Dispose();
+            platform.Analytics.Dispose();
         }
 
         return 0;

@@ -24,6 +24,7 @@ public sealed unsafe class WindowHost : IFrameHost
     private readonly FontSet fonts;
     private readonly DeveloperOverlay overlay;
     private readonly DesignerPanel designer;
+    private readonly SaveFailureNotice saveFailure;
     private readonly SceneRenderer renderer;
     private readonly string placementPath;
     private readonly bool pointerFromMouse;
@@ -46,6 +47,7 @@ public sealed unsafe class WindowHost : IFrameHost
         fonts = FontSet.Load(engine.Log);
         overlay = new DeveloperOverlay(platform, fonts);
         designer = new DesignerPanel(platform.RecentLog, fonts);
+        saveFailure = new SaveFailureNotice(platform.DataFolder);
         renderer = new SceneRenderer(engine, fonts);
         if (options.FrameTimes)
         {
@@ -205,6 +207,8 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         overlay.Draw(engine);
+        saveFailure.Update(engine.Preferences);
+        overlay.DrawNotice(saveFailure, engine.Screen.Width, engine.Screen.Height);
         if (loop?.Watch is { } watch)
         {
             overlay.DrawFaults(watch.Faults, engine.Screen.Width);

@@ -73,8 +73,10 @@ public class DataFileTests
     }
 
     [Theory]
-    [InlineData("folder", "Data/levels.json: it is a folder, not a data file")]
-    [InlineData("fifo", "Data/levels.json: the file is empty")]
+    [InlineData("folder", "Data/levels.json: it is a folder, not a file")]
+    [InlineData("fifo", "Data/levels.json: it is a named pipe, not a regular file")]
+    [InlineData("zero", "Data/levels.json: it is a device, not a regular file")]
+    [InlineData("empty", "Data/levels.json: the file is empty")]
     [InlineData("missing", "Data/levels.json: the file is missing")]
     public void A_data_file_that_is_not_a_readable_file_says_what_is_wrong_without_waiting_on_it(string what, string expected)
     {
@@ -92,6 +94,15 @@ public class DataFileTests
                 // A named pipe with no writer: opening it to read would wait for ever.
                 using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
                 mkfifo.WaitForExit();
+            }
+            else if (what == "zero")
+            {
+                // A device that never ends: read whole, it takes every byte of memory.
+                File.CreateSymbolicLink(path, "/dev/zero");
+            }
+            else if (what == "empty")
+            {
+                File.WriteAllBytes(path, []);
             }
 
             var faults = new FaultList();

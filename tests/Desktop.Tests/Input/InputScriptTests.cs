@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rankstride.Desktop.Input;
+using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
+using Rankstride.Testing;
 
 namespace Rankstride.Desktop.Tests.Input;
 
@@ -126,20 +128,34 @@ public class InputScriptTests
         Assert.StartsWith(path + ": cannot be read", e.Message);
     }
 
-    [Fact]
-    public void AFolderInPlaceOfTheScriptIsNamedAsOne()
+    [Theory(Timeout = 20000)]
+    [InlineData("fifo", "it is a named pipe, not a regular file")]
+    [InlineData("zero", "it is a device, not a regular file")]
+    [InlineData("folder", "it is a folder, not a file")]
+    public async Task A_script_that_is_not_a_regular_file_is_refused_unread(string kind, string says)
     {
-        string path = Path.Combine(Path.GetTempPath(), "rankstride-script-folder-" + Guid.NewGuid());
-        Directory.CreateDirectory(path);
-        try
-        {
-            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+        using var temp = new TempFolder();
+        string path = temp.Combine("script.txt");
+        SpecialFiles.Make(kind, path);
 
-            Assert.Equal($"{path}: is a folder, not a script file", e.Message);
-        }
-        finally
+        var e = await Assert.ThrowsAsync<InputScriptException>(() => Task.Run(() => InputScript.Load(path)));
+
+        Assert.Equal($"{path}: {says}", e.Message);
+    }
+
+    [Fact]
+    public void A_script_larger_than_any_recorded_play_is_refused_before_it_is_read()
+    {
+        using var temp = new TempFolder();
+        string path = temp.Combine("huge.txt");
+        using (var file = File.Create(path))
         {
-            Directory.Delete(path);
+            // Sparse: the size is there without the disk.
+            file.SetLength(InputScript.MaxBytes + 1);
         }
+
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+
+        Assert.Contains($"it is {InputScript.MaxBytes + 1} bytes long; an input script holds at most {InputScript.MaxBytes}", e.Message);
     }
 }
