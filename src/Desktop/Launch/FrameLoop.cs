@@ -5,8 +5,8 @@ namespace Rankstride.Desktop.Launch;
 
 /// <summary>
 /// One frame of the program around the engine's step: a look at the level data's files (with --watch), the
-/// input script's events, the steering keys, the step itself (no game time while paused) and the pause keys
-/// after it. The window's device input comes
+/// input script's events, the step itself (no game time while paused; the steering keys are fed tick by tick
+/// within it) and the pause keys after it. The window's device input comes
 /// before, its drawing after.
 /// </summary>
 public sealed class FrameLoop
@@ -21,7 +21,8 @@ public sealed class FrameLoop
         this.engine = engine;
         Watch = watch;
         this.script = script != null ? new InputScriptPlayer(script) : null;
-        Steering = keySteering ? new KeySteering() : null;
+        Steering = keySteering ? new KeySteering(engine.Screen, RunWaitsForFirstPress) : null;
+        engine.Input.TickFeed = Steering;
         Pause = new PauseControl(pauseByFocus);
     }
 
@@ -42,7 +43,6 @@ public sealed class FrameLoop
         Frame++;
         Watch?.Poll(engine, Frame);
         script?.Feed(Frame, engine.Input, engine.Screen);
-        Steering?.Feed(engine.Input, engine.Screen, dt, frozen: Pause.Paused, runWaits: RunWaitsForFirstPress());
         engine.Step(Pause.Step(dt));
         Pause.Update(engine.Input, focused);
     }

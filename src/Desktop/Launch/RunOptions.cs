@@ -29,4 +29,7 @@ public sealed record RunOptions
 
     /// <summary>The folder --watch reads the level data from; null for the program's own.</summary>
     public string? WatchFolder { get; init; }
+
+    /// <summary>Frame times every frame reports instead of the measured ones (--frame-time); null measures them.</summary>
+    public FramePattern? FrameTime { get; init; }
 }
