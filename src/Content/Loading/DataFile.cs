@@ -86,6 +86,19 @@ public sealed class DataFile
 
     private static DataNode ReadValue(ref Utf8JsonReader reader, DataFile file, LineMap lines, int offset, string path, FaultList faults)
     {
+        int start = offset + (int)reader.TokenStartIndex;
+        var node = ReadToken(ref reader, file, lines, offset, path, faults);
+        node.Start = start;
+        if (node.Kind is not (DataKind.Object or DataKind.Array))
+        {
+            node.End = offset + (int)reader.BytesConsumed;
+        }
+
+        return node;
+    }
+
+    private static DataNode ReadToken(ref Utf8JsonReader reader, DataFile file, LineMap lines, int offset, string path, FaultList faults)
+    {
         var (line, column) = lines.Locate(offset + (int)reader.TokenStartIndex);
         switch (reader.TokenType)
         {
@@ -109,6 +122,7 @@ public sealed class DataFile
                     node.AddProperty(name, value);
                 }
 
+                node.End = offset + (int)reader.BytesConsumed;
                 return node;
             }
 
@@ -122,6 +136,7 @@ public sealed class DataFile
                     index++;
                 }
 
+                node.End = offset + (int)reader.BytesConsumed;
                 return node;
             }
 

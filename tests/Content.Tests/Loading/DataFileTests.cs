@@ -17,6 +17,21 @@ public class DataFileTests
         Assert.Equal("track[1].x", second.Path);
     }
 
+    [Fact]
+    public void Every_value_knows_the_bytes_it_was_written_in()
+    {
+        const string text = "\uFEFF// caf\u00e9 heading\n{ \"track\": [ /* x */ { \"x\": -4.5e0 , \"m\": \"caf\u00e9\" }, ], }";
+        var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.UTF8.GetBytes(text[1..])).ToArray();
+        var root = DataFile.Parse(bytes, "Data/t.json", new FaultList()).Root!;
+        var entry = root["track"]!.Items[0];
+
+        string Written(DataNode node) => System.Text.Encoding.UTF8.GetString(bytes, node.Start, node.End - node.Start);
+        Assert.Equal("-4.5e0", Written(entry["x"]!));
+        Assert.Equal("\"caf\u00e9\"", Written(entry["m"]!));
+        Assert.Equal("{ \"x\": -4.5e0 , \"m\": \"caf\u00e9\" }", Written(entry));
+        Assert.EndsWith("], }", Written(root));
+    }
+
     [Theory]
     [InlineData("{ \"a\": 1 \n \"b\": 2 }", 2)]
     [InlineData("{\n\n \"a\": [1, 2 }", 3)]
