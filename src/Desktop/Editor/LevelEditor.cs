@@ -156,7 +156,16 @@ public sealed class LevelEditor
 
         if (Document == null || (!Document.Modified && Document.Key != key))
         {
-            Document = LayoutDocument.Open(folder, key);
+            try
+            {
+                Document = LayoutDocument.Open(folder, key);
+            }
+            catch (IOException e)
+            {
+                log.Warning($"editor: cannot open {e.Message}");
+                return;
+            }
+
             builder = null;
             builtVersion = -1;
             ShowAll(game.Screen.Width, game.Screen.Height);
