@@ -575,6 +575,12 @@ public sealed class LevelEditor
 
         var ground = Camera.GroundAt(pointer, width, height);
         var place = LayoutPreview.PlaceAt(layout, ground);
+        if (place.D.HasValue && !kind.Has("d"))
+        {
+            Say($"a {kind.Name} entry stands on the straight only; add it there");
+            return;
+        }
+
         place = place with
         {
             Z = place.Z is float z ? Snapped(z, false) : null,
