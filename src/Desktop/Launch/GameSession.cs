@@ -203,6 +203,13 @@ public sealed class GameSession
         }
 
         host.Attach(loop);
+        var themes = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var scene in content.Definition.Scenes.LevelScenes)
+        {
+            // The music follows the look of the level scene shown; the boot scene has none.
+            themes[scene.Name] = scene.Theme;
+        }
+
         int? frames = options.Frames;
         host.MeasureTimeStep();
         while (!interrupted && !host.CloseRequested)
@@ -221,6 +228,7 @@ public sealed class GameSession
             host.BeginFrame(engine);
             loop.Run(dt, host.Focused);
             platform.Sounds.HandleKeys(engine.Input);
+            platform.Sounds.UpdateMusic(themes.GetValueOrDefault(engine.Scenes.ActiveSceneName));
             host.EndFrame(engine, last);
             if (last)
             {

@@ -15,6 +15,7 @@ public static class KeyHelp
         "N                complete the level",
         "K                fail the level (the fail screen)",
         "M                mute and unmute the sound",
+        "B                music off and on (the sounds stay)",
         "Escape           screenshot",
     };
 

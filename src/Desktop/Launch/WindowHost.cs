@@ -111,6 +111,12 @@ public sealed unsafe class WindowHost : IFrameHost
             try
             {
                 var host = new WindowHost(engine, platform, options, multisampled);
+
+                // One blank picture while hidden: the GL surface takes the window's new size at a buffer swap.
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.EndDrawing();
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
                 var speakers = RaylibSoundOutput.Open(engine.Log);
                 if (speakers != null)
                 {
@@ -142,7 +148,13 @@ public sealed unsafe class WindowHost : IFrameHost
         ApplyFrameRate();
         int windowWidth = Raylib.GetScreenWidth();
         int windowHeight = Raylib.GetScreenHeight();
-        letterbox = Fullscreen ? Letterbox.Fit(windowWidth, windowHeight) : null;
+        // A window wider than tall shows the portrait picture with bars beside it, as fullscreen does. Every
+        // other window still draws through the same path, over its whole area: the drawing library takes a
+        // new window size only once it has seen the window's resize, after the first frame, and until then
+        // its own viewport would leave the picture at the default size in a corner.
+        letterbox = Fullscreen || windowWidth > windowHeight
+            ? Letterbox.Fit(windowWidth, windowHeight)
+            : new PixelRect(0, 0, windowWidth, windowHeight);
         var area = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
         engine.Screen.Width = area.Width;
         engine.Screen.Height = area.Height;
@@ -358,7 +370,9 @@ public sealed unsafe class WindowHost : IFrameHost
 
     private static bool TryInit(ConfigFlags flags)
     {
-        Raylib.SetConfigFlags(flags);
+        // Opened hidden and shown once it has its remembered size (and a first swap at it): a window resized
+        // after it is shown draws its first frame at the old size, in a corner of the new one.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowDefaults.Width, WindowDefaults.Height, WindowDefaults.Title);
         return Raylib.IsWindowReady();
     }
