@@ -1,3 +1,4 @@
+using _Reusable.Managers;
 using Rankstride.Desktop.Input;
 using Rankstride.Engine;
 
@@ -5,23 +6,23 @@ namespace Rankstride.Desktop.Launch;
 
 /// <summary>
 /// One frame of the program around the engine's step: a look at the level data's files (with --watch), the
-/// input script's events, the steering keys, the step itself (no game time while paused) and the pause keys
-/// after it. The window's device input comes
+/// input script's events, the step itself (no game time while paused; the steering keys are fed tick by tick
+/// within it) and the pause keys after it. The window's device input comes
 /// before, its drawing after.
 /// </summary>
 public sealed class FrameLoop
 {
     private readonly GameEngine engine;
     private readonly InputScriptPlayer? script;
-    private Scene? lookedIn;
-    private GameManager? gameManager;
 
-    public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null)
+    public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null, Editor.LevelEditor? editor = null)
     {
         this.engine = engine;
         Watch = watch;
+        Editor = editor;
         this.script = script != null ? new InputScriptPlayer(script) : null;
-        Steering = keySteering ? new KeySteering() : null;
+        Steering = keySteering ? new KeySteering(engine.Screen, LevelWaitsForStart) : null;
+        engine.Input.TickFeed = Steering;
         Pause = new PauseControl(pauseByFocus);
     }
 
@@ -33,6 +34,9 @@ public sealed class FrameLoop
     /// <summary>The level data's watch (--watch), or null.</summary>
     public DataWatch? Watch { get; }
 
+    /// <summary>The level editor (--edit, or F3 with --watch), or null.</summary>
+    public Editor.LevelEditor? Editor { get; }
+
     /// <summary>Frames run so far; an input script counts in these.</summary>
     public long Frame { get; private set; }
 
@@ -41,22 +45,19 @@ public sealed class FrameLoop
     {
         Frame++;
         Watch?.Poll(engine, Frame);
-        script?.Feed(Frame, engine.Input, engine.Screen);
-        Steering?.Feed(engine.Input, engine.Screen, dt, frozen: Pause.Paused, runWaits: RunWaitsForFirstPress());
-        engine.Step(Pause.Step(dt));
-        Pause.Update(engine.Input, focused);
-    }
+        script?.Feed(Frame, engine.Input, engine.Screen, Editor is { IsOpen: true } open ? open.Input : null);
 
-    /// <summary>Whether the level's run has yet to start; the game manager is looked up once a scene.</summary>
-    private bool RunWaitsForFirstPress()
-    {
-        var scene = engine.Scenes.ActiveScene;
-        if (!ReferenceEquals(scene, lookedIn))
+        // The run stands still while the level editor is open: the game is not stepped at all.
+        if (Editor?.BeforeStep(engine) == true)
         {
-            lookedIn = scene;
-            gameManager = scene.Find("GameManager")?.GetComponent<GameManager>();
+            return;
         }
 
-        return gameManager is { IsAlive: true, WaitsForFirstPress: true };
+        engine.Step(Pause.Step(dt));
+        Pause.Update(engine.Input, focused);
+        Editor?.AfterStep(engine);
     }
+
+    /// <summary>Whether the level has yet to be started by a press the touch controls accept.</summary>
+    private static bool LevelWaitsForStart() => LevelManager.WaitsForLevelStart;
 }

@@ -136,7 +136,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
                 continue;
             }
 
-            engine.Cameras.GetViewPose(camera, out var position, out var rotation);
+            engine.Cameras.GetDrawnViewPose(camera, engine.Time.Blend, out var position, out var rotation);
             var view = Camera.ViewFrom(position, rotation);
             var projection = camera.ProjectionMatrix;
             var target = camera.TargetTexture;
@@ -144,6 +144,14 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             if (target != null)
             {
                 smoothing?.Interrupted();
+
+                // The window's scissor would crop a picture larger than the window to the window's size.
+                if (Letterboxed != null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableScissorTest();
+                }
+
                 Raylib.BeginTextureMode(textures.GetTarget(target));
                 int plainFrom = ClearTo(camera.BackgroundColor, target.Width, target.Height, view * projection, position, rotation);
                 meshes.Draw(view, projection, position, camera.BackgroundColor, target.Height, plainFrom);
@@ -171,6 +179,13 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             {
                 if (smoothing is { Drawing: false })
                 {
+                    // The picture's texture counts its pixels from its own corner: the window's scissor has no place there.
+                    if (Letterboxed != null)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.DisableScissorTest();
+                    }
+
                     smoothing.Draw(width, height);
                 }
 
