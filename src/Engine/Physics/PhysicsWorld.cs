@@ -85,7 +85,10 @@ public sealed class PhysicsWorld
             collider.ContactId = nextContactId++;
         }
 
-        collider.Transform.RegisteredColliders++;
+        var transform = collider.Transform;
+        collider.NextOnTransform = transform.FirstCollider;
+        transform.FirstCollider = collider;
+        collider.World = this;
         NoteLookup(collider);
         NoteMoved(collider);
     }
@@ -94,7 +97,7 @@ public sealed class PhysicsWorld
     {
         if (colliders.Remove(collider))
         {
-            collider.Transform.RegisteredColliders--;
+            Unlink(collider);
             LeaveGrids(collider);
         }
     }
@@ -150,16 +153,9 @@ public sealed class PhysicsWorld
         for (int k = 0; k < subtree.Count; k++)
         {
             var o = subtree[k];
-            if (o.Transform.RegisteredColliders > 0)
+            for (var c = o.Transform.FirstCollider; c != null; c = c.NextOnTransform)
             {
-                var components = o.ComponentList;
-                for (int i = 0; i < components.Count; i++)
-                {
-                    if (components[i] is Collider { IsRegistered: true } c)
-                    {
-                        NoteLookup(c);
-                    }
-                }
+                NoteLookup(c);
             }
 
             var t = o.Transform;
@@ -185,16 +181,12 @@ public sealed class PhysicsWorld
         forced.Add(body);
     }
 
-    /// <summary>The placement of <paramref name="obj"/> went stale: its registered colliders are looked at again.</summary>
-    internal void NoteMoved(SceneObject obj)
+    /// <summary>The placement of <paramref name="transform"/> went stale: its registered colliders are looked at again.</summary>
+    internal static void NoteMoved(Transform transform)
     {
-        var components = obj.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        for (var c = transform.FirstCollider; c != null; c = c.NextOnTransform)
         {
-            if (components[i] is Collider { IsRegistered: true } c)
-            {
-                NoteMoved(c);
-            }
+            c.World!.NoteMoved(c);
         }
     }
 
@@ -226,6 +218,28 @@ public sealed class PhysicsWorld
     }
 
     internal void OnSceneUnloaded() => contacts.ForgetDead();
+
+    private static void Unlink(Collider collider)
+    {
+        var transform = collider.Transform;
+        if (ReferenceEquals(transform.FirstCollider, collider))
+        {
+            transform.FirstCollider = collider.NextOnTransform;
+        }
+        else
+        {
+            for (var c = transform.FirstCollider; c != null; c = c.NextOnTransform)
+            {
+                if (ReferenceEquals(c.NextOnTransform, collider))
+                {
+                    c.NextOnTransform = collider.NextOnTransform;
+                    break;
+                }
+            }
+        }
+
+        collider.NextOnTransform = null;
+    }
 
     private void NoteLookup(Collider collider)
     {
