@@ -8,16 +8,17 @@ namespace Rankstride.Engine;
 /// <remarks>
 /// Each step: non-kinematic bodies take gravity and forces and move; every collider that moved since the last
 /// step (its transform or a parent's changed, or its shape) gets its world volume again and joins the moving
-/// colliders; falling bodies are pushed out of solid colliders and rest on them; then each moving collider is
-/// tested against the resting ones near it, found through a grid of ground cells, and against the other
-/// moving ones, for pairs in which at least one collider is a trigger. A collider that kept still for a whole
-/// step rests in the grid again: resting colliders cost nothing per step, and a pair of two resting colliders
-/// keeps what it was. A pair reports enter on its first frame, stay on each later one and exit once when the
-/// volumes part or one collider is disabled, deactivated or destroyed. Every contact reaches every component
-/// of both objects, each with the other collider. A pair of which neither object has a component with a
-/// contact hook is not looked at: nobody would hear of it, and money pieces and the road overlap by the
-/// thousand on a busy track. Contacts are found first and delivered after, so a handler that disables or
-/// moves things changes the next step, not this one.
+/// colliders; falling bodies are pushed out of solid colliders and rest on them; then the pairs in which at
+/// least one collider is a trigger and one listens are looked for. A collider that kept still for a whole step
+/// rests: one without a listener sits in a grid of ground cells, where each moving listener finds those near
+/// it; what moves and what listens are swept against each other along the axis they spread most on; and a
+/// pair of two resting colliders keeps what it was. So resting colliders cost nothing per step. A pair
+/// reports enter on its first frame, stay on each later one and exit once when the volumes part or one
+/// collider is disabled, deactivated or destroyed. Every contact reaches every component of both objects,
+/// each with the other collider. A pair of which neither object has a component with a contact hook is not
+/// looked at: nobody would hear of it, and money pieces and the road overlap by the thousand on a busy track.
+/// Contacts are found first and delivered after, so a handler that disables or moves things changes the next
+/// step, not this one.
 /// </remarks>
 public sealed class PhysicsWorld
 {
