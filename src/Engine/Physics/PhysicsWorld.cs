@@ -51,6 +51,9 @@ public sealed class PhysicsWorld
     private readonly List<SceneObject> subtree = new(64);
     private readonly Comparison<Collider> byRegistry = static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex);
     private bool simulatedStale;
+
+    // A collider left the world since the last step: the moving list and the sweep drop it.
+    private bool rosterShrank;
     private int step;
     private int stamp;
     private int nextContactId = 1;
@@ -100,6 +103,7 @@ public sealed class PhysicsWorld
         {
             Unlink(collider);
             LeaveGrids(collider);
+            rosterShrank = true;
         }
     }
 
@@ -336,7 +340,11 @@ public sealed class PhysicsWorld
 
         lookups.Clear();
 
-        // Only a collider that moved (or was reshaped) gets its world volume again.
+        // Only a collider that moved (or was reshaped) gets its world volume again. On a busy level most moving
+        // colliders move every step, so what each needs is done here, in one visit.
+        movingListeners.Clear();
+        fallers.Clear();
+        int moved = 0;
         for (int i = 0; i < dirty.Count; i++)
         {
             var c = dirty[i];
@@ -349,19 +357,40 @@ public sealed class PhysicsWorld
 
             c.BuildShape(c.Transform.LocalToWorldMatrix, out state.Shape);
             state.MovedAt = step;
+            moved++;
             LeaveGrids(c);
             if (!state.Moving)
             {
                 state.Moving = true;
                 moving.Add(c);
+                if (!state.InSweep)
+                {
+                    state.InSweep = true;
+                    sweepers.Add(c);
+                }
+            }
+
+            if (state.Listens)
+            {
+                movingListeners.Add(c);
+            }
+
+            if (state.Dynamic && !c.IsTrigger)
+            {
+                fallers.Add(c);
             }
         }
 
         dirty.Clear();
 
+        // When every moving collider moved again and none left, nothing comes to rest and the lists stand.
+        if (moved == moving.Count && !rosterShrank)
+        {
+            return;
+        }
+
+        rosterShrank = false;
         int kept = 0;
-        movingListeners.Clear();
-        fallers.Clear();
         for (int i = 0; i < moving.Count; i++)
         {
             var c = moving[i];
@@ -385,15 +414,6 @@ public sealed class PhysicsWorld
             }
 
             moving[kept++] = c;
-            if (state.Listens)
-            {
-                movingListeners.Add(c);
-            }
-
-            if (state.Dynamic && !c.IsTrigger)
-            {
-                fallers.Add(c);
-            }
         }
 
         moving.RemoveRange(kept, moving.Count - kept);
@@ -414,15 +434,6 @@ public sealed class PhysicsWorld
         }
 
         sweepers.RemoveRange(kept, sweepers.Count - kept);
-        for (int i = 0; i < moving.Count; i++)
-        {
-            var c = moving[i];
-            if (!c.State.InSweep)
-            {
-                c.State.InSweep = true;
-                sweepers.Add(c);
-            }
-        }
     }
 
     private void LeaveGrids(Collider c) => resting.Remove(c, ref c.State.All);
