@@ -40,7 +40,7 @@ public sealed unsafe class EditorView : IDisposable
     {
         "click select \u00b7 drag move (Shift: free) \u00b7 right-drag pan \u00b7 wheel zoom",
         "T top view \u00b7 V tilt \u00b7 F focus \u00b7 Tab next \u00b7 1-9 or palette: add \u00b7 Del",
-        "Ctrl+Z/Ctrl+Y undo/redo \u00b7 Ctrl+D copy \u00b7 Ctrl+S save",
+        "Ctrl+Z/Ctrl+Y undo/redo \u00b7 Ctrl+D copy \u00b7 Ctrl+S save \u00b7 Ctrl+R reload",
         "Enter play \u00b7 F5 autopilot through each door \u00b7 F3 back to the run",
     };
 

@@ -154,7 +154,10 @@ public sealed class LevelEditor
             }
         }
 
-        if (Document == null || (!Document.Modified && Document.Key != key))
+        // An unchanged document follows the file when it was changed on disk meanwhile (by hand, under --watch);
+        // the designer's own changes are never dropped for it: they are kept and the difference is said.
+        bool stale = Document != null && Document.Key == key && Document.ChangedOnDisk;
+        if (Document == null || (!Document.Modified && (Document.Key != key || stale)))
         {
             try
             {
@@ -169,6 +172,11 @@ public sealed class LevelEditor
             builder = null;
             builtVersion = -1;
             ShowAll(game.Screen.Width, game.Screen.Height);
+        }
+
+        else if (stale && Document.Modified)
+        {
+            Say($"{Document.FileName} changed on disk since the editor read it; your changes are kept (Ctrl+S asks before writing over it, Ctrl+R loads it from disk)");
         }
 
         IsOpen = true;
@@ -291,10 +299,12 @@ public sealed class LevelEditor
             else if (input.Pressed(Key.S))
             {
                 var save = document.Save();
-                Say(save.Message);
-                if (save.Saved && document.Faults.Count > 0)
+                Say(save.ChangedOnDisk
+                    ? save.Message + ": Ctrl+S again writes over it, Ctrl+R loads it from disk (Ctrl+Z then brings your changes back)"
+                    : save.Message);
+                if (save.ChangedOnDisk || (save.Saved && document.Faults.Count > 0))
                 {
-                    log.Warning("editor: " + save.Message);
+                    log.Warning("editor: " + Message);
                 }
                 else if (save.Saved)
                 {
@@ -302,8 +312,14 @@ public sealed class LevelEditor
                 }
                 else
                 {
-                    log.Error("editor: " + save.Message);
+                    log.Error("editor: " + Message);
                 }
+            }
+            else if (input.Pressed(Key.R))
+            {
+                Say(document.Reload(out string reason)
+                    ? $"{document.FileName} loaded from disk (Ctrl+Z brings back what was there before)"
+                    : $"cannot load {document.FileName}: {reason}");
             }
             else if (input.Pressed(Key.D) && document.Selected >= 0)
             {

@@ -94,6 +94,48 @@ public class LevelEditorTests
     }
 
     [Fact]
+    public void Ctrl_S_on_a_file_changed_on_disk_says_so_naming_it_and_writes_only_when_pressed_again()
+    {
+        using var data = ShippedData();
+        string file = data.Combine("layouts", Layout + ".json");
+        var (engine, editor) = Editing(data.Path);
+        var document = editor.Document!;
+        document.SetNumber(IndexOf(document, Phone), "x", -5);
+        string byHand = File.ReadAllText(file) + "// a note added by hand\n";
+        File.WriteAllText(file, byHand);
+
+        Frame(engine, editor, input => { input.SetHeld(Key.Ctrl, true); input.Press(Key.S); });
+
+        Assert.StartsWith($"Data/layouts/{Layout}.json changed on disk since the editor read it", editor.Message);
+        Assert.Contains("Ctrl+S again", editor.Message);
+        Assert.Equal(byHand, File.ReadAllText(file));
+
+        Frame(engine, editor, input => input.Press(Key.S));
+
+        Assert.StartsWith($"saved Data/layouts/{Layout}.json", editor.Message);
+        Assert.Equal(document.Text.ToArray(), File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void Reopened_unchanged_the_editor_shows_the_file_as_it_is_on_disk_now()
+    {
+        using var data = ShippedData();
+        string file = data.Combine("layouts", Layout + ".json");
+        var (engine, editor) = Editing(data.Path);
+        Frame(engine, editor, input => input.Press(Key.F3));
+        Assert.False(editor.IsOpen);
+        File.WriteAllText(file, File.ReadAllText(file).Replace(Phone, Phone.Replace("\"x\": 8", "\"x\": 6", StringComparison.Ordinal), StringComparison.Ordinal));
+
+        engine.Input.PressKey(Key.F3);
+        engine.Step();
+        editor.AfterStep(engine);
+
+        Assert.True(editor.IsOpen);
+        Assert.Equal(6f, editor.Document!.EntryAt(IndexOf(editor.Document, Phone.Replace("\"x\": 8", "\"x\": 6", StringComparison.Ordinal)))!.X);
+        Assert.False(editor.Document.Modified);
+    }
+
+    [Fact]
     public void Enter_plays_the_edited_level_from_the_start_and_F3_comes_back_to_the_editor_as_it_was_left()
     {
         using var data = ShippedData();
