@@ -40,6 +40,8 @@ public sealed class LevelEditor
     private string theme = "day";
     private bool openWhenReady;
     private readonly string? mendFirst;
+    private EditorLayout? laidOut;
+    private (int, int, LayoutDocument?, int, int, bool, string, bool, float, Func<string, float>?) laidOutFor;
 
     // A press on an entry: where it began, the entry's place then, and whether it has become a drag.
     private int pressed = -1;
@@ -86,11 +88,31 @@ public sealed class LevelEditor
     /// <summary>The last thing the editor has to say (a save, a refusal).</summary>
     public string Message { get; private set; } = string.Empty;
 
+    /// <summary>Whether <see cref="Message"/> warns (a refused save, a fault), so it stands out.</summary>
+    public bool MessageIsWarning { get; private set; }
+
+    /// <summary>The width of a character of the font the view draws with (the view measures it); the panels' text is wrapped by it.</summary>
+    public float GlyphWidth { get; set; } = EditorLayout.DefaultGlyphWidth;
+
+    /// <summary>How wide a text is drawn, in pixels, when the view can tell (the window); the panels' lines are wrapped by it.</summary>
+    public Func<string, float>? MeasureText { get; set; }
+
     /// <summary>Whether the autopilot drives the run the editor started, so the mouse must leave the pointer alone.</summary>
     public bool AutopilotPlays { get; private set; }
 
     /// <summary>The panels as laid out for a picture of <paramref name="width"/> x <paramref name="height"/>.</summary>
-    public EditorLayout Layout(int width, int height) => new(width, height, Document, Selected);
+    public EditorLayout Layout(int width, int height)
+    {
+        // Laid out again only when something it shows has changed: the editor and the view both ask each frame.
+        var key = (width, height, Document, Document?.Version ?? -1, Selected, Document?.Modified ?? false, Message, MessageIsWarning, GlyphWidth, MeasureText);
+        if (laidOut == null || key != laidOutFor)
+        {
+            laidOut = new EditorLayout(width, height, Document, Selected, Message, MessageIsWarning, GlyphWidth, MeasureText);
+            laidOutFor = key;
+        }
+
+        return laidOut;
+    }
 
     private int Selected => Document?.Selected ?? -1;
 
@@ -176,7 +198,7 @@ public sealed class LevelEditor
 
         else if (stale && Document.Modified)
         {
-            Say($"{Document.FileName} changed on disk since the editor read it; your changes are kept (Ctrl+S asks before writing over it, Ctrl+R loads it from disk)");
+            Say($"{Document.FileName} changed on disk since the editor read it; your changes are kept (Ctrl+S asks before writing over it, Ctrl+R loads it from disk)", warning: true);
         }
 
         IsOpen = true;
@@ -301,7 +323,7 @@ public sealed class LevelEditor
                 var save = document.Save();
                 Say(save.ChangedOnDisk
                     ? save.Message + ": Ctrl+S again writes over it, Ctrl+R loads it from disk (Ctrl+Z then brings your changes back)"
-                    : save.Message);
+                    : save.Message, warning: !save.Saved || document.Faults.Count > 0);
                 if (save.ChangedOnDisk || (save.Saved && document.Faults.Count > 0))
                 {
                     log.Warning("editor: " + Message);
@@ -317,9 +339,10 @@ public sealed class LevelEditor
             }
             else if (input.Pressed(Key.R))
             {
-                Say(document.Reload(out string reason)
+                bool reloaded = document.Reload(out string reason);
+                Say(reloaded
                     ? $"{document.FileName} loaded from disk (Ctrl+Z brings back what was there before)"
-                    : $"cannot load {document.FileName}: {reason}");
+                    : $"cannot load {document.FileName}: {reason}", warning: !reloaded);
             }
             else if (input.Pressed(Key.D) && document.Selected >= 0)
             {
@@ -491,7 +514,7 @@ public sealed class LevelEditor
             }
             else if (FieldText.Length > 0)
             {
-                Say($"'{FieldText}' is not a number");
+                Say($"'{FieldText}' is not a number", warning: true);
             }
 
             Field = null;
@@ -593,7 +616,7 @@ public sealed class LevelEditor
         var place = LayoutPreview.PlaceAt(layout, ground);
         if (place.D.HasValue && !kind.Has("d"))
         {
-            Say($"a {kind.Name} entry stands on the straight only; add it there");
+            Say($"a {kind.Name} entry stands on the straight only; add it there", warning: true);
             return;
         }
 
@@ -614,7 +637,7 @@ public sealed class LevelEditor
         var content = document.Content;
         if (!content.IsValid)
         {
-            Say($"the level data has {document.Faults.Count} fault{(document.Faults.Count == 1 ? string.Empty : "s")}; mend them to play it");
+            Say($"the level data has {document.Faults.Count} fault{(document.Faults.Count == 1 ? string.Empty : "s")}; mend them to play it", warning: true);
             doorsToTry.Clear();
             return;
         }
@@ -685,7 +708,11 @@ public sealed class LevelEditor
 
     private static string DoorName(AutopilotDoor door) => door == AutopilotDoor.Left ? "left" : "right";
 
-    private void Say(string message) => Message = message;
+    private void Say(string message, bool warning = false)
+    {
+        Message = message;
+        MessageIsWarning = warning;
+    }
 
     /// <summary>Builds the editor's scene again when the text changed since it was last built.</summary>
     private void Rebuild(GameEngine game)
