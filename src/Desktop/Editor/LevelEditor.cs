@@ -225,15 +225,22 @@ public sealed class LevelEditor
         }
     }
 
-    /// <summary>The top view (T): the straight, the doors and both paths, clear of the panels along the top and bottom.</summary>
+    /// <summary>
+    /// The top view (T): the straight, the doors and both paths, clear of the panels: beside the palette or
+    /// under it, whichever shows the layout larger.
+    /// </summary>
     public static void ShowAll(EditorCamera camera, LayoutDocument document, int width, int height)
     {
         if (document.Layout is { } layout)
         {
             var (min, max) = LayoutPreview.GroundBounds(layout);
             var panels = new EditorLayout(width, height, document, -1);
-            float free = panels.Keys.Y - panels.Status.Height;
-            camera.Frame(min, max, width, height, Math.Clamp(free / Math.Max(1, height), 0.2f, 1f));
+            float top = panels.Status.YMax;
+            float bottom = Math.Max(top + 1f, panels.Keys.Y);
+            var beside = new Rect(panels.Palette.XMax, top, Math.Max(1f, width - panels.Palette.XMax), bottom - top);
+            var under = new Rect(0f, panels.Palette.YMax, width, Math.Max(1f, bottom - panels.Palette.YMax));
+            var free = EditorCamera.HalfHeightToFit(min, max, height, beside) <= EditorCamera.HalfHeightToFit(min, max, height, under) ? beside : under;
+            camera.Frame(min, max, width, height, free);
         }
     }
 

@@ -64,6 +64,36 @@ public class LevelEditorTests
         Assert.Equal(original, File.ReadAllBytes(file));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(700, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(400, 900)]
+    [InlineData(720, 720)]
+    public void The_top_view_shows_the_whole_layout_clear_of_the_panels(int width, int height)
+    {
+        using var data = ShippedData();
+        var document = LayoutDocument.Open(data.Path, Layout);
+        var camera = new EditorCamera();
+
+        LevelEditor.ShowAll(camera, document, width, height);
+
+        var (min, max) = LayoutPreview.GroundBounds(document.Layout!);
+        var a = camera.ToScreen(new Vector3(min.X, 0f, min.Y), width, height);
+        var b = camera.ToScreen(new Vector3(max.X, 0f, max.Y), width, height);
+        var shown = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        var panels = new EditorLayout(width, height, document, -1);
+        Assert.True(shown.X >= 0f && shown.XMax <= width, $"{shown} runs off {width} x {height}");
+        foreach (var panel in new[] { panels.Status, panels.Palette, panels.Keys })
+        {
+            Assert.False(shown.X < panel.XMax && panel.X < shown.XMax && shown.Y < panel.YMax && panel.Y < shown.YMax, $"{shown} lies under {panel}");
+        }
+
+        // Not lost in a corner either: the layout fills the free part across or along.
+        float free = panels.Keys.Y - panels.Palette.YMax;
+        Assert.True(shown.Width > 0.8f * (width - panels.Palette.XMax) || shown.Height > 0.8f * free, $"{shown} is small in {width} x {height}");
+    }
+
     [Fact]
     public void A_drag_off_the_road_shows_the_checkers_fault_on_the_entry_before_any_save()
     {
