@@ -40,6 +40,7 @@ public sealed class LevelEditor
     private string theme = "day";
     private bool openWhenReady;
     private readonly string? mendFirst;
+    private int heldCloseAt = -1;
     private EditorLayout? laidOut;
     private (int, int, LayoutDocument?, int, int, bool, string, bool, float, Func<string, float>?) laidOutFor;
 
@@ -146,6 +147,25 @@ public sealed class LevelEditor
         }
 
         FollowAutopilot(game);
+    }
+
+    /// <summary>
+    /// Asked when the window's close button is pressed: true keeps the program running this once, for the
+    /// layout has changes that were never saved; the editor opens (if it was closed) and says so, and the next
+    /// press quits, unless more was changed meanwhile.
+    /// </summary>
+    public bool HoldsClose(GameEngine game)
+    {
+        if (Document is not { Modified: true } document || heldCloseAt == document.Version)
+        {
+            return false;
+        }
+
+        heldCloseAt = document.Version;
+        Say($"{document.FileName} has changes that are not saved: Ctrl+S saves them; close the window again to quit without them", warning: true);
+        log.Warning("editor: " + Message);
+        openWhenReady |= !IsOpen;
+        return true;
     }
 
     /// <summary>The layout's entries where the game stands them, for drawing and picking.</summary>

@@ -147,6 +147,33 @@ public class LevelEditorTests
     }
 
     [Fact]
+    public void Closing_the_window_with_changes_never_saved_is_held_once_and_the_editor_says_so()
+    {
+        using var data = ShippedData();
+        var (engine, editor) = Editing(data.Path);
+        Assert.False(editor.HoldsClose(engine));
+        var document = editor.Document!;
+        document.SetNumber(IndexOf(document, Phone), "x", -5);
+        Frame(engine, editor, input => input.Press(Key.F3));
+        Assert.False(editor.IsOpen);
+
+        Assert.True(editor.HoldsClose(engine));
+        Assert.StartsWith($"Data/layouts/{Layout}.json has changes that are not saved", editor.Message);
+        editor.AfterStep(engine);
+        Assert.True(editor.IsOpen);
+        Assert.False(editor.HoldsClose(engine));
+
+        // Changed again after the warning, the next close is held again; saved, it never is.
+        document.SetNumber(IndexOf(document, Phone.Replace("\"x\": 8", "\"x\": -5", StringComparison.Ordinal)), "x", -6);
+        Assert.True(editor.HoldsClose(engine));
+        Frame(engine, editor, input => { input.SetHeld(Key.Ctrl, true); input.Press(Key.S); });
+        Assert.False(document.Modified);
+        document.SetNumber(IndexOf(document, Phone.Replace("\"x\": 8", "\"x\": -6", StringComparison.Ordinal)), "x", -7);
+        document.Undo();
+        Assert.False(editor.HoldsClose(engine));
+    }
+
+    [Fact]
     public void Reopened_unchanged_the_editor_shows_the_file_as_it_is_on_disk_now()
     {
         using var data = ShippedData();
