@@ -118,9 +118,24 @@ public sealed class GameSession
         platform.Install();
         GameSetup.Register(engine, options, content);
 
+        InputRecorder? recorder = null;
+        if (options.Record != null)
+        {
+            try
+            {
+                recorder = InputRecorder.Create(options.Record, engine.Screen);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                error.WriteLine($"error: cannot write the recording {options.Record}: {e.Message}");
+                return 1;
+            }
+        }
+
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null) : OpenWindow(engine, platform);
         if (host == null)
         {
+            recorder?.Dispose();
             return 1;
         }
 
@@ -136,13 +151,14 @@ public sealed class GameSession
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
         try
         {
-            RunFrames(engine, host, script, platform, content);
+            RunFrames(engine, host, script, platform, content, recorder);
             engine.Quit();
             host.Finish(engine);
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            recorder?.Dispose();
             host.Dispose();
             platform.Sounds.Dispose();
         }
@@ -156,11 +172,11 @@ public sealed class GameSession
         interrupted = true;
     }
 
-    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform, GameContent content)
+    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform, GameContent content, InputRecorder? recorder)
     {
         // A scripted or headless run is the same run every time: no pausing by focus there.
         var watch = options.Watch ? new DataWatch(content.Folder, options.Autoplay) : null;
-        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch);
+        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch, recorder);
         if (watch != null)
         {
             engine.Log.Info($"watch: the level data in {content.Folder} is checked again whenever a file changes");
@@ -182,6 +198,12 @@ public sealed class GameSession
                 dt = options.FrameTime.For(loop.Frame + 1);
             }
 
+            if (last && recorder != null)
+            {
+                // A recording's last frame ends on a whole tick, as its replay's does, so both draw the same picture.
+                dt = (float)engine.Time.LeadTime;
+            }
+
             host.BeginFrame(engine);
             loop.Run(dt, host.Focused);
             platform.Sounds.HandleKeys(engine.Input);
@@ -191,6 +213,8 @@ public sealed class GameSession
                 break;
             }
         }
+
+        loop.FinishRecording();
     }
 
     // Kept apart so that a headless run never loads the drawing library.

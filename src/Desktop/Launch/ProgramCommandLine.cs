@@ -86,10 +86,16 @@ public static class ProgramCommandLine
             return pattern;
         };
 
+        var record = new Option<string>("--record")
+        {
+            Description = "Write what the player does (pointer and keys) to FILE as an input script numbered by tick; replay it with --fixed-step --input-script FILE",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse (or hold Left/Right) to steer; F1 shows the developer overlay.")
         {
             dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, frameTimes, watch,
-            frameTime,
+            frameTime, record,
         };
         root.SetAction(parse => run(new RunOptions
         {
@@ -105,6 +111,7 @@ public static class ProgramCommandLine
             Watch = parse.GetResult(watch) != null,
             WatchFolder = parse.GetValue(watch),
             FrameTime = parse.GetValue(frameTime),
+            Record = parse.GetValue(record),
         }));
 
         foreach (var option in root.Options)
