@@ -18,6 +18,9 @@ public sealed class DoorsEntry : TrackEntry
 {
     internal static readonly string[] Properties = { "z", "right", "left" };
 
+    /// <summary>What the editor's palette gives a new entry of this kind.</summary>
+    internal const string Fresh = "\"right\": 300, \"left\": 300";
+
     private DoorsEntry(EntryReader entry)
         : base(entry)
     {

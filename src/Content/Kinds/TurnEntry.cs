@@ -15,6 +15,9 @@ public sealed class TurnEntry : TrackEntry
 {
     internal static readonly string[] Properties = { "z", "path" };
 
+    /// <summary>What the editor's palette gives a new entry of this kind.</summary>
+    internal const string Fresh = "\"path\": 300";
+
     private TurnEntry(EntryReader entry)
         : base(entry)
     {

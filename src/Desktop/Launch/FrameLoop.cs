@@ -17,10 +17,11 @@ public sealed class FrameLoop : ITickInputFeed
     private readonly InputRecorder? recorder;
     private bool keysHadPointer;
 
-    public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null, InputRecorder? recorder = null)
+    public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null, Editor.LevelEditor? editor = null, InputRecorder? recorder = null)
     {
         this.engine = engine;
         Watch = watch;
+        Editor = editor;
         this.script = script != null ? new InputScriptPlayer(script) : null;
         this.recorder = recorder;
         Steering = keySteering ? new KeySteering(engine.Screen, LevelWaitsForStart) : null;
@@ -36,6 +37,9 @@ public sealed class FrameLoop : ITickInputFeed
     /// <summary>The level data's watch (--watch), or null.</summary>
     public DataWatch? Watch { get; }
 
+    /// <summary>The level editor (--edit, or F3 with --watch), or null.</summary>
+    public Editor.LevelEditor? Editor { get; }
+
     /// <summary>Frames run so far; an input script counts in these.</summary>
     public long Frame { get; private set; }
 
@@ -44,9 +48,17 @@ public sealed class FrameLoop : ITickInputFeed
     {
         Frame++;
         Watch?.Poll(engine, Frame);
-        script?.Feed(Frame, engine.Input, engine.Screen);
+        script?.Feed(Frame, engine.Input, engine.Screen, Editor is { IsOpen: true } open ? open.Input : null);
+
+        // The run stands still while the level editor is open: the game is not stepped at all.
+        if (Editor?.BeforeStep(engine) == true)
+        {
+            return;
+        }
+
         engine.Step(Pause.Step(dt));
         Pause.Update(engine.Input, focused);
+        Editor?.AfterStep(engine);
     }
 
     /// <summary>At the start of every tick: the last tick's input to the recording, then the steering keys.</summary>

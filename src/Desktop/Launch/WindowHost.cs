@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Rankstride.Desktop.Audio;
+using Rankstride.Desktop.Editor;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Overlay;
 using Rankstride.Desktop.Platform;
@@ -23,6 +24,7 @@ public sealed unsafe class WindowHost : IFrameHost
     private readonly FontSet fonts;
     private readonly DeveloperOverlay overlay;
     private readonly DesignerPanel designer;
+    private readonly SaveFailureNotice saveFailure;
     private readonly SceneRenderer renderer;
     private readonly string placementPath;
     private readonly bool pointerFromMouse;
@@ -33,6 +35,7 @@ public sealed unsafe class WindowHost : IFrameHost
     private FrameLoop? loop;
     private WindowPlacement? windowed;
     private PixelRect? letterbox;
+    private EditorView? editorView;
 
     private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, bool multisampled)
     {
@@ -44,6 +47,7 @@ public sealed unsafe class WindowHost : IFrameHost
         fonts = FontSet.Load(engine.Log);
         overlay = new DeveloperOverlay(platform, fonts);
         designer = new DesignerPanel(platform.RecentLog, fonts);
+        saveFailure = new SaveFailureNotice(platform.DataFolder);
         renderer = new SceneRenderer(engine, fonts);
         if (options.FrameTimes)
         {
@@ -107,6 +111,12 @@ public sealed unsafe class WindowHost : IFrameHost
             try
             {
                 var host = new WindowHost(engine, platform, options, multisampled);
+
+                // One blank picture while hidden: the GL surface takes the window's new size at a buffer swap.
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.EndDrawing();
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
                 var speakers = RaylibSoundOutput.Open(engine.Log);
                 if (speakers != null)
                 {
@@ -138,16 +148,35 @@ public sealed unsafe class WindowHost : IFrameHost
         ApplyFrameRate();
         int windowWidth = Raylib.GetScreenWidth();
         int windowHeight = Raylib.GetScreenHeight();
-        letterbox = Fullscreen ? Letterbox.Fit(windowWidth, windowHeight) : null;
+        // A window wider than tall shows the portrait picture with bars beside it, as fullscreen does. Every
+        // other window still draws through the same path, over its whole area: the drawing library takes a
+        // new window size only once it has seen the window's resize, after the first frame, and until then
+        // its own viewport would leave the picture at the default size in a corner.
+        letterbox = Fullscreen || windowWidth > windowHeight
+            ? Letterbox.Fit(windowWidth, windowHeight)
+            : new PixelRect(0, 0, windowWidth, windowHeight);
         var area = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
         engine.Screen.Width = area.Width;
         engine.Screen.Height = area.Height;
 
         // Paused, the pointer keeps still; while the steering keys hold it, the mouse leaves it alone.
         // A click on the designer panel is the panel's, not the game's.
+        // While the level editor is open the devices are its own, and the game hears nothing.
+        var editor = loop?.Editor;
         device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true
-            && !(designer.Visible && Raylib.CheckCollisionPointRec(PictureMouse(area), designer.Area));
-        device.Feed(engine.Input, area);
+            && !(designer.Visible && Raylib.CheckCollisionPointRec(PictureMouse(area), designer.Area)) && editor?.AutopilotPlays != true;
+        if (editor?.IsOpen == true)
+        {
+            if (options.InputScript == null)
+            {
+                EditorDevice.Feed(editor.Input, area);
+            }
+        }
+        else
+        {
+            device.Feed(engine.Input, area);
+        }
+
         overlay.Measure(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         drawing = true;
@@ -168,6 +197,16 @@ public sealed unsafe class WindowHost : IFrameHost
     public void EndFrame(GameEngine engine, bool lastFrame)
     {
         times?.EndStep();
+        var picture = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (loop?.Editor is { IsOpen: true } editor)
+        {
+            // The game was not stepped: the editor's picture stands in for it.
+            editorView ??= new EditorView(fonts);
+            editorView.Draw(editor, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture));
+            EndEditorFrame(engine, lastFrame);
+            return;
+        }
+
         renderer.EndFrame();
         if (engine.Input.KeyWentDownThisFrame(Key.F1))
         {
@@ -180,6 +219,8 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         overlay.Draw(engine);
+        saveFailure.Update(engine.Preferences);
+        overlay.DrawNotice(saveFailure, engine.Screen.Width, engine.Screen.Height);
         if (loop?.Watch is { } watch)
         {
             overlay.DrawFaults(watch.Faults, engine.Screen.Width);
@@ -190,7 +231,6 @@ public sealed unsafe class WindowHost : IFrameHost
             designer.Visible = !designer.Visible;
         }
 
-        var picture = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         designer.Update(engine, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (letterbox != null)
         {
@@ -210,6 +250,26 @@ public sealed unsafe class WindowHost : IFrameHost
         {
             ToggleFullscreen();
         }
+    }
+
+    // The overlay still shows over the editor; the game's panels and keys wait until it closes.
+    private void EndEditorFrame(GameEngine engine, bool lastFrame)
+    {
+        overlay.Draw(engine);
+        if (letterbox != null)
+        {
+            Letterbox.Clear(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        if (lastFrame && options.Capture != null)
+        {
+            captured = ScreenPixels.Read();
+        }
+
+        times?.BeginPresent(renderer.DrawTicks);
+        Raylib.EndDrawing();
+        times?.EndFrame();
+        drawing = false;
     }
 
     public void Finish(GameEngine engine)
@@ -253,6 +313,7 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         engine.Renderer = null;
+        editorView?.Dispose();
         renderer.Dispose();
         fonts.Dispose();
         if (Raylib.IsWindowReady())
@@ -309,7 +370,9 @@ public sealed unsafe class WindowHost : IFrameHost
 
     private static bool TryInit(ConfigFlags flags)
     {
-        Raylib.SetConfigFlags(flags);
+        // Opened hidden and shown once it has its remembered size (and a first swap at it): a window resized
+        // after it is shown draws its first frame at the old size, in a corner of the new one.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowDefaults.Width, WindowDefaults.Height, WindowDefaults.Title);
         return Raylib.IsWindowReady();
     }
