@@ -4,6 +4,7 @@ using Rankstride.Content.Assembly;
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Kinds;
 using Rankstride.Content.Loading;
+using Rankstride.Engine;
 
 namespace Rankstride.Content.Editing;
 
@@ -78,17 +79,31 @@ public sealed class LayoutDocument
     /// <summary>Whether the text differs from the file as last read or saved.</summary>
     public bool Modified => !text.AsSpan().SequenceEqual(saved);
 
-    /// <summary>Opens layout <paramref name="key"/> of the content folder, with every other data file beside it for the check.</summary>
+    /// <summary>
+    /// Opens layout <paramref name="key"/> of the content folder, with every other data file beside it for the
+    /// check (one that cannot be read counts as missing there); throws <see cref="IOException"/> with the
+    /// reason when the layout itself cannot be read.
+    /// </summary>
     public static LayoutDocument Open(string folder, string key)
     {
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
         {
-            files[Path.GetRelativePath(folder, path).Replace('\\', '/')] = File.ReadAllText(path);
+            var other = GameFiles.Read(path, DataFile.MaxBytes, "a data file");
+            if (other.IsRead)
+            {
+                files[Path.GetRelativePath(folder, path).Replace('\\', '/')] = Encoding.UTF8.GetString(other.Bytes);
+            }
         }
 
-        byte[] bytes = File.ReadAllBytes(Path.Combine(folder, ContentFiles.LayoutFile(key)));
-        return new LayoutDocument(folder, key, files, bytes);
+        string relative = ContentFiles.LayoutFile(key);
+        var read = GameFiles.Read(Path.Combine(folder, relative), DataFile.MaxBytes, "a data file");
+        if (!read.IsRead)
+        {
+            throw new IOException($"{ContentFiles.DisplayName(relative)}: {(read.IsMissing ? "the file is missing" : read.Refusal)}");
+        }
+
+        return new LayoutDocument(folder, key, files, read.Bytes);
     }
 
     /// <summary>A document over texts handed in by name (tests), saved into <paramref name="folder"/>.</summary>
@@ -221,7 +236,7 @@ public sealed class LayoutDocument
     {
         try
         {
-            LayoutText.WriteWhole(FilePath, text);
+            GameFiles.WriteWhole(FilePath, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -88,27 +88,6 @@ internal static class LayoutText
         return (end, $",{newline}{indent}{item}");
     }
 
-    /// <summary>Writes the whole file through a temporary file beside it, flushed to the disk and renamed over it.</summary>
-    public static void WriteWhole(string path, byte[] bytes)
-    {
-        string temporary = $"{path}.{Environment.ProcessId}.tmp";
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            File.Delete(temporary);
-            throw;
-        }
-    }
-
     private static string IndentOf(byte[] text, int start)
     {
         int lineStart = start;

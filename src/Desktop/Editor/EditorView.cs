@@ -27,6 +27,7 @@ public sealed unsafe class EditorView : IDisposable
     private static readonly Raylib_cs.Color Hover = new(60, 80, 120, 230);
     private static readonly Raylib_cs.Color Armed = new(200, 140, 40, 240);
     private static readonly Raylib_cs.Color Fault = new(235, 45, 45, 255);
+    private static readonly Raylib_cs.Color FaultText = new(255, 150, 150, 255);
     private static readonly Raylib_cs.Color FaultPanel = new(70, 12, 12, 230);
     private static readonly Raylib_cs.Color Chosen = new(255, 215, 60, 255);
     private static readonly Raylib_cs.Color Mark = new(255, 255, 255, 230);
@@ -200,7 +201,7 @@ public sealed unsafe class EditorView : IDisposable
             if (fault != null)
             {
                 line.Clear().Append(fault.Fault.Message.Length > 70 ? fault.Fault.Message.AsSpan(0, 70) : fault.Fault.Message);
-                Text(new Vector2(at.X + 14f, at.Y - 8f), Fault, shadow: true);
+                Reason(at, width);
             }
             else if (chosen || close)
             {
@@ -209,6 +210,16 @@ public sealed unsafe class EditorView : IDisposable
                 Text(new Vector2(at.X + 15f, at.Y - 8f), chosen ? Chosen : Body, shadow: true);
             }
         }
+    }
+
+    // The reason on a dark strip under the mark, kept inside the picture.
+    private void Reason(Vector2 mark, int width)
+    {
+        var size = Raylib.MeasureTextEx(fonts.Overlay, line.Pointer, FontSet.OverlaySize, 1f);
+        float x = Math.Clamp(mark.X - (size.X / 2f), 4f, Math.Max(4f, width - size.X - 4f));
+        var at = new Vector2(x, mark.Y + 14f);
+        Raylib.DrawRectangleRec(new Rectangle(at.X - 4f, at.Y - 2f, size.X + 8f, size.Y + 4f), FaultPanel);
+        Text(at, FaultText);
     }
 
     private void Place(TrackEntry entry)

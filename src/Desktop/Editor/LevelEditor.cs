@@ -156,7 +156,16 @@ public sealed class LevelEditor
 
         if (Document == null || (!Document.Modified && Document.Key != key))
         {
-            Document = LayoutDocument.Open(folder, key);
+            try
+            {
+                Document = LayoutDocument.Open(folder, key);
+            }
+            catch (IOException e)
+            {
+                log.Warning($"editor: cannot open {e.Message}");
+                return;
+            }
+
             builder = null;
             builtVersion = -1;
             ShowAll(game.Screen.Width, game.Screen.Height);
@@ -566,6 +575,12 @@ public sealed class LevelEditor
 
         var ground = Camera.GroundAt(pointer, width, height);
         var place = LayoutPreview.PlaceAt(layout, ground);
+        if (place.D.HasValue && !kind.Has("d"))
+        {
+            Say($"a {kind.Name} entry stands on the straight only; add it there");
+            return;
+        }
+
         place = place with
         {
             Z = place.Z is float z ? Snapped(z, false) : null,

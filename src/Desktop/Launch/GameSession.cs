@@ -148,6 +148,12 @@ public sealed class GameSession
             }
         }
 
+        if (!options.Headless && content.IsValid)
+        {
+            // Opening the window takes long enough to rehearse the first level beside it.
+            WarmUp.Start(content);
+        }
+
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null) : OpenWindow(engine, platform);
         if (host == null)
         {

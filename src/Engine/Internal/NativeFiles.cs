@@ -20,6 +20,7 @@ internal static class NativeFiles
     private const int NotAFolder = 20;
 
     private static bool statxMissing;
+    private static bool openMissing;
 
     /// <summary>The kind of what <paramref name="path"/> names, links followed; null when this system cannot say.</summary>
     public static FileKind? KindOf(string path)
@@ -83,8 +84,8 @@ internal static class NativeFiles
 
     /// <summary>Opens an existing file to read without waiting on it; throws as the base library does.</summary>
     public static SafeFileHandle OpenToRead(string path) =>
-        NonBlockingFlags() is { } flags
-            ? Open(path, flags.ReadOnly | flags.NonBlocking | flags.CloseOnExec)
+        NonBlockingFlags() is { } flags && Open(path, flags.ReadOnly | flags.NonBlocking | flags.CloseOnExec) is { } handle
+            ? handle
             : File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
 
     /// <summary>
@@ -101,10 +102,26 @@ internal static class NativeFiles
         return Open(path, flags.WriteOnly | flags.Append | flags.NonBlocking | flags.CloseOnExec | (truncate ? flags.Truncate : 0));
     }
 
-    private static SafeFileHandle Open(string path, int flags)
+    /// <summary>The open file, or null when the C library cannot be reached (the base library opens it then).</summary>
+    private static SafeFileHandle? Open(string path, int flags)
     {
-        // Never O_CREAT: the mode argument is variadic, and variadic calls are not portable through P/Invoke.
-        int fd = OpenFile(path, flags);
+        if (openMissing)
+        {
+            return null;
+        }
+
+        int fd;
+        try
+        {
+            // Never O_CREAT: the mode argument is variadic, and variadic calls are not portable through P/Invoke.
+            fd = OpenFile(path, flags);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            openMissing = true;
+            return null;
+        }
+
         if (fd < 0)
         {
             int error = Marshal.GetLastPInvokeError();

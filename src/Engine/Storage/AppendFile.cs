@@ -102,18 +102,33 @@ public sealed class AppendFile : IDisposable
             kind = FileKind.Missing;
         }
 
-        bool truncate = startEmpty;
+        var opened = Open(kind, startEmpty);
+
+        // Begun afresh once: an open that failed leaves it to the next try.
         startEmpty = false;
+        return opened;
+    }
+
+    private FileStream Open(FileKind kind, bool truncate)
+    {
         if (kind != FileKind.Missing && NativeFiles.OpenToAppend(Path, truncate) is { } handle)
         {
-            var opened = new FileStream(handle, FileAccess.Write, bufferSize: 0);
-            if (opened.CanSeek)
+            try
             {
-                // Where the system writes at the stream's own place, that place is the end.
-                opened.Seek(0, SeekOrigin.End);
-            }
+                var opened = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+                if (opened.CanSeek)
+                {
+                    // Where the system writes at the stream's own place, that place is the end.
+                    opened.Seek(0, SeekOrigin.End);
+                }
 
-            return opened;
+                return opened;
+            }
+            catch
+            {
+                handle.Dispose();
+                throw;
+            }
         }
 
         string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
