@@ -12,6 +12,9 @@ public sealed class ItemEntry : TrackEntry
 {
     internal static readonly string[] Properties = { "x", "z", "d", "side", "model", "price" };
 
+    /// <summary>What the editor's palette gives a new entry of this kind.</summary>
+    internal const string Fresh = "\"model\": \"book\", \"price\": 100";
+
     /// <summary>An affordable item is worth this many money pieces to the autopilot: buying is the point of the run.</summary>
     private const float Worth = 8f;
 
