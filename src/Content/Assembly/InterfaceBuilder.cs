@@ -7,8 +7,10 @@ namespace Rankstride.Content.Assembly;
 
 /// <summary>
 /// The level's interface: a full-screen touch area under everything; the in-game canvas with the level, the
-/// progress bar, the career meter, the job title, the start hint and the touch hint of the right path; and
-/// the start, win and fail screens that <see cref="LevelCanvasManager"/> switches between.
+/// progress bar, the career meter, the job title and rank, the start hint and the path's hint; the money
+/// counter, the stairs counter and the texts rising from the runner on a canvas of their own, which the end
+/// of the track leaves up; and the start, win and fail screens that <see cref="LevelCanvasManager"/>
+/// switches between.
 /// </summary>
 internal static class InterfaceBuilder
 {
