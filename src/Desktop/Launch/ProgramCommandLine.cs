@@ -11,7 +11,7 @@ public static class ProgramCommandLine
     {
         var dataDir = new Option<string>("--data-dir")
         {
-            Description = "Folder for the preference store, screenshots and analytics.jsonl (created if missing; default $XDG_DATA_HOME/rankstride or ~/.local/share/rankstride)",
+            Description = "Folder for the preference store, screenshots and analytics.jsonl (created if missing; default: $XDG_DATA_HOME/rankstride or ~/.local/share/rankstride on Linux, the application-data folder on Windows, ~/Library/Application Support/Rankstride on macOS)",
             HelpName = "DIR",
         };
         var headless = new Option<bool>("--headless")
@@ -69,10 +69,16 @@ public static class ProgramCommandLine
             Arity = ArgumentArity.ZeroOrOne,
         };
 
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Show every log line on the terminal, the game's own reminders too (the log file always has them)",
+        };
+
         var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse (or hold Left/Right) to steer; F1 shows the developer overlay.")
         {
             dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, frameTimes, watch,
         };
+        root.Options.Add(verbose);
         root.SetAction(parse => run(new RunOptions
         {
             DataDir = parse.GetValue(dataDir),
@@ -86,6 +92,7 @@ public static class ProgramCommandLine
             FrameTimes = parse.GetValue(frameTimes),
             Watch = parse.GetResult(watch) != null,
             WatchFolder = parse.GetValue(watch),
+            Verbose = parse.GetValue(verbose),
         }));
 
         foreach (var option in root.Options)
@@ -93,6 +100,11 @@ public static class ProgramCommandLine
             if (option is HelpOption { Action: HelpAction help } helpOption)
             {
                 helpOption.Action = new HelpWithKeys(help);
+            }
+
+            if (option is VersionOption versionOption)
+            {
+                versionOption.Action = new VersionWithCommit();
             }
         }
 

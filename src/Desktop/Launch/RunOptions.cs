@@ -29,4 +29,7 @@ public sealed record RunOptions
 
     /// <summary>The folder --watch reads the level data from; null for the program's own.</summary>
     public string? WatchFolder { get; init; }
+
+    /// <summary>Every log line on the terminal, the template's reminders too (--verbose).</summary>
+    public bool Verbose { get; init; }
 }
