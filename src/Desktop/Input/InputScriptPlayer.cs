@@ -18,8 +18,11 @@ public sealed class InputScriptPlayer
 
     public bool Finished => next >= events.Count;
 
-    /// <summary>Feeds every event of <paramref name="frame"/> (1-based), converting viewport fractions with the screen size.</summary>
-    public void Feed(long frame, InputState input, ScreenInfo screen)
+    /// <summary>
+    /// Feeds every event of <paramref name="frame"/> (1-based), converting viewport fractions with the screen
+    /// size; the gamepad's events go to <paramref name="pad"/>, which any of them but a disconnect plugs in.
+    /// </summary>
+    public void Feed(long frame, InputState input, ScreenInfo screen, GamepadState? pad = null)
     {
         while (next < events.Count && events[next].Frame <= frame)
         {
@@ -52,6 +55,9 @@ public sealed class InputScriptPlayer
                     held.Remove(e.Key);
                     input.SetKeyHeld(e.Key, false);
                     break;
+                default:
+                    FeedPad(e, pad);
+                    break;
             }
         }
 
@@ -59,6 +65,31 @@ public sealed class InputScriptPlayer
         for (int i = 0; i < held.Count; i++)
         {
             input.SetKeyHeld(held[i], true);
+        }
+    }
+
+    private static void FeedPad(InputScriptEvent e, GamepadState? pad)
+    {
+        if (pad == null)
+        {
+            return;
+        }
+
+        pad.SetConnected(e.Action != InputScriptAction.PadDisconnect);
+        switch (e.Action)
+        {
+            case InputScriptAction.PadStick:
+                pad.SetStick(e.Stick);
+                break;
+            case InputScriptAction.PadPress:
+                pad.PressButton(e.Button);
+                break;
+            case InputScriptAction.PadHold:
+                pad.SetButton(e.Button, true);
+                break;
+            case InputScriptAction.PadRelease:
+                pad.SetButton(e.Button, false);
+                break;
         }
     }
 }

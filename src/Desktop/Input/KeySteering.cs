@@ -4,7 +4,7 @@ using Rankstride.Engine;
 namespace Rankstride.Desktop.Input;
 
 /// <summary>
-/// Left/Right (and A/D) steer as a steady finger would: while one is held the pointer is down, starting in
+/// Left/Right (and A/D, and the gamepad's stick and D-pad) steer as a steady finger would: while one is held the pointer is down, starting in
 /// the middle of the window, and slides sideways at <see cref="Speed"/>. The game sees only a press and a
 /// pointer that moves, so the first key press starts the run like a tap. A press the game lets go by while
 /// its run waits for one (a level's touch controls take presses only a moment after it starts) is lifted
@@ -28,13 +28,15 @@ public sealed class KeySteering
     /// <summary>
     /// Before a frame: presses, moves or lets go of the pointer for the steering keys. A frozen one (paused)
     /// keeps still. <paramref name="runWaits"/>: the run still waits for its first press, so a press held
-    /// since the last frame was not taken.
+    /// since the last frame was not taken. <paramref name="padSteer"/>: the gamepad's push, -1 to 1, which
+    /// steers through the same pointer, added to the keys'.
     /// </summary>
-    public void Feed(InputState input, ScreenInfo screen, float dt, bool frozen, bool runWaits = false)
+    public void Feed(InputState input, ScreenInfo screen, float dt, bool frozen, bool runWaits = false, float padSteer = 0f)
     {
         int right = input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0;
         int left = input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0;
-        bool any = right + left > 0;
+        float steer = Math.Clamp(right - left + padSteer, -1f, 1f);
+        bool any = right + left > 0 || padSteer != 0f;
         if (!OwnsPointer)
         {
             if (!any || frozen || input.PointerHeld)
@@ -75,7 +77,7 @@ public sealed class KeySteering
         if (!frozen)
         {
             // Not kept inside the window: only the distance matters to the game, and the runner stops at its range.
-            at.X += (right - left) * Speed * screen.Width * dt;
+            at.X += steer * Speed * screen.Width * dt;
         }
 
         input.SetPointer(at, true);

@@ -5,7 +5,7 @@ namespace Rankstride.Desktop.Launch;
 
 /// <summary>
 /// One frame of the program around the engine's step: a look at the level data's files (with --watch), the
-/// input script's events, the steering keys, the step itself (no game time while paused) and the pause keys
+/// input script's events, the gamepad, the steering keys (and pad), the step itself (no game time while paused) and the pause keys
 /// after it. The window's device input comes
 /// before, its drawing after.
 /// </summary>
@@ -30,6 +30,12 @@ public sealed class FrameLoop
 
     public PauseControl Pause { get; }
 
+    /// <summary>The first gamepad: the window feeds it (an input script instead, when one plays).</summary>
+    public GamepadState Pad { get; } = new();
+
+    /// <summary>The gamepad's south button as a tap.</summary>
+    public PadTap PadTap { get; } = new();
+
     /// <summary>The level data's watch (--watch), or null.</summary>
     public DataWatch? Watch { get; }
 
@@ -41,10 +47,21 @@ public sealed class FrameLoop
     {
         Frame++;
         Watch?.Poll(engine, Frame);
-        script?.Feed(Frame, engine.Input, engine.Screen);
-        Steering?.Feed(engine.Input, engine.Screen, dt, frozen: Pause.Paused, runWaits: RunWaitsForFirstPress());
+        script?.Feed(Frame, engine.Input, engine.Screen, Pad);
+        Pad.BeginFrame();
+        if (Pad.ConnectionChanged is { } plugged)
+        {
+            engine.Log.Info(plugged ? "gamepad: connected (stick or D-pad steers, south taps, Start pauses)" : "gamepad: disconnected");
+        }
+
+        Steering?.Feed(engine.Input, engine.Screen, dt, frozen: Pause.Paused, runWaits: RunWaitsForFirstPress(), padSteer: Pad.Steer);
+        if (Steering != null)
+        {
+            PadTap.Feed(engine.Input, engine.Interface, engine.Screen, Pad, pointerBusy: engine.Input.PointerHeld || Steering.OwnsPointer, frozen: Pause.Paused);
+        }
+
         engine.Step(Pause.Step(dt));
-        Pause.Update(engine.Input, focused);
+        Pause.Update(engine.Input, focused, Pad.WasPressed(PadButton.Start));
     }
 
     /// <summary>Whether the level's run has yet to start; the game manager is looked up once a scene.</summary>

@@ -15,6 +15,7 @@ public static class KeyHelp
         "K                fail the level (the fail screen)",
         "M                mute and unmute the sound",
         "Escape           screenshot",
+        "gamepad          stick or D-pad steer, south taps, Start pauses (plug in or pull out at any time)",
     };
 
     /// <summary>

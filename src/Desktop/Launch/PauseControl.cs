@@ -21,10 +21,10 @@ public sealed class PauseControl
     /// <summary>The time step to hand the engine: none while paused.</summary>
     public float Step(float dt) => Paused ? 0f : dt;
 
-    /// <summary>After a frame: P toggles; the focus going away pauses (coming back leaves the pause to the player).</summary>
-    public void Update(InputState input, bool focused)
+    /// <summary>After a frame: P (or the gamepad's Start) toggles; the focus going away pauses (coming back leaves the pause to the player).</summary>
+    public void Update(InputState input, bool focused, bool padStart = false)
     {
-        if (input.GetKeyDown(Key.P))
+        if (input.GetKeyDown(Key.P) || padStart)
         {
             Paused = !Paused;
         }

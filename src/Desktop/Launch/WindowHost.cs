@@ -146,8 +146,9 @@ public sealed unsafe class WindowHost : IFrameHost
         // Paused, the pointer keeps still; while the steering keys hold it, the mouse leaves it alone.
         // A click on the designer panel is the panel's, not the game's.
         device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true
+            && loop?.PadTap.OwnsPointer != true
             && !(designer.Visible && Raylib.CheckCollisionPointRec(PictureMouse(area), designer.Area));
-        device.Feed(engine.Input, area);
+        device.Feed(engine.Input, area, options.InputScript == null ? loop?.Pad : null);
         overlay.Measure(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         drawing = true;
