@@ -8,4 +8,9 @@ public interface ISoundOutput : IDisposable
     /// pitch; a name without one plays nothing.
     /// </summary>
     void Play(string name, float pitch);
+
+    /// <summary>The loudness of the sounds and of the music, 0 (silent) to 1 (as made).</summary>
+    void SetVolumes(float sound, float music)
+    {
+    }
 }

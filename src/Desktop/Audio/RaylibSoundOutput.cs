@@ -12,6 +12,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput
     private const int Voices = 4;
 
     private readonly Dictionary<string, Voice> sounds = new(StringComparer.Ordinal);
+    private float volume = 1f;
 
     private RaylibSoundOutput()
     {
@@ -50,9 +51,13 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput
 
         var copy = voice.Copies[voice.Next];
         Raylib.SetSoundPitch(copy, pitch);
+        Raylib.SetSoundVolume(copy, volume);
         Raylib.PlaySound(copy);
         voice.Next = (voice.Next + 1) % voice.Copies.Length;
     }
+
+    // The music has no channel of its own yet; its volume is kept for it.
+    public void SetVolumes(float sound, float music) => volume = sound;
 
     public void Dispose()
     {

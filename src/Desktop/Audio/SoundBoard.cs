@@ -1,4 +1,5 @@
 using Rankstride.Desktop.Platform;
+using Rankstride.Desktop.Settings;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Audio;
@@ -31,6 +32,9 @@ public sealed class SoundBoard : ISounds, IDisposable
         this.engine = engine;
         played = new LatestRecords<SoundRecord>(capacity);
         Muted = engine.Preferences.GetInt(MutedKey, 0) != 0;
+        var settings = new GameSettings(engine.Preferences);
+        SoundVolume = settings.SoundVolume;
+        MusicVolume = settings.MusicVolume;
         if (Muted)
         {
             engine.Log.Info("sound: muted (M to unmute)");
@@ -38,6 +42,12 @@ public sealed class SoundBoard : ISounds, IDisposable
     }
 
     public bool Muted { get; private set; }
+
+    /// <summary>The sounds' loudness from the settings, 0 to 100; at 0 nothing is heard.</summary>
+    public int SoundVolume { get; private set; }
+
+    /// <summary>The music's loudness from the settings, 0 to 100, handed to the output for its music.</summary>
+    public int MusicVolume { get; private set; }
 
     /// <summary>Whether sounds can be heard at all (an output is attached).</summary>
     public bool HasOutput => output != null;
@@ -51,6 +61,15 @@ public sealed class SoundBoard : ISounds, IDisposable
     {
         output?.Dispose();
         output = sounds;
+        output.SetVolumes(SoundVolume / (float)GameSettings.MaxVolume, MusicVolume / (float)GameSettings.MaxVolume);
+    }
+
+    /// <summary>Takes the volumes the settings hold now (the settings panel changed one).</summary>
+    public void ApplySettings(GameSettings settings)
+    {
+        SoundVolume = settings.SoundVolume;
+        MusicVolume = settings.MusicVolume;
+        output?.SetVolumes(SoundVolume / (float)GameSettings.MaxVolume, MusicVolume / (float)GameSettings.MaxVolume);
     }
 
     public void Play(string name)
@@ -61,7 +80,7 @@ public sealed class SoundBoard : ISounds, IDisposable
         lastName = name;
         lastTime = now;
 
-        bool heard = output != null && !Muted;
+        bool heard = output != null && !Muted && SoundVolume > 0;
         if (heard)
         {
             output!.Play(name, MathF.Pow(2f, streak / 12f));

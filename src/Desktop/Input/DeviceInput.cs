@@ -21,6 +21,8 @@ public sealed class DeviceInput
         (PadButton.Right, GamepadButton.LeftFaceRight),
         (PadButton.South, GamepadButton.RightFaceDown),
         (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Up, GamepadButton.LeftFaceUp),
+        (PadButton.Down, GamepadButton.LeftFaceDown),
     };
 
     /// <summary>When false the pointer is left to an input script; keys still come from the keyboard.</summary>

@@ -10,7 +10,7 @@ public sealed class GamepadState
     /// <summary>Stick travel that counts as no push at all: a resting stick seldom reads exactly 0.</summary>
     public const float DeadZone = 0.25f;
 
-    private const int ButtonCount = (int)PadButton.Start + 1;
+    private const int ButtonCount = (int)PadButton.Down + 1;
 
     private readonly bool[] fedHeld = new bool[ButtonCount];
     private readonly bool[] pressLatch = new bool[ButtonCount];

@@ -210,7 +210,7 @@ public sealed class InputScript
             {
                 if (tokens.Length < 4)
                 {
-                    throw new InputScriptException(file, line, $"'pad {what}' needs a button name (south, start, left or right), for example 'pad {what} south'");
+                    throw new InputScriptException(file, line, $"'pad {what}' needs a button name (south, start, left, right, up or down), for example 'pad {what} south'");
                 }
 
                 var button = ParsePadButton(tokens[3], file, line);
@@ -231,7 +231,7 @@ public sealed class InputScript
 
     private static PadButton ParsePadButton(string token, string file, int line)
     {
-        foreach (var button in new[] { PadButton.South, PadButton.Start, PadButton.Left, PadButton.Right })
+        foreach (var button in new[] { PadButton.South, PadButton.Start, PadButton.Left, PadButton.Right, PadButton.Up, PadButton.Down })
         {
             if (token.Equals(button.ToString(), StringComparison.OrdinalIgnoreCase))
             {
@@ -239,7 +239,7 @@ public sealed class InputScript
             }
         }
 
-        throw new InputScriptException(file, line, $"unknown pad button '{ShownText.Token(token)}' (south, start, left or right: the D-pad's sides)");
+        throw new InputScriptException(file, line, $"unknown pad button '{ShownText.Token(token)}' (south, start, or the D-pad's left, right, up or down)");
     }
 
     private static Vector2 ParsePosition(string[] tokens, string file, int line) =>

@@ -1,6 +1,6 @@
 namespace Rankstride.Desktop.Input;
 
-/// <summary>The gamepad's buttons the game answers: the D-pad's sides steer, south taps, Start pauses.</summary>
+/// <summary>The gamepad's buttons the game answers: the D-pad's sides steer (up and down move through the pause menu), south taps, Start pauses.</summary>
 public enum PadButton
 {
     None,
@@ -8,4 +8,6 @@ public enum PadButton
     Right,
     South,
     Start,
+    Up,
+    Down,
 }

@@ -1,4 +1,6 @@
+using Rankstride.Content;
 using Rankstride.Desktop.Input;
+using Rankstride.Desktop.Settings;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Launch;
@@ -15,6 +17,7 @@ public sealed class FrameLoop
     private readonly InputScriptPlayer? script;
     private Scene? lookedIn;
     private GameManager? gameManager;
+    private bool menuOpen;
 
     public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null)
     {
@@ -23,7 +26,17 @@ public sealed class FrameLoop
         this.script = script != null ? new InputScriptPlayer(script) : null;
         Steering = keySteering ? new KeySteering() : null;
         Pause = new PauseControl(pauseByFocus);
+        Menu = new PauseMenu(new GameSettings(engine.Preferences));
     }
+
+    /// <summary>The pause screen's choices: the settings panel, the keys, reset progress, quit.</summary>
+    public PauseMenu Menu { get; }
+
+    /// <summary>What the pause screen asked of the program this frame, for the parts the loop cannot do itself (the window, the sound).</summary>
+    public PauseMenuCommand LastCommand { get; private set; }
+
+    /// <summary>The pause screen's "Quit" was taken: the program ends as when its window closes.</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>Null when something else (the autopilot) steers.</summary>
     public KeySteering? Steering { get; }
@@ -62,6 +75,43 @@ public sealed class FrameLoop
 
         engine.Step(Pause.Step(dt));
         Pause.Update(engine.Input, focused, Pad.WasPressed(PadButton.Start));
+        LastCommand = PauseMenuCommand.None;
+        if (!Pause.Paused)
+        {
+            menuOpen = false;
+        }
+        else if (!menuOpen)
+        {
+            // The frame that paused only opens the menu; its keys were the pause's.
+            Menu.Open();
+            menuOpen = true;
+        }
+        else
+        {
+            LastCommand = Menu.Update(engine.Input, Pad);
+            Obey(LastCommand);
+        }
+    }
+
+    private void Obey(PauseMenuCommand command)
+    {
+        switch (command)
+        {
+            case PauseMenuCommand.Resume:
+                Pause.Resume();
+                break;
+            case PauseMenuCommand.Quit:
+                QuitRequested = true;
+                break;
+            case PauseMenuCommand.ResetProgress:
+                // The scene in play holds the old progress in its save system: the first scene is built
+                // again, and it reads the cleared store.
+                Menu.Settings.ResetProgress();
+                engine.Log.Info("settings: progress reset; the game starts again from level 1");
+                GameContent.LoadFirstScene(engine);
+                Pause.Resume();
+                break;
+        }
     }
 
     /// <summary>Whether the level's run has yet to start; the game manager is looked up once a scene.</summary>

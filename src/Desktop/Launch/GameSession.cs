@@ -194,7 +194,7 @@ public sealed class GameSession
         host.Attach(loop);
         int? frames = options.Frames;
         host.MeasureTimeStep();
-        while (!interrupted && !host.CloseRequested)
+        while (!interrupted && !host.CloseRequested && !loop.QuitRequested)
         {
             bool last = frames.HasValue && loop.Frame + 1 >= frames.Value;
             float dt = host.MeasureTimeStep();
@@ -210,6 +210,11 @@ public sealed class GameSession
             host.BeginFrame(engine);
             loop.Run(dt, host.Focused);
             platform.Sounds.HandleKeys(engine.Input);
+            if (loop.LastCommand == Settings.PauseMenuCommand.VolumeChanged)
+            {
+                platform.Sounds.ApplySettings(loop.Menu.Settings);
+            }
+
             host.EndFrame(engine, last);
             if (last)
             {

@@ -15,7 +15,9 @@ public static class KeyHelp
         "K                fail the level (the fail screen)",
         "M                mute and unmute the sound",
         "Escape           screenshot",
-        "gamepad          stick or D-pad steer, south taps, Start pauses (plug in or pull out at any time)",
+        "pad stick, D-pad  steer as the keys do (a pad can be plugged in or pulled out at any time)",
+        "pad south        tap: start, Next or Retry",
+        "pad Start        pause and go on",
     };
 
     /// <summary>
@@ -27,15 +29,7 @@ public static class KeyHelp
         var text = new System.Text.StringBuilder();
         foreach (string entry in lines)
         {
-            int gap = entry.IndexOf("  ", StringComparison.Ordinal);
-            string key = gap > 0 ? entry[..gap] : entry;
-            string what = gap > 0 ? entry[gap..].Trim() : string.Empty;
-            int end = what.IndexOfAny(['(', ';']);
-            if (end > 0)
-            {
-                what = what[..end].TrimEnd();
-            }
-
+            var (key, what) = Short(entry);
             text.Append(text.Length == 0 ? string.Empty : "  \u00b7  ").Append(key);
             if (what.Length > 0)
             {
@@ -44,5 +38,15 @@ public static class KeyHelp
         }
 
         return text.ToString();
+    }
+
+    /// <summary>A line's key, and the first words of what it does (up to a parenthesis or a semicolon).</summary>
+    public static (string Key, string What) Short(string entry)
+    {
+        int gap = entry.IndexOf("  ", StringComparison.Ordinal);
+        string key = gap > 0 ? entry[..gap] : entry;
+        string what = gap > 0 ? entry[gap..].Trim() : string.Empty;
+        int end = what.IndexOfAny(['(', ';']);
+        return (key, end > 0 ? what[..end].TrimEnd() : what);
     }
 }

@@ -18,6 +18,12 @@ public sealed class PauseControl
 
     public bool Paused { get; private set; }
 
+    /// <summary>Pauses now (the pause button).</summary>
+    public void PauseNow() => Paused = true;
+
+    /// <summary>Goes on (the pause screen's "Go on").</summary>
+    public void Resume() => Paused = false;
+
     /// <summary>The time step to hand the engine: none while paused.</summary>
     public float Step(float dt) => Paused ? 0f : dt;
 

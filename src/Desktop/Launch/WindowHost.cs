@@ -4,6 +4,7 @@ using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Overlay;
 using Rankstride.Desktop.Platform;
 using Rankstride.Desktop.Rendering;
+using Rankstride.Desktop.Settings;
 using Rankstride.Desktop.Text;
 using Rankstride.Engine;
 
@@ -11,7 +12,8 @@ namespace Rankstride.Desktop.Launch;
 
 /// <summary>
 /// The game's window: opens it (anti-aliased when the display allows) where it was last left, reads the
-/// mouse and keyboard, draws each frame through the scene renderer (with a "Paused" panel while paused),
+/// mouse, keyboard and gamepad, draws each frame through the scene renderer (with the pause button, and the
+/// pause screen and its settings panel while paused),
 /// goes fullscreen and back on F11, keeps to the engine's target frame rate, and at quit writes the capture
 /// and remembers its place.
 /// </summary>
@@ -23,6 +25,9 @@ public sealed unsafe class WindowHost : IFrameHost
     private readonly FontSet fonts;
     private readonly DeveloperOverlay overlay;
     private readonly DesignerPanel designer;
+    private readonly PauseMenuView pauseMenu;
+    private readonly SoundBoard sounds;
+    private readonly GameSettings settings;
     private readonly SceneRenderer renderer;
     private readonly string placementPath;
     private readonly bool pointerFromMouse;
@@ -44,6 +49,9 @@ public sealed unsafe class WindowHost : IFrameHost
         fonts = FontSet.Load(engine.Log);
         overlay = new DeveloperOverlay(platform, fonts);
         designer = new DesignerPanel(platform.RecentLog, fonts);
+        pauseMenu = new PauseMenuView(fonts);
+        sounds = platform.Sounds;
+        settings = new GameSettings(engine.Preferences);
         renderer = new SceneRenderer(engine, fonts);
         if (options.FrameTimes)
         {
@@ -58,6 +66,12 @@ public sealed unsafe class WindowHost : IFrameHost
         {
             Raylib.SetWindowSize(p.Width, p.Height);
             Raylib.SetWindowPosition(p.X, p.Y);
+        }
+
+        // The settings' fullscreen is the window's state as the last launch left it.
+        if (settings.Fullscreen)
+        {
+            ToggleFullscreen();
         }
     }
 
@@ -144,10 +158,17 @@ public sealed unsafe class WindowHost : IFrameHost
         engine.Screen.Height = area.Height;
 
         // Paused, the pointer keeps still; while the steering keys hold it, the mouse leaves it alone.
-        // A click on the designer panel is the panel's, not the game's.
+        // A click on the designer panel or the pause button is theirs, not the game's.
+        var mouse = PictureMouse(area);
+        bool onPauseButton = loop?.Pause.Paused != true && PauseButton.Contains(area.Width, area.Height, mouse);
+        if (onPauseButton && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            loop?.Pause.PauseNow();
+        }
+
         device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true
-            && loop?.PadTap.OwnsPointer != true
-            && !(designer.Visible && Raylib.CheckCollisionPointRec(PictureMouse(area), designer.Area));
+            && loop?.PadTap.OwnsPointer != true && !onPauseButton
+            && !(designer.Visible && Raylib.CheckCollisionPointRec(mouse, designer.Area));
         device.Feed(engine.Input, area, options.InputScript == null ? loop?.Pad : null);
         overlay.Measure(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
@@ -175,9 +196,16 @@ public sealed unsafe class WindowHost : IFrameHost
             overlay.Visible = !overlay.Visible;
         }
 
+        var shown = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (loop?.Pause.Paused == true)
         {
-            overlay.DrawPaused(engine.Screen.Width, engine.Screen.Height);
+            var delta = Raylib.GetMouseDelta();
+            pauseMenu.Draw(loop.Menu, engine.Screen.Width, engine.Screen.Height, PictureMouse(shown), delta.X != 0f || delta.Y != 0f,
+                Raylib.IsMouseButtonPressed(MouseButton.Left), sounds.Muted, Fullscreen);
+        }
+        else
+        {
+            PauseButton.Draw(engine.Screen.Width, engine.Screen.Height);
         }
 
         overlay.Draw(engine);
@@ -207,7 +235,7 @@ public sealed unsafe class WindowHost : IFrameHost
         Raylib.EndDrawing();
         times?.EndFrame();
         drawing = false;
-        if (engine.Input.GetKeyDown(Key.F11))
+        if (engine.Input.GetKeyDown(Key.F11) || loop?.LastCommand == PauseMenuCommand.ToggleFullscreen)
         {
             ToggleFullscreen();
         }
@@ -300,12 +328,23 @@ public sealed unsafe class WindowHost : IFrameHost
             Raylib.SetWindowSize(back.Width, back.Height);
             Raylib.SetWindowPosition(back.X, back.Y);
             engine.Log.Info("window: back to a window");
+            Remember(false);
             return;
         }
 
         windowed = Current();
         Raylib.ToggleBorderlessWindowed();
         engine.Log.Info("window: fullscreen (F11 to leave)");
+        Remember(true);
+    }
+
+    private void Remember(bool fullscreen)
+    {
+        if (settings.Fullscreen != fullscreen)
+        {
+            settings.Fullscreen = fullscreen;
+            settings.Save();
+        }
     }
 
     private static bool TryInit(ConfigFlags flags)

@@ -18,7 +18,7 @@ public static class BuildStamp
     public static string Commit => Split(Stamped).Commit;
 
     /// <summary>What --version prints and the overlay shows.</summary>
-    public static string Line => $"rankstride {Version} (commit {Commit})";
+    public static string Line { get; } = $"rankstride {Version} (commit {Commit})";
 
     /// <summary>The version and the commit (the first 12 digits) of an informational version.</summary>
     public static (string Version, string Commit) Split(string informational)

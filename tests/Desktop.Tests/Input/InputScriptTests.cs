@@ -77,7 +77,7 @@ public class InputScriptTests
     [InlineData("10 pad stick", 1, "'pad stick' needs a sideways push from -1 (left) to 1 (right)")]
     [InlineData("10 pad stick left", 1, "stick 'left' is not a number")]
     [InlineData("10 pad stick 1.5", 1, "stick 1.5 is outside the stick's travel (-1 to 1)")]
-    [InlineData("10 pad press", 1, "'pad press' needs a button name (south, start, left or right)")]
+    [InlineData("10 pad press", 1, "'pad press' needs a button name (south, start, left, right, up or down)")]
     [InlineData("10 pad hold north", 1, "unknown pad button 'north'")]
     [InlineData("10 pad press none", 1, "unknown pad button 'none'")]
     [InlineData("10 pad connect now", 1, "unexpected 'now' after the event")]
