@@ -95,7 +95,7 @@ public sealed class SoundBoard : ISounds, IDisposable
     /// <summary>Reads this frame's keys: M mutes or unmutes.</summary>
     public void HandleKeys(InputState input)
     {
-        if (input.GetKeyDown(Key.M))
+        if (input.KeyWentDownThisFrame(Key.M))
         {
             SetMuted(!Muted);
         }

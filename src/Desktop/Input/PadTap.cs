@@ -6,19 +6,41 @@ namespace Rankstride.Desktop.Input;
 
 /// <summary>
 /// The gamepad's south button is a tap: on the win screen's "Next" or the fail screen's "Retry" when one
-/// shows, else where the steering keys press (which starts a waiting run). Down for one frame, up the next.
+/// shows, else where the steering keys press (which starts a waiting run). A press seen in a frame waits for
+/// the next tick, which gets the pointer's down; the tick after gets its up, so the tap reaches one tick
+/// whatever the frame rate, and none is lost to a frame without ticks.
 /// </summary>
-public sealed class PadTap
+public sealed class PadTap : ITickInputFeed
 {
     private static readonly string[] EndScreenButtons = { ScreenButtons.Next, ScreenButtons.Retry };
 
+    private readonly InterfaceSystem ui;
+    private readonly ScreenInfo screen;
+    private readonly KeySteering? steering;
+    private bool wanted;
     private Vector2 at;
+
+    public PadTap(InterfaceSystem ui, ScreenInfo screen, KeySteering? steering)
+    {
+        this.ui = ui;
+        this.screen = screen;
+        this.steering = steering;
+    }
 
     /// <summary>Whether the tap holds the pointer now; the mouse must not move it meanwhile.</summary>
     public bool OwnsPointer { get; private set; }
 
-    /// <summary>Before a frame: lifts last frame's tap, or makes one when south went down and nothing else holds the pointer.</summary>
-    public void Feed(InputState input, InterfaceSystem ui, ScreenInfo screen, GamepadState pad, bool pointerBusy, bool frozen)
+    /// <summary>Once a frame: south went down, so the next tick taps. Paused, the press is the pause screen's.</summary>
+    public void Take(GamepadState pad, bool frozen)
+    {
+        if (pad.WasPressed(PadButton.South) && !frozen)
+        {
+            wanted = true;
+        }
+    }
+
+    /// <summary>Before a tick: lifts the last tick's tap, or makes the one waiting when nothing else holds the pointer.</summary>
+    public void FeedTick(InputState input)
     {
         if (OwnsPointer)
         {
@@ -27,17 +49,23 @@ public sealed class PadTap
             return;
         }
 
-        if (!pad.WasPressed(PadButton.South) || pointerBusy || frozen)
+        if (!wanted)
         {
             return;
         }
 
-        at = ShownButton(ui) ?? new Vector2(KeySteering.PressAt.X * screen.Width, KeySteering.PressAt.Y * screen.Height);
+        wanted = false;
+        if (input.PointerHeld || steering?.OwnsPointer == true)
+        {
+            return;
+        }
+
+        at = ShownButton() ?? new Vector2(KeySteering.PressAt.X * screen.Width, KeySteering.PressAt.Y * screen.Height);
         input.SetPointer(at, true);
         OwnsPointer = true;
     }
 
-    private static Vector2? ShownButton(InterfaceSystem ui)
+    private Vector2? ShownButton()
     {
         var shown = ui.GetDrawOrder();
         for (int i = 0; i < shown.Count; i++)

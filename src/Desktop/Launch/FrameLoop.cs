@@ -7,8 +7,8 @@ namespace Rankstride.Desktop.Launch;
 
 /// <summary>
 /// One frame of the program around the engine's step: a look at the level data's files (with --watch), the
-/// input script's events, the gamepad, the steering keys (and pad), the step itself (no game time while paused) and the pause keys
-/// after it. The window's device input comes
+/// input script's events and the gamepad, the step itself (no game time while paused; the steering keys, the
+/// pad's push and its tap are fed tick by tick within it), then the pause keys and the pause screen. The window's device input comes
 /// before, its drawing after.
 /// </summary>
 public sealed class FrameLoop
@@ -24,10 +24,20 @@ public sealed class FrameLoop
         this.engine = engine;
         Watch = watch;
         this.script = script != null ? new InputScriptPlayer(script) : null;
-        Steering = keySteering ? new KeySteering() : null;
+        Steering = keySteering ? new KeySteering(engine.Screen, RunWaitsForFirstPress, Pad) : null;
+
+        // The pad's tap only where the keys steer: the autopilot's pointer is its own.
+        PadTap = new PadTap(engine.Interface, engine.Screen, Steering);
+        engine.Input.TickFeed = Steering != null ? new TickFeeds(Steering, PadTap) : null;
         Pause = new PauseControl(pauseByFocus);
         Menu = new PauseMenu(new GameSettings(engine.Preferences));
     }
+
+    /// <summary>The first gamepad: the window feeds it (an input script instead, when one plays).</summary>
+    public GamepadState Pad { get; } = new();
+
+    /// <summary>The gamepad's south button as a tap.</summary>
+    public PadTap PadTap { get; }
 
     /// <summary>The pause screen's choices: the settings panel, the keys, reset progress, quit.</summary>
     public PauseMenu Menu { get; }
@@ -42,12 +52,6 @@ public sealed class FrameLoop
     public KeySteering? Steering { get; }
 
     public PauseControl Pause { get; }
-
-    /// <summary>The first gamepad: the window feeds it (an input script instead, when one plays).</summary>
-    public GamepadState Pad { get; } = new();
-
-    /// <summary>The gamepad's south button as a tap.</summary>
-    public PadTap PadTap { get; } = new();
 
     /// <summary>The level data's watch (--watch), or null.</summary>
     public DataWatch? Watch { get; }
@@ -67,12 +71,7 @@ public sealed class FrameLoop
             engine.Log.Info(plugged ? "gamepad: connected (stick or D-pad steers, south taps, Start pauses)" : "gamepad: disconnected");
         }
 
-        Steering?.Feed(engine.Input, engine.Screen, dt, frozen: Pause.Paused, runWaits: RunWaitsForFirstPress(), padSteer: Pad.Steer);
-        if (Steering != null)
-        {
-            PadTap.Feed(engine.Input, engine.Interface, engine.Screen, Pad, pointerBusy: engine.Input.PointerHeld || Steering.OwnsPointer, frozen: Pause.Paused);
-        }
-
+        PadTap.Take(Pad, frozen: Pause.Paused);
         engine.Step(Pause.Step(dt));
         Pause.Update(engine.Input, focused, Pad.WasPressed(PadButton.Start));
         LastCommand = PauseMenuCommand.None;

@@ -49,6 +49,12 @@ public sealed class GameSession
             }
         }
 
+        if (options.FixedStep && options.FrameTime != null)
+        {
+            error.WriteLine("error: --frame-time and --fixed-step each set the frame time; give one of them.");
+            return 1;
+        }
+
         if (options.Headless && options.Capture != null)
         {
             error.WriteLine("error: --capture needs a window; it cannot be used with --headless.");
@@ -143,7 +149,7 @@ public sealed class GameSession
         platform.Install();
         GameSetup.Register(engine, options, content);
 
-        IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep) : OpenWindow(engine, platform);
+        IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null) : OpenWindow(engine, platform);
         if (host == null)
         {
             return 1;
@@ -202,9 +208,9 @@ public sealed class GameSession
             {
                 dt = GameEngine.FixedTimeStep;
             }
-            else if (dt > WindowDefaults.MaxTimeStep)
+            else if (options.FrameTime != null)
             {
-                dt = WindowDefaults.MaxTimeStep;
+                dt = options.FrameTime.For(loop.Frame + 1);
             }
 
             host.BeginFrame(engine);

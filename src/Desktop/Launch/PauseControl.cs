@@ -30,7 +30,7 @@ public sealed class PauseControl
     /// <summary>After a frame: P (or the gamepad's Start) toggles; the focus going away pauses (coming back leaves the pause to the player).</summary>
     public void Update(InputState input, bool focused, bool padStart = false)
     {
-        if (input.GetKeyDown(Key.P) || padStart)
+        if (input.KeyWentDownThisFrame(Key.P) || padStart)
         {
             Paused = !Paused;
         }

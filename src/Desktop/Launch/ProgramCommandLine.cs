@@ -74,9 +74,27 @@ public static class ProgramCommandLine
             Description = "Show every log line on the terminal, the game's own reminders too (the log file always has them)",
         };
 
+        var frameTime = new Option<FramePattern?>("--frame-time")
+        {
+            Description = "Make every frame report SECONDS of time (or a repeating pattern such as 1/60,1/60,0.12), windowed or headless",
+            HelpName = "SECONDS",
+        };
+        frameTime.CustomParser = result =>
+        {
+            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            var pattern = FramePattern.Parse(text, out string? error);
+            if (pattern == null)
+            {
+                result.AddError(error!);
+            }
+
+            return pattern;
+        };
+
         var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse (or hold Left/Right) to steer; F1 shows the developer overlay.")
         {
             dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, frameTimes, watch,
+            frameTime,
         };
         root.Options.Add(verbose);
         root.SetAction(parse => run(new RunOptions
@@ -93,6 +111,7 @@ public static class ProgramCommandLine
             Watch = parse.GetResult(watch) != null,
             WatchFolder = parse.GetValue(watch),
             Verbose = parse.GetValue(verbose),
+            FrameTime = parse.GetValue(frameTime),
         }));
 
         foreach (var option in root.Options)

@@ -32,4 +32,7 @@ public sealed record RunOptions
 
     /// <summary>Every log line on the terminal, the template's reminders too (--verbose).</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Frame times every frame reports instead of the measured ones (--frame-time); null measures them.</summary>
+    public FramePattern? FrameTime { get; init; }
 }

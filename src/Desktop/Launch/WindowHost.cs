@@ -191,7 +191,7 @@ public sealed unsafe class WindowHost : IFrameHost
     {
         times?.EndStep();
         renderer.EndFrame();
-        if (engine.Input.GetKeyDown(Key.F1))
+        if (engine.Input.KeyWentDownThisFrame(Key.F1))
         {
             overlay.Visible = !overlay.Visible;
         }
@@ -214,7 +214,7 @@ public sealed unsafe class WindowHost : IFrameHost
             overlay.DrawFaults(watch.Faults, engine.Screen.Width);
         }
 
-        if (engine.Input.GetKeyDown(Key.F2))
+        if (engine.Input.KeyWentDownThisFrame(Key.F2))
         {
             designer.Visible = !designer.Visible;
         }
@@ -235,7 +235,7 @@ public sealed unsafe class WindowHost : IFrameHost
         Raylib.EndDrawing();
         times?.EndFrame();
         drawing = false;
-        if (engine.Input.GetKeyDown(Key.F11) || loop?.LastCommand == PauseMenuCommand.ToggleFullscreen)
+        if (engine.Input.KeyWentDownThisFrame(Key.F11) || loop?.LastCommand == PauseMenuCommand.ToggleFullscreen)
         {
             ToggleFullscreen();
         }

@@ -177,8 +177,8 @@ public sealed unsafe class DeveloperOverlay
 
     private void Layout(GameEngine engine, ref Vector2 at, float lineHeight)
     {
-        line.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   step ")
-            .Append(engine.Time.DeltaTime * 1000.0, 1).Append(" ms");
+        line.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   ticks ")
+            .Append(engine.Time.TicksThisFrame).Append("   dropped ").Append(engine.Time.DroppedTime, 2).Append(" s");
         Write(ref at, lineHeight, Heading);
         Wrapped(ref at, lineHeight, Body, BuildStamp.Line, 1, false);
 

@@ -12,7 +12,7 @@ namespace Rankstride.Desktop.Rendering;
 /// shadows under the characters (objects with a pose rig, sized by the shapes below them, fogged as the
 /// ground they lie on), then
 /// see-through ones from far to near. Every shape is drawn with the draw offsets of its transforms (a
-/// character's pose), which the content hands over.
+/// character's pose), which the content hands over, placed between the last two ticks.
 /// </summary>
 public sealed unsafe class MeshPass : IDisposable
 {
@@ -85,6 +85,7 @@ public sealed unsafe class MeshPass : IDisposable
         Begin(view, projection);
 
         var renderers = engine.Renderers;
+        var blend = engine.Time.Blend;
         shadowIndex.Clear();
         footprintCount = 0;
         seeThroughCount = 0;
@@ -110,7 +111,7 @@ public sealed unsafe class MeshPass : IDisposable
                 continue;
             }
 
-            var world = obj.Transform.DrawMatrix;
+            var world = obj.Transform.DrawMatrixBetweenTicks(blend);
             var character = obj.GetComponentInParent<PoseRig>();
             if (character != null && character.IsActiveAndEnabled)
             {

@@ -129,7 +129,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
                 continue;
             }
 
-            engine.Cameras.GetViewPose(camera, out var position, out var rotation);
+            engine.Cameras.GetDrawnViewPose(camera, engine.Time.Blend, out var position, out var rotation);
             var view = Camera.ViewFrom(position, rotation);
             var projection = camera.ProjectionMatrix;
             var target = camera.TargetTexture;

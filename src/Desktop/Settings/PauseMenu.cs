@@ -83,33 +83,33 @@ public sealed class PauseMenu
         }
 
         var rows = Rows;
-        if (input.GetKeyDown(Key.Down) || pad.WasPressed(PadButton.Down))
+        if (input.KeyWentDownThisFrame(Key.Down) || pad.WasPressed(PadButton.Down))
         {
             Selected = (Selected + 1) % rows.Count;
         }
 
-        if (input.GetKeyDown(Key.Up) || pad.WasPressed(PadButton.Up))
+        if (input.KeyWentDownThisFrame(Key.Up) || pad.WasPressed(PadButton.Up))
         {
             Selected = (Selected + rows.Count - 1) % rows.Count;
         }
 
         var chosen = rows[Selected];
-        if (input.GetKeyDown(Key.Right) || pad.WasPressed(PadButton.Right))
+        if (input.KeyWentDownThisFrame(Key.Right) || pad.WasPressed(PadButton.Right))
         {
             return Adjust(chosen, 1);
         }
 
-        if (input.GetKeyDown(Key.Left) || pad.WasPressed(PadButton.Left))
+        if (input.KeyWentDownThisFrame(Key.Left) || pad.WasPressed(PadButton.Left))
         {
             return Adjust(chosen, -1);
         }
 
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || pad.WasPressed(PadButton.South))
+        if (input.KeyWentDownThisFrame(Key.Enter) || input.KeyWentDownThisFrame(Key.Space) || pad.WasPressed(PadButton.South))
         {
             return Take(chosen);
         }
 
-        if (input.GetKeyDown(Key.Backspace))
+        if (input.KeyWentDownThisFrame(Key.Backspace))
         {
             return Take(PauseMenuRow.Back);
         }

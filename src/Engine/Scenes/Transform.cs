@@ -37,6 +37,9 @@ public sealed class Transform
     private Matrix4x4 drawMatrix;
     private bool drawStale = true;
 
+    // Drawing between ticks: the drawn matrix as the frame's last tick found it, and that tick's number.
+    private PoseBeforeTick poseBeforeTick;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -219,6 +222,46 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// <see cref="DrawMatrix"/> placed between the last two ticks by <paramref name="blend"/>, so that motion
+    /// glides at any frame rate. Drawn where it is at a whole tick, and when the tick before did not see it
+    /// (spawned or shown since) or it was placed anew since (<see cref="MarkPlacedAnew"/>).
+    /// </summary>
+    public Matrix4x4 DrawMatrixBetweenTicks(TickBlend blend)
+    {
+        var now = DrawMatrix;
+        if (blend.Fraction >= 1f || !HasPoseBeforeTick(blend.Tick))
+        {
+            return now;
+        }
+
+        return Matrix4x4.Lerp(poseBeforeTick.DrawMatrix, now, blend.Fraction);
+    }
+
+    /// <summary>
+    /// Tells drawing that this transform, and everything below it, jumped this tick: it is drawn where it
+    /// stands, never swept across the gap from where it was. Spawning, reuse from a pool and a new parent do
+    /// this themselves.
+    /// </summary>
+    public void MarkPlacedAnew()
+    {
+        poseBeforeTick.Tick = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].MarkPlacedAnew();
+        }
+    }
+
+    /// <summary>Keeps the drawn matrix as it stands before tick <paramref name="tick"/> runs, the frame's last.</summary>
+    internal void KeepPoseBeforeTick(long tick)
+    {
+        poseBeforeTick.DrawMatrix = DrawMatrix;
+        poseBeforeTick.Tick = tick;
+    }
+
+    /// <summary>Whether the pose kept before tick <paramref name="tick"/> still holds: none was kept, or it was placed anew since.</summary>
+    internal bool HasPoseBeforeTick(long tick) => tick > 0 && poseBeforeTick.Tick == tick;
+
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
@@ -255,6 +298,7 @@ public sealed class Transform
         Parent = parent;
         parent?.children.Add(this);
         Changed();
+        MarkPlacedAnew();
         SceneObject.OnParentChanged();
 
         if (keepWorld)
@@ -386,4 +430,11 @@ public sealed class Transform
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    // Tick 0 is none: ticks count from 1.
+    private struct PoseBeforeTick
+    {
+        public Matrix4x4 DrawMatrix;
+        public long Tick;
+    }
 }

@@ -76,10 +76,41 @@ public class GamepadLoopTests
         Assert.True(again < pulled - 1f, $"the runner went from {pulled} to {again}");
     }
 
+    [Fact]
+    public void The_pad_steers_tick_by_tick_so_the_frame_rate_changes_nothing()
+    {
+        var (at60, _, _) = Run(InputScript.Parse("30 pad stick 1\n60 pad stick 0\n", "pad.txt"), 90);
+        var (at30, _, _) = Run(InputScript.Parse("15 pad stick 1\n30 pad stick 0\n", "pad.txt"), 45, 2 * GameEngine.FixedTimeStep);
+
+        Assert.True(at60 > 1f, $"the runner moved to {at60}");
+        Assert.Equal(at60, at30, 3);
+    }
+
+    [Fact]
+    public void A_south_press_in_a_frame_without_ticks_waits_for_the_next_tick_and_taps_once()
+    {
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        Content.Value.RegisterScenes(engine, autopilot: false);
+        GameContent.LoadFirstScene(engine);
+        var loop = new FrameLoop(engine, InputScript.Parse("30 pad press south\n", "pad.txt"), keySteering: true, pauseByFocus: false);
+        var downs = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            // Frame 30 runs no tick; the press goes down on frame 31's.
+            loop.Run(i == 29 ? 0f : GameEngine.FixedTimeStep, focused: true);
+            downs += engine.Input.PointerWentDown ? 1 : 0;
+            Assert.False(i == 29 && loop.PadTap.OwnsPointer);
+        }
+
+        Assert.Equal(1, downs);
+        Assert.False(loop.PadTap.OwnsPointer);
+        Assert.True(engine.Scenes.ActiveScene.Find("GameManager")!.GetComponent<GameManager>()!.isGameStarted);
+    }
+
     private static (float X, bool Started, FrameLoop Loop) Run(string script, int frames) =>
         Run(InputScript.Parse(script, "pad.txt"), frames);
 
-    private static (float X, bool Started, FrameLoop Loop) Run(InputScript script, int frames)
+    private static (float X, bool Started, FrameLoop Loop) Run(InputScript script, int frames, float frameTime = GameEngine.FixedTimeStep)
     {
         var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
         Content.Value.RegisterScenes(engine, autopilot: false);
@@ -87,7 +118,7 @@ public class GamepadLoopTests
         var loop = new FrameLoop(engine, script, keySteering: true, pauseByFocus: false);
         for (int i = 0; i < frames; i++)
         {
-            loop.Run(GameEngine.FixedTimeStep, focused: true);
+            loop.Run(frameTime, focused: true);
         }
 
         var manager = engine.Scenes.ActiveScene.Find("GameManager")!.GetComponent<GameManager>()!;
