@@ -130,6 +130,17 @@ public static class ProgramCommandLine
         var validateCommand = new Command("validate", "Check the level layouts, scene list and level lists, then exit");
         validateCommand.SetAction(_ => validate());
         root.Subcommands.Add(validateCommand);
+
+        // For whoever changes the icon's drawing: writes the files the builds carry (tools/make-icons.sh).
+        var iconFolder = new Argument<string>("DIR");
+        var iconsCommand = new Command("icons", "Write the icon files the builds carry into DIR") { Hidden = true };
+        iconsCommand.Arguments.Add(iconFolder);
+        iconsCommand.SetAction(parse =>
+        {
+            Platform.IconFiles.WriteAll(parse.GetValue(iconFolder)!);
+            return 0;
+        });
+        root.Subcommands.Add(iconsCommand);
         return root;
     }
 }

@@ -117,6 +117,7 @@ public sealed unsafe class WindowHost : IFrameHost
 
             // Creating the window resets the exit key; Escape is the game's screenshot key.
             Raylib.SetExitKey(KeyboardKey.Null);
+            SetIcon();
             Raylib.SetWindowMinSize(180, 320);
             try
             {
@@ -344,6 +345,17 @@ public sealed unsafe class WindowHost : IFrameHost
         {
             settings.Fullscreen = fullscreen;
             settings.Save();
+        }
+    }
+
+    // The title bar's and the task switcher's icon, drawn by our own code; the library copies the pixels.
+    private static void SetIcon()
+    {
+        const int size = 64;
+        byte[] rgba = GameIcon.Rgba(size);
+        fixed (byte* data = rgba)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 
