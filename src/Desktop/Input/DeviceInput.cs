@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rankstride.Desktop.Rendering;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Input;
@@ -25,6 +26,9 @@ public sealed class DeviceInput
         (PadButton.Down, GamepadButton.LeftFaceDown),
     };
 
+    /// <summary>The window's pixels per point: the library reports the mouse in points, the game draws in pixels.</summary>
+    public DisplayScale PixelsPerPoint { get; set; } = DisplayScale.One;
+
     /// <summary>When false the pointer is left to an input script; keys still come from the keyboard.</summary>
     public bool ReadPointer { get; set; } = true;
 
@@ -41,7 +45,7 @@ public sealed class DeviceInput
 
         if (ReadPointer)
         {
-            Vector2 mouse = Raylib.GetMousePosition();
+            Vector2 mouse = PixelsPerPoint.ToPixels(Raylib.GetMousePosition());
             input.SetPointerPosition(new Vector2(mouse.X - area.X, area.Y + area.Height - mouse.Y));
 
             // A click shorter than a frame still reaches the engine as a down and an up.

@@ -38,6 +38,9 @@ public sealed unsafe class WindowHost : IFrameHost
     private FrameLoop? loop;
     private WindowPlacement? windowed;
     private PixelRect? letterbox;
+    private DisplayScale scale = DisplayScale.One;
+    private int windowWidth;
+    private int windowHeight;
 
     private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, bool multisampled)
     {
@@ -103,12 +106,12 @@ public sealed unsafe class WindowHost : IFrameHost
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            bool multisampled = TryInit(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            bool multisampled = TryInit(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
             if (!multisampled)
             {
                 // Some virtual screens offer no multisampled visual: the context fails with the hint.
                 engine.Log.Warning("window: no anti-aliased context on this display; drawing without multisampling");
-                if (!TryInit(ConfigFlags.ResizableWindow))
+                if (!TryInit(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow))
                 {
                     error.WriteLine("error: cannot open a window: the display gave no OpenGL 3.3 context.");
                     return null;
@@ -151,9 +154,15 @@ public sealed unsafe class WindowHost : IFrameHost
     {
         times?.BeginFrame();
         ApplyFrameRate();
-        int windowWidth = Raylib.GetScreenWidth();
-        int windowHeight = Raylib.GetScreenHeight();
-        letterbox = Fullscreen ? Letterbox.Fit(windowWidth, windowHeight) : null;
+        // Drawn in pixels: on a screen with a scale of 2 the window has twice the pixels of its points, and
+        // the picture takes them all, as a letterbox the size of the window.
+        int pointsWidth = Raylib.GetScreenWidth();
+        int pointsHeight = Raylib.GetScreenHeight();
+        scale = DisplayScale.Measure(pointsWidth, pointsHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        windowWidth = scale.IsOne ? pointsWidth : Raylib.GetRenderWidth();
+        windowHeight = scale.IsOne ? pointsHeight : Raylib.GetRenderHeight();
+        device.PixelsPerPoint = scale;
+        letterbox = Fullscreen ? Letterbox.Fit(windowWidth, windowHeight) : scale.IsOne ? null : new PixelRect(0, 0, windowWidth, windowHeight);
         var area = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
         engine.Screen.Width = area.Width;
         engine.Screen.Height = area.Height;
@@ -197,7 +206,7 @@ public sealed unsafe class WindowHost : IFrameHost
             overlay.Visible = !overlay.Visible;
         }
 
-        var shown = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var shown = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
         if (loop?.Pause.Paused == true)
         {
             var delta = Raylib.GetMouseDelta();
@@ -220,11 +229,11 @@ public sealed unsafe class WindowHost : IFrameHost
             designer.Visible = !designer.Visible;
         }
 
-        var picture = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var picture = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
         designer.Update(engine, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (letterbox != null)
         {
-            Letterbox.Clear(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Letterbox.Clear(windowWidth, windowHeight);
         }
 
         if (lastFrame && options.Capture != null)
@@ -293,9 +302,9 @@ public sealed unsafe class WindowHost : IFrameHost
     }
 
     // The mouse in the picture's own pixels (y down), as the overlay and panel draw.
-    private static System.Numerics.Vector2 PictureMouse(PixelRect picture)
+    private System.Numerics.Vector2 PictureMouse(PixelRect picture)
     {
-        var mouse = Raylib.GetMousePosition();
+        var mouse = scale.ToPixels(Raylib.GetMousePosition());
         return new System.Numerics.Vector2(mouse.X - picture.X, mouse.Y - picture.Y);
     }
 
@@ -313,10 +322,12 @@ public sealed unsafe class WindowHost : IFrameHost
         return list;
     }
 
-    private static WindowPlacement Current()
+    // Kept in the units the window's size is set in again, so it opens the same size in points next time.
+    private WindowPlacement Current()
     {
         var at = Raylib.GetWindowPosition();
-        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (width, height) = scale.ToWindowUnits(DataFolderPlaces.Current().System, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return new WindowPlacement((int)at.X, (int)at.Y, width, height);
     }
 
     // Borderless over the whole screen and back to the window as it was, its place and size kept.

@@ -139,8 +139,9 @@ public sealed unsafe class DeveloperOverlay
 
         // Under the interface's top band (level, progress, money), as narrow as the window, and sized to
         // what it holds: long lines wrap instead of running off the edge.
-        int screenWidth = Raylib.GetScreenWidth();
-        int screenHeight = Raylib.GetScreenHeight();
+        // The picture's size: on a high-density screen, or fullscreen, that is not the window's in points.
+        int screenWidth = engine.Screen.Width;
+        int screenHeight = engine.Screen.Height;
         int panelWidth = Math.Max(120, Math.Min(528, screenWidth - 12));
         charsPerLine = Math.Max(20, (int)((panelWidth - 16) / AverageGlyphWidth()));
         float lineHeight = FontSet.OverlaySize + 3f;
