@@ -15,7 +15,7 @@ public static class KeyHelp
         "K                fail the level (the fail screen)",
         "M                mute and unmute the sound",
         "Escape           screenshot",
-        "pad stick, D-pad  steer as the keys do (a pad can be plugged in or pulled out at any time)",
+        "pad stick/D-pad  steer as the keys do (a pad can be plugged in or pulled out at any time)",
         "pad south        tap: start, Next or Retry",
         "pad Start        pause and go on",
     };

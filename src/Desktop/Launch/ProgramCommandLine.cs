@@ -11,7 +11,7 @@ public static class ProgramCommandLine
     {
         var dataDir = new Option<string>("--data-dir")
         {
-            Description = "Folder for the preference store, screenshots and analytics.jsonl (created if missing; default: $XDG_DATA_HOME/rankstride or ~/.local/share/rankstride on Linux, the application-data folder on Windows, ~/Library/Application Support/Rankstride on macOS)",
+            Description = "Folder for the preference store, screenshots, analytics.jsonl and the run's rankstride.log (created if missing; default: $XDG_DATA_HOME/rankstride or ~/.local/share/rankstride on Linux, the application-data folder on Windows, ~/Library/Application Support/Rankstride on macOS)",
             HelpName = "DIR",
         };
         var headless = new Option<bool>("--headless")
