@@ -39,6 +39,7 @@ public sealed unsafe class WindowHost : IFrameHost
     private WindowPlacement? windowed;
     private PixelRect? letterbox;
     private DisplayScale scale = DisplayScale.One;
+    private bool mouseKept;
     private int windowWidth;
     private int windowHeight;
 
@@ -169,15 +170,19 @@ public sealed unsafe class WindowHost : IFrameHost
 
         // Paused, the pointer keeps still; while the steering keys hold it, the mouse leaves it alone.
         // A click on the designer panel or the pause button is theirs, not the game's.
+        // A press taken by the pause button or the pause screen stays theirs until the button comes up, so
+        // "Go on" does not reach the game as a press where it was.
         var mouse = PictureMouse(area);
+        mouseKept &= Raylib.IsMouseButtonDown(MouseButton.Left);
         bool onPauseButton = loop?.Pause.Paused != true && PauseButton.Contains(area.Width, area.Height, mouse);
         if (onPauseButton && Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             loop?.Pause.PauseNow();
+            mouseKept = true;
         }
 
         device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true
-            && loop?.PadTap.OwnsPointer != true && !onPauseButton
+            && loop?.PadTap.OwnsPointer != true && !onPauseButton && !mouseKept
             && !(designer.Visible && Raylib.CheckCollisionPointRec(mouse, designer.Area));
         device.Feed(engine.Input, area, options.InputScript == null ? loop?.Pad : null);
         overlay.Measure(Raylib.GetFrameTime());
@@ -210,8 +215,10 @@ public sealed unsafe class WindowHost : IFrameHost
         if (loop?.Pause.Paused == true)
         {
             var delta = Raylib.GetMouseDelta();
+            bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            mouseKept |= clicked;
             pauseMenu.Draw(loop.Menu, engine.Screen.Width, engine.Screen.Height, PictureMouse(shown), delta.X != 0f || delta.Y != 0f,
-                Raylib.IsMouseButtonPressed(MouseButton.Left), sounds.Muted, Fullscreen);
+                clicked, sounds.Muted, Fullscreen);
         }
         else
         {
