@@ -9,8 +9,14 @@ public interface ISoundOutput : IDisposable
     /// </summary>
     void Play(string name, float pitch);
 
-    /// <summary>The loudness of the sounds and of the music, 0 (silent) to 1 (as made).</summary>
-    void SetVolumes(float sound, float music)
+    /// <summary>
+    /// Called every frame: keeps the loop of <paramref name="theme"/> playing at <paramref name="volume"/>
+    /// (0 to 1 of its own quiet level), or no music when <paramref name="theme"/> is null.
+    /// </summary>
+    void Music(string? theme, float volume);
+
+    /// <summary>The sounds' loudness, 0 (silent) to 1 (as made); the music's comes with <see cref="Music"/>.</summary>
+    void SetSoundVolume(float volume)
     {
     }
 }

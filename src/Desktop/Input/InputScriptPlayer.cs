@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rankstride.Desktop.Editor;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Input;
@@ -18,12 +19,21 @@ public sealed class InputScriptPlayer
 
     public bool Finished => next >= events.Count;
 
+    /// <summary>Feeds every event of <paramref name="frame"/> (1-based), converting viewport fractions with the screen size.</summary>
+    public void Feed(long frame, InputState input, ScreenInfo screen) => Feed(frame, input, screen, null);
+
     /// <summary>
-    /// Feeds every event of <paramref name="frame"/> (1-based), converting viewport fractions with the screen
-    /// size; the gamepad's events go to <paramref name="pad"/>, which any of them but a disconnect plugs in.
+    /// The same, into the level editor's input instead of the game's while <paramref name="editor"/> is given;
+    /// the gamepad's events go to <paramref name="pad"/>, which any of them but a disconnect plugs in.
     /// </summary>
-    public void Feed(long frame, InputState input, ScreenInfo screen, GamepadState? pad = null)
+    public void Feed(long frame, InputState input, ScreenInfo screen, EditorInput? editor, GamepadState? pad = null)
     {
+        if (editor != null)
+        {
+            FeedEditor(frame, editor, screen);
+            return;
+        }
+
         while (next < events.Count && events[next].Frame <= frame)
         {
             var e = events[next++];
@@ -75,21 +85,86 @@ public sealed class InputScriptPlayer
             return;
         }
 
-        pad.SetConnected(e.Action != InputScriptAction.PadDisconnect);
         switch (e.Action)
         {
+            case InputScriptAction.PadConnect:
+                pad.SetConnected(true);
+                break;
+            case InputScriptAction.PadDisconnect:
+                pad.SetConnected(false);
+                break;
             case InputScriptAction.PadStick:
-                pad.SetStick(e.Stick);
+                pad.SetConnected(true);
+                pad.SetStick(e.Amount);
                 break;
             case InputScriptAction.PadPress:
+                pad.SetConnected(true);
                 pad.PressButton(e.Button);
                 break;
             case InputScriptAction.PadHold:
+                pad.SetConnected(true);
                 pad.SetButton(e.Button, true);
                 break;
             case InputScriptAction.PadRelease:
+                pad.SetConnected(true);
                 pad.SetButton(e.Button, false);
                 break;
+        }
+    }
+
+    private void FeedEditor(long frame, EditorInput editor, ScreenInfo screen)
+    {
+        while (next < events.Count && events[next].Frame <= frame)
+        {
+            var e = events[next++];
+            if (e.HasPosition)
+            {
+                // The editor lays out from the top-left.
+                pointer = new Vector2(e.Position.X * screen.Width, e.Position.Y * screen.Height);
+                editor.SetPointer(new Vector2(pointer.X, screen.Height - pointer.Y));
+            }
+
+            switch (e.Action)
+            {
+                case InputScriptAction.Down:
+                    editor.SetLeft(true);
+                    break;
+                case InputScriptAction.Up:
+                    editor.SetLeft(false);
+                    break;
+                case InputScriptAction.RightDown:
+                    editor.SetRight(true);
+                    break;
+                case InputScriptAction.RightUp:
+                    editor.SetRight(false);
+                    break;
+                case InputScriptAction.Wheel:
+                    editor.Scroll(e.Amount);
+                    break;
+                case InputScriptAction.Type:
+                    editor.Type(e.Text ?? string.Empty);
+                    break;
+                case InputScriptAction.Key:
+                    editor.Press(e.Key);
+                    break;
+                case InputScriptAction.Hold:
+                    if (!held.Contains(e.Key))
+                    {
+                        held.Add(e.Key);
+                    }
+
+                    editor.Press(e.Key);
+                    break;
+                case InputScriptAction.Release:
+                    held.Remove(e.Key);
+                    editor.SetHeld(e.Key, false);
+                    break;
+            }
+        }
+
+        for (int i = 0; i < held.Count; i++)
+        {
+            editor.SetHeld(held[i], true);
         }
     }
 }

@@ -1,3 +1,4 @@
+using _Reusable.Managers;
 using Rankstride.Content;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Settings;
@@ -15,16 +16,15 @@ public sealed class FrameLoop
 {
     private readonly GameEngine engine;
     private readonly InputScriptPlayer? script;
-    private Scene? lookedIn;
-    private GameManager? gameManager;
     private bool menuOpen;
 
-    public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null)
+    public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null, Editor.LevelEditor? editor = null)
     {
         this.engine = engine;
         Watch = watch;
+        Editor = editor;
         this.script = script != null ? new InputScriptPlayer(script) : null;
-        Steering = keySteering ? new KeySteering(engine.Screen, RunWaitsForFirstPress, Pad) : null;
+        Steering = keySteering ? new KeySteering(engine.Screen, LevelWaitsForStart, Pad) : null;
 
         // The pad's tap only where the keys steer: the autopilot's pointer is its own.
         PadTap = new PadTap(engine.Interface, engine.Screen, Steering);
@@ -56,6 +56,9 @@ public sealed class FrameLoop
     /// <summary>The level data's watch (--watch), or null.</summary>
     public DataWatch? Watch { get; }
 
+    /// <summary>The level editor (--edit, or F3 with --watch), or null.</summary>
+    public Editor.LevelEditor? Editor { get; }
+
     /// <summary>Frames run so far; an input script counts in these.</summary>
     public long Frame { get; private set; }
 
@@ -64,17 +67,25 @@ public sealed class FrameLoop
     {
         Frame++;
         Watch?.Poll(engine, Frame);
-        script?.Feed(Frame, engine.Input, engine.Screen, Pad);
+        script?.Feed(Frame, engine.Input, engine.Screen, Editor is { IsOpen: true } open ? open.Input : null, Pad);
         Pad.BeginFrame();
         if (Pad.ConnectionChanged is { } plugged)
         {
             engine.Log.Info(plugged ? "gamepad: connected (stick or D-pad steers, south taps, Start pauses)" : "gamepad: disconnected");
         }
 
+        LastCommand = PauseMenuCommand.None;
+
+        // The run stands still while the level editor is open: the game is not stepped at all.
+        if (Editor?.BeforeStep(engine) == true)
+        {
+            return;
+        }
+
         PadTap.Take(Pad, frozen: Pause.Paused);
         engine.Step(Pause.Step(dt));
         Pause.Update(engine.Input, focused, Pad.WasPressed(PadButton.Start));
-        LastCommand = PauseMenuCommand.None;
+        Editor?.AfterStep(engine);
         if (!Pause.Paused)
         {
             menuOpen = false;
@@ -113,16 +124,6 @@ public sealed class FrameLoop
         }
     }
 
-    /// <summary>Whether the level's run has yet to start; the game manager is looked up once a scene.</summary>
-    private bool RunWaitsForFirstPress()
-    {
-        var scene = engine.Scenes.ActiveScene;
-        if (!ReferenceEquals(scene, lookedIn))
-        {
-            lookedIn = scene;
-            gameManager = scene.Find("GameManager")?.GetComponent<GameManager>();
-        }
-
-        return gameManager is { IsAlive: true, WaitsForFirstPress: true };
-    }
+    /// <summary>Whether the level has yet to be started by a press the touch controls accept.</summary>
+    private static bool LevelWaitsForStart() => LevelManager.WaitsForLevelStart;
 }

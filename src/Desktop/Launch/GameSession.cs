@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Rankstride.Content;
+using Rankstride.Content.Loading;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Platform;
 using Rankstride.Engine;
@@ -28,8 +29,19 @@ public sealed class GameSession
     public int Run()
     {
         // Faulty level data stops the run before a window opens.
-        var content = GameContent.Load(options.Watch ? options.WatchFolder : null);
-        if (!Validation.Report(content, error))
+        var content = GameContent.Load(options.Watch ? options.WatchFolder : options.Edit ? options.EditFolder : null);
+        string? mendFirst = options.Edit ? FaultyLayout(content) : null;
+        if (mendFirst != null)
+        {
+            // A layout saved as work in progress: the editor opens on it, and the game waits until it is mended.
+            foreach (var fault in content.Faults)
+            {
+                error.WriteLine(fault);
+            }
+
+            error.WriteLine($"warning: the level data has {content.Faults.Count} fault{(content.Faults.Count == 1 ? string.Empty : "s")}, all in layouts; the editor opens on {mendFirst} and the game starts once they are mended (Enter)");
+        }
+        else if (!Validation.Report(content, error))
         {
             return 1;
         }
@@ -78,7 +90,8 @@ public sealed class GameSession
         {
             try
             {
-                fileLog = new FileLogSink(options.LogFile);
+                // Reported where the player looks: the file itself is what fails.
+                fileLog = new FileLogSink(options.LogFile, message => error.WriteLine("warning: " + message));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
@@ -92,7 +105,7 @@ public sealed class GameSession
         string? runLogFault = null;
         try
         {
-            runLog = RunLogFile.Open(dataFolder);
+            runLog = RunLogFile.Open(dataFolder, message => error.WriteLine("warning: " + message));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -147,7 +160,10 @@ public sealed class GameSession
 
         var platform = new PlatformServices(engine, dataFolder, recentLog);
         platform.Install();
-        GameSetup.Register(engine, options, content);
+        if (content.IsValid)
+        {
+            GameSetup.Register(engine, options, content);
+        }
 
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null) : OpenWindow(engine, platform);
         if (host == null)
@@ -176,9 +192,28 @@ public sealed class GameSession
             Console.CancelKeyPress -= onCancel;
             host.Dispose();
             platform.Sounds.Dispose();
+            platform.Analytics.Dispose();
         }
 
         return 0;
+    }
+
+    /// <summary>The first layout at fault when every fault is in a readable layout, which the editor can mend; else null.</summary>
+    private static string? FaultyLayout(GameContent content)
+    {
+        string? first = null;
+        foreach (var fault in content.Faults)
+        {
+            string? key = ContentFiles.LayoutKeyOf(fault.File);
+            if (key == null || content.Definition.FindLayout(key) == null)
+            {
+                return null;
+            }
+
+            first ??= key;
+        }
+
+        return first;
     }
 
     private void StopOnSignal(PosixSignalContext context)
@@ -191,13 +226,21 @@ public sealed class GameSession
     {
         // A scripted or headless run is the same run every time: no pausing by focus there.
         var watch = options.Watch ? new DataWatch(content.Folder, options.Autoplay) : null;
-        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch);
+        var editor = options.Edit || options.Watch ? new Editor.LevelEditor(content.Folder, engine.Log, openAtStart: options.Edit, FaultyLayout(content)) : null;
+        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch, editor);
         if (watch != null)
         {
             engine.Log.Info($"watch: the level data in {content.Folder} is checked again whenever a file changes");
         }
 
         host.Attach(loop);
+        var themes = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var scene in content.Definition.Scenes.LevelScenes)
+        {
+            // The music follows the look of the level scene shown; the boot scene has none.
+            themes[scene.Name] = scene.Theme;
+        }
+
         int? frames = options.Frames;
         host.MeasureTimeStep();
         while (!interrupted && !host.CloseRequested && !loop.QuitRequested)
@@ -221,6 +264,7 @@ public sealed class GameSession
                 platform.Sounds.ApplySettings(loop.Menu.Settings);
             }
 
+            platform.Sounds.UpdateMusic(themes.GetValueOrDefault(engine.Scenes.ActiveSceneName));
             host.EndFrame(engine, last);
             if (last)
             {

@@ -74,6 +74,13 @@ public static class ProgramCommandLine
             Description = "Show every log line on the terminal, the game's own reminders too (the log file always has them)",
         };
 
+        var edit = new Option<string?>("--edit")
+        {
+            Description = "Start with the level editor open on the level data in DIR (the program's own when left out); F3 closes and opens it",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
         var frameTime = new Option<FramePattern?>("--frame-time")
         {
             Description = "Make every frame report SECONDS of time (or a repeating pattern such as 1/60,1/60,0.12), windowed or headless",
@@ -97,6 +104,7 @@ public static class ProgramCommandLine
             frameTime,
         };
         root.Options.Add(verbose);
+        root.Options.Add(edit);
         root.SetAction(parse => run(new RunOptions
         {
             DataDir = parse.GetValue(dataDir),
@@ -111,6 +119,8 @@ public static class ProgramCommandLine
             Watch = parse.GetResult(watch) != null,
             WatchFolder = parse.GetValue(watch),
             Verbose = parse.GetValue(verbose),
+            Edit = parse.GetResult(edit) != null,
+            EditFolder = parse.GetValue(edit),
             FrameTime = parse.GetValue(frameTime),
         }));
 

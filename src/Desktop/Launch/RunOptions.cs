@@ -33,6 +33,12 @@ public sealed record RunOptions
     /// <summary>Every log line on the terminal, the template's reminders too (--verbose).</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Start with the level editor open on the current level's layout (--edit).</summary>
+    public bool Edit { get; init; }
+
+    /// <summary>The folder --edit reads and saves the level data in; null for the program's own.</summary>
+    public string? EditFolder { get; init; }
+
     /// <summary>Frame times every frame reports instead of the measured ones (--frame-time); null measures them.</summary>
     public FramePattern? FrameTime { get; init; }
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Rankstride.Desktop.Audio;
+using Rankstride.Desktop.Editor;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Overlay;
 using Rankstride.Desktop.Platform;
@@ -28,6 +29,7 @@ public sealed unsafe class WindowHost : IFrameHost
     private readonly PauseMenuView pauseMenu;
     private readonly SoundBoard sounds;
     private readonly GameSettings settings;
+    private readonly SaveFailureNotice saveFailure;
     private readonly SceneRenderer renderer;
     private readonly string placementPath;
     private readonly bool pointerFromMouse;
@@ -42,6 +44,7 @@ public sealed unsafe class WindowHost : IFrameHost
     private bool mouseKept;
     private int windowWidth;
     private int windowHeight;
+    private EditorView? editorView;
 
     private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, bool multisampled)
     {
@@ -56,6 +59,7 @@ public sealed unsafe class WindowHost : IFrameHost
         pauseMenu = new PauseMenuView(fonts);
         sounds = platform.Sounds;
         settings = new GameSettings(engine.Preferences);
+        saveFailure = new SaveFailureNotice(platform.DataFolder);
         renderer = new SceneRenderer(engine, fonts);
         if (options.FrameTimes)
         {
@@ -126,6 +130,12 @@ public sealed unsafe class WindowHost : IFrameHost
             try
             {
                 var host = new WindowHost(engine, platform, options, multisampled);
+
+                // One blank picture while hidden: the GL surface takes the window's new size at a buffer swap.
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.EndDrawing();
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
                 var speakers = RaylibSoundOutput.Open(engine.Log);
                 if (speakers != null)
                 {
@@ -155,26 +165,34 @@ public sealed unsafe class WindowHost : IFrameHost
     {
         times?.BeginFrame();
         ApplyFrameRate();
-        // Drawn in pixels: on a screen with a scale of 2 the window has twice the pixels of its points, and
-        // the picture takes them all, as a letterbox the size of the window.
+        // Drawn in pixels: on a screen with a scale of 2 the window has twice the pixels of its points.
         int pointsWidth = Raylib.GetScreenWidth();
         int pointsHeight = Raylib.GetScreenHeight();
         scale = DisplayScale.Measure(pointsWidth, pointsHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         windowWidth = scale.IsOne ? pointsWidth : Raylib.GetRenderWidth();
         windowHeight = scale.IsOne ? pointsHeight : Raylib.GetRenderHeight();
         device.PixelsPerPoint = scale;
-        letterbox = Fullscreen ? Letterbox.Fit(windowWidth, windowHeight) : scale.IsOne ? null : new PixelRect(0, 0, windowWidth, windowHeight);
+
+        // A window wider than tall shows the portrait picture with bars beside it, as fullscreen does. Every
+        // other window still draws through the same path, over its whole area: the drawing library takes a
+        // new window size only once it has seen the window's resize, after the first frame, and until then
+        // its own viewport would leave the picture at the default size in a corner.
+        letterbox = Fullscreen || windowWidth > windowHeight
+            ? Letterbox.Fit(windowWidth, windowHeight)
+            : new PixelRect(0, 0, windowWidth, windowHeight);
         var area = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
         engine.Screen.Width = area.Width;
         engine.Screen.Height = area.Height;
 
         // Paused, the pointer keeps still; while the steering keys hold it, the mouse leaves it alone.
-        // A click on the designer panel or the pause button is theirs, not the game's.
-        // A press taken by the pause button or the pause screen stays theirs until the button comes up, so
-        // "Go on" does not reach the game as a press where it was.
+        // A click on the designer panel or the pause button is theirs, not the game's. A press taken by the
+        // pause button or the pause screen stays theirs until the button comes up, so "Go on" does not reach
+        // the game as a press where it was.
+        // While the level editor is open the devices are its own, and the game hears nothing.
+        var editor = loop?.Editor;
         var mouse = PictureMouse(area);
         mouseKept &= Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool onPauseButton = loop?.Pause.Paused != true && PauseButton.Contains(area.Width, area.Height, mouse);
+        bool onPauseButton = editor?.IsOpen != true && loop?.Pause.Paused != true && PauseButton.Contains(area.Width, area.Height, mouse);
         if (onPauseButton && Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             loop?.Pause.PauseNow();
@@ -183,8 +201,19 @@ public sealed unsafe class WindowHost : IFrameHost
 
         device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true
             && loop?.PadTap.OwnsPointer != true && !onPauseButton && !mouseKept
-            && !(designer.Visible && Raylib.CheckCollisionPointRec(mouse, designer.Area));
-        device.Feed(engine.Input, area, options.InputScript == null ? loop?.Pad : null);
+            && !(designer.Visible && Raylib.CheckCollisionPointRec(mouse, designer.Area)) && editor?.AutopilotPlays != true;
+        if (editor?.IsOpen == true)
+        {
+            if (options.InputScript == null)
+            {
+                EditorDevice.Feed(editor.Input, area);
+            }
+        }
+        else
+        {
+            device.Feed(engine.Input, area, options.InputScript == null ? loop?.Pad : null);
+        }
+
         overlay.Measure(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         drawing = true;
@@ -205,19 +234,28 @@ public sealed unsafe class WindowHost : IFrameHost
     public void EndFrame(GameEngine engine, bool lastFrame)
     {
         times?.EndStep();
+        var picture = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
+        if (loop?.Editor is { IsOpen: true } editor)
+        {
+            // The game was not stepped: the editor's picture stands in for it.
+            editorView ??= new EditorView(fonts);
+            editorView.Draw(editor, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture));
+            EndEditorFrame(engine, lastFrame);
+            return;
+        }
+
         renderer.EndFrame();
         if (engine.Input.KeyWentDownThisFrame(Key.F1))
         {
             overlay.Visible = !overlay.Visible;
         }
 
-        var shown = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
         if (loop?.Pause.Paused == true)
         {
             var delta = Raylib.GetMouseDelta();
             bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
             mouseKept |= clicked;
-            pauseMenu.Draw(loop.Menu, engine.Screen.Width, engine.Screen.Height, PictureMouse(shown), delta.X != 0f || delta.Y != 0f,
+            pauseMenu.Draw(loop.Menu, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), delta.X != 0f || delta.Y != 0f,
                 clicked, sounds.Muted, Fullscreen);
         }
         else
@@ -226,6 +264,8 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         overlay.Draw(engine);
+        saveFailure.Update(engine.Preferences);
+        overlay.DrawNotice(saveFailure, engine.Screen.Width, engine.Screen.Height);
         if (loop?.Watch is { } watch)
         {
             overlay.DrawFaults(watch.Faults, engine.Screen.Width);
@@ -236,7 +276,6 @@ public sealed unsafe class WindowHost : IFrameHost
             designer.Visible = !designer.Visible;
         }
 
-        var picture = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
         designer.Update(engine, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (letterbox != null)
         {
@@ -256,6 +295,26 @@ public sealed unsafe class WindowHost : IFrameHost
         {
             ToggleFullscreen();
         }
+    }
+
+    // The overlay still shows over the editor; the game's panels and keys wait until it closes.
+    private void EndEditorFrame(GameEngine engine, bool lastFrame)
+    {
+        overlay.Draw(engine);
+        if (letterbox != null)
+        {
+            Letterbox.Clear(windowWidth, windowHeight);
+        }
+
+        if (lastFrame && options.Capture != null)
+        {
+            captured = ScreenPixels.Read();
+        }
+
+        times?.BeginPresent(renderer.DrawTicks);
+        Raylib.EndDrawing();
+        times?.EndFrame();
+        drawing = false;
     }
 
     public void Finish(GameEngine engine)
@@ -299,6 +358,7 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         engine.Renderer = null;
+        editorView?.Dispose();
         renderer.Dispose();
         fonts.Dispose();
         if (Raylib.IsWindowReady())
@@ -379,7 +439,9 @@ public sealed unsafe class WindowHost : IFrameHost
 
     private static bool TryInit(ConfigFlags flags)
     {
-        Raylib.SetConfigFlags(flags);
+        // Opened hidden and shown once it has its remembered size (and a first swap at it): a window resized
+        // after it is shown draws its first frame at the old size, in a corner of the new one.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowDefaults.Width, WindowDefaults.Height, WindowDefaults.Title);
         return Raylib.IsWindowReady();
     }

@@ -1,3 +1,5 @@
+using Rankstride.Engine;
+
 namespace Rankstride.Desktop.Platform;
 
 /// <summary>
@@ -8,9 +10,11 @@ public static class DataFolderMove
 {
     public static DataFolderChoice Choose(string? oldFolder, string newFolder)
     {
+        // Only a regular store is taken for one (the file door's rule); anything at all in the new store's
+        // place is the player's already.
         if (oldFolder == null || oldFolder == newFolder
-            || !File.Exists(Path.Combine(oldFolder, DataFolder.PreferencesFileName))
-            || File.Exists(Path.Combine(newFolder, DataFolder.PreferencesFileName)))
+            || GameFiles.KindOf(Path.Combine(oldFolder, DataFolder.PreferencesFileName)) != FileKind.Regular
+            || GameFiles.KindOf(Path.Combine(newFolder, DataFolder.PreferencesFileName)) != FileKind.Missing)
         {
             return new DataFolderChoice(newFolder, null, false);
         }

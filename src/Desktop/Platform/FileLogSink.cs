@@ -2,42 +2,34 @@ using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Platform;
 
-/// <summary>Writes every log line to a file (--log), flushed per line so a crash loses nothing.</summary>
+/// <summary>
+/// Writes every log line to a file (--log), each line straight to the system so a crash loses nothing. A
+/// file that stops taking lines (a full disk) is reported once and the run goes on without it.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
-    private bool failed;
+    private readonly AppendFile file;
 
+    /// <param name="report">Takes the one line saying the file stopped taking lines.</param>
     /// <exception cref="IOException">The file cannot be created.</exception>
-    public FileLogSink(string path)
+    public FileLogSink(string path, Action<string> report)
+        : this(AppendFile.Named(path, message => report("log: " + message), startEmpty: true))
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
-    public void Write(LogLevel level, string message)
+    private FileLogSink(AppendFile file)
     {
-        if (failed)
-        {
-            return;
-        }
-
-        try
-        {
-            writer.Write(level switch { LogLevel.Info => "info: ", LogLevel.Warning => "warning: ", _ => "error: " });
-            writer.WriteLine(message);
-        }
-        catch (IOException)
-        {
-            // A full disk must not stop the game; the console still has the lines.
-            failed = true;
-        }
+        this.file = file;
+        file.Open();
     }
 
-    public void Dispose() => writer.Dispose();
+    /// <summary>A log of the data folder: what is not a regular file in its place is set aside, never opened.</summary>
+    /// <exception cref="IOException">The file cannot be created.</exception>
+    public static FileLogSink InDataFolder(string path, Action<string> report) =>
+        new(AppendFile.InDataFolder(path, message => report("log: " + message), startEmpty: true));
+
+    public void Write(LogLevel level, string message) =>
+        file.Append((level switch { LogLevel.Info => "info: ", LogLevel.Warning => "warning: ", _ => "error: " }) + message + "\n");
+
+    public void Dispose() => file.Dispose();
 }

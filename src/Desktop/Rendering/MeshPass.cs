@@ -21,8 +21,8 @@ public sealed unsafe class MeshPass : IDisposable
 
     private readonly GameEngine engine;
     private readonly TextureCache textures;
-    private const float FogStart = 80f;
-    private const float FogEnd = 260f;
+    private const float GameFogStart = 80f;
+    private const float GameFogEnd = 260f;
 
     private readonly Mesh[] meshes;
 
@@ -61,6 +61,12 @@ public sealed unsafe class MeshPass : IDisposable
         Raylib.UnloadImage(blob);
         Raylib.SetTextureFilter(shadowTexture, TextureFilter.Bilinear);
     }
+
+    /// <summary>Where the fog begins, in world units from the eye; the level editor's view over a whole layout pushes it far away.</summary>
+    public float FogStart { get; set; } = GameFogStart;
+
+    /// <summary>Where the fog hides everything.</summary>
+    public float FogEnd { get; set; } = GameFogEnd;
 
     /// <summary>Renderers drawn by the last pass.</summary>
     public int DrawnCount { get; private set; }
@@ -362,7 +368,7 @@ public sealed unsafe class MeshPass : IDisposable
     }
 
     // One corner of a shadow, tinted by the fog over it as the lighting shader fogs the ground there.
-    private static void Corner(Vector3 at, float u, float v, Vector3 viewPosition, Vector3 fogColor)
+    private void Corner(Vector3 at, float u, float v, Vector3 viewPosition, Vector3 fogColor)
     {
         var tint = BlobShadow.Tint(BlobShadow.FogAmount(Vector3.Distance(at, viewPosition), FogStart, FogEnd), fogColor);
         Rlgl.Color4ub(ToByte(tint.X), ToByte(tint.Y), ToByte(tint.Z), 255);

@@ -136,6 +136,13 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
             bool isMain = ReferenceEquals(camera, main);
             if (target != null)
             {
+                // The window's scissor would crop a picture larger than the window to the window's size.
+                if (Letterboxed != null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableScissorTest();
+                }
+
                 Raylib.BeginTextureMode(textures.GetTarget(target));
                 int plainFrom = ClearTo(camera.BackgroundColor, target.Width, target.Height, view * projection, position, rotation);
                 meshes.Draw(view, projection, position, camera.BackgroundColor, target.Height, plainFrom);

@@ -1,18 +1,19 @@
 using _Reusable.Actions;
 using _Reusable.Save;
+using Rankstride.Desktop.Audio;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Settings;
 
 /// <summary>
 /// The player's settings in the preference store, under keys of their own, read at start and saved as
-/// they change: the sound's and the music's volume (0 to 100) and the fullscreen window. Also the one way
+/// they change: the sound's and the music's volume (0 to 100; the music's key and its quieter default are
+/// the sound board's) and the fullscreen window. Also the one way
 /// to reset progress: it clears the save system's keys and nothing else.
 /// </summary>
 public sealed class GameSettings
 {
     public const string SoundVolumeKey = "soundVolume";
-    public const string MusicVolumeKey = "musicVolume";
     public const string FullscreenKey = "fullscreen";
     public const int MaxVolume = 100;
     public const int VolumeStep = 10;
@@ -36,8 +37,8 @@ public sealed class GameSettings
 
     public int MusicVolume
     {
-        get => Math.Clamp(store.GetInt(MusicVolumeKey, MaxVolume), 0, MaxVolume);
-        set => store.SetInt(MusicVolumeKey, Math.Clamp(value, 0, MaxVolume));
+        get => Math.Clamp(store.GetInt(SoundBoard.MusicVolumeKey, SoundBoard.DefaultMusicVolume), 0, MaxVolume);
+        set => store.SetInt(SoundBoard.MusicVolumeKey, Math.Clamp(value, 0, MaxVolume));
     }
 
     public bool Fullscreen

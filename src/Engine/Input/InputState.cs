@@ -103,6 +103,9 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Whether a press has been fed and not yet released, delivered to a tick or not.</summary>
+    internal bool PointerDownFed => fedHeld || pressLatch;
+
     internal void FeedTick() => TickFeed?.FeedTick(this);
 
     internal void BeginTick()

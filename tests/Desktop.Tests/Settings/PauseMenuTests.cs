@@ -1,3 +1,4 @@
+using Rankstride.Desktop.Audio;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Settings;
 using Rankstride.Engine;
@@ -24,7 +25,7 @@ public class PauseMenuTests
 
         Assert.Equal(PauseMenuCommand.VolumeChanged, Press(Key.Left, Key.Left));
         Assert.Equal(PauseMenuCommand.VolumeChanged, Press(Key.Down, Key.Left));
-        Assert.Equal(PauseMenuCommand.VolumeChanged, Press(Key.Right, Key.Right, Key.Right)); // 100 at most
+        Assert.Equal(PauseMenuCommand.VolumeChanged, Press(Key.Right, Key.Right, Key.Right, Key.Right)); // 100 at most
         Assert.Equal(PauseMenuCommand.ToggleFullscreen, Press(Key.Down, Key.Right));
         Assert.Equal(80, menu.Settings.SoundVolume);
         Assert.Equal(100, menu.Settings.MusicVolume);
@@ -63,7 +64,7 @@ public class PauseMenuTests
 
         menu.Click(PauseMenuRow.MusicVolume, -1);
         Assert.Equal(PauseMenuCommand.VolumeChanged, Step());
-        Assert.Equal(90, menu.Settings.MusicVolume);
+        Assert.Equal(SoundBoard.DefaultMusicVolume - 10, menu.Settings.MusicVolume);
         menu.Click(PauseMenuRow.Quit, 0);
         Assert.Equal(PauseMenuCommand.Quit, Step());
 

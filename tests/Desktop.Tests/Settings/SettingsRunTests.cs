@@ -23,7 +23,7 @@ public class SettingsRunTests
 
         var engine = new GameEngine(new EngineOptions { ConsoleLog = false, PreferencesPath = Path.Combine(data, DataFolder.PreferencesFileName) });
         var sounds = new SoundBoard(engine);
-        Assert.Equal((80, 90), (sounds.SoundVolume, sounds.MusicVolume));
+        Assert.Equal((80, SoundBoard.DefaultMusicVolume - 10), (sounds.SoundVolume, sounds.MusicVolume));
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public class SettingsRunTests
     {
         var engine = new GameEngine(new EngineOptions { ConsoleLog = false });
         engine.Preferences.SetInt(GameSettings.SoundVolumeKey, 250);
-        engine.Preferences.SetInt(GameSettings.MusicVolumeKey, -5);
+        engine.Preferences.SetInt(SoundBoard.MusicVolumeKey, -5);
         var settings = new GameSettings(engine.Preferences);
 
         Assert.Equal((100, 0), (settings.SoundVolume, settings.MusicVolume));
