@@ -256,7 +256,7 @@ public sealed unsafe class WindowHost : IFrameHost
             bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
             mouseKept |= clicked;
             pauseMenu.Draw(loop.Menu, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), delta.X != 0f || delta.Y != 0f,
-                clicked, sounds.Muted, Fullscreen);
+                clicked, sounds.Muted, sounds.MusicMuted, Fullscreen);
         }
         else
         {

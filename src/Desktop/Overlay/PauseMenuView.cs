@@ -33,7 +33,7 @@ public sealed unsafe class PauseMenuView
     }
 
     /// <param name="mouse">The mouse in the picture's pixels (y down).</param>
-    public void Draw(PauseMenu menu, int width, int height, Vector2 mouse, bool mouseMoved, bool clicked, bool muted, bool fullscreen)
+    public void Draw(PauseMenu menu, int width, int height, Vector2 mouse, bool mouseMoved, bool clicked, bool muted, bool musicMuted, bool fullscreen)
     {
         float s = height / 960f;
         Raylib.DrawRectangle(0, 0, width, height, Dim);
@@ -94,9 +94,15 @@ public sealed unsafe class PauseMenuView
             var ink = lit ? Dark : Body;
             float textSize = 30f * s;
             float textY = at + ((rowHeight - textSize) / 2f);
+            // Muted by M or the music off by B, the line says so beside its name.
             text.Set(Label(rows[i]));
+            if ((rows[i] == PauseMenuRow.SoundVolume && muted) || (rows[i] == PauseMenuRow.MusicVolume && (muted || musicMuted)))
+            {
+                text.Append(rows[i] == PauseMenuRow.MusicVolume && !muted ? " off (B)" : " muted (M)");
+            }
+
             Raylib.DrawTextEx(fonts.Interface, text.Pointer, new Vector2(area.X + (16f * s), textY), textSize, 1f, ink);
-            if (Value(rows[i], menu.Settings, muted, fullscreen))
+            if (Value(rows[i], menu.Settings, fullscreen))
             {
                 var measured = Raylib.MeasureTextEx(fonts.Interface, text.Pointer, textSize, 1f);
                 Raylib.DrawTextEx(fonts.Interface, text.Pointer, new Vector2(area.X + area.Width - measured.X - (16f * s), textY), textSize, 1f, ink);
@@ -179,12 +185,12 @@ public sealed unsafe class PauseMenuView
     };
 
     // Writes the line's value into the text buffer; false for a line that has none.
-    private bool Value(PauseMenuRow row, GameSettings settings, bool muted, bool fullscreen)
+    private bool Value(PauseMenuRow row, GameSettings settings, bool fullscreen)
     {
         switch (row)
         {
             case PauseMenuRow.SoundVolume:
-                text.Clear().Append("-  ").Append(settings.SoundVolume).Append(muted ? "% (M: muted)  +" : "%  +");
+                text.Clear().Append("-  ").Append(settings.SoundVolume).Append("%  +");
                 return true;
             case PauseMenuRow.MusicVolume:
                 text.Clear().Append("-  ").Append(settings.MusicVolume).Append("%  +");

@@ -43,6 +43,39 @@ public class TerminalLogTests
         Assert.DoesNotContain("first run", File.ReadAllText(Path.Combine(data, RunLogFile.FileName)));
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void SomethingOtherThanAFileInTheLogsPlaceIsSetAsideAndTheRunGoesOn(string what)
+    {
+        if (what == "pipe" && !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var temp = new TempFolder();
+        string data = temp.Combine("data");
+        string log = Path.Combine(data, RunLogFile.FileName);
+        Directory.CreateDirectory(data);
+        if (what == "folder")
+        {
+            Directory.CreateDirectory(log);
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { log })!;
+            mkfifo.WaitForExit();
+        }
+
+        var (code, _, error) = ProgramRun.Invoke("--headless", "--fixed-step", "--frames", "2", "--data-dir", data);
+
+        Assert.True(code == 0, error);
+        Assert.Contains("warning: " + TemplateReminders.Analytics, File.ReadAllText(log));
+        Assert.False(File.Exists(Path.Combine(data, RunLogFile.PreviousFileName)));
+        Assert.True(Path.Exists(log + ".unreadable"));
+        Assert.Contains($"warning: log: {log}: it is a ", error);
+    }
+
     [Fact]
     public void VersionNamesTheVersionAndTheCommit()
     {
