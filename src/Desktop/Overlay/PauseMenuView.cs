@@ -64,9 +64,20 @@ public sealed unsafe class PauseMenuView
             // Two columns: the key, and the first words of what it does.
             float size = FontSet.OverlaySize * MathF.Max(1f, s);
             float column = 0f;
-            foreach (var (key, _) in shortKeys)
+            float widest = 0f;
+            foreach (var (key, what) in shortKeys)
             {
                 column = MathF.Max(column, Raylib.MeasureTextEx(fonts.Overlay, text.Set(key).Pointer, size, 1f).X);
+                widest = MathF.Max(widest, Raylib.MeasureTextEx(fonts.Overlay, text.Set(what).Pointer, size, 1f).X);
+            }
+
+            // A list wider than the panel is drawn smaller rather than cut.
+            float room = panelWidth - (44f * s);
+            if (column + widest > room)
+            {
+                float shrink = room / (column + widest);
+                size *= shrink;
+                column *= shrink;
             }
 
             foreach (var (key, what) in shortKeys)
