@@ -30,6 +30,9 @@ public sealed class PadTap : ITickInputFeed
     /// <summary>Whether the tap holds the pointer now; the mouse must not move it meanwhile.</summary>
     public bool OwnsPointer { get; private set; }
 
+    /// <summary>The last tick's feed pressed the pointer for a tap (what a recording writes as the press).</summary>
+    public bool TappedThisTick { get; private set; }
+
     /// <summary>Once a frame: south went down, so the next tick taps. Paused, the press is the pause screen's.</summary>
     public void Take(GamepadState pad, bool frozen)
     {
@@ -42,6 +45,7 @@ public sealed class PadTap : ITickInputFeed
     /// <summary>Before a tick: lifts the last tick's tap, or makes the one waiting when nothing else holds the pointer.</summary>
     public void FeedTick(InputState input)
     {
+        TappedThisTick = false;
         if (OwnsPointer)
         {
             input.SetPointer(at, false);
@@ -63,6 +67,7 @@ public sealed class PadTap : ITickInputFeed
         at = ShownButton() ?? new Vector2(KeySteering.PressAt.X * screen.Width, KeySteering.PressAt.Y * screen.Height);
         input.SetPointer(at, true);
         OwnsPointer = true;
+        TappedThisTick = true;
     }
 
     private Vector2? ShownButton()

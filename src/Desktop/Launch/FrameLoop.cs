@@ -9,26 +9,30 @@ namespace Rankstride.Desktop.Launch;
 /// <summary>
 /// One frame of the program around the engine's step: a look at the level data's files (with --watch), the
 /// input script's events and the gamepad, the step itself (no game time while paused; the steering keys, the
-/// pad's push and its tap are fed tick by tick within it), then the pause keys and the pause screen. The window's device input comes
-/// before, its drawing after.
+/// pad's push and its tap are fed tick by tick within it, after the last tick's input is written down with
+/// --record), then the pause keys and the pause screen. The window's device input comes before, its drawing
+/// after.
 /// </summary>
-public sealed class FrameLoop
+public sealed class FrameLoop : ITickInputFeed
 {
     private readonly GameEngine engine;
     private readonly InputScriptPlayer? script;
+    private readonly InputRecorder? recorder;
+    private bool keysHadPointer;
     private bool menuOpen;
 
-    public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null, Editor.LevelEditor? editor = null)
+    public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null, Editor.LevelEditor? editor = null, InputRecorder? recorder = null)
     {
         this.engine = engine;
         Watch = watch;
         Editor = editor;
         this.script = script != null ? new InputScriptPlayer(script) : null;
+        this.recorder = recorder;
         Steering = keySteering ? new KeySteering(engine.Screen, LevelWaitsForStart, Pad) : null;
 
         // The pad's tap only where the keys steer: the autopilot's pointer is its own.
         PadTap = new PadTap(engine.Interface, engine.Screen, Steering);
-        engine.Input.TickFeed = Steering != null ? new TickFeeds(Steering, PadTap) : null;
+        engine.Input.TickFeed = this;
         Pause = new PauseControl(pauseByFocus);
         Menu = new PauseMenu(new GameSettings(engine.Preferences));
     }
@@ -122,6 +126,44 @@ public sealed class FrameLoop
                 Pause.Resume();
                 break;
         }
+    }
+
+    /// <summary>
+    /// At the start of every tick: the last tick's input to the recording, then the steering keys and pad,
+    /// the pad's tap, and the pad as this tick has it to the recording.
+    /// </summary>
+    public void FeedTick(InputState input)
+    {
+        Record(input, engine.Time.FrameCount - 1);
+        if (Steering == null)
+        {
+            return;
+        }
+
+        Steering.FeedTick(input);
+        PadTap.FeedTick(input);
+        recorder?.RecordPad(Pad, PadTap.TappedThisTick, engine.Time.FrameCount);
+    }
+
+    /// <summary>After the last frame: the last tick's input to the recording, which then ends.</summary>
+    public void FinishRecording()
+    {
+        Record(engine.Input, engine.Time.FrameCount);
+        recorder?.Dispose();
+    }
+
+    private void Record(InputState input, long tick)
+    {
+        if (recorder == null)
+        {
+            return;
+        }
+
+        // The steering keys (or the pad's push or tap) moved the pointer in that tick if they held it before
+        // its feed or after.
+        bool keysHavePointer = Steering?.OwnsPointer == true || PadTap.OwnsPointer;
+        recorder.Record(input, tick, keysHadPointer || keysHavePointer);
+        keysHadPointer = keysHavePointer;
     }
 
     /// <summary>Whether the level has yet to be started by a press the touch controls accept.</summary>

@@ -165,9 +165,30 @@ public sealed class GameSession
             GameSetup.Register(engine, options, content);
         }
 
+        InputRecorder? recorder = null;
+        if (options.Record != null)
+        {
+            try
+            {
+                recorder = InputRecorder.Create(options.Record, engine.Screen);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                error.WriteLine($"error: cannot write the recording {options.Record}: {e.Message}");
+                return 1;
+            }
+        }
+
+        if (!options.Headless && content.IsValid)
+        {
+            // Opening the window takes long enough to rehearse the first level beside it.
+            WarmUp.Start(content);
+        }
+
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null) : OpenWindow(engine, platform);
         if (host == null)
         {
+            recorder?.Dispose();
             return 1;
         }
 
@@ -183,13 +204,14 @@ public sealed class GameSession
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
         try
         {
-            RunFrames(engine, host, script, platform, content);
+            RunFrames(engine, host, script, platform, content, recorder);
             engine.Quit();
             host.Finish(engine);
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            recorder?.Dispose();
             host.Dispose();
             platform.Sounds.Dispose();
             platform.Analytics.Dispose();
@@ -222,12 +244,12 @@ public sealed class GameSession
         interrupted = true;
     }
 
-    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform, GameContent content)
+    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform, GameContent content, InputRecorder? recorder)
     {
         // A scripted or headless run is the same run every time: no pausing by focus there.
         var watch = options.Watch ? new DataWatch(content.Folder, options.Autoplay) : null;
         var editor = options.Edit || options.Watch ? new Editor.LevelEditor(content.Folder, engine.Log, openAtStart: options.Edit, FaultyLayout(content)) : null;
-        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch, editor);
+        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch, editor, recorder);
         if (watch != null)
         {
             engine.Log.Info($"watch: the level data in {content.Folder} is checked again whenever a file changes");
@@ -256,6 +278,12 @@ public sealed class GameSession
                 dt = options.FrameTime.For(loop.Frame + 1);
             }
 
+            if (last && recorder != null)
+            {
+                // A recording's last frame ends on a whole tick, as its replay's does, so both draw the same picture.
+                dt = (float)engine.Time.LeadTime;
+            }
+
             host.BeginFrame(engine);
             loop.Run(dt, host.Focused);
             platform.Sounds.HandleKeys(engine.Input);
@@ -271,6 +299,8 @@ public sealed class GameSession
                 break;
             }
         }
+
+        loop.FinishRecording();
     }
 
     // Kept apart so that a headless run never loads the drawing library.

@@ -98,10 +98,16 @@ public static class ProgramCommandLine
             return pattern;
         };
 
+        var record = new Option<string>("--record")
+        {
+            Description = "Write what the player does (pointer and keys) to FILE as an input script numbered by tick; replay it with --fixed-step --input-script FILE",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse (or hold Left/Right) to steer; F1 shows the developer overlay.")
         {
             dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, frameTimes, watch,
-            frameTime,
+            frameTime, record,
         };
         root.Options.Add(verbose);
         root.Options.Add(edit);
@@ -122,6 +128,7 @@ public static class ProgramCommandLine
             Edit = parse.GetResult(edit) != null,
             EditFolder = parse.GetValue(edit),
             FrameTime = parse.GetValue(frameTime),
+            Record = parse.GetValue(record),
         }));
 
         foreach (var option in root.Options)

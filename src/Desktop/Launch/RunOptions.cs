@@ -41,4 +41,7 @@ public sealed record RunOptions
 
     /// <summary>Frame times every frame reports instead of the measured ones (--frame-time); null measures them.</summary>
     public FramePattern? FrameTime { get; init; }
+
+    /// <summary>The file --record writes the player's input to, tick by tick; null records nothing.</summary>
+    public string? Record { get; init; }
 }

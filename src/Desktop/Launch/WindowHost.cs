@@ -12,9 +12,9 @@ using Rankstride.Engine;
 namespace Rankstride.Desktop.Launch;
 
 /// <summary>
-/// The game's window: opens it (anti-aliased when the display allows) where it was last left, reads the
-/// mouse, keyboard and gamepad, draws each frame through the scene renderer (with the pause button, and the
-/// pause screen and its settings panel while paused),
+/// The game's window: opens it (its picture's edges smoothed) where it was last left, reads the mouse,
+/// keyboard and gamepad, draws each frame through the scene renderer (with the pause button, and the pause
+/// screen and its settings panel while paused),
 /// goes fullscreen and back on F11, keeps to the engine's target frame rate, and at quit writes the capture
 /// and remembers its place.
 /// </summary>
@@ -46,21 +46,26 @@ public sealed unsafe class WindowHost : IFrameHost
     private int windowHeight;
     private EditorView? editorView;
 
-    private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, bool multisampled)
+    private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, FontAtlases atlases)
     {
         this.engine = engine;
         this.options = options;
-        Multisampled = multisampled;
         // The pointer belongs to an input script or the autopilot when one plays.
         pointerFromMouse = options.InputScript == null && !options.Autoplay;
-        fonts = FontSet.Load(engine.Log);
+        fonts = FontSet.Load(engine.Log, atlases);
         overlay = new DeveloperOverlay(platform, fonts);
         designer = new DesignerPanel(platform.RecentLog, fonts);
         pauseMenu = new PauseMenuView(fonts);
         sounds = platform.Sounds;
         settings = new GameSettings(engine.Preferences);
         saveFailure = new SaveFailureNotice(platform.DataFolder);
-        renderer = new SceneRenderer(engine, fonts);
+        var smoothing = EdgeSmoothing.TryCreate();
+        if (smoothing == null)
+        {
+            engine.Log.Warning("window: the edge-smoothing shader did not compile on this driver; drawing without it");
+        }
+
+        renderer = new SceneRenderer(engine, fonts, smoothing);
         if (options.FrameTimes)
         {
             times = new FrameTimes();
@@ -83,7 +88,8 @@ public sealed unsafe class WindowHost : IFrameHost
         }
     }
 
-    public bool Multisampled { get; }
+    /// <summary>Whether the edges of the picture are smoothed.</summary>
+    public bool EdgesSmoothed => renderer.Smoothing != null;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -108,19 +114,17 @@ public sealed unsafe class WindowHost : IFrameHost
             return null;
         }
 
+        // The fonts' glyphs are rasterised while the window opens; only their upload waits for it.
+        var atlases = FontAtlases.Prepare();
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            bool multisampled = TryInit(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-            if (!multisampled)
+            // No multisampled context: the edges are smoothed in one pass after the picture is drawn, which
+            // costs a fraction of multisampling where the graphics are drawn in software.
+            if (!TryInit(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow))
             {
-                // Some virtual screens offer no multisampled visual: the context fails with the hint.
-                engine.Log.Warning("window: no anti-aliased context on this display; drawing without multisampling");
-                if (!TryInit(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow))
-                {
-                    error.WriteLine("error: cannot open a window: the display gave no OpenGL 3.3 context.");
-                    return null;
-                }
+                error.WriteLine("error: cannot open a window: the display gave no OpenGL 3.3 context.");
+                return null;
             }
 
             // Creating the window resets the exit key; Escape is the game's screenshot key.
@@ -129,7 +133,7 @@ public sealed unsafe class WindowHost : IFrameHost
             Raylib.SetWindowMinSize(180, 320);
             try
             {
-                var host = new WindowHost(engine, platform, options, multisampled);
+                var host = new WindowHost(engine, platform, options, atlases.GetAwaiter().GetResult());
 
                 // One blank picture while hidden: the GL surface takes the window's new size at a buffer swap.
                 Raylib.BeginDrawing();

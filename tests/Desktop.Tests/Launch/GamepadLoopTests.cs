@@ -107,6 +107,51 @@ public class GamepadLoopTests
         Assert.True(engine.Scenes.ActiveScene.Find("GameManager")!.GetComponent<GameManager>()!.isGameStarted);
     }
 
+    [Fact]
+    public void A_pad_run_recorded_at_two_ticks_a_frame_replays_one_tick_a_frame_to_the_same_place()
+    {
+        using var temp = new Support.TempFolder();
+        string recording = temp.Combine("pad-recording.txt");
+        var engine = NewEngine();
+        var recorder = InputRecorder.Create(recording, engine.Screen);
+        var played = new FrameLoop(engine, InputScript.Parse("10 pad connect\n15 pad press south\n20 pad stick 0.6\n35 pad hold left\n38 pad stick 0\n45 pad release left\n50 pad disconnect\n", "pad.txt"),
+            keySteering: true, pauseByFocus: false, recorder: recorder);
+        for (int i = 0; i < 60; i++)
+        {
+            played.Run(2 * GameEngine.FixedTimeStep, focused: true);
+        }
+
+        played.FinishRecording();
+        float playedX = RunnerX(engine);
+        string text = File.ReadAllText(recording);
+        Assert.Contains(" pad press south", text);
+        Assert.Contains(" pad stick 0.6", text);
+        Assert.Contains(" pad hold left", text);
+
+        var again = NewEngine();
+        var replay = new FrameLoop(again, InputScript.Parse(text, recording), keySteering: true, pauseByFocus: false);
+        for (int i = 0; i < 120; i++)
+        {
+            replay.Run(GameEngine.FixedTimeStep, focused: true);
+        }
+
+        Assert.True(Math.Abs(playedX) > 1f, $"the runner stayed at {playedX}");
+        Assert.Equal(playedX, RunnerX(again));
+    }
+
+    private static GameEngine NewEngine()
+    {
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        engine.Screen.Width = 540;
+        engine.Screen.Height = 960;
+        Content.Value.RegisterScenes(engine, autopilot: false);
+        GameContent.LoadFirstScene(engine);
+        return engine;
+    }
+
+    private static float RunnerX(GameEngine engine) =>
+        engine.Scenes.ActiveScene.Find("GameManager")!.GetComponent<GameManager>()!.PlayerParent!.Transform.LocalPosition.X;
+
     private static (float X, bool Started, FrameLoop Loop) Run(string script, int frames) =>
         Run(InputScript.Parse(script, "pad.txt"), frames);
 
