@@ -210,7 +210,7 @@ public sealed unsafe class WindowHost : IFrameHost
         {
             if (options.InputScript == null)
             {
-                EditorDevice.Feed(editor.Input, area);
+                EditorDevice.Feed(editor.Input, area, scale);
             }
         }
         else
