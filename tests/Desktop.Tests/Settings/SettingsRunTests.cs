@@ -26,6 +26,31 @@ public class SettingsRunTests
         Assert.Equal((80, SoundBoard.DefaultMusicVolume - 10), (sounds.SoundVolume, sounds.MusicVolume));
     }
 
+    [XvfbFact]
+    public void A_window_left_fullscreen_opens_fullscreen_and_the_panel_brings_it_back()
+    {
+        using var temp = new TempFolder();
+        string data = temp.Combine("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, DataFolder.PreferencesFileName), "{\"fullscreen\":1}");
+        string first = temp.Combine("first.png");
+
+        var (code, _, error) = XvfbRun.Program(TimeSpan.FromSeconds(120), "--fixed-step", "--frames", "20", "--data-dir", data, "--capture", first);
+        Assert.True(code == 0, error);
+        Assert.Equal((1024, 1024), Size(first));
+
+        // Pause, Settings, down to Fullscreen, switched off; the next launch opens as a window.
+        string script = Script(temp, "5 key P", "7 key Down", "8 key Enter", "9 key Down", "10 key Down", "11 key Right");
+        (code, _, error) = XvfbRun.Program(TimeSpan.FromSeconds(120), "--fixed-step", "--frames", "20", "--data-dir", data, "--input-script", script);
+        Assert.True(code == 0, error);
+        Assert.Equal(0, Store(data).GetProperty("fullscreen").GetInt32());
+
+        string second = temp.Combine("second.png");
+        (code, _, error) = XvfbRun.Program(TimeSpan.FromSeconds(120), "--fixed-step", "--frames", "20", "--data-dir", data, "--capture", second);
+        Assert.True(code == 0, error);
+        Assert.Equal((540, 960), Size(second));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -76,6 +101,12 @@ public class SettingsRunTests
         string path = temp.Combine("script.txt");
         File.WriteAllLines(path, lines);
         return path;
+    }
+
+    private static (int Width, int Height) Size(string png)
+    {
+        var image = PngImage.Load(png);
+        return (image.Width, image.Height);
     }
 
     private static JsonElement Store(string data) =>
