@@ -25,6 +25,9 @@ public sealed class InputScript
 
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
 
+    // The buttons a script may name, by their own names.
+    private static readonly PadButton[] PadButtons = { PadButton.South, PadButton.Start, PadButton.Left, PadButton.Right, PadButton.Up, PadButton.Down };
+
     /// <summary>More than a hand turns a wheel in one go; a larger number is a slip.</summary>
     private const float MaxWheelNotches = 100f;
 
@@ -279,7 +282,7 @@ public sealed class InputScript
 
     private static PadButton ParsePadButton(string token, string file, int line)
     {
-        foreach (var button in new[] { PadButton.South, PadButton.Start, PadButton.Left, PadButton.Right, PadButton.Up, PadButton.Down })
+        foreach (var button in PadButtons)
         {
             if (token.Equals(button.ToString(), StringComparison.OrdinalIgnoreCase))
             {
