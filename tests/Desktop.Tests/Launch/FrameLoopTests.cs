@@ -29,6 +29,18 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void A_steering_key_slides_by_tick_so_frames_of_a_tenth_of_a_second_steer_as_far_as_frames_of_one_tick()
+    {
+        // Thirty ticks held either way: frames 30 to 59 of one tick, or frames 5 to 9 of six.
+        var (byTicks, startedByTicks) = RunnerAfter("30 hold Right\n60 release Right\n");
+        var (bySlowFrames, startedBySlowFrames) = RunnerAfter("5 hold Right\n10 release Right\n", frames: 15, frameTime: 0.1f);
+
+        Assert.True(startedByTicks && startedBySlowFrames);
+        Assert.True(byTicks > 5f, $"the runner moved to {byTicks}");
+        Assert.Equal(byTicks, bySlowFrames, 4);
+    }
+
+    [Fact]
     public void A_steering_key_held_from_launch_starts_the_run_once_presses_count_and_steers()
     {
         var (x, started) = RunnerAfter("1 hold Right\n");
@@ -97,13 +109,17 @@ public class FrameLoopTests
         Assert.Equal(pauses, loop.Pause.Paused);
     }
 
-    private static (float X, bool Started) RunnerAfter(string script)
+    private static (float X, bool Started) RunnerAfter(string script, int frames = 90, float frameTime = GameEngine.FixedTimeStep)
     {
         var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
         Content.Value.RegisterScenes(engine, autopilot: false);
         GameContent.LoadFirstScene(engine);
         var loop = new FrameLoop(engine, InputScript.Parse(script, "steer.txt"), keySteering: true, pauseByFocus: false);
-        RunFrames(loop, 90);
+        for (int i = 0; i < frames; i++)
+        {
+            loop.Run(frameTime, focused: true);
+        }
+
         var manager = engine.Scenes.ActiveScene.Find("GameManager")!.GetComponent<GameManager>()!;
         return (manager.PlayerParent!.Transform.LocalPosition.X, manager.isGameStarted);
     }
