@@ -1,6 +1,7 @@
 using Rankstride.Content;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Launch;
+using Rankstride.Desktop.Settings;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Tests.Launch;
@@ -73,6 +74,23 @@ public class FrameLoopTests
         RunFrames(loop, 10);
         Assert.False(loop.Pause.Paused);
         Assert.True(mover.Transform.Position.X > atPause + 10f);
+    }
+
+    [Fact]
+    public void The_pause_screen_goes_on_and_quits()
+    {
+        var (engine, _) = TestEngineWithScene(out _);
+        var loop = new FrameLoop(engine, InputScript.Parse("2 key P\n4 key Enter\n6 key P\n8 key Down\n9 key Enter\n10 key Up\n11 key Up\n12 key Enter\n", "menu.txt"), keySteering: true, pauseByFocus: false);
+
+        RunFrames(loop, 4);
+        Assert.False(loop.Pause.Paused); // "Go on"
+        RunFrames(loop, 5);
+        Assert.True(loop.Pause.Paused);
+        Assert.Equal(PauseMenuPage.Settings, loop.Menu.Page);
+        Assert.False(loop.QuitRequested);
+
+        RunFrames(loop, 3);
+        Assert.True(loop.QuitRequested);
     }
 
     [Theory]
