@@ -54,6 +54,9 @@ public sealed class Transform
     /// <summary>Counts up whenever the world placement may have changed: this transform's own values, its parent, or a parent's.</summary>
     internal long WorldVersion { get; private set; }
 
+    /// <summary>Colliders of this object in the physics world: they hear when the world placement goes stale.</summary>
+    internal int RegisteredColliders { get; set; }
+
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Makes room for <paramref name="count"/> children up front, so parenting that many allocates nothing.</summary>
@@ -406,6 +409,12 @@ public sealed class Transform
         rotationStale = true;
         drawStale = true;
         WorldVersion++;
+        if (RegisteredColliders > 0)
+        {
+            // A collider's world volume is read fresh after every move, so going stale is how physics hears of one.
+            SceneObject.Engine.Physics.NoteMoved(SceneObject);
+        }
+
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
