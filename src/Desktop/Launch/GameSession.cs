@@ -73,7 +73,8 @@ public sealed class GameSession
             return 1;
         }
 
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        var choice = DataFolder.Resolve(options.DataDir);
+        string dataFolder = choice.Folder;
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -99,24 +100,44 @@ public sealed class GameSession
             }
         }
 
+        // The run's own log is no reason to stop: without it the game runs and says so.
+        FileLogSink? runLog = null;
+        string? runLogFault = null;
         try
         {
-            return RunEngine(content, dataFolder, script, fileLog);
+            runLog = RunLogFile.Open(dataFolder, message => error.WriteLine("warning: " + message));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runLogFault = $"log: cannot write {Path.Combine(dataFolder, RunLogFile.FileName)}: {e.Message}";
+        }
+
+        try
+        {
+            return RunEngine(content, choice, script, fileLog, runLog, runLogFault);
         }
         finally
         {
             fileLog?.Dispose();
+            runLog?.Dispose();
         }
     }
 
-    private int RunEngine(GameContent content, string dataFolder, InputScript? script, FileLogSink? fileLog)
+    private int RunEngine(GameContent content, DataFolderChoice choice, InputScript? script, FileLogSink? fileLog, FileLogSink? runLog, string? runLogFault)
     {
+        string dataFolder = choice.Folder;
+
         // Attached up front, so a warning about an unreadable preference store reaches the terminal, the log file and the overlay.
         var recentLog = PlatformServices.NewRecentLog();
-        var sinks = new List<ILogSink> { new WriterLogSink(output, error), recentLog };
+        var sinks = new List<ILogSink> { new WriterLogSink(output, error, options.Verbose), recentLog };
         if (fileLog != null)
         {
             sinks.Add(fileLog);
+        }
+
+        if (runLog != null)
+        {
+            sinks.Add(runLog);
         }
 
         var engine = new GameEngine(new EngineOptions
@@ -127,11 +148,35 @@ public sealed class GameSession
             LogSinks = sinks,
         });
 
+        if (choice.Note != null)
+        {
+            engine.Log.Write(choice.NoteIsWarning ? LogLevel.Warning : LogLevel.Info, choice.Note);
+        }
+
+        if (runLogFault != null)
+        {
+            engine.Log.Warning(runLogFault);
+        }
+
         var platform = new PlatformServices(engine, dataFolder, recentLog);
         platform.Install();
         if (content.IsValid)
         {
             GameSetup.Register(engine, options, content);
+        }
+
+        InputRecorder? recorder = null;
+        if (options.Record != null)
+        {
+            try
+            {
+                recorder = InputRecorder.Create(options.Record, engine.Screen);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                error.WriteLine($"error: cannot write the recording {options.Record}: {e.Message}");
+                return 1;
+            }
         }
 
         if (!options.Headless && content.IsValid)
@@ -143,6 +188,7 @@ public sealed class GameSession
         IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null) : OpenWindow(engine, platform);
         if (host == null)
         {
+            recorder?.Dispose();
             return 1;
         }
 
@@ -158,13 +204,14 @@ public sealed class GameSession
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
         try
         {
-            RunFrames(engine, host, script, platform, content);
+            RunFrames(engine, host, script, platform, content, recorder);
             engine.Quit();
             host.Finish(engine);
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            recorder?.Dispose();
             host.Dispose();
             platform.Sounds.Dispose();
             platform.Analytics.Dispose();
@@ -197,12 +244,12 @@ public sealed class GameSession
         interrupted = true;
     }
 
-    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform, GameContent content)
+    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform, GameContent content, InputRecorder? recorder)
     {
         // A scripted or headless run is the same run every time: no pausing by focus there.
         var watch = options.Watch ? new DataWatch(content.Folder, options.Autoplay) : null;
         var editor = options.Edit || options.Watch ? new Editor.LevelEditor(content.Folder, engine.Log, openAtStart: options.Edit, FaultyLayout(content)) : null;
-        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch, editor);
+        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch, editor, recorder);
         if (watch != null)
         {
             engine.Log.Info($"watch: the level data in {content.Folder} is checked again whenever a file changes");
@@ -218,7 +265,8 @@ public sealed class GameSession
 
         int? frames = options.Frames;
         host.MeasureTimeStep();
-        while (!interrupted && !host.CloseRequested)
+        // The window's close button quits, unless the level editor holds it once for changes never saved.
+        while (!interrupted && !(host.CloseRequested && editor?.HoldsClose(engine) != true) && !loop.QuitRequested)
         {
             bool last = frames.HasValue && loop.Frame + 1 >= frames.Value;
             float dt = host.MeasureTimeStep();
@@ -231,9 +279,20 @@ public sealed class GameSession
                 dt = options.FrameTime.For(loop.Frame + 1);
             }
 
+            if (last && recorder != null)
+            {
+                // A recording's last frame ends on a whole tick, as its replay's does, so both draw the same picture.
+                dt = (float)engine.Time.LeadTime;
+            }
+
             host.BeginFrame(engine);
             loop.Run(dt, host.Focused);
             platform.Sounds.HandleKeys(engine.Input);
+            if (loop.LastCommand == Settings.PauseMenuCommand.VolumeChanged)
+            {
+                platform.Sounds.ApplySettings(loop.Menu.Settings);
+            }
+
             platform.Sounds.UpdateMusic(themes.GetValueOrDefault(engine.Scenes.ActiveSceneName));
             host.EndFrame(engine, last);
             if (last)
@@ -241,6 +300,8 @@ public sealed class GameSession
                 break;
             }
         }
+
+        loop.FinishRecording();
     }
 
     // Kept apart so that a headless run never loads the drawing library.

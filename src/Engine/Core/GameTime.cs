@@ -46,6 +46,9 @@ public sealed class GameTime
     /// </summary>
     public float TickFraction { get; private set; } = 1f;
 
+    /// <summary>Seconds the last tick runs past the frame's time: a frame of just this long ends on that tick's end.</summary>
+    public double LeadTime => lead / (double)(GameEngine.TicksPerSecond * UnitsPerTick);
+
     /// <summary>Seconds of real time dropped so far by frames longer than <see cref="MaxTicksPerFrame"/> ticks.</summary>
     public double DroppedTime { get; private set; }
 

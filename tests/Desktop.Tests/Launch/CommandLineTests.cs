@@ -10,7 +10,7 @@ public class CommandLineTests
         var (code, output, _) = ProgramRun.Invoke("--help");
 
         Assert.Equal(0, code);
-        foreach (string name in new[] { "--data-dir <DIR>", "--headless", "--frames <N>", "--fixed-step", "--input-script <FILE>", "--capture <FILE>", "--log <FILE>", "--autoplay", "--frame-times", "--frame-time <SECONDS>", "validate" })
+        foreach (string name in new[] { "--data-dir <DIR>", "--headless", "--frames <N>", "--fixed-step", "--input-script <FILE>", "--capture <FILE>", "--log <FILE>", "--autoplay", "--frame-times", "--frame-time <SECONDS>", "--record <FILE>", "validate" })
         {
             Assert.Contains(name, output);
         }
