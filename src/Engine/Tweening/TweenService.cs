@@ -453,34 +453,26 @@ public sealed class TweenService
     /// <summary>A quick step of a value tween of any ease or a move; false when the general step must take it.</summary>
     private static bool QuickOther(ref TweenSlot s, QuickPath quick, double step)
     {
-        switch (quick)
+        if (quick == QuickPath.Value || quick == QuickPath.StateValue)
         {
-            case QuickPath.Move:
-                return MoveChange.TryQuick(ref s, step, local: false);
-            case QuickPath.MoveLocal:
-                return MoveChange.TryQuick(ref s, step, local: true);
-            case QuickPath.Value:
+            if (!ValueChange.TryQuick(ref s, step, out float value))
             {
-                if (!ValueChange.TryQuick(ref s, step, out float value))
-                {
-                    return false;
-                }
+                return false;
+            }
 
+            if (quick == QuickPath.Value)
+            {
                 ValueChange.Call(s, value);
-                return true;
             }
-
-            default:
+            else
             {
-                if (!ValueChange.TryQuick(ref s, step, out float value))
-                {
-                    return false;
-                }
-
                 ValueChange.CallWithState(s, value);
-                return true;
             }
+
+            return true;
         }
+
+        return MoveChange.TryQuick(ref s, step, local: quick == QuickPath.MoveLocal);
     }
 
     /// <summary>One step of the tween in slot <paramref name="index"/>; <paramref name="s"/> is that slot.</summary>

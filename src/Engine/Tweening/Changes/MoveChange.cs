@@ -45,15 +45,20 @@ internal sealed class MoveChange : TweenChange
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool TryQuick(ref TweenSlot s, double step, bool local)
     {
+        double elapsed = s.Elapsed + step;
         var r = s.Record;
         var transform = r.Target!;
-        if (transform.SceneObject.IsDestroyed || !s.TryStepWithinPass(step))
+        if (!(elapsed < s.PassEnd) || transform.SceneObject.IsDestroyed)
         {
             return false;
         }
 
-        var position = Easing.Lerp(r.From, r.To, s.EasedWithinPass());
-        if (local)
+        s.Elapsed = elapsed;
+        float eased = s.EasedAt(elapsed);
+        var position = Easing.Lerp(r.From, r.To, eased);
+
+        // A root's world position is its local one: skip the parent test the world setter makes.
+        if (local || transform.Parent == null)
         {
             transform.LocalPosition = position;
         }

@@ -55,13 +55,15 @@ internal sealed class ValueChange : TweenChange
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool TryQuick(ref TweenSlot s, double step, out float value)
     {
-        if (!s.TryStepWithinPass(step))
+        double elapsed = s.Elapsed + step;
+        if (elapsed >= s.PassEnd)
         {
             value = 0f;
             return false;
         }
 
-        value = s.From + (s.Span * s.EasedWithinPass());
+        s.Elapsed = elapsed;
+        value = s.From + (s.Span * s.EasedAt(elapsed));
         return true;
     }
 

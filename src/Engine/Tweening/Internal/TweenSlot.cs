@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Rankstride.Engine;
 
 /// <summary>
-/// The part of a running tween that a quick step reads, one cache line, kept in one array in start order so
+/// The part of a running tween that a quick step reads, kept in one array in start order so
 /// the tween phase walks memory front to back. The rest (delay, target, loops, completion) sits in the
 /// <see cref="TweenRecord"/>, which the general step reads.
 /// </summary>
@@ -20,6 +20,8 @@ internal struct TweenSlot
 
     /// <summary>The state a value tween hands to <see cref="OnUpdate"/>; null when it takes none.</summary>
     public object? State;
+
+
     public double Elapsed;
     public double InverseDuration;
 
@@ -40,25 +42,11 @@ internal struct TweenSlot
     /// <summary>A ping-pong pass on its way back.</summary>
     public bool Backwards;
 
-    /// <summary>Adds a step's time, unless it ends the pass (which the general step handles).</summary>
+    /// <summary>The eased progress at <paramref name="elapsed"/>, part way through a pass, the default ease tried first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool TryStepWithinPass(double step)
+    public readonly float EasedAt(double elapsed)
     {
-        double elapsed = Elapsed + step;
-        if (!(elapsed < PassEnd))
-        {
-            return false;
-        }
-
-        Elapsed = elapsed;
-        return true;
-    }
-
-    /// <summary>The eased progress part way through a pass, the default ease tried first.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public readonly float EasedWithinPass()
-    {
-        float t = (float)(Elapsed * InverseDuration);
+        float t = (float)(elapsed * InverseDuration);
         if (Backwards)
         {
             t = 1f - t;
