@@ -41,11 +41,12 @@ public sealed partial class PlayerScript : Component
     /// <summary>Walks the money stack pairwise, leaving the top piece and the one below it.</summary>
     public void FollowObject()
     {
+        // The walk up the stack keeps only its last pair: the top piece and the one below it.
         var stack = Manager.stackPosList;
-        for (int i = 0; i + 1 < stack.Count; i++)
+        if (stack.Count >= 2)
         {
-            ParentObject = stack[i + 1];
-            PreviousObject = stack[i];
+            ParentObject = stack[^1];
+            PreviousObject = stack[^2];
         }
     }
 

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Rankstride.Engine;
 
 /// <summary>
-/// The part of a running tween that a quick step reads, kept in one array in start order so
+/// The part of a running tween that a quick step reads, one cache line, kept in one array in start order so
 /// the tween phase walks memory front to back. The rest (delay, target, loops, completion) sits in the
 /// <see cref="TweenRecord"/>, which the general step reads.
 /// </summary>
