@@ -481,11 +481,11 @@ public sealed class PhysicsWorld
         Vector3 variance = (sumSq / n) - ((sum / n) * (sum / n));
 
         // Stay on the current axis unless another is clearly wider, so the order is not re-sorted back and forth.
-        float current = Component(variance, sweepAxis);
+        float current = VectorAxis.Get(variance, sweepAxis);
         int best = sweepAxis;
         for (int k = 0; k < 3; k++)
         {
-            if (Component(variance, k) > current * 1.5f + 1e-3f && Component(variance, k) > Component(variance, best))
+            if (VectorAxis.Get(variance, k) > current * 1.5f + 1e-3f && VectorAxis.Get(variance, k) > VectorAxis.Get(variance, best))
             {
                 best = k;
             }
@@ -521,11 +521,10 @@ public sealed class PhysicsWorld
 
     private int CompareMin(int x, int y) => MinOn(proxies[x].Shape, sweepAxis).CompareTo(MinOn(proxies[y].Shape, sweepAxis));
 
-    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
-    private static float MinOn(in ColliderShape s, int axis) => Component(s.Min, axis);
+    private static float MinOn(in ColliderShape s, int axis) => VectorAxis.Get(s.Min, axis);
 
-    private static float MaxOn(in ColliderShape s, int axis) => Component(s.Max, axis);
+    private static float MaxOn(in ColliderShape s, int axis) => VectorAxis.Get(s.Max, axis);
 
     /// <summary>A collider's bounds in the sweep's order: along the sweep axis, then the other two.</summary>
     private struct SweepEntry
