@@ -521,7 +521,6 @@ public sealed class PhysicsWorld
 
     private int CompareMin(int x, int y) => MinOn(proxies[x].Shape, sweepAxis).CompareTo(MinOn(proxies[y].Shape, sweepAxis));
 
-
     private static float MinOn(in ColliderShape s, int axis) => VectorAxis.Get(s.Min, axis);
 
     private static float MaxOn(in ColliderShape s, int axis) => VectorAxis.Get(s.Max, axis);
