@@ -20,8 +20,33 @@ public sealed unsafe class PlainScene : IDisposable
     private readonly Font font;
 
     public PlainScene(GameEngine engine, Font font)
+        : this(Capture(engine), font)
+    {
+    }
+
+    /// <summary>Draws what <paramref name="shot"/> holds: no engine needed, as a program of the library alone would.</summary>
+    public PlainScene(Shot shot, Font font)
     {
         this.font = font;
+        items = shot.Items;
+        meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
+        meshes[(int)PrimitiveMesh.Cube] = Raylib.GenMeshCube(1, 1, 1);
+        meshes[(int)PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, 14, 20);
+        meshes[(int)PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 2f, 20);
+        meshes[(int)PrimitiveMesh.Capsule] = Raylib.GenMeshSphere(0.5f, 14, 20);
+        meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(10, 10, 1, 1);
+        meshes[(int)PrimitiveMesh.Quad] = Raylib.GenMeshPlane(1, 1, 1, 1);
+        meshes[(int)PrimitiveMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
+        meshes[(int)PrimitiveMesh.Torus] = Raylib.GenMeshTorus(0.25f, 1f, 12, 32);
+        material = Raylib.LoadMaterialDefault();
+        portrait = Raylib.LoadRenderTexture(256, 256);
+        camera = shot.Camera;
+        portraitCamera = shot.PortraitCamera;
+    }
+
+    /// <summary>The primitives the engine shows now, with the main camera and the portrait's.</summary>
+    public static Shot Capture(GameEngine engine)
+    {
         var list = new List<Item>();
         for (int i = 0; i < engine.Renderers.Count; i++)
         {
@@ -36,24 +61,12 @@ public sealed unsafe class PlainScene : IDisposable
             list.Add(new Item((int)r.Mesh, Matrix4x4.Transpose(world), new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255))));
         }
 
-        items = list.ToArray();
-        meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
-        meshes[(int)PrimitiveMesh.Cube] = Raylib.GenMeshCube(1, 1, 1);
-        meshes[(int)PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, 14, 20);
-        meshes[(int)PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 2f, 20);
-        meshes[(int)PrimitiveMesh.Capsule] = Raylib.GenMeshSphere(0.5f, 14, 20);
-        meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(10, 10, 1, 1);
-        meshes[(int)PrimitiveMesh.Quad] = Raylib.GenMeshPlane(1, 1, 1, 1);
-        meshes[(int)PrimitiveMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
-        meshes[(int)PrimitiveMesh.Torus] = Raylib.GenMeshTorus(0.25f, 1f, 12, 32);
-        material = Raylib.LoadMaterialDefault();
-        portrait = Raylib.LoadRenderTexture(256, 256);
-
         var main = engine.Cameras.Main!;
         engine.Cameras.GetViewPose(main, out var position, out var rotation);
-        camera = new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, rotation), Vector3.UnitY, main.FieldOfView, CameraProjection.Perspective);
+        var camera = new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, rotation), Vector3.UnitY, main.FieldOfView, CameraProjection.Perspective);
         var other = engine.Cameras.All[0] == main ? engine.Cameras.All[^1] : engine.Cameras.All[0];
-        portraitCamera = new Camera3D(other.Transform.Position, other.Transform.Position + other.Transform.Forward, Vector3.UnitY, other.FieldOfView, CameraProjection.Perspective);
+        var portraitCamera = new Camera3D(other.Transform.Position, other.Transform.Position + other.Transform.Forward, Vector3.UnitY, other.FieldOfView, CameraProjection.Perspective);
+        return new Shot(list.ToArray(), camera, portraitCamera);
     }
 
     public int Count => items.Length;
@@ -102,5 +115,65 @@ public sealed unsafe class PlainScene : IDisposable
         Raylib.EndMode3D();
     }
 
-    private readonly record struct Item(int Mesh, Matrix4x4 World, Raylib_cs.Color Color);
+    /// <summary>What one frame draws: the primitives, the main camera and the portrait's.</summary>
+    public sealed record Shot(Item[] Items, Camera3D Camera, Camera3D PortraitCamera)
+    {
+        public void Save(string path)
+        {
+            using var writer = new BinaryWriter(File.Create(path));
+            writer.Write(Items.Length);
+            foreach (var item in Items)
+            {
+                writer.Write(item.Mesh);
+                var m = item.World;
+                foreach (float f in new[] { m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44 })
+                {
+                    writer.Write(f);
+                }
+
+                writer.Write(item.Color.R);
+                writer.Write(item.Color.G);
+                writer.Write(item.Color.B);
+                writer.Write(item.Color.A);
+            }
+
+            foreach (var c in new[] { Camera, PortraitCamera })
+            {
+                foreach (float f in new[] { c.Position.X, c.Position.Y, c.Position.Z, c.Target.X, c.Target.Y, c.Target.Z, c.FovY })
+                {
+                    writer.Write(f);
+                }
+            }
+        }
+
+        public static Shot Load(string path)
+        {
+            using var reader = new BinaryReader(File.OpenRead(path));
+            var items = new Item[reader.ReadInt32()];
+            for (int i = 0; i < items.Length; i++)
+            {
+                int mesh = reader.ReadInt32();
+                var f = new float[16];
+                for (int k = 0; k < 16; k++)
+                {
+                    f[k] = reader.ReadSingle();
+                }
+
+                var world = new Matrix4x4(f[0], f[1], f[2], f[3], f[4], f[5], f[6], f[7], f[8], f[9], f[10], f[11], f[12], f[13], f[14], f[15]);
+                items[i] = new Item(mesh, world, new Raylib_cs.Color(reader.ReadByte(), reader.ReadByte(), reader.ReadByte(), reader.ReadByte()));
+            }
+
+            Camera3D ReadCamera()
+            {
+                var position = new Vector3(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+                var target = new Vector3(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+                return new Camera3D(position, target, Vector3.UnitY, reader.ReadSingle(), CameraProjection.Perspective);
+            }
+
+            var camera = ReadCamera();
+            return new Shot(items, camera, ReadCamera());
+        }
+    }
+
+    public readonly record struct Item(int Mesh, Matrix4x4 World, Raylib_cs.Color Color);
 }

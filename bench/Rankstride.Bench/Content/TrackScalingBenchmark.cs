@@ -9,9 +9,9 @@ using Rankstride.Engine;
 namespace Rankstride.Bench.Content;
 
 /// <summary>
-/// Whether a frame's cost grows linearly with the track: the first level played holding 1, 4 and 16 times
+/// Whether a frame's cost grows linearly with the track: the first level played holding 1 to 256 times
 /// its objects, headless, waiting for its first press while everything spins and bobs. Each operation steps
-/// 16 / Scale frames, so every case covers the same number of object-frames: the times stay flat when the
+/// 256 / Scale frames, so every case covers the same number of object-frames: the times stay flat when the
 /// cost per object does. Two fills:
 /// <list type="bullet">
 /// <item>"layout copies": copies of the level's whole root (track, doors, paths, dads, stairs) side by side,
@@ -19,7 +19,7 @@ namespace Rankstride.Bench.Content;
 /// <item>"money pieces": only single money pieces on a grid across the straight, as many as the level has
 /// colliders per step of scale. A spinning, listening piece costs more than the level's average object (many
 /// of which, like the stairs, stand still), so here the time per object rises from 1x to 4x by that difference
-/// and only the cost of each added piece stays flat (the 4x and 16x rows).</item>
+/// and only the cost of each added piece stays flat (the rows from 4x on).</item>
 /// </list>
 /// </summary>
 [MemoryDiagnoser]
@@ -38,7 +38,7 @@ public class TrackScalingBenchmark
     [Params(LayoutCopies, MoneyPieces)]
     public string Fill { get; set; } = LayoutCopies;
 
-    [Params(1, 4, 16)]
+    [Params(1, 4, 16, 64, 256)]
     public int Scale { get; set; }
 
     /// <summary>Scene objects of the running level, printed once so that the scaling can be checked.</summary>
@@ -66,7 +66,7 @@ public class TrackScalingBenchmark
             pieces = (Scale - 1) * AuthoredColliders * 9 / 10;
         }
 
-        frames = 16 / Scale;
+        frames = 256 / Scale;
 
         // Objects added to a level other than the one running would leave every case the same frame.
         if (engine.Physics.ColliderCount < AuthoredColliders + pieces)
@@ -80,7 +80,7 @@ public class TrackScalingBenchmark
     }
 
     [Benchmark]
-    public void SixteenObjectFrames() => engine.StepFrames(frames);
+    public void ObjectFrames256() => engine.StepFrames(frames);
 
     /// <summary>Copies of the active level root beside it, as far apart as no two of them ever meet.</summary>
     private void CopyPlayedLevel(int copies)

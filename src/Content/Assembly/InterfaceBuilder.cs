@@ -29,7 +29,7 @@ internal static class InterfaceBuilder
 
         // The career panel floats under the runner, where the road is already passed: the title over the
         // meter, seen where the eye already is, and never over what comes up. It goes once the level is won.
-        var panel = UiKit.Element(scene, runObject.Transform, "CareerPanel", Vector2.Zero, Vector2.Zero, new Vector2(560f, 150f), new Vector2(0.5f, 1f));
+        var panel = UiKit.Element(scene, runObject.Transform, "CareerPanel", Vector2.Zero, Vector2.Zero, new Vector2(640f, 150f), new Vector2(0.5f, 1f));
         var panelImage = panel.AddComponent<Image>();
         panelImage.Texture = parts.Textures.Panel;
         panelImage.IsTouchTarget = false;
@@ -38,8 +38,11 @@ internal static class InterfaceBuilder
         floating.target = runner;
         floating.screenOffset = new Vector2(0f, -36f);
 
-        var title = UiKit.Element(scene, panel.Transform, "JobTitle", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(520f, 64f), new Vector2(0.5f, 1f));
+        var title = UiKit.Element(scene, panel.Transform, "JobTitle", new Vector2(0.5f, 1f), new Vector2(-60f, -12f), new Vector2(480f, 64f), new Vector2(0.5f, 1f));
         var titleLabel = UiKit.Label(title, "Job Seeker", 50f, bold: true);
+
+        // The rank beside the title: it climbs before a career is chosen, when the title still waits.
+        var rankLabel = UiKit.Label(scene, panel.Transform, "RankText", Vector2.One, new Vector2(-88f, -44f), new Vector2(150f, 56f), "Rank 1/3", 38f, UiKit.Accent, bold: true);
 
         var frame = UiKit.Element(scene, panel.Transform, "MeterFrame", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(480f, 46f), new Vector2(0.5f, 0f));
         var frameImage = frame.AddComponent<Image>();
@@ -52,12 +55,28 @@ internal static class InterfaceBuilder
         meterImage.Color = MeterColor;
         meterImage.IsTouchTarget = false;
 
-        // The money carried, under the level's progress: what the price tags ahead are weighed against.
-        var purse = UiKit.Rounded(scene, runObject.Transform, "MoneyCounter", new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(300f, 84f), UiKit.CardFill, 42f, 4f, MeterColor);
+        // The money carried, under the level's progress: what the price tags ahead are weighed against. On a
+        // canvas of its own, so it stays through the final climb, when the in-game interface is put away.
+        var purseObject = UiKit.Canvas(scene, "PurseCanvas", 1);
+        var popups = BuildPopups(scene, purseObject.Transform, runner);
+        var purse = UiKit.Rounded(scene, purseObject.Transform, "MoneyCounter", new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(300f, 84f), UiKit.CardFill, 42f, 4f, MeterColor);
         purse.SceneObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         var purseText = UiKit.Label(UiKit.Stretched(scene, purse.Transform, "MoneyText"), "$0", 56f, MeterColor, bold: true);
-        purse.SceneObject.AddComponent<MoneyCounter>().label = purseText;
-        purse.SceneObject.AddComponent<DisableOnLevelComplete>();
+        var counter = purse.SceneObject.AddComponent<MoneyCounter>();
+        counter.label = purseText;
+        counter.popups = popups;
+        var stairs = UiKit.Rounded(scene, purseObject.Transform, "StairsCounter", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(360f, 72f), UiKit.CardFill, 36f, 4f, UiKit.Accent);
+        stairs.SceneObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        var stairsText = UiKit.Label(UiKit.Stretched(scene, stairs.Transform, "StairsText"), "Stairs 0 / 30", 46f, UiKit.Accent, bold: true);
+        stairs.SceneObject.SetActive(false);
+        var headsUp = purseObject.AddComponent<ClimbHeadsUp>();
+        headsUp.runCanvas = runObject;
+        headsUp.purse = purse.SceneObject;
+        headsUp.stairs = stairs.SceneObject;
+        headsUp.stairsLabel = stairsText;
+        var rank = panel.AddComponent<RankBadge>();
+        rank.label = rankLabel;
+        rank.popups = popups;
 
         // Shown until the first press; the game manager hides it, and so does the level's start.
         var hint = UiKit.Element(scene, runObject.Transform, "StartHint", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(820f, 200f), new Vector2(0.5f, 0f));
@@ -81,6 +100,24 @@ internal static class InterfaceBuilder
 
         var screens = ScreenBuilder.Build(scene, parts, cameras, runObject, levelTexts, area);
         return new Result(area, run, meter, titleLabel, hint, touchHint, progress, screens);
+    }
+
+    /// <summary>The texts that rise from the runner: a price paid, money lost, a rank gained.</summary>
+    private static FloatingTexts BuildPopups(Scene scene, Transform canvas, Transform runner)
+    {
+        var slots = new TextLabel[4];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = UiKit.Element(scene, canvas, "FloatingText" + i, Vector2.Zero, Vector2.Zero, new Vector2(620f, 80f), new Vector2(0.5f, 0f));
+            var follow = slot.AddComponent<ScreenFollow>();
+            follow.target = runner;
+            follow.worldOffset = new Vector3(0f, 8.5f, 0f);
+            slots[i] = UiKit.Label(slot, string.Empty, 62f, Color.White, bold: true);
+        }
+
+        var popups = scene.CreateObject("FloatingTexts", canvas).AddComponent<FloatingTexts>();
+        popups.labels = slots;
+        return popups;
     }
 
     /// <summary>"Level N" over a bar that runs from a cap showing N to a cap showing N + 1.</summary>

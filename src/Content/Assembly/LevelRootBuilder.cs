@@ -14,6 +14,14 @@ internal static class LevelRootBuilder
     {
         var root = scene.CreateObject(layout.Title);
         root.SetActive(false);
+        Fill(root, layout, parts);
+        return root;
+    }
+
+    /// <summary>Builds the level into <paramref name="root"/>, an object made for it and still empty.</summary>
+    public static void Fill(SceneObject root, LayoutDefinition layout, SceneParts parts)
+    {
+        var scene = root.Scene;
         root.AddComponent<LevelScript>();
         var places = new TrackPlaces(layout);
 
@@ -27,7 +35,5 @@ internal static class LevelRootBuilder
             entry.Build(build);
             build.Index++;
         }
-
-        return root;
     }
 }

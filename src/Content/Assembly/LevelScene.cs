@@ -8,8 +8,8 @@ namespace Rankstride.Content.Assembly;
 /// <summary>
 /// A level scene: the managers first (the hub and the save system create themselves before everything),
 /// then the object named "GameManager" with every reference the game and the player need, the level roots
-/// (inactive until the game manager activates the chosen one), the runner, the cameras, the interface with
-/// its touch bindings and the effect templates.
+/// (inactive, and built only when the game manager activates the chosen one), the runner, the cameras, the
+/// interface with its touch bindings and the effect templates.
 /// </summary>
 internal static class LevelScene
 {
@@ -25,14 +25,12 @@ internal static class LevelScene
         gameManager.timer = tuning.Timer;
         gameManager.walkTime = tuning.WalkTime;
 
+        // Every level root is in the list from the start, but only the one activated is built (see the end).
         foreach (var layout in assets.Definition.Layouts)
         {
-            gameManager.LevelList.Add(LevelRootBuilder.Build(scene, layout, parts));
-        }
-
-        if (gameManager.LevelList.Count > 0)
-        {
-            PathEndBuilder.HidePodiums(gameManager.LevelList[0]);
+            var root = scene.CreateObject(layout.Title);
+            root.SetActive(false);
+            gameManager.LevelList.Add(root);
         }
 
         var player = PlayerRig.Build(scene, parts);
@@ -54,28 +52,6 @@ internal static class LevelScene
         player.Player.rawImage = ui.Meter;
         player.Player.titleText = ui.JobTitle;
         player.Player.text = ui.JobTitle.SceneObject;
-
-        // Each level root feeds the progress bar while it is the one played.
-        var layouts = assets.Definition.Layouts;
-        for (int i = 0; i < layouts.Count; i++)
-        {
-            var places = new TrackPlaces(layouts[i]);
-            var feed = gameManager.LevelList[i].AddComponent<TrackProgressFeed>();
-            feed.bar = ui.Progress;
-            feed.carrier = player.Carrier.Transform;
-            if (places.Doors is { } doors)
-            {
-                // The carrier stops at the doors and runs along x from there; the runner rides ahead of it by the landing.
-                feed.turnZ = CrossingGeometry.CarrierZ;
-                feed.pathLength = doors.RightLength - CrossingGeometry.LandingD;
-                feed.leftPathLength = doors.LeftLength - CrossingGeometry.LandingD;
-            }
-            else
-            {
-                feed.turnZ = places.PathZ;
-                feed.pathLength = places.PathLength;
-            }
-        }
 
         var drag = scene.CreateObject("TouchControl").AddComponent<TouchControlRunnerDrag>();
         ui.TouchArea.PointerDown += gameManager.TouchDown;
@@ -105,20 +81,53 @@ internal static class LevelScene
         gameManager.DadNewLeft = leftDad.Dad;
         gameManager.HandPos2 = leftDad.Hand;
 
-        // The end-scene dads stand by each root's own stairs: the game manager takes the active root's at the
-        // start, and until then holds the first root's, so every reference is set from the beginning.
-        foreach (var root in gameManager.LevelList)
-        {
-            if (root.GetComponent<LevelEndScene>() is { } end)
-            {
-                gameManager.DadRight ??= end.DadRight;
-                gameManager.DadLeft ??= end.DadLeft;
-            }
-        }
-
         gameManager.SceneObject.AddComponent<ActiveLevelEndScene>().gameManager = gameManager;
 
+        // A level root is built when the game manager activates it: the seven a level never shows cost nothing.
+        var layouts = assets.Definition.Layouts;
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            var layout = layouts[i];
+            bool first = i == 0;
+            gameManager.LevelList[i].BuildContentWhenShown(root => BuildRoot(root, layout, parts, first, gameManager, ui, player));
+        }
+
         extra?.Invoke(scene, gameManager);
+    }
+
+    private static void BuildRoot(SceneObject root, LayoutDefinition layout, SceneParts parts, bool first, GameManager gameManager, InterfaceBuilder.Result ui, PlayerRig.Result player)
+    {
+        LevelRootBuilder.Fill(root, layout, parts);
+        if (first)
+        {
+            PathEndBuilder.HidePodiums(root);
+        }
+
+        // The root feeds the progress bar while it is the one played.
+        var places = new TrackPlaces(layout);
+        var feed = root.AddComponent<TrackProgressFeed>();
+        feed.bar = ui.Progress;
+        feed.carrier = player.Carrier.Transform;
+        if (places.Doors is { } doors)
+        {
+            // The carrier stops at the doors and runs along x from there; the runner rides ahead of it by the landing.
+            feed.turnZ = CrossingGeometry.CarrierZ;
+            feed.pathLength = doors.RightLength - CrossingGeometry.LandingD;
+            feed.leftPathLength = doors.LeftLength - CrossingGeometry.LandingD;
+        }
+        else
+        {
+            feed.turnZ = places.PathZ;
+            feed.pathLength = places.PathLength;
+        }
+
+        // The end-scene dads stand by each root's own stairs: the game manager takes the active root's at the
+        // start, and until then holds those of the first root built, so every reference is set from then on.
+        if (root.GetComponent<LevelEndScene>() is { } end)
+        {
+            gameManager.DadRight ??= end.DadRight;
+            gameManager.DadLeft ??= end.DadLeft;
+        }
     }
 
     private static SceneObject WayPoint(Scene scene, SceneObject parent, string name, System.Numerics.Vector3 at)

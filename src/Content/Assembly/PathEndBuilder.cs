@@ -13,6 +13,9 @@ namespace Rankstride.Content.Assembly;
 /// </summary>
 internal static class PathEndBuilder
 {
+    /// <summary>Depth along the path of the "finalGame" trigger where the runner stops.</summary>
+    public const float StopDepth = 2f;
+
     public sealed record Result(List<SceneObject> Stairs, SceneObject EndDad);
 
     /// <summary>
@@ -31,7 +34,7 @@ internal static class PathEndBuilder
         stop.Tag = Tags.FinalGame;
         stop.Transform.LocalPosition = At(end + 1f, 0f);
         stop.Transform.LocalEulerAngles = facing;
-        TrackBuild.Trigger(stop, new Vector3(2f * (CrossingGeometry.RoadHalfWidth + 3f), 10f, 2f), new Vector3(0f, 5f, 0f));
+        TrackBuild.Trigger(stop, new Vector3(2f * (CrossingGeometry.RoadHalfWidth + 3f), 10f, StopDepth), new Vector3(0f, 5f, 0f));
 
         var dadStop = scene.CreateObject("finalendgame", group.Transform);
         dadStop.Tag = Tags.FinalEndGame;

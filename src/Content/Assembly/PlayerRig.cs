@@ -12,8 +12,12 @@ namespace Rankstride.Content.Assembly;
 /// </summary>
 internal static class PlayerRig
 {
-    /// <summary>Where the money stack stands on the runner's back; the anchor itself sits at its parent's origin.</summary>
-    public static readonly Vector3 StackPlace = new(0f, 2.3f, -1.35f);
+    /// <summary>
+    /// Where the money stack stands: carried in front of the runner, so that the chase camera behind sees the
+    /// career's outfit whole and the pile rising over the shoulders as it grows. On the back it hid the body.
+    /// The anchor itself sits at its parent's origin.
+    /// </summary>
+    public static readonly Vector3 StackPlace = new(0f, 2.6f, 1.5f);
 
     public sealed record Result(SceneObject Carrier, SceneObject Steered, PlayerScript Player, SceneObject Model, SceneObject StackAnchor,
         List<SceneObject> Doctor, List<SceneObject> Police, List<SceneObject> Business);

@@ -9,7 +9,12 @@ internal static class PriceTag
     /// <summary>World units per canvas unit of the tag.</summary>
     private const float Scale = 0.012f;
 
-    public static SceneObject Build(Scene scene, Transform parent, SceneParts parts, out TextLabel label, out SceneObject badge)
+    /// <summary>
+    /// Builds the tag already showing <paramref name="price"/>, and red while the run's money (none at the
+    /// start) cannot pay it: the item's own script writes both from its first frame tick on, after the
+    /// first frame is drawn.
+    /// </summary>
+    public static SceneObject Build(Scene scene, Transform parent, SceneParts parts, int price, out TextLabel label, out SceneObject badge)
     {
         var tag = scene.CreateObject("PriceTag", parent);
         tag.Transform.LocalScale = new Vector3(Scale, Scale, Scale);
@@ -21,7 +26,7 @@ internal static class PriceTag
         badge = scene.CreateObject("Badge", tag.Transform);
         badge.AddComponent<UiRect>().StretchToParent();
         var image = badge.AddComponent<RawImage>();
-        image.Texture = parts.Textures.BadgeGreen;
+        image.Texture = price > 0 ? parts.Textures.BadgeRed : parts.Textures.BadgeGreen;
         image.IsTouchTarget = false;
 
         var value = scene.CreateObject("Value", tag.Transform);
@@ -30,7 +35,7 @@ internal static class PriceTag
         label.FontSize = 104f;
         label.Bold = true;
         label.Color = Color.White;
-        label.Text = "$0";
+        label.Text = MoneyTexts.Of("$", price);
         return tag;
     }
 }

@@ -116,9 +116,12 @@ internal static class ScreenBuilder
         var praise = UiKit.Label(scene, t, "Praise", Vector2.One * 0.5f, new Vector2(0f, top - 170f), new Vector2(840f, 100f), look.Praise, 72f, bold: true);
         var next = UiKit.Label(scene, t, "LevelReached", Vector2.One * 0.5f, new Vector2(0f, top - 280f), new Vector2(840f, 80f), look.NextPrefix, 60f, UiKit.Accent);
         var money = UiKit.Label(scene, t, "MoneyKept", Vector2.One * 0.5f, new Vector2(0f, top - 370f), new Vector2(840f, 80f), look.MoneyPrefix + "0", 60f);
-        var moneyKept = money.SceneObject.AddComponent<MoneyKeptLabel>();
-        moneyKept.label = money;
-        moneyKept.prefix = look.MoneyPrefix;
+        var result = UiKit.Label(scene, t, "ClimbResult", Vector2.One * 0.5f, new Vector2(0f, top - 455f), new Vector2(840f, 70f), string.Empty, 46f);
+        var results = money.SceneObject.AddComponent<WinResultLabels>();
+        results.label = money;
+        results.prefix = look.MoneyPrefix;
+        results.resultLabel = result;
+        results.praiseLabel = praise;
 
         // Made outside the screen so the number is the saved level's as the scene starts, not once won.
         var texts = scene.CreateObject(look.Name + "Texts").AddComponent<LevelTextUI>();
@@ -127,7 +130,7 @@ internal static class ScreenBuilder
 
         var button = UiKit.Button(scene, t, NextButtonName, Vector2.One * 0.5f, new Vector2(0f, top - 600f), new Vector2(520f, 160f), "Next", UiKit.Go);
         button.Clicked += manager.LoadNextLevel;
-        card.Open([praise, next, money], button.SceneObject);
+        card.Open([praise, next, money, result], button.SceneObject);
         card.Canvas.SetActive(false);
         return card.Canvas;
     }

@@ -161,7 +161,7 @@ public sealed class Autopilot : Component
     {
         var gm = gameManager!;
         float width = Math.Max(1, Engine.Screen.Width);
-        if (pressed && gm.WaitsForFirstPress)
+        if (pressed && LevelManager.WaitsForLevelStart)
         {
             // The touch controls let that press go by (too soon after the level started): lift and press again.
             input.SetPointer(new Vector2(pointerX, y), false);

@@ -21,7 +21,7 @@ public static class ContentChecker
         CheckTuning(content.Tuning, faults);
         foreach (var layout in content.Layouts)
         {
-            CheckLayout(layout, faults);
+            CheckLayout(layout, content.Tuning.MovementSpeed, faults);
         }
     }
 
@@ -221,7 +221,7 @@ public static class ContentChecker
         return node;
     }
 
-    private static void CheckLayout(LayoutDefinition layout, FaultList faults)
+    private static void CheckLayout(LayoutDefinition layout, float straightSpeed, FaultList faults)
     {
         // The turn or the doors shape the whole track: every other entry is placed against them, so without
         // exactly one of them there is nothing to check the others by.
@@ -263,7 +263,7 @@ public static class ContentChecker
             return;
         }
 
-        var check = new LayoutCheck(layout, turn, doors, faults);
+        var check = new LayoutCheck(layout, turn, doors, straightSpeed, faults);
         foreach (var entry in layout.Track)
         {
             if (entry.KeepsClear)

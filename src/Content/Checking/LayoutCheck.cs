@@ -1,6 +1,7 @@
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Kinds;
 using Rankstride.Content.Loading;
+using Rankstride.Engine;
 
 namespace Rankstride.Content.Checking;
 
@@ -10,16 +11,33 @@ namespace Rankstride.Content.Checking;
 /// </summary>
 internal sealed class LayoutCheck
 {
-    public LayoutCheck(LayoutDefinition layout, TurnEntry? turn, DoorsEntry? doors, FaultList faults)
+    public LayoutCheck(LayoutDefinition layout, TurnEntry? turn, DoorsEntry? doors, float straightSpeed, FaultList faults)
     {
         Layout = layout;
+        StraightSpeed = straightSpeed;
         Turn = turn;
         Doors = doors;
         Faults = faults;
         RightMarker = layout.RightMarker;
     }
 
+    /// <summary>Where on the run a trigger stands, for how fast the runner can come at it.</summary>
+    public enum Way
+    {
+        /// <summary>The straight track, at the run's forward speed.</summary>
+        Straight,
+
+        /// <summary>The turn's right path, where the run keeps its forward speed.</summary>
+        RightPath,
+
+        /// <summary>The paths after the doors, where the runner goes at the paths' speed.</summary>
+        DoorPaths,
+    }
+
     public LayoutDefinition Layout { get; }
+
+    /// <summary>The run's forward speed on the straight track, in units a second.</summary>
+    public float StraightSpeed { get; }
 
     /// <summary>The turn onto the right path, in a layout without doors.</summary>
     public TurnEntry? Turn { get; }
@@ -43,6 +61,20 @@ internal sealed class LayoutCheck
 
     /// <summary>A fault at one of the entry's properties, or at the entry when the property is left out.</summary>
     public void Fault(TrackEntry entry, string property, string message) => Faults.At(entry.Where[property] ?? entry.Where, message);
+
+    /// <summary>
+    /// A trigger the runner must touch is at least one tick's travel deep along its way at the fastest the
+    /// runner can go there; a thinner one can fall between two ticks, and the runner runs through it untouched.
+    /// </summary>
+    public void ThinTrigger(TrackEntry entry, float depth, string what, Way way)
+    {
+        float speed = way == Way.DoorPaths ? MathF.Max(PlayerScript.PathSpeed, StraightSpeed) : StraightSpeed;
+        float travel = speed / GameEngine.TicksPerSecond;
+        if (depth < travel)
+        {
+            Faults.At(entry.Where, $"{what} is {depth} deep along the run, less than the {travel:0.###} the runner goes in one tick at {speed} units a second there: it can pass through it untouched");
+        }
+    }
 
     /// <summary>The runner's sideways reach at <paramref name="z"/>: wider between the "Right" marker and the turn.</summary>
     public float Range(float z) =>

@@ -26,6 +26,8 @@ internal sealed class SceneCheck
 
     public static void Check(Scene scene, FaultList faults)
     {
+        // Level roots a run never shows are built only when shown; the check looks at all of them.
+        scene.BuildAllContent();
         var check = new SceneCheck(scene);
         var need = new NeedCheck(check, faults);
         foreach (var obj in check.objects)

@@ -268,7 +268,7 @@ internal static class SceneNeeds
             need.Set(feed.bar, nameof(feed.bar));
             need.Set(feed.carrier, nameof(feed.carrier));
         }),
-        ComponentNeed.Of<MoneyKeptLabel>(static (money, need) =>
+        ComponentNeed.Of<WinResultLabels>(static (money, need) =>
         {
             need.Set(money.label, nameof(money.label));
             need.FindsByName<GameManager>(FoundByName);

@@ -11,4 +11,7 @@ public sealed class ContentDefinition
 
     /// <summary>The layouts in the order of the level roots; a root whose file could not be read is left out.</summary>
     public IReadOnlyList<LayoutDefinition> Layouts { get; init; } = Array.Empty<LayoutDefinition>();
+
+    public LayoutDefinition? FindLayout(string key) =>
+        Layouts.FirstOrDefault(l => string.Equals(l.Key, key, StringComparison.Ordinal));
 }

@@ -14,7 +14,11 @@ public static class EffectModels
     private static readonly Color Beam = new(1f, 0.96f, 0.82f, 0.28f);
 
     /// <summary>Pieces on a sphere (golden-angle spiral), <paramref name="radius"/> out, each <paramref name="size"/> big.</summary>
-    public static void Scatter(ModelPart burst, int count, float radius, float size, Shape shape, params Color[] colors)
+    public static void Scatter(ModelPart burst, int count, float radius, float size, Shape shape, params Color[] colors) =>
+        Scatter(burst, Vector3.Zero, count, radius, size, shape, colors);
+
+    /// <summary>The same about <paramref name="centre"/>; a burst then flies out from its own origin through it.</summary>
+    public static void Scatter(ModelPart burst, Vector3 centre, int count, float radius, float size, Shape shape, params Color[] colors)
     {
         float golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (int i = 0; i < count; i++)
@@ -23,7 +27,7 @@ public static class EffectModels
             float r = MathF.Sqrt(1f - (y * y));
             float a = golden * i;
             var dir = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
-            burst.Add($"Piece{i}", shape, dir * radius, new Vector3(size, size, size), colors[i % colors.Length], new Vector3(i * 37f, i * 53f, 0f));
+            burst.Add($"Piece{i}", shape, centre + (dir * radius), new Vector3(size, size, size), colors[i % colors.Length], new Vector3(i * 37f, i * 53f, 0f));
         }
     }
 
@@ -42,12 +46,16 @@ public static class EffectModels
         return root;
     }
 
-    /// <summary>A purchase or a promotion above the head: golden stars and a ring that widens.</summary>
+    /// <summary>
+    /// A purchase or a promotion above the head: golden sparks and a ring that widens. It is spawned at the
+    /// runner's chest, so its pieces start a head higher and fly up and out, small: over the body it hid the runner.
+    /// </summary>
     public static ModelPart Item()
     {
         var root = new ModelPart("ItemVfx", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
-        Scatter(root, 14, 0.8f, 0.8f, Shape.Sphere, Palette.Gold, Palette.HazardYellow, Palette.Pearl);
-        root.Add("Ring", Shape.Torus, Vector3.Zero, new Vector3(2.4f, 2.4f, 2.4f), Palette.Gold, new Vector3(90f, 0f, 0f));
+        var overHead = new Vector3(0f, 3.6f, 0f);
+        Scatter(root, overHead, 12, 0.7f, 0.4f, Shape.Sphere, Palette.Gold, Palette.HazardYellow, Palette.Pearl);
+        root.Add("Ring", Shape.Torus, overHead, new Vector3(1.8f, 1.8f, 1.8f), Palette.Gold, new Vector3(90f, 0f, 0f));
         return root;
     }
 

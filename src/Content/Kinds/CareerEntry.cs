@@ -16,6 +16,9 @@ public sealed class CareerEntry : TrackEntry
 {
     internal static readonly string[] Properties = { "side", "d", "x", "career" };
 
+    /// <summary>What the editor's palette gives a new entry of this kind.</summary>
+    internal const string Fresh = "\"career\": \"doctor\"";
+
     public static readonly string[] Careers = { "doctor", "police", "business" };
 
     /// <summary>Half the width of a career object's trigger across the path.</summary>

@@ -18,6 +18,9 @@ public sealed class DoorsEntry : TrackEntry
 {
     internal static readonly string[] Properties = { "z", "right", "left" };
 
+    /// <summary>What the editor's palette gives a new entry of this kind.</summary>
+    internal const string Fresh = "\"right\": 300, \"left\": 300";
+
     private DoorsEntry(EntryReader entry)
         : base(entry)
     {
@@ -39,8 +42,13 @@ public sealed class DoorsEntry : TrackEntry
         LeftLength = entry.Values.RequiredFloat("left") ?? 0f,
     };
 
+    /// <summary>Depth along the run of each door's trigger.</summary>
+    internal const float TriggerDepth = 1.2f;
+
     internal override void Check(LayoutCheck check)
     {
+        check.ThinTrigger(this, TriggerDepth, "each door's trigger", LayoutCheck.Way.Straight);
+        check.ThinTrigger(this, PathEndBuilder.StopDepth, "the stop trigger at the end of each path", LayoutCheck.Way.DoorPaths);
         if (Z is float z && MathF.Abs(z - CrossingGeometry.DoorZ) > 0.001f)
         {
             check.Fault(this, "z", $"the doors must stand at z {CrossingGeometry.DoorZ}, not {z}: the way points, the dads and both paths are placed for a door there");
@@ -96,7 +104,7 @@ public sealed class DoorsEntry : TrackEntry
         float outer = TrackGeometry.HalfWidth;
         float across = outer - inner;
         float centre = side * ((inner + outer) / 2f);
-        TrackBuild.Trigger(door, new Vector3(across, Doors.Height, 1.2f), new Vector3(centre - x, Doors.Height / 2f, 0f));
+        TrackBuild.Trigger(door, new Vector3(across, Doors.Height, TriggerDepth), new Vector3(centre - x, Doors.Height / 2f, 0f));
         return door;
     }
 }

@@ -16,6 +16,9 @@ public sealed class GateEntry : TrackEntry
 {
     internal static readonly string[] Properties = { "x", "z", "d", "side", "sign", "width" };
 
+    /// <summary>What the editor's palette gives a new entry of this kind.</summary>
+    internal const string Fresh = "\"sign\": \"positive\"";
+
     public static readonly string[] Signs = { "positive", "negative" };
 
     private GateEntry(EntryReader entry)

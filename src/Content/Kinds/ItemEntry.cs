@@ -12,6 +12,9 @@ public sealed class ItemEntry : TrackEntry
 {
     internal static readonly string[] Properties = { "x", "z", "d", "side", "model", "price" };
 
+    /// <summary>What the editor's palette gives a new entry of this kind.</summary>
+    internal const string Fresh = "\"model\": \"book\", \"price\": 100";
+
     /// <summary>An affordable item is worth this many money pieces to the autopilot: buying is the point of the run.</summary>
     private const float Worth = 8f;
 
@@ -72,8 +75,12 @@ public sealed class ItemEntry : TrackEntry
         group.Transform.LocalPosition = build.Places.At(this, 0f);
         group.Transform.LocalEulerAngles = build.Places.Facing(this);
 
-        // The pedestal glow under the item: the spot a runner aims for.
-        parts.Models.Build(scene, new ModelPart("Spot", Shape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(4.4f, 0.05f, 4.4f), Palette.Rgb(0xFFE08A)), group.Transform);
+        // A low gold pedestal right under the item: the spot a runner aims for. A flat disc at the road's
+        // level read as a stain in front of the floating item, so it stands up to meet it.
+        var pedestal = new ModelPart("Pedestal", Shape.Empty, Vector3.Zero, Vector3.One, Palette.Gold);
+        pedestal.Add("PedestalSide", Shape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(3.0f, 0.5f, 3.0f), Palette.Rgb(0xB8922E));
+        pedestal.Add("PedestalTop", Shape.Cylinder, new Vector3(0f, 1.02f, 0f), new Vector3(2.8f, 0.03f, 2.8f), Palette.Rgb(0xFFE08A));
+        parts.Models.Build(scene, pedestal, group.Transform);
 
         var item = scene.CreateObject("Item", group.Transform);
         item.Tag = Tags.Item;
@@ -82,7 +89,7 @@ public sealed class ItemEntry : TrackEntry
         var model = parts.Models.Build(scene, Pickups.Item(Model), item.Transform);
         model.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1.15f);
 
-        var tag = PriceTag.Build(scene, group.Transform, parts, out var label, out var badge);
+        var tag = PriceTag.Build(scene, group.Transform, parts, Price, out var label, out var badge);
         tag.Transform.LocalPosition = new Vector3(0f, 6.6f, 0f);
 
         var sale = item.AddComponent<collectable>();

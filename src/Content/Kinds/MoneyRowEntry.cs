@@ -13,6 +13,9 @@ public sealed class MoneyRowEntry : TrackEntry
 {
     internal static readonly string[] Properties = { "x", "z", "d", "side", "count", "spacing", "stepX" };
 
+    /// <summary>What the editor's palette gives a new entry of this kind.</summary>
+    internal const string Fresh = "\"count\": 3, \"spacing\": 4";
+
     /// <summary>A money pickup's trigger, in the piece's own units (it wears the stack scale).</summary>
     private static readonly Vector3 PieceTrigger = new(0.9f, 0.8f, 0.8f);
 

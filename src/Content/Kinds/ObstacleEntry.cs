@@ -13,6 +13,9 @@ public sealed class ObstacleEntry : TrackEntry
 {
     internal static readonly string[] Properties = { "x", "z", "d", "side", "model", "width" };
 
+    /// <summary>What the editor's palette gives a new entry of this kind.</summary>
+    internal const string Fresh = "\"model\": \"barrier\"";
+
     /// <summary>World height of an obstacle's shadow, just above the road.</summary>
     private const float ShadowY = 0.04f;
 

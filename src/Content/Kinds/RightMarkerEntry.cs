@@ -19,8 +19,12 @@ public sealed class RightMarkerEntry : TrackEntry
 
     internal static TrackEntry Read(EntryReader entry) => new RightMarkerEntry(entry);
 
+    /// <summary>Depth along the run of the marker's trigger.</summary>
+    internal const float TriggerDepth = 2f;
+
     internal override void Check(LayoutCheck check)
     {
+        check.ThinTrigger(this, TriggerDepth, "the marker's trigger", LayoutCheck.Way.Straight);
         if (!ReferenceEquals(this, check.RightMarker))
         {
             check.Faults.At(Where, "is a second \"right\" marker; the steering range widens once");
@@ -60,6 +64,6 @@ public sealed class RightMarkerEntry : TrackEntry
         marker.Tag = Tags.Right;
         marker.Transform.LocalPosition = new Vector3(0f, 0f, z);
         parts.Models.Build(scene, new ModelPart("Glow", Shape.Cube, new Vector3(0f, 0.04f, 0f), new Vector3(2f * w, 0.05f, 2.4f), Palette.MarkerGlow), marker.Transform);
-        TrackBuild.Trigger(marker, new Vector3((2f * w) + 6f, 6f, 2f), new Vector3(0f, 3f, 0f));
+        TrackBuild.Trigger(marker, new Vector3((2f * w) + 6f, 6f, TriggerDepth), new Vector3(0f, 3f, 0f));
     }
 }

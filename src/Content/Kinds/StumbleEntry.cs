@@ -2,6 +2,7 @@ using System.Numerics;
 using Rankstride.Content.Assembly;
 using Rankstride.Content.Autoplay;
 using Rankstride.Content.Checking;
+using Rankstride.Content.Components;
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Models;
 
@@ -41,6 +42,9 @@ public sealed class StumbleEntry : TrackEntry
 
         // Clear of the floor, so the bar meets only what runs into it.
         TrackBuild.Trigger(bar, new Vector3(width, 1.1f, 1.2f), new Vector3(0f, 0.7f, 0f));
+        var trip = bar.AddComponent<HitShake>();
+        trip.word = "Trip!";
+        trip.burstLifetime = 0f;
     }
 
     internal override void Show(AutopilotSight sight, float z) => sight.Hazard(X, z, Width / 2f);

@@ -6,10 +6,11 @@ public sealed class TrackKind
     private readonly Func<EntryReader, TrackEntry> read;
     private readonly string[] known;
 
-    internal TrackKind(string name, IReadOnlyList<string> properties, Func<EntryReader, TrackEntry> read)
+    internal TrackKind(string name, IReadOnlyList<string> properties, Func<EntryReader, TrackEntry> read, string fresh = "")
     {
         Name = name;
         Properties = properties;
+        Fresh = fresh;
         this.read = read;
         known = new string[properties.Count + 1];
         known[0] = "kind";
@@ -24,6 +25,12 @@ public sealed class TrackKind
 
     /// <summary>The properties an entry of this kind may have besides <c>kind</c>.</summary>
     public IReadOnlyList<string> Properties { get; }
+
+    /// <summary>What a new entry of this kind holds besides its kind and place, as written in a layout (the editor's palette adds it).</summary>
+    public string Fresh { get; }
+
+    /// <summary>Whether an entry of this kind has the property <paramref name="name"/>.</summary>
+    public bool Has(string name) => Array.IndexOf(known, name) > 0;
 
     /// <summary>Every property the entry's object may hold, <c>kind</c> first.</summary>
     internal string[] Known => known;

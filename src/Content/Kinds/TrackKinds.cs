@@ -8,15 +8,15 @@ public static class TrackKinds
 {
     public static readonly IReadOnlyList<TrackKind> All = new TrackKind[]
     {
-        new("money", MoneyRowEntry.Properties, MoneyRowEntry.Read),
-        new("item", ItemEntry.Properties, ItemEntry.Read),
-        new("obstacle", ObstacleEntry.Properties, ObstacleEntry.Read),
+        new("money", MoneyRowEntry.Properties, MoneyRowEntry.Read, MoneyRowEntry.Fresh),
+        new("item", ItemEntry.Properties, ItemEntry.Read, ItemEntry.Fresh),
+        new("obstacle", ObstacleEntry.Properties, ObstacleEntry.Read, ObstacleEntry.Fresh),
         new("stumble", StumbleEntry.Properties, StumbleEntry.Read),
         new("right", RightMarkerEntry.Properties, RightMarkerEntry.Read),
-        new("turn", TurnEntry.Properties, TurnEntry.Read),
-        new("doors", DoorsEntry.Properties, DoorsEntry.Read),
-        new("career", CareerEntry.Properties, CareerEntry.Read),
-        new("gate", GateEntry.Properties, GateEntry.Read),
+        new("turn", TurnEntry.Properties, TurnEntry.Read, TurnEntry.Fresh),
+        new("doors", DoorsEntry.Properties, DoorsEntry.Read, DoorsEntry.Fresh),
+        new("career", CareerEntry.Properties, CareerEntry.Read, CareerEntry.Fresh),
+        new("gate", GateEntry.Properties, GateEntry.Read, GateEntry.Fresh),
     };
 
     /// <summary>The kind a layout names, or null when there is none of that name.</summary>

@@ -15,6 +15,9 @@ public sealed class TurnEntry : TrackEntry
 {
     internal static readonly string[] Properties = { "z", "path" };
 
+    /// <summary>What the editor's palette gives a new entry of this kind.</summary>
+    internal const string Fresh = "\"path\": 300";
+
     private TurnEntry(EntryReader entry)
         : base(entry)
     {
@@ -30,8 +33,13 @@ public sealed class TurnEntry : TrackEntry
         PathLength = entry.Values.RequiredFloat("path") ?? 0f,
     };
 
+    /// <summary>Depth along the run of the trigger that turns the runner onto the right path.</summary>
+    internal const float TriggerDepth = 2f;
+
     internal override void Check(LayoutCheck check)
     {
+        check.ThinTrigger(this, TriggerDepth, "the turn's trigger", LayoutCheck.Way.Straight);
+        check.ThinTrigger(this, PathEndBuilder.StopDepth, "the stop trigger at the end of the right path", LayoutCheck.Way.RightPath);
         if (!(PathLength >= TrackGeometry.MinPathLength))
         {
             check.Fault(this, "path", $"the right path must be at least {TrackGeometry.MinPathLength} long, not {PathLength}");
@@ -56,7 +64,7 @@ public sealed class TurnEntry : TrackEntry
         float z = Z ?? 0f;
         var turn = build.Scene.CreateObject("RightWay", build.Parent);
         turn.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        TrackBuild.Trigger(turn, new Vector3((2f * TrackGeometry.HalfWidth) + 6f, 6f, 2f), new Vector3(0f, 3f, 0f));
+        TrackBuild.Trigger(turn, new Vector3((2f * TrackGeometry.HalfWidth) + 6f, 6f, TriggerDepth), new Vector3(0f, 3f, 0f));
         turn.AddComponent<RightWay>();
 
         // Arrows on the road point round the corner.

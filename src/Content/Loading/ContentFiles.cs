@@ -18,6 +18,15 @@ public static class ContentFiles
 
     public static string LayoutFile(string key) => $"{LayoutsFolder}/{key}.json";
 
+    /// <summary>The layout a file's shown name names (<c>Data/layouts/meadow.json</c> gives <c>meadow</c>), or null for another file.</summary>
+    public static string? LayoutKeyOf(string displayName)
+    {
+        string prefix = DisplayName(LayoutsFolder) + "/";
+        return displayName.StartsWith(prefix, StringComparison.Ordinal) && displayName.EndsWith(".json", StringComparison.Ordinal)
+            ? displayName[prefix.Length..^".json".Length]
+            : null;
+    }
+
     /// <summary>The name faults show for a file, e.g. <c>Data/layouts/meadow.json</c>.</summary>
     public static string DisplayName(string relative) => $"{FolderName}/{relative}";
 }

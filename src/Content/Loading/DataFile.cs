@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Rankstride.Engine;
 
 namespace Rankstride.Content.Loading;
 
@@ -18,7 +19,7 @@ public sealed class DataFile
     };
 
     /// <summary>Far more than any hand-edited file; a larger one is not what it claims to be.</summary>
-    private const long MaxBytes = 16 * 1024 * 1024;
+    public const long MaxBytes = 16 * 1024 * 1024;
 
     private DataFile(string name)
     {
@@ -34,41 +35,14 @@ public sealed class DataFile
     /// <summary>Reads a file from disk; a missing or malformed file is reported to <paramref name="faults"/> and gives a null root.</summary>
     public static DataFile Read(string fullPath, string name, FaultList faults)
     {
-        if (Directory.Exists(fullPath))
+        var read = GameFiles.Read(fullPath, MaxBytes, "a data file");
+        if (!read.IsRead || read.Bytes.Length == 0)
         {
-            faults.Add(name, 0, string.Empty, "it is a folder, not a data file");
+            faults.Add(name, 0, string.Empty, read.IsMissing ? "the file is missing" : read.Refusal ?? "the file is empty");
             return new DataFile(name);
         }
 
-        byte[] bytes;
-        try
-        {
-            // Never opened when empty: a named pipe or a device shows no length either, and reading one could wait for ever.
-            var info = new FileInfo(fullPath);
-            if (info.Exists && info.Length == 0)
-            {
-                faults.Add(name, 0, string.Empty, "the file is empty");
-                return new DataFile(name);
-            }
-
-            if (info.Exists && info.Length > MaxBytes)
-            {
-                faults.Add(name, 0, string.Empty, $"the file is {info.Length} bytes long; a data file holds at most {MaxBytes}");
-                return new DataFile(name);
-            }
-
-            bytes = System.IO.File.ReadAllBytes(fullPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            var missing = new DataFile(name);
-            faults.Add(name, 0, string.Empty, e is FileNotFoundException or DirectoryNotFoundException
-                ? "the file is missing"
-                : $"the file cannot be read ({e.Message})");
-            return missing;
-        }
-
-        return Parse(bytes, name, faults);
+        return Parse(read.Bytes, name, faults);
     }
 
     /// <summary>A file that is not there (its fault is reported by whoever noticed).</summary>
@@ -112,6 +86,19 @@ public sealed class DataFile
 
     private static DataNode ReadValue(ref Utf8JsonReader reader, DataFile file, LineMap lines, int offset, string path, FaultList faults)
     {
+        int start = offset + (int)reader.TokenStartIndex;
+        var node = ReadToken(ref reader, file, lines, offset, path, faults);
+        node.Start = start;
+        if (node.Kind is not (DataKind.Object or DataKind.Array))
+        {
+            node.End = offset + (int)reader.BytesConsumed;
+        }
+
+        return node;
+    }
+
+    private static DataNode ReadToken(ref Utf8JsonReader reader, DataFile file, LineMap lines, int offset, string path, FaultList faults)
+    {
         var (line, column) = lines.Locate(offset + (int)reader.TokenStartIndex);
         switch (reader.TokenType)
         {
@@ -135,6 +122,7 @@ public sealed class DataFile
                     node.AddProperty(name, value);
                 }
 
+                node.End = offset + (int)reader.BytesConsumed;
                 return node;
             }
 
@@ -148,6 +136,7 @@ public sealed class DataFile
                     index++;
                 }
 
+                node.End = offset + (int)reader.BytesConsumed;
                 return node;
             }
 

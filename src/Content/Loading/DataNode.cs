@@ -42,6 +42,12 @@ public sealed class DataNode
     /// <summary>1-based column of the value's first character.</summary>
     public int Column { get; }
 
+    /// <summary>Byte offset of the value's first character in the file (an editor rewrites the value there).</summary>
+    public int Start { get; internal set; }
+
+    /// <summary>Byte offset just past the value's last character.</summary>
+    public int End { get; internal set; }
+
     public string Text { get; internal set; } = string.Empty;
 
     public double Number { get; internal set; }

@@ -33,8 +33,9 @@ public static class Characters
         ("Police", 3) => new Outfit { Shirt = Palette.Blouse, Legs = Palette.Fedora, Shoes = Palette.Shoe, Coat = Coat.Trench, CoatColor = Palette.TrenchCoat, Headwear = Headwear.Fedora, HeadwearColor = Palette.Fedora, HandItem = HandItem.Magnifier, Hair = Palette.HairBlack },
         // "Student ": hoodie, ponytail, satchel, a book.
         ("Business", 1) => new Outfit { Shirt = Palette.Hoodie, Coat = Coat.Hoodie, CoatColor = Palette.Hoodie, Legs = Palette.Jeans, HairStyle = HairStyle.Ponytail, Hair = Palette.HairBlond, Satchel = true, HandItem = HandItem.Book },
-        // "Engineer ": hard hat and hi-vis vest, clipboard.
-        ("Business", 2) => new Outfit { Shirt = Palette.PoliceLight, Coat = Coat.HiVisVest, CoatColor = Palette.HiVis, Legs = Palette.Jeans, Shoes = Palette.WoodDark, HairStyle = HairStyle.Bun, Hair = Palette.HairBrown, Headwear = Headwear.HardHat, HeadwearColor = Palette.HardHat, HandItem = HandItem.Clipboard },
+        // "Engineer ": an office engineer on the business ladder: shirt and tie under a grey waistcoat, glasses, a
+        // laptop under the arm; halfway between the student's hoodie and the vice president's dark suit.
+        ("Business", 2) => new Outfit { Shirt = Palette.PoliceLight, Coat = Coat.Waistcoat, CoatColor = Palette.Waistcoat, Tie = Palette.Crimson, Legs = Palette.Waistcoat, Shoes = Palette.Shoe, HairStyle = HairStyle.Bun, Hair = Palette.HairBrown, Glasses = true, HandItem = HandItem.Laptop },
         // "Vice President": dark suit and skirt, long hair, pearls, briefcase.
         ("Business", 3) => new Outfit { Shirt = Palette.Blouse, Coat = Coat.Jacket, CoatColor = Palette.Suit, Legs = Palette.Suit, Skirt = true, Shoes = Palette.Crimson, HairStyle = HairStyle.Long, Hair = Palette.HairBlack, Necklace = true, HandItem = HandItem.Briefcase },
         _ => throw new ArgumentOutOfRangeException(nameof(career), $"no model for {career} rank {rank}"),

@@ -60,7 +60,7 @@ public static class Humanoid
         }
 
         // Arms from the shoulders, legs from the hips.
-        Color sleeve = o.Coat is Coat.None or Coat.HiVisVest ? o.Shirt : o.CoatColor;
+        Color sleeve = o.Coat is Coat.None or Coat.Waistcoat ? o.Shirt : o.CoatColor;
         AddArm(body, ArmLeft, LimbRole.LeftArm, -1.2f, sleeve, o, holds: false);
         AddArm(body, ArmRight, LimbRole.RightArm, 1.2f, sleeve, o, holds: true);
         AddLeg(body, LegLeft, LimbRole.LeftLeg, -0.47f, o);
@@ -97,6 +97,10 @@ public static class Humanoid
             case HandItem.Book:
                 arm.Add("HeldBook", Shape.Cube, new Vector3(0f, -2.2f, 0.35f), new Vector3(0.3f, 1.0f, 0.8f), Palette.BookCover);
                 break;
+            case HandItem.Laptop:
+                arm.Add("LaptopBody", Shape.Cube, new Vector3(0f, -2.3f, 0.2f), new Vector3(0.2f, 1.0f, 1.4f), Palette.Metal);
+                arm.Add("LaptopLid", Shape.Cube, new Vector3(0.12f, -2.3f, 0.2f), new Vector3(0.04f, 0.85f, 1.25f), Palette.MetalDark);
+                break;
             case HandItem.Magnifier:
                 arm.Add("Handle", Shape.Cylinder, new Vector3(0f, -2.35f, 0.3f), new Vector3(0.12f, 0.3f, 0.12f), Palette.WoodDark);
                 arm.Add("Lens", Shape.Torus, new Vector3(0f, -2.95f, 0.3f), new Vector3(0.7f, 0.7f, 0.7f), Palette.Gold, new Vector3(0f, 0f, 90f));
@@ -132,10 +136,9 @@ public static class Humanoid
                 }
 
                 break;
-            case Coat.HiVisVest:
-                body.Add("Vest", Shape.Cube, new Vector3(0f, 3.75f, 0f), new Vector3(2.0f, 2.1f, 1.2f), o.CoatColor);
-                body.Add("Stripe1", Shape.Cube, new Vector3(0f, 3.3f, 0f), new Vector3(2.04f, 0.18f, 1.24f), Palette.HazardWhite);
-                body.Add("Stripe2", Shape.Cube, new Vector3(0f, 4.0f, 0f), new Vector3(2.04f, 0.18f, 1.24f), Palette.HazardWhite);
+            case Coat.Waistcoat:
+                body.Add("Vest", Shape.Cube, new Vector3(0f, 3.65f, 0f), new Vector3(2.0f, 2.1f, 1.2f), o.CoatColor);
+                body.Add("VestOpening", Shape.Cube, new Vector3(0f, 4.25f, 0.6f), new Vector3(0.5f, 0.9f, 0.04f), o.Shirt);
                 break;
             case Coat.Jacket:
                 body.Add("Jacket", Shape.Cube, new Vector3(0f, 3.65f, 0f), new Vector3(2.02f, 2.3f, 1.18f), o.CoatColor);
@@ -229,11 +232,6 @@ public static class Humanoid
                 head.Add("Brim", Shape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(2.1f, 0.05f, 2.1f), c);
                 head.Add("Crown", Shape.Cylinder, new Vector3(0f, 0.85f, 0f), new Vector3(1.3f, 0.35f, 1.3f), c);
                 head.Add("HatBand", Shape.Cylinder, new Vector3(0f, 0.62f, 0f), new Vector3(1.34f, 0.09f, 1.34f), Palette.Black);
-                break;
-            case Headwear.HardHat:
-                head.Add("Shell", Shape.Sphere, new Vector3(0f, 0.42f, 0f), new Vector3(1.6f, 1.05f, 1.6f), c);
-                head.Add("HatBrim", Shape.Cylinder, new Vector3(0f, 0.3f, 0.1f), new Vector3(1.85f, 0.05f, 1.9f), c);
-                head.Add("Ridge", Shape.Cube, new Vector3(0f, 0.92f, 0f), new Vector3(0.25f, 0.15f, 1.3f), Darken(c, 0.85f));
                 break;
         }
     }

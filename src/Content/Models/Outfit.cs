@@ -19,7 +19,6 @@ public enum Headwear
     PoliceCap,
     PeakedCap,
     Fedora,
-    HardHat,
 }
 
 public enum Coat
@@ -27,7 +26,7 @@ public enum Coat
     None,
     LabCoat,
     Trench,
-    HiVisVest,
+    Waistcoat,
     Jacket,
     Hoodie,
 }
@@ -66,4 +65,5 @@ public enum HandItem
     Clipboard,
     Book,
     Magnifier,
+    Laptop,
 }

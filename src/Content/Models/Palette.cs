@@ -32,7 +32,7 @@ public static class Palette
     public static readonly Color Hoodie = Rgb(0x9B5DE5);
     public static readonly Color Backpack = Rgb(0xF15BB5);
     public static readonly Color HiVis = Rgb(0xFF8C1A);
-    public static readonly Color HardHat = Rgb(0xFFD400);
+    public static readonly Color Waistcoat = Rgb(0x5A6070);
     public static readonly Color Suit = Rgb(0x2E2F3E);
     public static readonly Color Blouse = Rgb(0xF7F3EC);
     public static readonly Color Crimson = Rgb(0xD7263D);

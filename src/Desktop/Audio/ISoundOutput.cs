@@ -8,4 +8,10 @@ public interface ISoundOutput : IDisposable
     /// pitch; a name without one plays nothing.
     /// </summary>
     void Play(string name, float pitch);
+
+    /// <summary>
+    /// Called every frame: keeps the loop of <paramref name="theme"/> playing at <paramref name="volume"/>
+    /// (0 to 1 of its own quiet level), or no music when <paramref name="theme"/> is null.
+    /// </summary>
+    void Music(string? theme, float volume);
 }

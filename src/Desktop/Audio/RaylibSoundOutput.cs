@@ -5,13 +5,25 @@ namespace Rankstride.Desktop.Audio;
 
 /// <summary>
 /// The game's sounds on the audio device: each one made by <see cref="SoundSynth"/> at start-up and loaded
-/// with a few aliases, so quick repeats (a row of money) overlap instead of cutting each other off.
+/// with a few aliases, so quick repeats (a row of money) overlap instead of cutting each other off. The
+/// music is a stream fed from its look's loop (<see cref="MusicSynth"/>, made when first asked for), a
+/// buffer at a time, wrapping round at the loop's end.
 /// </summary>
 public sealed unsafe class RaylibSoundOutput : ISoundOutput
 {
     private const int Voices = 4;
 
+    // Frames per buffer handed to the music stream: a tenth of a second, fed as each is used up.
+    private const int MusicChunk = 4096;
+
     private readonly Dictionary<string, Voice> sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, short[]> loops = new(StringComparer.Ordinal);
+    private readonly short[] chunk = new short[MusicChunk];
+    private AudioStream music;
+    private bool musicLoaded;
+    private string? musicTheme;
+    private short[] loop = [];
+    private int loopAt;
 
     private RaylibSoundOutput()
     {
@@ -54,8 +66,80 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput
         voice.Next = (voice.Next + 1) % voice.Copies.Length;
     }
 
+    public void Music(string? theme, float volume)
+    {
+        if (theme != musicTheme)
+        {
+            StartMusic(theme);
+        }
+
+        if (musicTheme == null)
+        {
+            return;
+        }
+
+        Raylib.SetAudioStreamVolume(music, volume);
+        while (Raylib.IsAudioStreamProcessed(music))
+        {
+            for (int i = 0; i < chunk.Length; i++)
+            {
+                chunk[i] = loop[loopAt];
+                loopAt = loopAt + 1 == loop.Length ? 0 : loopAt + 1;
+            }
+
+            fixed (short* data = chunk)
+            {
+                Raylib.UpdateAudioStream(music, data, chunk.Length);
+            }
+        }
+    }
+
+    private void StartMusic(string? theme)
+    {
+        if (musicLoaded)
+        {
+            Raylib.StopAudioStream(music);
+        }
+
+        musicTheme = null;
+        if (theme == null)
+        {
+            return;
+        }
+
+        if (!loops.TryGetValue(theme, out var samples))
+        {
+            samples = MusicSynth.Loop(theme);
+            loops[theme] = samples;
+        }
+
+        if (samples.Length == 0)
+        {
+            return;
+        }
+
+        if (!musicLoaded)
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(MusicChunk);
+            music = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
+            musicLoaded = true;
+        }
+
+        loop = samples;
+        loopAt = 0;
+        musicTheme = theme;
+        Raylib.PlayAudioStream(music);
+    }
+
     public void Dispose()
     {
+        if (musicLoaded)
+        {
+            Raylib.StopAudioStream(music);
+            Raylib.UnloadAudioStream(music);
+            musicLoaded = false;
+        }
+
         foreach (var voice in sounds.Values)
         {
             for (int i = 1; i < voice.Copies.Length; i++)

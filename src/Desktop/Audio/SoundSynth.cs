@@ -2,11 +2,18 @@ namespace Rankstride.Desktop.Audio;
 
 /// <summary>
 /// Makes the game's sounds from a few notes each at start-up: 16-bit mono samples at
-/// <see cref="SampleRate"/>, every note with a short rise and a fall to silence so nothing clicks.
+/// <see cref="SampleRate"/>, every note with a short rise and a fall to silence, and the whole sound faded in
+/// over <see cref="FadeInSamples"/> and out over <see cref="FadeOutSamples"/>: a sound that starts or stops on
+/// a loud sample clicks on a real device.
 /// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 44100;
+
+    /// <summary>A few milliseconds of fade at each end of every sound.</summary>
+    public const int FadeInSamples = SampleRate * 3 / 1000;
+
+    public const int FadeOutSamples = SampleRate * 6 / 1000;
 
     private const float Peak = 0.55f;
 
@@ -50,10 +57,19 @@ public static class SoundSynth
         float gain = loudest > 0f ? Peak / loudest : 0f;
         for (int i = 0; i < mix.Length; i++)
         {
-            samples[i] = (short)MathF.Round(mix[i] * gain * short.MaxValue);
+            samples[i] = (short)MathF.Round(mix[i] * gain * Fade(i, mix.Length) * short.MaxValue);
         }
 
         return samples;
+    }
+
+    /// <summary>A raised-cosine ramp from silence at the first sample and to silence at the last.</summary>
+    public static float Fade(int sample, int total)
+    {
+        float into = Math.Min(1f, sample / (float)FadeInSamples);
+        float outOf = Math.Min(1f, (total - 1 - sample) / (float)FadeOutSamples);
+        float ramp = Math.Max(0f, Math.Min(into, outOf));
+        return 0.5f - (0.5f * MathF.Cos(ramp * MathF.PI));
     }
 
     private static void Render(Note note, float[] mix, ref uint noise)

@@ -19,7 +19,13 @@ namespace Rankstride.Desktop.Input;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>Hours of recorded play with an event every frame; a larger file is no script of ours.</summary>
+    public const long MaxBytes = 16 * 1024 * 1024;
+
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
+
+    /// <summary>More than a hand turns a wheel in one go; a larger number is a slip.</summary>
+    private const float MaxWheelNotches = 100f;
 
     private InputScript(string file, InputScriptEvent[] events)
     {
@@ -34,28 +40,22 @@ public sealed class InputScript
     /// <summary>Reads and checks a script file; any fault throws <see cref="InputScriptException"/>.</summary>
     public static InputScript Load(string path)
     {
-        if (Directory.Exists(path))
+        var read = GameFiles.Read(path, MaxBytes, "an input script");
+        if (!read.IsRead)
         {
-            throw new InputScriptException(path, 0, "is a folder, not a script file");
+            throw new InputScriptException(path, 0, read.Refusal ?? "cannot be read: there is no such file");
         }
 
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            throw new InputScriptException(path, 0, $"cannot be read: {e.Message}");
-        }
-
-        return Parse(text, path);
+        using var reader = new StreamReader(new MemoryStream(read.Bytes, writable: false), GameFiles.Utf8, detectEncodingFromByteOrderMarks: true);
+        return Parse(reader, path);
     }
 
-    public static InputScript Parse(string text, string file)
+    public static InputScript Parse(string text, string file) => Parse(new StringReader(text), file);
+
+    /// <summary>Reads a script line by line: a long one never needs its whole text at once.</summary>
+    public static InputScript Parse(TextReader reader, string file)
     {
         var events = new List<InputScriptEvent>();
-        var reader = new StringReader(text);
         int lineNumber = 0;
         int lastFrame = 0;
         int lastFrameLine = 0;
@@ -100,7 +100,7 @@ public sealed class InputScript
 
         if (tokens.Length < 2)
         {
-            throw new InputScriptException(file, line, $"frame {frame} has no event (expected down, move, up, key, hold or release)");
+            throw new InputScriptException(file, line, $"frame {frame} has no event (expected down, move, up, key, hold, release, rdown, rup, wheel or type)");
         }
 
         string name = tokens[1];
@@ -158,8 +158,56 @@ public sealed class InputScript
                 return new InputScriptEvent(frame, action, Vector2.Zero, false, key, line);
             }
 
+            case "rdown":
+            {
+                if (tokens.Length < 4)
+                {
+                    throw new InputScriptException(file, line, "'rdown' needs x and y as viewport fractions, for example 'rdown 0.50 0.20'");
+                }
+
+                var position = ParsePosition(tokens, file, line);
+                RejectExtra(tokens, 4, file, line);
+                return new InputScriptEvent(frame, InputScriptAction.RightDown, position, true, Key.None, line);
+            }
+
+            case "rup":
+            {
+                if (tokens.Length == 3)
+                {
+                    throw new InputScriptException(file, line, "'rup' takes no position or both x and y");
+                }
+
+                bool placed = tokens.Length > 2;
+                var position = placed ? ParsePosition(tokens, file, line) : Vector2.Zero;
+                RejectExtra(tokens, placed ? 4 : 2, file, line);
+                return new InputScriptEvent(frame, InputScriptAction.RightUp, position, placed, Key.None, line);
+            }
+
+            case "wheel":
+            {
+                if (tokens.Length < 3 || !float.TryParse(tokens[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float notches)
+                    || !float.IsFinite(notches) || notches == 0f || MathF.Abs(notches) > MaxWheelNotches)
+                {
+                    throw new InputScriptException(file, line, $"'wheel' needs a number of notches, not 0 and at most {MaxWheelNotches} either way, for example 'wheel 2' or 'wheel -1'");
+                }
+
+                RejectExtra(tokens, 3, file, line);
+                return new InputScriptEvent(frame, InputScriptAction.Wheel, Vector2.Zero, false, Key.None, line, Amount: notches);
+            }
+
+            case "type":
+            {
+                if (tokens.Length < 3)
+                {
+                    throw new InputScriptException(file, line, "'type' needs the characters to type, for example 'type 12.5'");
+                }
+
+                RejectExtra(tokens, 3, file, line);
+                return new InputScriptEvent(frame, InputScriptAction.Type, Vector2.Zero, false, Key.None, line, Text: tokens[2]);
+            }
+
             default:
-                throw new InputScriptException(file, line, $"unknown event '{ShownText.Token(name)}' (expected down, move, up, key, hold or release)");
+                throw new InputScriptException(file, line, $"unknown event '{ShownText.Token(name)}' (expected down, move, up, key, hold, release, rdown, rup, wheel or type)");
         }
     }
 

@@ -20,4 +20,16 @@ public enum InputScriptAction
 
     /// <summary>A held key comes up.</summary>
     Release,
+
+    /// <summary>The right button goes down at a position (the level editor pans with it).</summary>
+    RightDown,
+
+    /// <summary>The right button goes up, at its last position or at a given one.</summary>
+    RightUp,
+
+    /// <summary>The mouse wheel turns by a number of notches (+ away from the user).</summary>
+    Wheel,
+
+    /// <summary>Characters are typed, as into a field of the level editor.</summary>
+    Type,
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rankstride.Desktop.Editor;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Input;
@@ -19,8 +20,17 @@ public sealed class InputScriptPlayer
     public bool Finished => next >= events.Count;
 
     /// <summary>Feeds every event of <paramref name="frame"/> (1-based), converting viewport fractions with the screen size.</summary>
-    public void Feed(long frame, InputState input, ScreenInfo screen)
+    public void Feed(long frame, InputState input, ScreenInfo screen) => Feed(frame, input, screen, null);
+
+    /// <summary>The same, into the level editor's input instead of the game's while <paramref name="editor"/> is given.</summary>
+    public void Feed(long frame, InputState input, ScreenInfo screen, EditorInput? editor)
     {
+        if (editor != null)
+        {
+            FeedEditor(frame, editor, screen);
+            return;
+        }
+
         while (next < events.Count && events[next].Frame <= frame)
         {
             var e = events[next++];
@@ -59,6 +69,62 @@ public sealed class InputScriptPlayer
         for (int i = 0; i < held.Count; i++)
         {
             input.SetKeyHeld(held[i], true);
+        }
+    }
+
+    private void FeedEditor(long frame, EditorInput editor, ScreenInfo screen)
+    {
+        while (next < events.Count && events[next].Frame <= frame)
+        {
+            var e = events[next++];
+            if (e.HasPosition)
+            {
+                // The editor lays out from the top-left.
+                pointer = new Vector2(e.Position.X * screen.Width, e.Position.Y * screen.Height);
+                editor.SetPointer(new Vector2(pointer.X, screen.Height - pointer.Y));
+            }
+
+            switch (e.Action)
+            {
+                case InputScriptAction.Down:
+                    editor.SetLeft(true);
+                    break;
+                case InputScriptAction.Up:
+                    editor.SetLeft(false);
+                    break;
+                case InputScriptAction.RightDown:
+                    editor.SetRight(true);
+                    break;
+                case InputScriptAction.RightUp:
+                    editor.SetRight(false);
+                    break;
+                case InputScriptAction.Wheel:
+                    editor.Scroll(e.Amount);
+                    break;
+                case InputScriptAction.Type:
+                    editor.Type(e.Text ?? string.Empty);
+                    break;
+                case InputScriptAction.Key:
+                    editor.Press(e.Key);
+                    break;
+                case InputScriptAction.Hold:
+                    if (!held.Contains(e.Key))
+                    {
+                        held.Add(e.Key);
+                    }
+
+                    editor.Press(e.Key);
+                    break;
+                case InputScriptAction.Release:
+                    held.Remove(e.Key);
+                    editor.SetHeld(e.Key, false);
+                    break;
+            }
+        }
+
+        for (int i = 0; i < held.Count; i++)
+        {
+            editor.SetHeld(held[i], true);
         }
     }
 }

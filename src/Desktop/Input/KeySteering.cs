@@ -9,9 +9,10 @@ namespace Rankstride.Desktop.Input;
 /// pointer that moves, so the first key press starts the run like a tap. A press the game lets go by while
 /// its run waits for one (a level's touch controls take presses only a moment after it starts) is lifted
 /// and made again, so a key held from the start of a level starts the run as soon as presses count. The
-/// pointer is left alone while the mouse (or a script) holds it. Keys are read as the last frame saw them.
+/// pointer is left alone while the mouse (or a script) holds it. It works tick by tick, so the slide is the
+/// same at any frame rate and no tick is left out of it; keys are read as the last tick saw them.
 /// </summary>
-public sealed class KeySteering
+public sealed class KeySteering : ITickInputFeed
 {
     /// <summary>Window widths a second: a drag of the whole width, which carries the runner across its range, takes about 1.2 s.</summary>
     public const float Speed = 0.8f;
@@ -19,25 +20,31 @@ public sealed class KeySteering
     /// <summary>Where the pointer goes down, in viewport fractions: the middle, low enough to miss the top bar.</summary>
     public static readonly Vector2 PressAt = new(0.5f, 0.3f);
 
+    private readonly ScreenInfo screen;
+    private readonly Func<bool> runWaits;
     private Vector2 at;
     private bool regrip;
+
+    /// <param name="screen">The window's size, for where the pointer goes down and how far it slides.</param>
+    /// <param name="runWaits">Whether the run still waits for its first press, so a press held since the last tick was not taken.</param>
+    public KeySteering(ScreenInfo screen, Func<bool> runWaits)
+    {
+        this.screen = screen;
+        this.runWaits = runWaits;
+    }
 
     /// <summary>Whether the keys hold the pointer now; the mouse must not move it meanwhile.</summary>
     public bool OwnsPointer { get; private set; }
 
-    /// <summary>
-    /// Before a frame: presses, moves or lets go of the pointer for the steering keys. A frozen one (paused)
-    /// keeps still. <paramref name="runWaits"/>: the run still waits for its first press, so a press held
-    /// since the last frame was not taken.
-    /// </summary>
-    public void Feed(InputState input, ScreenInfo screen, float dt, bool frozen, bool runWaits = false)
+    /// <summary>Before a tick: presses, slides or lets go of the pointer for the steering keys.</summary>
+    public void FeedTick(InputState input)
     {
         int right = input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0;
         int left = input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0;
         bool any = right + left > 0;
         if (!OwnsPointer)
         {
-            if (!any || frozen || input.PointerHeld)
+            if (!any || input.PointerHeld)
             {
                 return;
             }
@@ -56,8 +63,8 @@ public sealed class KeySteering
             return;
         }
 
-        // A press the game let go by is lifted for a frame and made again in the middle, until one counts.
-        if (regrip && !frozen)
+        // A press the game let go by is lifted for a tick and made again in the middle, until one counts.
+        if (regrip)
         {
             regrip = false;
             at = new Vector2(PressAt.X * screen.Width, PressAt.Y * screen.Height);
@@ -65,19 +72,15 @@ public sealed class KeySteering
             return;
         }
 
-        if (regrip || (runWaits && !frozen))
+        if (runWaits())
         {
             regrip = true;
             input.SetPointer(at, false);
             return;
         }
 
-        if (!frozen)
-        {
-            // Not kept inside the window: only the distance matters to the game, and the runner stops at its range.
-            at.X += (right - left) * Speed * screen.Width * dt;
-        }
-
+        // Not kept inside the window: only the distance matters to the game, and the runner stops at its range.
+        at.X += (right - left) * Speed * screen.Width * GameEngine.FixedTimeStep;
         input.SetPointer(at, true);
     }
 }

@@ -16,7 +16,7 @@ public sealed class DataWatch
 
     private readonly string folder;
     private readonly bool autopilot;
-    private Dictionary<string, (DateTime Written, long Length)> seen;
+    private Dictionary<string, byte[]> seen;
 
     public DataWatch(string folder, bool autopilot)
     {
@@ -74,33 +74,45 @@ public sealed class DataWatch
         return true;
     }
 
-    private static Dictionary<string, (DateTime, long)> Snapshot(string folder)
+    /// <summary>
+    /// What every data file holds, read through the same door as the level data: a time and a length miss a
+    /// rewrite of the same length within one tick of the file system's clock. A file that cannot be read
+    /// shows as its refusal, so mending it counts as a change.
+    /// </summary>
+    private static Dictionary<string, byte[]> Snapshot(string folder)
     {
-        var files = new Dictionary<string, (DateTime, long)>(StringComparer.Ordinal);
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         if (!Directory.Exists(folder))
         {
             return files;
         }
 
-        foreach (var path in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
+        try
         {
-            var info = new FileInfo(path);
-            files[path] = (info.LastWriteTimeUtc, info.Length);
+            foreach (var path in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
+            {
+                var read = GameFiles.Read(path, DataFile.MaxBytes, "a data file");
+                files[path] = read.IsRead ? read.Bytes : GameFiles.Utf8.GetBytes("\0" + read.Refusal);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder changing under the walk: the next look sees it settled.
         }
 
         return files;
     }
 
-    private static bool Same(Dictionary<string, (DateTime, long)> a, Dictionary<string, (DateTime, long)> b)
+    private static bool Same(Dictionary<string, byte[]> a, Dictionary<string, byte[]> b)
     {
         if (a.Count != b.Count)
         {
             return false;
         }
 
-        foreach (var (path, stamp) in a)
+        foreach (var (path, held) in a)
         {
-            if (!b.TryGetValue(path, out var other) || other != stamp)
+            if (!b.TryGetValue(path, out var other) || !held.AsSpan().SequenceEqual(other))
             {
                 return false;
             }

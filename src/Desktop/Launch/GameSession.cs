@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Rankstride.Content;
+using Rankstride.Content.Loading;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Platform;
 using Rankstride.Engine;
@@ -28,8 +29,19 @@ public sealed class GameSession
     public int Run()
     {
         // Faulty level data stops the run before a window opens.
-        var content = GameContent.Load(options.Watch ? options.WatchFolder : null);
-        if (!Validation.Report(content, error))
+        var content = GameContent.Load(options.Watch ? options.WatchFolder : options.Edit ? options.EditFolder : null);
+        string? mendFirst = options.Edit ? FaultyLayout(content) : null;
+        if (mendFirst != null)
+        {
+            // A layout saved as work in progress: the editor opens on it, and the game waits until it is mended.
+            foreach (var fault in content.Faults)
+            {
+                error.WriteLine(fault);
+            }
+
+            error.WriteLine($"warning: the level data has {content.Faults.Count} fault{(content.Faults.Count == 1 ? string.Empty : "s")}, all in layouts; the editor opens on {mendFirst} and the game starts once they are mended (Enter)");
+        }
+        else if (!Validation.Report(content, error))
         {
             return 1;
         }
@@ -47,6 +59,12 @@ public sealed class GameSession
                 error.WriteLine("error: input script " + e.Message);
                 return 1;
             }
+        }
+
+        if (options.FixedStep && options.FrameTime != null)
+        {
+            error.WriteLine("error: --frame-time and --fixed-step each set the frame time; give one of them.");
+            return 1;
         }
 
         if (options.Headless && options.Capture != null)
@@ -71,7 +89,8 @@ public sealed class GameSession
         {
             try
             {
-                fileLog = new FileLogSink(options.LogFile);
+                // Reported where the player looks: the file itself is what fails.
+                fileLog = new FileLogSink(options.LogFile, message => error.WriteLine("warning: " + message));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
@@ -110,11 +129,35 @@ public sealed class GameSession
 
         var platform = new PlatformServices(engine, dataFolder, recentLog);
         platform.Install();
-        GameSetup.Register(engine, options, content);
+        if (content.IsValid)
+        {
+            GameSetup.Register(engine, options, content);
+        }
 
-        IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep) : OpenWindow(engine, platform);
+        InputRecorder? recorder = null;
+        if (options.Record != null)
+        {
+            try
+            {
+                recorder = InputRecorder.Create(options.Record, engine.Screen);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                error.WriteLine($"error: cannot write the recording {options.Record}: {e.Message}");
+                return 1;
+            }
+        }
+
+        if (!options.Headless && content.IsValid)
+        {
+            // Opening the window takes long enough to rehearse the first level beside it.
+            WarmUp.Start(content);
+        }
+
+        IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null) : OpenWindow(engine, platform);
         if (host == null)
         {
+            recorder?.Dispose();
             return 1;
         }
 
@@ -130,18 +173,38 @@ public sealed class GameSession
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
         try
         {
-            RunFrames(engine, host, script, platform, content);
+            RunFrames(engine, host, script, platform, content, recorder);
             engine.Quit();
             host.Finish(engine);
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            recorder?.Dispose();
             host.Dispose();
             platform.Sounds.Dispose();
+            platform.Analytics.Dispose();
         }
 
         return 0;
+    }
+
+    /// <summary>The first layout at fault when every fault is in a readable layout, which the editor can mend; else null.</summary>
+    private static string? FaultyLayout(GameContent content)
+    {
+        string? first = null;
+        foreach (var fault in content.Faults)
+        {
+            string? key = ContentFiles.LayoutKeyOf(fault.File);
+            if (key == null || content.Definition.FindLayout(key) == null)
+            {
+                return null;
+            }
+
+            first ??= key;
+        }
+
+        return first;
     }
 
     private void StopOnSignal(PosixSignalContext context)
@@ -150,17 +213,25 @@ public sealed class GameSession
         interrupted = true;
     }
 
-    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform, GameContent content)
+    private void RunFrames(GameEngine engine, IFrameHost host, InputScript? script, PlatformServices platform, GameContent content, InputRecorder? recorder)
     {
         // A scripted or headless run is the same run every time: no pausing by focus there.
         var watch = options.Watch ? new DataWatch(content.Folder, options.Autoplay) : null;
-        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch);
+        var editor = options.Edit || options.Watch ? new Editor.LevelEditor(content.Folder, engine.Log, openAtStart: options.Edit, FaultyLayout(content)) : null;
+        var loop = new FrameLoop(engine, script, keySteering: !options.Autoplay, pauseByFocus: script == null && !options.Headless, watch, editor, recorder);
         if (watch != null)
         {
             engine.Log.Info($"watch: the level data in {content.Folder} is checked again whenever a file changes");
         }
 
         host.Attach(loop);
+        var themes = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var scene in content.Definition.Scenes.LevelScenes)
+        {
+            // The music follows the look of the level scene shown; the boot scene has none.
+            themes[scene.Name] = scene.Theme;
+        }
+
         int? frames = options.Frames;
         host.MeasureTimeStep();
         while (!interrupted && !host.CloseRequested)
@@ -171,20 +242,29 @@ public sealed class GameSession
             {
                 dt = GameEngine.FixedTimeStep;
             }
-            else if (dt > WindowDefaults.MaxTimeStep)
+            else if (options.FrameTime != null)
             {
-                dt = WindowDefaults.MaxTimeStep;
+                dt = options.FrameTime.For(loop.Frame + 1);
+            }
+
+            if (last && recorder != null)
+            {
+                // A recording's last frame ends on a whole tick, as its replay's does, so both draw the same picture.
+                dt = (float)engine.Time.LeadTime;
             }
 
             host.BeginFrame(engine);
             loop.Run(dt, host.Focused);
             platform.Sounds.HandleKeys(engine.Input);
+            platform.Sounds.UpdateMusic(themes.GetValueOrDefault(engine.Scenes.ActiveSceneName));
             host.EndFrame(engine, last);
             if (last)
             {
                 break;
             }
         }
+
+        loop.FinishRecording();
     }
 
     // Kept apart so that a headless run never loads the drawing library.

@@ -11,9 +11,11 @@ public static class KeyHelp
         "F11              fullscreen and back",
         "F1               developer overlay",
         "F2               designer switches (click one, or press its number)",
+        "F3               level editor, with --edit or --watch (its keys show in it)",
         "N                complete the level",
         "K                fail the level (the fail screen)",
         "M                mute and unmute the sound",
+        "B                music off and on (the sounds stay)",
         "Escape           screenshot",
     };
 

@@ -24,7 +24,7 @@ public sealed class PauseControl
     /// <summary>After a frame: P toggles; the focus going away pauses (coming back leaves the pause to the player).</summary>
     public void Update(InputState input, bool focused)
     {
-        if (input.GetKeyDown(Key.P))
+        if (input.KeyWentDownThisFrame(Key.P))
         {
             Paused = !Paused;
         }

@@ -69,10 +69,42 @@ public static class ProgramCommandLine
             Arity = ArgumentArity.ZeroOrOne,
         };
 
+        var edit = new Option<string?>("--edit")
+        {
+            Description = "Start with the level editor open on the level data in DIR (the program's own when left out); F3 closes and opens it",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
+        var frameTime = new Option<FramePattern?>("--frame-time")
+        {
+            Description = "Make every frame report SECONDS of time (or a repeating pattern such as 1/60,1/60,0.12), windowed or headless",
+            HelpName = "SECONDS",
+        };
+        frameTime.CustomParser = result =>
+        {
+            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            var pattern = FramePattern.Parse(text, out string? error);
+            if (pattern == null)
+            {
+                result.AddError(error!);
+            }
+
+            return pattern;
+        };
+
+        var record = new Option<string>("--record")
+        {
+            Description = "Write what the player does (pointer and keys) to FILE as an input script numbered by tick; replay it with --fixed-step --input-script FILE",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Rankstride: a portrait 3D runner. Drag with the mouse (or hold Left/Right) to steer; F1 shows the developer overlay.")
         {
             dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, frameTimes, watch,
+            frameTime, record,
         };
+        root.Options.Add(edit);
         root.SetAction(parse => run(new RunOptions
         {
             DataDir = parse.GetValue(dataDir),
@@ -86,6 +118,10 @@ public static class ProgramCommandLine
             FrameTimes = parse.GetValue(frameTimes),
             Watch = parse.GetResult(watch) != null,
             WatchFolder = parse.GetValue(watch),
+            Edit = parse.GetResult(edit) != null,
+            EditFolder = parse.GetValue(edit),
+            FrameTime = parse.GetValue(frameTime),
+            Record = parse.GetValue(record),
         }));
 
         foreach (var option in root.Options)

@@ -29,4 +29,16 @@ public sealed record RunOptions
 
     /// <summary>The folder --watch reads the level data from; null for the program's own.</summary>
     public string? WatchFolder { get; init; }
+
+    /// <summary>Start with the level editor open on the current level's layout (--edit).</summary>
+    public bool Edit { get; init; }
+
+    /// <summary>The folder --edit reads and saves the level data in; null for the program's own.</summary>
+    public string? EditFolder { get; init; }
+
+    /// <summary>Frame times every frame reports instead of the measured ones (--frame-time); null measures them.</summary>
+    public FramePattern? FrameTime { get; init; }
+
+    /// <summary>The file --record writes the player's input to, tick by tick; null records nothing.</summary>
+    public string? Record { get; init; }
 }

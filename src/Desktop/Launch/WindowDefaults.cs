@@ -7,7 +7,4 @@ public static class WindowDefaults
     public const int Height = 960;
     public const string Title = "Rankstride";
     public const int FrameRate = 60;
-
-    /// <summary>The longest real step handed to the engine; a stalled window (dragged, paused) must not teleport the runner.</summary>
-    public const float MaxTimeStep = 0.25f;
 }

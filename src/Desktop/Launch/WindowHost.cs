@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Rankstride.Desktop.Audio;
+using Rankstride.Desktop.Editor;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Overlay;
 using Rankstride.Desktop.Platform;
@@ -10,7 +11,7 @@ using Rankstride.Engine;
 namespace Rankstride.Desktop.Launch;
 
 /// <summary>
-/// The game's window: opens it (anti-aliased when the display allows) where it was last left, reads the
+/// The game's window: opens it (its picture's edges smoothed) where it was last left, reads the
 /// mouse and keyboard, draws each frame through the scene renderer (with a "Paused" panel while paused),
 /// goes fullscreen and back on F11, keeps to the engine's target frame rate, and at quit writes the capture
 /// and remembers its place.
@@ -23,6 +24,7 @@ public sealed unsafe class WindowHost : IFrameHost
     private readonly FontSet fonts;
     private readonly DeveloperOverlay overlay;
     private readonly DesignerPanel designer;
+    private readonly SaveFailureNotice saveFailure;
     private readonly SceneRenderer renderer;
     private readonly string placementPath;
     private readonly bool pointerFromMouse;
@@ -33,18 +35,25 @@ public sealed unsafe class WindowHost : IFrameHost
     private FrameLoop? loop;
     private WindowPlacement? windowed;
     private PixelRect? letterbox;
+    private EditorView? editorView;
 
-    private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, bool multisampled)
+    private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, FontAtlases atlases)
     {
         this.engine = engine;
         this.options = options;
-        Multisampled = multisampled;
         // The pointer belongs to an input script or the autopilot when one plays.
         pointerFromMouse = options.InputScript == null && !options.Autoplay;
-        fonts = FontSet.Load(engine.Log);
+        fonts = FontSet.Load(engine.Log, atlases);
         overlay = new DeveloperOverlay(platform, fonts);
         designer = new DesignerPanel(platform.RecentLog, fonts);
-        renderer = new SceneRenderer(engine, fonts);
+        saveFailure = new SaveFailureNotice(platform.DataFolder);
+        var smoothing = EdgeSmoothing.TryCreate();
+        if (smoothing == null)
+        {
+            engine.Log.Warning("window: the edge-smoothing shader did not compile on this driver; drawing without it");
+        }
+
+        renderer = new SceneRenderer(engine, fonts, smoothing);
         if (options.FrameTimes)
         {
             times = new FrameTimes();
@@ -61,7 +70,8 @@ public sealed unsafe class WindowHost : IFrameHost
         }
     }
 
-    public bool Multisampled { get; }
+    /// <summary>Whether the edges of the picture are smoothed.</summary>
+    public bool EdgesSmoothed => renderer.Smoothing != null;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -86,19 +96,17 @@ public sealed unsafe class WindowHost : IFrameHost
             return null;
         }
 
+        // The fonts' glyphs are rasterised while the window opens; only their upload waits for it.
+        var atlases = FontAtlases.Prepare();
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            bool multisampled = TryInit(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            if (!multisampled)
+            // No multisampled context: the edges are smoothed in one pass after the picture is drawn, which
+            // costs a fraction of multisampling where the graphics are drawn in software.
+            if (!TryInit(ConfigFlags.ResizableWindow))
             {
-                // Some virtual screens offer no multisampled visual: the context fails with the hint.
-                engine.Log.Warning("window: no anti-aliased context on this display; drawing without multisampling");
-                if (!TryInit(ConfigFlags.ResizableWindow))
-                {
-                    error.WriteLine("error: cannot open a window: the display gave no OpenGL 3.3 context.");
-                    return null;
-                }
+                error.WriteLine("error: cannot open a window: the display gave no OpenGL 3.3 context.");
+                return null;
             }
 
             // Creating the window resets the exit key; Escape is the game's screenshot key.
@@ -106,7 +114,13 @@ public sealed unsafe class WindowHost : IFrameHost
             Raylib.SetWindowMinSize(180, 320);
             try
             {
-                var host = new WindowHost(engine, platform, options, multisampled);
+                var host = new WindowHost(engine, platform, options, atlases.GetAwaiter().GetResult());
+
+                // One blank picture while hidden: the GL surface takes the window's new size at a buffer swap.
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.EndDrawing();
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
                 var speakers = RaylibSoundOutput.Open(engine.Log);
                 if (speakers != null)
                 {
@@ -138,16 +152,35 @@ public sealed unsafe class WindowHost : IFrameHost
         ApplyFrameRate();
         int windowWidth = Raylib.GetScreenWidth();
         int windowHeight = Raylib.GetScreenHeight();
-        letterbox = Fullscreen ? Letterbox.Fit(windowWidth, windowHeight) : null;
+        // A window wider than tall shows the portrait picture with bars beside it, as fullscreen does. Every
+        // other window still draws through the same path, over its whole area: the drawing library takes a
+        // new window size only once it has seen the window's resize, after the first frame, and until then
+        // its own viewport would leave the picture at the default size in a corner.
+        letterbox = Fullscreen || windowWidth > windowHeight
+            ? Letterbox.Fit(windowWidth, windowHeight)
+            : new PixelRect(0, 0, windowWidth, windowHeight);
         var area = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
         engine.Screen.Width = area.Width;
         engine.Screen.Height = area.Height;
 
         // Paused, the pointer keeps still; while the steering keys hold it, the mouse leaves it alone.
         // A click on the designer panel is the panel's, not the game's.
+        // While the level editor is open the devices are its own, and the game hears nothing.
+        var editor = loop?.Editor;
         device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true
-            && !(designer.Visible && Raylib.CheckCollisionPointRec(PictureMouse(area), designer.Area));
-        device.Feed(engine.Input, area);
+            && !(designer.Visible && Raylib.CheckCollisionPointRec(PictureMouse(area), designer.Area)) && editor?.AutopilotPlays != true;
+        if (editor?.IsOpen == true)
+        {
+            if (options.InputScript == null)
+            {
+                EditorDevice.Feed(editor.Input, area);
+            }
+        }
+        else
+        {
+            device.Feed(engine.Input, area);
+        }
+
         overlay.Measure(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         drawing = true;
@@ -168,8 +201,18 @@ public sealed unsafe class WindowHost : IFrameHost
     public void EndFrame(GameEngine engine, bool lastFrame)
     {
         times?.EndStep();
+        var picture = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (loop?.Editor is { IsOpen: true } editor)
+        {
+            // The game was not stepped: the editor's picture stands in for it.
+            editorView ??= new EditorView(fonts);
+            editorView.Draw(editor, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture));
+            EndEditorFrame(engine, lastFrame);
+            return;
+        }
+
         renderer.EndFrame();
-        if (engine.Input.GetKeyDown(Key.F1))
+        if (engine.Input.KeyWentDownThisFrame(Key.F1))
         {
             overlay.Visible = !overlay.Visible;
         }
@@ -180,17 +223,18 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         overlay.Draw(engine);
+        saveFailure.Update(engine.Preferences);
+        overlay.DrawNotice(saveFailure, engine.Screen.Width, engine.Screen.Height);
         if (loop?.Watch is { } watch)
         {
             overlay.DrawFaults(watch.Faults, engine.Screen.Width);
         }
 
-        if (engine.Input.GetKeyDown(Key.F2))
+        if (engine.Input.KeyWentDownThisFrame(Key.F2))
         {
             designer.Visible = !designer.Visible;
         }
 
-        var picture = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         designer.Update(engine, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (letterbox != null)
         {
@@ -206,10 +250,30 @@ public sealed unsafe class WindowHost : IFrameHost
         Raylib.EndDrawing();
         times?.EndFrame();
         drawing = false;
-        if (engine.Input.GetKeyDown(Key.F11))
+        if (engine.Input.KeyWentDownThisFrame(Key.F11))
         {
             ToggleFullscreen();
         }
+    }
+
+    // The overlay still shows over the editor; the game's panels and keys wait until it closes.
+    private void EndEditorFrame(GameEngine engine, bool lastFrame)
+    {
+        overlay.Draw(engine);
+        if (letterbox != null)
+        {
+            Letterbox.Clear(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        if (lastFrame && options.Capture != null)
+        {
+            captured = ScreenPixels.Read();
+        }
+
+        times?.BeginPresent(renderer.DrawTicks);
+        Raylib.EndDrawing();
+        times?.EndFrame();
+        drawing = false;
     }
 
     public void Finish(GameEngine engine)
@@ -253,6 +317,7 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         engine.Renderer = null;
+        editorView?.Dispose();
         renderer.Dispose();
         fonts.Dispose();
         if (Raylib.IsWindowReady())
@@ -309,7 +374,9 @@ public sealed unsafe class WindowHost : IFrameHost
 
     private static bool TryInit(ConfigFlags flags)
     {
-        Raylib.SetConfigFlags(flags);
+        // Opened hidden and shown once it has its remembered size (and a first swap at it): a window resized
+        // after it is shown draws its first frame at the old size, in a corner of the new one.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowDefaults.Width, WindowDefaults.Height, WindowDefaults.Title);
         return Raylib.IsWindowReady();
     }

@@ -78,7 +78,7 @@ public sealed unsafe class DesignerPanel
                 Raylib.DrawRectangleRec(rowArea, Hover);
             }
 
-            if ((over && clicked) || engine.Input.GetKeyDown(Key.Digit1 + i))
+            if ((over && clicked) || engine.Input.KeyWentDownThisFrame(Key.Digit1 + i))
             {
                 DesignerSwitch.Set(engine, row);
             }

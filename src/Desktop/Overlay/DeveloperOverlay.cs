@@ -25,6 +25,7 @@ public sealed unsafe class DeveloperOverlay
     private static readonly Raylib_cs.Color Body = new(235, 235, 240, 255);
     private static readonly Raylib_cs.Color WarningColor = new(255, 170, 80, 255);
     private static readonly Raylib_cs.Color ErrorColor = new(255, 110, 110, 255);
+    private static readonly Raylib_cs.Color NoticePanel = new(90, 52, 8, 230);
 
     private readonly PlatformServices platform;
     private readonly FontSet fonts;
@@ -121,6 +122,31 @@ public sealed unsafe class DeveloperOverlay
         }
     }
 
+    /// <summary>
+    /// The notice that progress cannot be kept, under the interface's top band whether the overlay is open or
+    /// not, for as long as the notice lasts.
+    /// </summary>
+    public void DrawNotice(SaveFailureNotice notice, int width, int height)
+    {
+        if (!notice.Showing)
+        {
+            return;
+        }
+
+        int panelWidth = Math.Max(120, Math.Min(528, width - 12));
+        charsPerLine = Math.Max(20, (int)((panelWidth - 16) / AverageGlyphWidth()));
+        float lineHeight = FontSet.OverlaySize + 3f;
+        int top = Math.Max(6, (int)(height * TopBandShare));
+        drawing = false;
+        var at = new Vector2(14, top + 7);
+        WriteNotice(notice, ref at, lineHeight);
+        Raylib.DrawRectangle(6, top, panelWidth, (int)(at.Y - top) + 8, NoticePanel);
+
+        drawing = true;
+        at = new Vector2(14, top + 7);
+        WriteNotice(notice, ref at, lineHeight);
+    }
+
     /// <summary>Dims the picture and says it is paused and how to go on.</summary>
     public void DrawPaused(int width, int height)
     {
@@ -132,6 +158,13 @@ public sealed unsafe class DeveloperOverlay
         Raylib.DrawRectangle(x, y, panelWidth, panelHeight, Panel);
         Centre(line.Set("Paused"), fonts.Interface, 64f, x, panelWidth, y + 22, Heading);
         Centre(line.Set("P to go on"), fonts.Overlay, 22f, x, panelWidth, y + 104, Body);
+    }
+
+    private void WriteNotice(SaveFailureNotice notice, ref Vector2 at, float lineHeight)
+    {
+        line.Set(notice.Heading);
+        Write(ref at, lineHeight, Heading);
+        Wrapped(ref at, lineHeight, Body, notice.Where, maxLines: 5, indented: false);
     }
 
     /// <summary>Keeps the frame time up to date whether shown or not, so it is right the moment it opens.</summary>
@@ -190,8 +223,8 @@ public sealed unsafe class DeveloperOverlay
 
     private void Layout(GameEngine engine, ref Vector2 at, float lineHeight)
     {
-        line.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   step ")
-            .Append(engine.Time.DeltaTime * 1000.0, 1).Append(" ms");
+        line.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   ticks ")
+            .Append(engine.Time.TicksThisFrame).Append("   dropped ").Append(engine.Time.DroppedTime, 2).Append(" s");
         Write(ref at, lineHeight, Heading);
 
         compose.Clear().Append("objects ").Append(objectCount).Append("   components ").Append(engine.ComponentCount)

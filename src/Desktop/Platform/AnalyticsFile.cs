@@ -8,30 +8,27 @@ namespace Rankstride.Desktop.Platform;
 /// <summary>
 /// The desktop's analytics client: one JSON object per event appended to analytics.jsonl in the data folder,
 /// <c>{"time":"2025-05-01T10:00:00.000Z","event":"level_completed","level":7}</c>, with any extra values
-/// under "parameters". A failed write is logged once and never reaches the game.
+/// under "parameters". A failed write is logged once and never reaches the game; a pipe, folder or device
+/// in the file's place is set aside and a new file begun.
 /// </summary>
-public sealed class AnalyticsFile : IAnalytics
+public sealed class AnalyticsFile : IAnalytics, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
-    // No byte order mark: every line, the first included, must be a JSON object on its own.
-    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
-
-    private readonly Log log;
+    private readonly AppendFile file;
     private readonly Func<DateTimeOffset> clock;
-    private bool failureReported;
 
     public AnalyticsFile(string dataFolder, Log log, Func<DateTimeOffset>? clock = null)
     {
         Path = System.IO.Path.Combine(dataFolder, FileName);
-        this.log = log;
+        file = AppendFile.InDataFolder(Path, message => log.Warning("analytics: " + message));
         this.clock = clock ?? (() => DateTimeOffset.UtcNow);
     }
 
     public string Path { get; }
 
     /// <summary>True when the last write failed.</summary>
-    public bool LastWriteFailed { get; private set; }
+    public bool LastWriteFailed => file.LastWriteFailed;
 
     public void LevelStarted(int level, IReadOnlyDictionary<string, object>? parameters = null) => Record("level_started", level, parameters);
 
@@ -41,22 +38,12 @@ public sealed class AnalyticsFile : IAnalytics
 
     public void Record(string eventName, int level, IReadOnlyDictionary<string, object>? parameters = null)
     {
-        string line = FormatLine(clock(), eventName, level, parameters);
-        try
-        {
-            File.AppendAllText(Path, line + "\n", Utf8);
-            LastWriteFailed = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LastWriteFailed = true;
-            if (!failureReported)
-            {
-                failureReported = true;
-                log.Warning($"analytics: cannot write {Path}: {e.Message}");
-            }
-        }
+        // No byte order mark: every line, the first included, is a JSON object on its own.
+        file.Append(FormatLine(clock(), eventName, level, parameters) + "\n");
     }
+
+    /// <summary>Closes the file; a later event opens it again.</summary>
+    public void Dispose() => file.Dispose();
 
     public static string FormatLine(DateTimeOffset time, string eventName, int level, IReadOnlyDictionary<string, object>? parameters = null)
     {

@@ -2,42 +2,24 @@ using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Platform;
 
-/// <summary>Writes every log line to a file (--log), flushed per line so a crash loses nothing.</summary>
+/// <summary>
+/// Writes every log line to a file (--log), each line straight to the system so a crash loses nothing. A
+/// file that stops taking lines (a full disk) is reported once and the run goes on without it.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
-    private bool failed;
+    private readonly AppendFile file;
 
+    /// <param name="report">Takes the one line saying the file stopped taking lines.</param>
     /// <exception cref="IOException">The file cannot be created.</exception>
-    public FileLogSink(string path)
+    public FileLogSink(string path, Action<string> report)
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        file = AppendFile.Named(path, message => report("log: " + message), startEmpty: true);
+        file.Open();
     }
 
-    public void Write(LogLevel level, string message)
-    {
-        if (failed)
-        {
-            return;
-        }
+    public void Write(LogLevel level, string message) =>
+        file.Append((level switch { LogLevel.Info => "info: ", LogLevel.Warning => "warning: ", _ => "error: " }) + message + "\n");
 
-        try
-        {
-            writer.Write(level switch { LogLevel.Info => "info: ", LogLevel.Warning => "warning: ", _ => "error: " });
-            writer.WriteLine(message);
-        }
-        catch (IOException)
-        {
-            // A full disk must not stop the game; the console still has the lines.
-            failed = true;
-        }
-    }
-
-    public void Dispose() => writer.Dispose();
+    public void Dispose() => file.Dispose();
 }

@@ -1,8 +1,9 @@
+using Rankstride.Engine;
 using StbImageWriteSharp;
 
 namespace Rankstride.Desktop.Platform;
 
-/// <summary>Writes RGBA pixels (top row first) as a PNG file, creating its folder.</summary>
+/// <summary>Writes RGBA pixels (top row first) as a PNG file, whole or not at all, creating its folder.</summary>
 public static class PngFile
 {
     public static void Write(string path, byte[] rgba, int width, int height)
@@ -12,13 +13,8 @@ public static class PngFile
             throw new ArgumentException($"{rgba.Length} bytes cannot hold {width} x {height} pixels.", nameof(rgba));
         }
 
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
-        new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, stream);
+        using var encoded = new MemoryStream();
+        new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, encoded);
+        GameFiles.WriteWhole(path, encoded.GetBuffer().AsSpan(0, (int)encoded.Length));
     }
 }

@@ -6,7 +6,8 @@ namespace Rankstride.Desktop.Platform;
 /// <summary>
 /// The window's size and place between launches, in <see cref="FileName"/> in the data folder beside the
 /// preference store. Positions are the window's top-left in desktop pixels (y down, as the window system
-/// counts). A damaged file, or a place no screen shows, gives the usual window with one information line.
+/// counts). A damaged file, or a place no screen shows, gives the usual window with one information line;
+/// a damaged file, or a pipe or device in its place, is set aside first, as the store is.
 /// </summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
 {
@@ -16,6 +17,9 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public const int MinWidth = 180;
     public const int MinHeight = 320;
     public const int MaxSide = 16384;
+
+    /// <summary>Four numbers take a few dozen bytes; a larger file is not ours.</summary>
+    private const long MaxBytes = 64 * 1024;
 
     // At least this much of the window's top (where it is grabbed) must lie on a screen.
     private const int GrabWidth = 120;
@@ -27,26 +31,23 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// </summary>
     public static WindowPlacement? Load(string path, IReadOnlyList<PixelRect> screens, Log log)
     {
-        string text;
-        try
+        GameFiles.RemoveStaleTemporaryFiles(path);
+        var read = GameFiles.Read(path, MaxBytes, "a window's place");
+        if (read.IsMissing)
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Info($"window: cannot read {FileName} ({e.Message}); the window opens at its usual size and place");
             return null;
         }
 
-        var placement = Parse(text, out string? fault);
+        if (read.IsRefused)
+        {
+            log.Info($"window: cannot read {FileName} ({read.Refusal}); {GameFiles.SetAsideSaying(path)}; the window opens at its usual size and place");
+            return null;
+        }
+
+        var placement = Parse(GameFiles.Utf8.GetString(read.Bytes), out string? fault);
         if (placement == null)
         {
-            log.Info($"window: {FileName} is damaged ({fault}); the window opens at its usual size and place");
+            log.Info($"window: {FileName} is damaged ({fault}); {GameFiles.SetAsideSaying(path)}; the window opens at its usual size and place");
             return null;
         }
 
@@ -98,14 +99,15 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// <summary>Whether enough of the window's top edge lies on one of <paramref name="screens"/> to grab it.</summary>
     public static bool OnAScreen(WindowPlacement p, IReadOnlyList<PixelRect> screens)
     {
-        int grabWidth = Math.Min(GrabWidth, p.Width);
+        // In 64 bits: a place near the largest number would wrap round onto the screens.
+        long grabWidth = Math.Min(GrabWidth, p.Width);
         for (int i = 0; i < screens.Count; i++)
         {
             var s = screens[i];
-            int left = Math.Max(p.X, s.X);
-            int right = Math.Min(p.X + p.Width, s.X + s.Width);
-            int top = Math.Max(p.Y, s.Y);
-            int bottom = Math.Min(p.Y + GrabHeight, s.Y + s.Height);
+            long left = Math.Max(p.X, s.X);
+            long right = Math.Min((long)p.X + p.Width, (long)s.X + s.Width);
+            long top = Math.Max(p.Y, s.Y);
+            long bottom = Math.Min((long)p.Y + GrabHeight, (long)s.Y + s.Height);
             if (right - left >= grabWidth && bottom - top >= GrabHeight)
             {
                 return true;
@@ -120,9 +122,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     {
         try
         {
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, $"{{ \"x\": {X}, \"y\": {Y}, \"width\": {Width}, \"height\": {Height} }}\n");
-            File.Move(temp, path, overwrite: true);
+            GameFiles.WriteWhole(path, $"{{ \"x\": {X}, \"y\": {Y}, \"width\": {Width}, \"height\": {Height} }}\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

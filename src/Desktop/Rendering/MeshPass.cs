@@ -12,7 +12,7 @@ namespace Rankstride.Desktop.Rendering;
 /// shadows under the characters (objects with a pose rig, sized by the shapes below them, fogged as the
 /// ground they lie on), then
 /// see-through ones from far to near. Every shape is drawn with the draw offsets of its transforms (a
-/// character's pose), which the content hands over.
+/// character's pose), which the content hands over, placed between the last two ticks.
 /// </summary>
 public sealed unsafe class MeshPass : IDisposable
 {
@@ -21,8 +21,8 @@ public sealed unsafe class MeshPass : IDisposable
 
     private readonly GameEngine engine;
     private readonly TextureCache textures;
-    private const float FogStart = 80f;
-    private const float FogEnd = 260f;
+    private const float GameFogStart = 80f;
+    private const float GameFogEnd = 260f;
 
     private readonly Mesh[] meshes;
 
@@ -62,6 +62,12 @@ public sealed unsafe class MeshPass : IDisposable
         Raylib.SetTextureFilter(shadowTexture, TextureFilter.Bilinear);
     }
 
+    /// <summary>Where the fog begins, in world units from the eye; the level editor's view over a whole layout pushes it far away.</summary>
+    public float FogStart { get; set; } = GameFogStart;
+
+    /// <summary>Where the fog hides everything.</summary>
+    public float FogEnd { get; set; } = GameFogEnd;
+
     /// <summary>Renderers drawn by the last pass.</summary>
     public int DrawnCount { get; private set; }
 
@@ -85,6 +91,7 @@ public sealed unsafe class MeshPass : IDisposable
         Begin(view, projection);
 
         var renderers = engine.Renderers;
+        var blend = engine.Time.Blend;
         shadowIndex.Clear();
         footprintCount = 0;
         seeThroughCount = 0;
@@ -110,7 +117,7 @@ public sealed unsafe class MeshPass : IDisposable
                 continue;
             }
 
-            var world = obj.Transform.DrawMatrix;
+            var world = obj.Transform.DrawMatrixBetweenTicks(blend);
             var character = obj.GetComponentInParent<PoseRig>();
             if (character != null && character.IsActiveAndEnabled)
             {
@@ -361,7 +368,7 @@ public sealed unsafe class MeshPass : IDisposable
     }
 
     // One corner of a shadow, tinted by the fog over it as the lighting shader fogs the ground there.
-    private static void Corner(Vector3 at, float u, float v, Vector3 viewPosition, Vector3 fogColor)
+    private void Corner(Vector3 at, float u, float v, Vector3 viewPosition, Vector3 fogColor)
     {
         var tint = BlobShadow.Tint(BlobShadow.FogAmount(Vector3.Distance(at, viewPosition), FogStart, FogEnd), fogColor);
         Rlgl.Color4ub(ToByte(tint.X), ToByte(tint.Y), ToByte(tint.Z), 255);

@@ -24,12 +24,16 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
     private readonly InterfacePass interfaces;
     private bool renderedThisFrame;
 
-    public SceneRenderer(GameEngine engine, FontSet fonts)
+    public SceneRenderer(GameEngine engine, FontSet fonts, EdgeSmoothing? smoothing = null)
     {
         this.engine = engine;
         meshes = new MeshPass(engine, textures);
         interfaces = new InterfacePass(engine, textures, fonts);
+        Smoothing = smoothing;
     }
+
+    /// <summary>The pass that smooths the edges of what the cameras draw on the screen; null draws them as they are.</summary>
+    public EdgeSmoothing? Smoothing { get; }
 
     /// <summary>Cameras drawn in the last frame.</summary>
     public int CamerasDrawn { get; private set; }
@@ -74,6 +78,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
+        Smoothing?.Dispose();
     }
 
     private static Raylib_cs.Color ToBytes(Engine.Color c) => new(
@@ -120,6 +125,8 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         var main = engine.Cameras.Main;
         int drawn = 0;
 
+        var smoothing = Smoothing;
+        smoothing?.BeginFrame();
         var order = engine.Cameras.RenderOrder;
         for (int i = 0; i < order.Count; i++)
         {
@@ -129,13 +136,22 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
                 continue;
             }
 
-            engine.Cameras.GetViewPose(camera, out var position, out var rotation);
+            engine.Cameras.GetDrawnViewPose(camera, engine.Time.Blend, out var position, out var rotation);
             var view = Camera.ViewFrom(position, rotation);
             var projection = camera.ProjectionMatrix;
             var target = camera.TargetTexture;
             bool isMain = ReferenceEquals(camera, main);
             if (target != null)
             {
+                smoothing?.Interrupted();
+
+                // The window's scissor would crop a picture larger than the window to the window's size.
+                if (Letterboxed != null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableScissorTest();
+                }
+
                 Raylib.BeginTextureMode(textures.GetTarget(target));
                 int plainFrom = ClearTo(camera.BackgroundColor, target.Width, target.Height, view * projection, position, rotation);
                 meshes.Draw(view, projection, position, camera.BackgroundColor, target.Height, plainFrom);
@@ -161,6 +177,18 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
 
             if (target == null || isMain)
             {
+                if (smoothing is { Drawing: false })
+                {
+                    // The picture's texture counts its pixels from its own corner: the window's scissor has no place there.
+                    if (Letterboxed != null)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.DisableScissorTest();
+                    }
+
+                    smoothing.Draw(width, height);
+                }
+
                 // The first camera on the screen clears it; later ones draw over, on a picture not plain anywhere.
                 int plainFrom = height;
                 if (!screenCleared)
@@ -186,6 +214,11 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         }
 
         CamerasDrawn = drawn;
+        if (smoothing is { Drawn: true })
+        {
+            smoothing.Present(Letterboxed);
+        }
+
         if (!screenCleared)
         {
             Raylib.ClearBackground(ToBytes(NoCameraColor));

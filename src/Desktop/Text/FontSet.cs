@@ -33,19 +33,20 @@ public sealed unsafe class FontSet : IDisposable
 
     public bool IsTrueType => File != null;
 
-    public static FontSet Load(Log log)
-    {
-        string? file = FontLocator.Find(out string reason);
-        if (file != null)
-        {
-            var large = LoadTrueType(file, InterfaceSize, mipmaps: true);
-            var small = LoadTrueType(file, OverlaySize, mipmaps: false);
-            if (large.HasValue && small.HasValue)
-            {
-                return new FontSet(large.Value, small.Value, owned: true, file);
-            }
+    public static FontSet Load(Log log) => Load(log, FontAtlases.Make());
 
-            reason = $"{file} could not be loaded";
+    /// <summary>Uploads atlases made beforehand (see <see cref="FontAtlases.Prepare"/>); needs the window.</summary>
+    public static FontSet Load(Log log, FontAtlases atlases)
+    {
+        string reason = atlases.Reason;
+        if (atlases.File != null && atlases.Interface != null && atlases.Overlay != null)
+        {
+            var large = FontAtlases.Upload(atlases.Interface, TextureFilter.Trilinear);
+            var small = FontAtlases.Upload(atlases.Overlay, TextureFilter.Bilinear);
+            if (large.HasValue && small.HasValue && large.Value.GlyphCount >= atlases.Interface.Count / 2)
+            {
+                return new FontSet(large.Value, small.Value, owned: true, atlases.File);
+            }
         }
 
         log.Warning($"font: {reason}; drawing text with the built-in font");
@@ -60,55 +61,5 @@ public sealed unsafe class FontSet : IDisposable
             Raylib.UnloadFont(Interface);
             Raylib.UnloadFont(Overlay);
         }
-    }
-
-    private static Font? LoadTrueType(string file, int size, bool mipmaps)
-    {
-        int[] codepoints = Codepoints();
-        Font font;
-        var path = new TextBuffer(file.Length + 1).Set(file);
-        fixed (int* cp = codepoints)
-        {
-            font = Raylib.LoadFontEx(path.Pointer, size, cp, codepoints.Length);
-        }
-
-        if (!Raylib.IsFontValid(font) || font.GlyphCount < codepoints.Length / 2 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-        {
-            return null;
-        }
-
-        if (mipmaps)
-        {
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(&texture);
-            font.Texture = texture;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
-
-        return font;
-    }
-
-    // Latin letters with the accents the game's texts use (the career tags carry a dotted capital I).
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (int c = 160; c < 384; c++)
-        {
-            list.Add(c);
-        }
-
-        list.Add(0x2022); // bullet
-        list.Add(0x2026); // ellipsis
-        list.Add(0x20AC); // euro
-        return list.ToArray();
     }
 }

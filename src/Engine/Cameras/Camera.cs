@@ -21,6 +21,16 @@ public sealed class Camera : Component, IIndexedMember
     [NotCopied]
     internal int RegistrationOrder;
 
+    // The view pose the frame's last tick started from, and whose transform it was, for drawing between ticks.
+    [NotCopied]
+    internal Vector3 PositionBeforeTick;
+
+    [NotCopied]
+    internal Quaternion RotationBeforeTick;
+
+    [NotCopied]
+    internal Transform? SourceBeforeTick;
+
     public bool Orthographic { get; set; }
 
     /// <summary>Vertical field of view of a perspective camera, in degrees.</summary>

@@ -114,17 +114,44 @@ public sealed class CameraRegistry
     }
 
     /// <summary>
-    /// Where <paramref name="camera"/> draws from this frame: the main camera takes the pose of the active
+    /// Where <paramref name="camera"/> draws from this tick: the main camera takes the pose of the active
     /// virtual camera, turned by its <see cref="VirtualCamera.Aim"/>; the shake of that virtual camera's noise
     /// channel (or of a noise channel on the camera's own object) is added on top.
     /// </summary>
     public void GetViewPose(Camera camera, out Vector3 position, out Quaternion rotation)
     {
+        var rigCamera = PoseOf(camera, out _, out position, out rotation);
+        AddShake(camera, rigCamera, ref position, ref rotation);
+    }
+
+    /// <summary>
+    /// Where <paramref name="camera"/> is drawn from this frame: its <see cref="GetViewPose"/> placed between the
+    /// last two ticks by <paramref name="blend"/>, unless it draws from another transform than the tick before
+    /// or that one was placed anew.
+    /// </summary>
+    public void GetDrawnViewPose(Camera camera, TickBlend blend, out Vector3 position, out Quaternion rotation)
+    {
+        var rigCamera = PoseOf(camera, out var source, out position, out rotation);
+        if (blend.Fraction < 1f && ReferenceEquals(camera.SourceBeforeTick, source) && source.HasPoseBeforeTick(blend.Tick))
+        {
+            position = Vector3.Lerp(camera.PositionBeforeTick, position, blend.Fraction);
+            rotation = Quaternion.Slerp(camera.RotationBeforeTick, rotation, blend.Fraction);
+        }
+
+        AddShake(camera, rigCamera, ref position, ref rotation);
+    }
+
+    private VirtualCamera? PoseOf(Camera camera, out Transform source, out Vector3 position, out Quaternion rotation)
+    {
         var rigCamera = ReferenceEquals(camera, Main) ? ActiveVirtualCamera : null;
-        var source = rigCamera != null ? rigCamera.Transform : camera.Transform;
+        source = rigCamera != null ? rigCamera.Transform : camera.Transform;
         position = source.Position;
         rotation = rigCamera != null ? source.Rotation * rigCamera.Aim : source.Rotation;
+        return rigCamera;
+    }
 
+    private static void AddShake(Camera camera, VirtualCamera? rigCamera, ref Vector3 position, ref Quaternion rotation)
+    {
         var noise = rigCamera?.Noise ?? camera.SceneObject.GetComponent<NoiseChannel>();
         if (noise != null && noise.IsActiveAndEnabled)
         {
@@ -161,6 +188,18 @@ public sealed class CameraRegistry
         finally
         {
             targets.Active = previous;
+        }
+    }
+
+    /// <summary>Keeps every camera's view pose (shake left out) as it stands before tick <paramref name="tick"/>, for drawing between ticks.</summary>
+    internal void KeepPosesBeforeTick(long tick)
+    {
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            PoseOf(camera, out var source, out camera.PositionBeforeTick, out camera.RotationBeforeTick);
+            source.KeepPoseBeforeTick(tick);
+            camera.SourceBeforeTick = source;
         }
     }
 

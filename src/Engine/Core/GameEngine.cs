@@ -8,23 +8,31 @@ namespace Rankstride.Engine;
 /// so two engines — two tests — never see each other's state.
 /// </summary>
 /// <remarks>
-/// One frame of <see cref="Step(float)"/>, always in this order:
-/// 1. a scene load requested during the previous frame happens: one component after another, in creation
+/// <see cref="Step(float)"/> is one frame of the program with its real time: <see cref="GameTime"/> turns it into
+/// whole ticks of <see cref="FixedTimeStep"/> (at most <see cref="GameTime.MaxTicksPerFrame"/>; none while paused).
+/// One tick, always in this order:
+/// 1. a scene load requested during the previous tick happens: one component after another, in creation
 ///    order, is created and at once enabled before the next one is created;
 /// 2. components that have not started yet start;
-/// 3. input for this frame, pointer events to the interface;
+/// 3. input for this tick, pointer events to the interface (a frame's presses reach its first tick only);
 /// 4. physics: bodies move, trigger contacts are delivered;
 /// 5. frame ticks;
 /// 6. timed sequences whose wait has run out resume;
 /// 7. the tween service advances tweens and fires delayed calls (its own and those of <see cref="Component.Invoke"/>), in the order they were started;
 /// 8. late frame ticks;
-/// 9. rendering by the attached renderer; headless, cameras clear their targets and the end-of-camera-rendering notification still follows;
-/// 10. objects scheduled for destruction are destroyed.
+/// 9. once a frame, after its ticks: rendering by the attached renderer, each moving transform drawn between
+///    its last two ticks; headless, cameras clear their targets and the end-of-camera-rendering notification still follows;
+/// 10. objects scheduled for destruction are destroyed (the frame's last tick does this after the drawing, so
+///    what a tick destroys is still drawn in that frame).
+/// Every phase sees a delta time of exactly one tick, so every rule of the game keeps its numbers at any frame rate.
 /// </remarks>
 public sealed class GameEngine
 {
-    /// <summary>The step used by <see cref="Step()"/>: 1/60 s.</summary>
-    public const float FixedTimeStep = 1f / 60f;
+    /// <summary>Ticks in a second of game time.</summary>
+    public const int TicksPerSecond = 60;
+
+    /// <summary>One tick, the delta time every phase sees: 1/60 s.</summary>
+    public const float FixedTimeStep = 1f / TicksPerSecond;
 
     [ThreadStatic]
     private static GameEngine? current;
@@ -112,8 +120,8 @@ public sealed class GameEngine
     /// <summary>Number of created, live components.</summary>
     public int ComponentCount => Lifecycle.Live.Count;
 
-    /// <summary>Frames stepped to their end.</summary>
-    internal long CompletedFrames { get; private set; }
+    /// <summary>Ticks run to their end.</summary>
+    internal long CompletedTicks { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -124,14 +132,14 @@ public sealed class GameEngine
     /// <summary>Makes this engine the one that statics on this thread refer to.</summary>
     public void MakeCurrent() => current = this;
 
-    /// <summary>How many loads asked for by scenes while they were built one frame carries out, at most.</summary>
+    /// <summary>How many loads asked for by scenes while they were built one tick carries out, at most.</summary>
     public const int MaxLoadsPerFrame = 8;
 
-    /// <summary>Steps one frame of <see cref="FixedTimeStep"/>.</summary>
+    /// <summary>Steps one frame of exactly one tick.</summary>
     public void Step() => Step(FixedTimeStep);
 
     // A scene that asks for another while it is being built (the boot scene forwarding to the saved level)
-    // is never seen: that load happens in the same frame, so the first frame drawn is the scene played. The
+    // is never seen: that load happens in the same tick, so the first frame drawn is the scene played. The
     // bound keeps two scenes that forward to each other from holding a frame forever.
     private void ProcessSceneLoads()
     {
@@ -140,25 +148,30 @@ public sealed class GameEngine
         }
     }
 
-    /// <summary>Steps one frame of <paramref name="dt"/> seconds.</summary>
-    public void Step(float dt)
+    /// <summary>
+    /// Steps one frame of <paramref name="seconds"/> of real time: the ticks it reaches into, then the drawing,
+    /// then the end of its last tick. A negative or undefined time counts as none.
+    /// </summary>
+    public void Step(float seconds)
     {
         current = this;
-        if (dt < 0f || float.IsNaN(dt))
+        Input.BeginFrame();
+        int ticks = Time.BeginFrame(float.IsNaN(seconds) ? 0f : seconds);
+        for (int i = 0; i < ticks; i++)
         {
-            dt = 0f;
+            if (i > 0)
+            {
+                EndTick();
+            }
+
+            if (i == ticks - 1 && Renderer != null)
+            {
+                KeepPosesBeforeTick();
+            }
+
+            RunTick();
         }
 
-        Time.Advance(dt);
-        ProcessSceneLoads();
-        Lifecycle.RunStarts();
-        Input.BeginFrame();
-        Interface.ProcessPointer();
-        Physics.Step(dt);
-        Lifecycle.RunFrameTicks();
-        Sequences.Resume();
-        Tweens.Advance(dt);
-        Lifecycle.RunLateFrameTicks();
         if (Renderer != null)
         {
             Renderer.Render(this);
@@ -168,11 +181,44 @@ public sealed class GameEngine
             Cameras.RenderHeadless();
         }
 
-        Lifecycle.RunEndOfFrame();
-        CompletedFrames++;
+        if (ticks > 0)
+        {
+            EndTick();
+        }
     }
 
-    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> (default 1/60 s).</summary>
+    // Phases 1 to 8 of one tick.
+    private void RunTick()
+    {
+        Time.AdvanceTick();
+        Input.FeedTick();
+        ProcessSceneLoads();
+        Lifecycle.RunStarts();
+        Input.BeginTick();
+        Interface.ProcessPointer();
+        Physics.Step(FixedTimeStep);
+        Lifecycle.RunFrameTicks();
+        Sequences.Resume();
+        Tweens.Advance(FixedTimeStep);
+        Lifecycle.RunLateFrameTicks();
+    }
+
+    // Phase 10.
+    private void EndTick()
+    {
+        Lifecycle.RunEndOfFrame();
+        CompletedTicks++;
+    }
+
+    // What the frame's last tick starts from, for drawing between it and the tick before; only drawing reads it.
+    private void KeepPosesBeforeTick()
+    {
+        long tick = Time.FrameCount + 1;
+        Renderers.KeepPosesBeforeTick(tick);
+        Cameras.KeepPosesBeforeTick(tick);
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> (default one tick).</summary>
     public void StepFrames(int frames, float dt = FixedTimeStep)
     {
         for (int i = 0; i < frames; i++)

@@ -9,4 +9,7 @@ public enum Key
     Escape, Space, Enter, Tab, Backspace,
     Left, Right, Up, Down,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    // The level editor's: either Shift or Ctrl key, and Delete.
+    Shift, Ctrl, Delete,
 }

@@ -4,8 +4,9 @@ namespace Rankstride.Engine;
 
 /// <summary>
 /// The root of a piece of interface. Its elements are laid out in reference pixels (1080 x 1920 by default,
-/// y up from the bottom-left); on the screen the canvas is scaled so that the reference height fills the
-/// window's height, and its width in reference pixels follows the window's shape.
+/// y up from the bottom-left); on the screen the canvas is scaled so that the reference size fits the
+/// window's narrower side (the height, unless the window is narrower than the reference shape), and its
+/// other side in reference pixels follows the window's shape.
 /// </summary>
 public sealed class Canvas : Component, IIndexedMember
 {
@@ -25,7 +26,9 @@ public sealed class Canvas : Component, IIndexedMember
     /// <summary>Screen pixels per reference pixel (1 for a world canvas).</summary>
     public float ScaleFactor => Mode == CanvasMode.World
         ? 1f
-        : Math.Max(1, Engine.Screen.Height) / MathF.Max(1f, ReferenceResolution.Y);
+        : MathF.Min(
+            Math.Max(1, Engine.Screen.Height) / MathF.Max(1f, ReferenceResolution.Y),
+            Math.Max(1, Engine.Screen.Width) / MathF.Max(1f, ReferenceResolution.X));
 
     /// <summary>The canvas's own rectangle in reference pixels; the root that its elements are placed in.</summary>
     public Rect CanvasRect
@@ -34,7 +37,8 @@ public sealed class Canvas : Component, IIndexedMember
         {
             if (Mode == CanvasMode.ScreenOverlay)
             {
-                return new Rect(0f, 0f, Math.Max(1, Engine.Screen.Width) / ScaleFactor, ReferenceResolution.Y);
+                float scale = ScaleFactor;
+                return new Rect(0f, 0f, Math.Max(1, Engine.Screen.Width) / scale, Math.Max(1, Engine.Screen.Height) / scale);
             }
 
             // A world canvas sized by its own rectangle, if it has one, around its pivot at the object's origin.

@@ -19,6 +19,7 @@ public sealed class InterfaceSystem
     private readonly List<UiElement> drawList = new();
     private int registrations;
     private bool pointerDown;
+    private bool pressFromEarlierScene;
     private TouchArea? pressedArea;
     private Button? pressedButton;
 
@@ -109,6 +110,10 @@ public sealed class InterfaceSystem
         {
             pressedButton = null;
         }
+
+        // A press fed before this scene was built belongs to the screen it began on, even when its edge has
+        // yet to reach a tick: the new scene's areas hear nothing of it, not even its release.
+        pressFromEarlierScene = engine.Input.PointerDownFed;
     }
 
     internal void ProcessPointer()
@@ -123,19 +128,25 @@ public sealed class InterfaceSystem
 
         Vector2 position = input.PointerPosition;
 
-        // Edges of one frame in the order they must have happened: an earlier press ends before a new one starts.
+        // Edges of one tick in the order they must have happened: an earlier press ends before a new one starts.
         if (up && pointerDown)
         {
             Release(position);
         }
 
-        if (down)
+        if (down && !pressFromEarlierScene)
         {
             Press(position);
             if (up && !input.PointerHeld)
             {
                 Release(position);
             }
+        }
+
+        // Once that press is released, the next one is this scene's.
+        if (pressFromEarlierScene && !input.PointerHeld)
+        {
+            pressFromEarlierScene = false;
         }
     }
 

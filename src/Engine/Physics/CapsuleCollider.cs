@@ -18,7 +18,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             radius = value;
-            ShapeVersion++;
+            NoteShapeChanged();
         }
     }
 
@@ -28,7 +28,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             height = value;
-            ShapeVersion++;
+            NoteShapeChanged();
         }
     }
 
@@ -38,7 +38,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             direction = value;
-            ShapeVersion++;
+            NoteShapeChanged();
         }
     }
 

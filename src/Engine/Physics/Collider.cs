@@ -20,9 +20,11 @@ public abstract class Collider : Component, IIndexedMember
     /// <summary>A pooled copy takes a new contact identity, so no pair of its last life is taken for one of this.</summary>
     protected internal override void OnCopied(Component original) => ContactId = 0;
 
-    /// <summary>Counts up whenever a property that shapes the volume changes, so the physics world rebuilds it only then.</summary>
+    /// <summary>What the physics world keeps of this collider between steps.</summary>
     [NotCopied]
-    internal int ShapeVersion;
+    internal ColliderState State;
+
+    private bool isTrigger;
 
     /// <summary>Centre of the volume in the object's own space.</summary>
     public Vector3 Center
@@ -31,11 +33,28 @@ public abstract class Collider : Component, IIndexedMember
         set
         {
             center = value;
-            ShapeVersion++;
+            NoteShapeChanged();
         }
     }
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                NoteShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>Enabled on an active object, so in the physics world's list of colliders.</summary>
+    internal bool IsRegistered => registryIndex >= 0;
+
+    /// <summary>Its place in the physics world's list of colliders.</summary>
+    internal int RegistryIndex => registryIndex;
 
     /// <summary>The enabled rigid body this collider moves with: the one on its object or the nearest above it.</summary>
     public Rigidbody? AttachedRigidbody
@@ -71,6 +90,15 @@ public abstract class Collider : Component, IIndexedMember
         BuildShape(Transform.LocalToWorldMatrix, out var a);
         other.BuildShape(other.Transform.LocalToWorldMatrix, out var b);
         return CollisionTests.Overlap(in a, in b);
+    }
+
+    /// <summary>A property that shapes the volume (or what it meets) changed: the physics world looks at it again at its next step.</summary>
+    private protected void NoteShapeChanged()
+    {
+        if (registryIndex >= 0)
+        {
+            Engine.Physics.NoteMoved(this);
+        }
     }
 
     internal abstract void BuildShape(in Matrix4x4 localToWorld, out ColliderShape shape);

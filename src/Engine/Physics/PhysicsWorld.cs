@@ -6,15 +6,18 @@ namespace Rankstride.Engine;
 /// Moves rigid bodies and delivers trigger contacts in phase 4 of the frame.
 /// </summary>
 /// <remarks>
-/// Each step: non-kinematic bodies take gravity and forces and move; every enabled collider on an active
-/// object that moved since the last step (its transform or a parent's changed) gets its world volume again; falling bodies are pushed out of solid colliders and rest on them; then a
-/// sweep along the axis on which the colliders spread most finds the overlapping pairs in which at least one
-/// collider is a trigger. A pair reports enter on its first frame, stay on each later one and exit once when
-/// the volumes part or one collider is disabled, deactivated or destroyed. Every contact reaches every
-/// component of both objects, each with the other collider. A pair of which neither object has a component
-/// with a contact hook is not looked at: nobody would hear of it, and money pieces and the road overlap by
-/// the thousand on a busy track. Contacts are found first and delivered after,
-/// so a handler that disables or moves things changes the next step, not this one.
+/// Each step: non-kinematic bodies take gravity and forces and move; every collider that moved since the last
+/// step (its transform or a parent's changed, or its shape) gets its world volume again and joins the moving
+/// colliders; falling bodies are pushed out of solid colliders and rest on them; then each moving collider is
+/// tested against the resting ones near it, found through a grid of ground cells, and against the other
+/// moving ones, for pairs in which at least one collider is a trigger. A collider that kept still for a whole
+/// step rests in the grid again: resting colliders cost nothing per step, and a pair of two resting colliders
+/// keeps what it was. A pair reports enter on its first frame, stay on each later one and exit once when the
+/// volumes part or one collider is disabled, deactivated or destroyed. Every contact reaches every component
+/// of both objects, each with the other collider. A pair of which neither object has a component with a
+/// contact hook is not looked at: nobody would hear of it, and money pieces and the road overlap by the
+/// thousand on a busy track. Contacts are found first and delivered after, so a handler that disables or
+/// moves things changes the next step, not this one.
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -23,24 +26,37 @@ public sealed class PhysicsWorld
     private readonly IndexedSet<Rigidbody> bodies = new(keepOrder: false);
     private readonly ContactTable contacts = new();
 
-    // Bound once: sorting through an IComparer would wrap its Compare in a new delegate on every sort.
-    private readonly Comparison<int> byMin;
-    private Proxy[] proxies = new Proxy[64];
+    // Resting colliders that do not listen, by ground cell: what a moving listener looks for near it.
+    private readonly ColliderGrid resting = new();
+
+    // Colliders that moved since the last step, colliders whose body or listening may have changed, and the moving ones.
+    private readonly List<Collider> dirty = new(64);
+    private readonly List<Collider> lookups = new(64);
+    private readonly List<Collider> moving = new(64);
+    private readonly List<Collider> movingListeners = new(16);
+
+    // Moving colliders and every listener, kept sorted along the axis they spread most on, and their bounds in that order.
+    private readonly List<Collider> sweepers = new(64);
+    private readonly IComparer<SweepEntry> byMin = new ByMin();
     private SweepEntry[] sweep = new SweepEntry[64];
     private int[] listenerPlaces = new int[64];
-    private int[] order = new int[64];
-    private int proxyCount;
     private int sweepAxis = 2;
 
-    // Goes up whenever a component is added, an object changes parent or a body comes or goes.
-    private int structureVersion = 1;
-    private bool orderDirty = true;
+    // Bodies that fall (in the order of the list of bodies), and bodies with a force waiting for the next step.
+    private readonly List<Rigidbody> simulated = new(16);
+    private readonly List<Rigidbody> forced = new(16);
+    private readonly List<Collider> fallers = new(16);
+    private readonly List<Collider> candidates = new(64);
+    private readonly List<SceneObject> subtree = new(64);
+    private readonly Comparison<Collider> byRegistry = static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex);
+    private bool simulatedStale;
+    private int step;
+    private int stamp;
     private int nextContactId = 1;
 
     internal PhysicsWorld(GameEngine engine)
     {
         this.engine = engine;
-        byMin = CompareMin;
     }
 
     /// <summary>World units per second squared.</summary>
@@ -69,63 +85,138 @@ public sealed class PhysicsWorld
             collider.ContactId = nextContactId++;
         }
 
-        orderDirty = true;
+        collider.Transform.RegisteredColliders++;
+        NoteLookup(collider);
+        NoteMoved(collider);
     }
 
     internal void Unregister(Collider collider)
     {
         if (colliders.Remove(collider))
         {
-            orderDirty = true;
+            collider.Transform.RegisteredColliders--;
+            LeaveGrids(collider);
         }
     }
 
     internal void Register(Rigidbody body)
     {
-        bodies.Add(body);
-        structureVersion++;
+        if (bodies.Add(body))
+        {
+            simulatedStale = true;
+            if (body.HasPendingForce)
+            {
+                NotePendingForce(body);
+            }
+
+            NoteStructureChanged(body.SceneObject);
+        }
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (bodies.Remove(body))
+        {
+            simulatedStale = true;
+            NoteStructureChanged(body.SceneObject);
+        }
     }
 
     /// <summary>Makes room for <paramref name="count"/> colliders at once, so colliders shown mid-level grow no buffer.</summary>
     internal void ReserveColliders(int count)
     {
         colliders.EnsureCapacity(count);
-        if (proxies.Length < count)
-        {
-            Array.Resize(ref proxies, count);
-            Array.Resize(ref order, count);
-            orderDirty = true;
-        }
-
+        dirty.EnsureCapacity(count);
+        moving.EnsureCapacity(count);
+        sweepers.EnsureCapacity(count);
         if (sweep.Length < count)
         {
             Array.Resize(ref sweep, count);
-        }
-
-        if (listenerPlaces.Length < count)
-        {
             Array.Resize(ref listenerPlaces, count);
         }
     }
 
-    internal void Unregister(Rigidbody body)
+    /// <summary>A component was added to <paramref name="obj"/> or it moved to another parent: which body its colliders and those below move with, and whether they listen, may have changed.</summary>
+    internal void NoteStructureChanged(SceneObject obj)
     {
-        bodies.Remove(body);
-        structureVersion++;
+        // Only colliders on active objects are registered, and none lies below an inactive one.
+        if (colliders.Count == 0 || !obj.RawActiveInHierarchy)
+        {
+            return;
+        }
+
+        subtree.Clear();
+        subtree.Add(obj);
+        for (int k = 0; k < subtree.Count; k++)
+        {
+            var o = subtree[k];
+            if (o.Transform.RegisteredColliders > 0)
+            {
+                var components = o.ComponentList;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is Collider { IsRegistered: true } c)
+                    {
+                        NoteLookup(c);
+                    }
+                }
+            }
+
+            var t = o.Transform;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                subtree.Add(t.GetChild(i).SceneObject);
+            }
+        }
+
+        subtree.Clear();
     }
 
-    /// <summary>A component was added or an object moved to another parent: which body a collider moves with and whether its object listens may have changed.</summary>
-    internal void NoteStructureChanged() => structureVersion++;
+    /// <summary>A body turned kinematic or back: whether it falls, and whether its colliders are pushed out of others.</summary>
+    internal void NoteBodyChanged(Rigidbody body)
+    {
+        simulatedStale = true;
+        NoteStructureChanged(body.SceneObject);
+    }
+
+    internal void NotePendingForce(Rigidbody body)
+    {
+        body.HasPendingForceNoted = true;
+        forced.Add(body);
+    }
+
+    /// <summary>The placement of <paramref name="obj"/> went stale: its registered colliders are looked at again.</summary>
+    internal void NoteMoved(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsRegistered: true } c)
+            {
+                NoteMoved(c);
+            }
+        }
+    }
+
+    internal void NoteMoved(Collider collider)
+    {
+        if (!collider.State.Dirty)
+        {
+            collider.State.Dirty = true;
+            dirty.Add(collider);
+        }
+    }
 
     internal void Step(float dt)
     {
+        step++;
         if (dt > 0f)
         {
             Integrate(dt);
         }
 
-        BuildProxies();
-        if (dt > 0f)
+        Refresh();
+        if (dt > 0f && fallers.Count > 0)
         {
             ResolveBodies(dt);
         }
@@ -136,14 +227,37 @@ public sealed class PhysicsWorld
 
     internal void OnSceneUnloaded() => contacts.ForgetDead();
 
+    private void NoteLookup(Collider collider)
+    {
+        if (!collider.State.NeedsLookup)
+        {
+            collider.State.NeedsLookup = true;
+            lookups.Add(collider);
+        }
+    }
+
     private void Integrate(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        if (simulatedStale)
         {
-            var body = bodies[i];
-            if (body.IsKinematic || !body.IsActiveAndEnabled)
+            // In the order of the list of bodies, as they have always fallen.
+            simulated.Clear();
+            for (int i = 0; i < bodies.Count; i++)
             {
-                body.TakePendingForce();
+                if (!bodies[i].IsKinematic)
+                {
+                    simulated.Add(bodies[i]);
+                }
+            }
+
+            simulatedStale = false;
+        }
+
+        for (int i = 0; i < simulated.Count; i++)
+        {
+            var body = simulated[i];
+            if (!body.IsActiveAndEnabled)
+            {
                 continue;
             }
 
@@ -162,54 +276,141 @@ public sealed class PhysicsWorld
             body.IsGrounded = false;
             body.Transform.Position += v * dt;
         }
+
+        // A kinematic body lets the forces it was given go; one switched off keeps them for when it comes back.
+        for (int i = 0; i < forced.Count; i++)
+        {
+            var body = forced[i];
+            body.HasPendingForceNoted = false;
+            if (body.IsRegistered)
+            {
+                body.TakePendingForce();
+            }
+        }
+
+        forced.Clear();
     }
 
-    private void BuildProxies()
+    /// <summary>New world volumes for what moved; what kept still for a whole step comes to rest in the grids.</summary>
+    private void Refresh()
     {
-        int n = colliders.Count;
-        if (proxies.Length < n)
+        // Which body and listeners a collider has changes only with the components and parents around it.
+        for (int i = 0; i < lookups.Count; i++)
         {
-            int size = Math.Max(n, proxies.Length * 2);
-            Array.Resize(ref proxies, size);
-            Array.Resize(ref order, size);
-            orderDirty = true;
-        }
-
-        if (n != proxyCount)
-        {
-            orderDirty = true;
-        }
-
-        proxyCount = n;
-        for (int i = 0; i < n; i++)
-        {
-            var c = colliders[i];
-            ref var p = ref proxies[i];
-            var t = c.Transform;
-
-            // Which body and listeners a collider has changes only with the components and parents around it.
-            if (!ReferenceEquals(p.Collider, c) || p.StructureVersion != structureVersion)
+            var c = lookups[i];
+            ref var state = ref c.State;
+            state.NeedsLookup = false;
+            if (!c.IsRegistered)
             {
-                p.Body = BodyOf(c);
-                p.Owner = c.SceneObjectOrNull;
-                p.Listens = HasContactHooks(p.Owner);
-                p.StructureVersion = structureVersion;
+                continue;
             }
 
-            // Only a collider that moved (or was reshaped, or pushed out last step) gets its world volume again.
-            if (!ReferenceEquals(p.Collider, c) || p.TransformVersion != t.WorldVersion || p.ShapeVersion != c.ShapeVersion || p.Shifted)
+            var body = BodyOf(c);
+            var owner = c.SceneObjectOrNull;
+            bool listens = HasContactHooks(owner);
+            bool dynamic = body != null && !body.IsKinematic && body.IsActiveAndEnabled;
+            if (!ReferenceEquals(body, state.Body) || !ReferenceEquals(owner, state.Owner) || listens != state.Listens || dynamic != state.Dynamic)
             {
-                p.Collider = c;
-                c.BuildShape(t.LocalToWorldMatrix, out p.Shape);
-                p.TransformVersion = t.WorldVersion;
-                p.ShapeVersion = c.ShapeVersion;
-                p.Shifted = false;
+                state.Body = body;
+                state.Owner = owner;
+                state.Listens = listens;
+                state.Dynamic = dynamic;
+                NoteMoved(c);
+            }
+        }
+
+        lookups.Clear();
+
+        // Only a collider that moved (or was reshaped) gets its world volume again.
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            ref var state = ref c.State;
+            state.Dirty = false;
+            if (!c.IsRegistered)
+            {
+                continue;
             }
 
-            p.Trigger = c.IsTrigger;
-            p.Dynamic = p.Body != null && !p.Body.IsKinematic && p.Body.IsActiveAndEnabled;
+            c.BuildShape(c.Transform.LocalToWorldMatrix, out state.Shape);
+            state.MovedAt = step;
+            LeaveGrids(c);
+            if (!state.Moving)
+            {
+                state.Moving = true;
+                moving.Add(c);
+            }
+        }
+
+        dirty.Clear();
+
+        int kept = 0;
+        movingListeners.Clear();
+        fallers.Clear();
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var c = moving[i];
+            ref var state = ref c.State;
+            if (!c.IsRegistered)
+            {
+                state.Moving = false;
+                continue;
+            }
+
+            if (state.MovedAt != step)
+            {
+                // Still for a whole step: at rest. A listener rests in the sweep, where what moves meets it.
+                state.Moving = false;
+                if (!state.Listens)
+                {
+                    resting.Insert(c, ref state.All);
+                }
+
+                continue;
+            }
+
+            moving[kept++] = c;
+            if (state.Listens)
+            {
+                movingListeners.Add(c);
+            }
+
+            if (state.Dynamic && !c.IsTrigger)
+            {
+                fallers.Add(c);
+            }
+        }
+
+        moving.RemoveRange(kept, moving.Count - kept);
+
+        // The sweep holds what moves and what listens; a resting collider without a listener leaves it.
+        kept = 0;
+        for (int i = 0; i < sweepers.Count; i++)
+        {
+            var c = sweepers[i];
+            if (c.IsRegistered && (c.State.Moving || c.State.Listens))
+            {
+                sweepers[kept++] = c;
+            }
+            else
+            {
+                c.State.InSweep = false;
+            }
+        }
+
+        sweepers.RemoveRange(kept, sweepers.Count - kept);
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var c = moving[i];
+            if (!c.State.InSweep)
+            {
+                c.State.InSweep = true;
+                sweepers.Add(c);
+            }
         }
     }
+
+    private void LeaveGrids(Collider c) => resting.Remove(c, ref c.State.All);
 
     private static bool HasContactHooks(SceneObject? owner)
     {
@@ -258,26 +459,20 @@ public sealed class PhysicsWorld
     /// <summary>Pushes every falling body's solid colliders out of the solid colliders they sank into.</summary>
     private void ResolveBodies(float dt)
     {
-        for (int i = 0; i < proxyCount; i++)
+        // In the order of the list of colliders, against the others in that order, as they have always been pushed.
+        fallers.Sort(byRegistry);
+        for (int i = 0; i < fallers.Count; i++)
         {
-            ref var p = ref proxies[i];
-            if (!p.Dynamic || p.Trigger)
-            {
-                continue;
-            }
-
+            var faller = fallers[i];
+            ref var p = ref faller.State;
             var body = p.Body!;
+            GatherSolids(faller);
             for (int pass = 0; pass < 2; pass++)
             {
                 bool moved = false;
-                for (int j = 0; j < proxyCount; j++)
+                for (int j = 0; j < candidates.Count; j++)
                 {
-                    ref var q = ref proxies[j];
-                    if (j == i || q.Dynamic || q.Trigger || q.Body == body)
-                    {
-                        continue;
-                    }
-
+                    ref var q = ref candidates[j].State;
                     if (!CollisionTests.BoundsOverlap(p.Shape, q.Shape)
                         || !CollisionTests.Penetration(p.Shape, q.Shape, out Vector3 normal, out float depth)
                         || depth <= 0f)
@@ -314,96 +509,219 @@ public sealed class PhysicsWorld
                 }
             }
         }
+
+        candidates.Clear();
     }
 
-    private void ShiftBody(Rigidbody body, Vector3 delta)
+    /// <summary>The solid colliders not moved by a falling body near <paramref name="faller"/>, in the order of the list of colliders.</summary>
+    private void GatherSolids(Collider faller)
     {
-        for (int k = 0; k < proxyCount; k++)
+        candidates.Clear();
+        ref var p = ref faller.State;
+
+        // A push moves the body a little: look a unit further than its box.
+        Vector3 margin = Vector3.One;
+        int look = ++stamp;
+        GatherFrom(resting, p.Shape.Min - margin, p.Shape.Max + margin, look, p.Body);
+        for (int j = 0; j < sweepers.Count; j++)
         {
-            if (proxies[k].Body == body)
+            var q = sweepers[j];
+            if (q.State.Stamp != look)
             {
-                proxies[k].Shape.Translate(delta);
-                proxies[k].Shifted = true;
+                q.State.Stamp = look;
+                if (IsSolidFor(q, p.Body))
+                {
+                    candidates.Add(q);
+                }
             }
         }
+
+        candidates.Sort(byRegistry);
     }
 
-    /// <summary>Sweep and prune along the widest axis, then the exact test for pairs that can report.</summary>
-    private void FindContacts()
+    private void GatherFrom(ColliderGrid grid, Vector3 min, Vector3 max, int look, Rigidbody? body)
     {
-        int n = proxyCount;
-        contacts.BeginFrame();
-        if (n < 2)
+        var large = grid.Large;
+        for (int i = 0; i < large.Count; i++)
         {
-            contacts.EndFrame();
+            var q = large[i];
+            if (q.State.Stamp != look)
+            {
+                q.State.Stamp = look;
+                if (IsSolidFor(q, body))
+                {
+                    candidates.Add(q);
+                }
+            }
+        }
+
+        if (!ColliderGrid.CellsOf(min, max, out int x0, out int z0, out int x1, out int z1))
+        {
             return;
         }
 
-        int axis = WidestAxis(n);
-        if (axis != sweepAxis)
+        for (int x = x0; x <= x1; x++)
         {
-            sweepAxis = axis;
-            orderDirty = true;
+            for (int z = z0; z <= z1; z++)
+            {
+                if (!grid.TryGetCell(ColliderGrid.Key(x, z), out var cell))
+                {
+                    continue;
+                }
+
+                for (int k = 0; k < cell.Count; k++)
+                {
+                    var q = cell[k];
+                    if (q.State.Stamp != look)
+                    {
+                        q.State.Stamp = look;
+                        if (IsSolidFor(q, body))
+                        {
+                            candidates.Add(q);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private static bool IsSolidFor(Collider q, Rigidbody? body) => !q.State.Dynamic && !q.IsTrigger && !ReferenceEquals(q.State.Body, body);
+
+    private void ShiftBody(Rigidbody body, Vector3 delta)
+    {
+        // A falling body's colliders all moved this step, so they are all among the moving ones.
+        for (int k = 0; k < moving.Count; k++)
+        {
+            if (ReferenceEquals(moving[k].State.Body, body))
+            {
+                moving[k].State.Shape.Translate(delta);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Pairs of two resting colliders keep what they were. What moves and what listens meet in a sweep along
+    /// the axis they spread most on, and each moving listener meets the resting colliders without a listener
+    /// in the cells its box covers: every pair with a listener and something that moved is looked at once.
+    /// </summary>
+    private void FindContacts()
+    {
+        contacts.BeginFrame();
+        contacts.KeepResting();
+        for (int i = 0; i < movingListeners.Count; i++)
+        {
+            LookAround(movingListeners[i]);
         }
 
-        if (orderDirty)
+        Sweep();
+        contacts.EndFrame();
+    }
+
+    /// <summary>A moving listener against the resting colliders without a listener near it.</summary>
+    private void LookAround(Collider a)
+    {
+        int look = ++stamp;
+        var large = resting.Large;
+        for (int k = 0; k < large.Count; k++)
         {
-            for (int i = 0; i < n; i++)
+            TryPair(a, large[k]);
+        }
+
+        ref readonly var shape = ref a.State.Shape;
+        if (!ColliderGrid.CellsOf(shape.Min, shape.Max, out int x0, out int z0, out int x1, out int z1))
+        {
+            // Too big for the cells: it looks at every resting collider.
+            for (int k = 0; k < colliders.Count; k++)
             {
-                order[i] = i;
+                var b = colliders[k];
+                if (!b.State.Moving && !b.State.Listens && !b.State.All.Large)
+                {
+                    TryPair(a, b);
+                }
             }
 
-            SortByMin(n, full: true);
-            orderDirty = false;
-        }
-        else
-        {
-            SortByMin(n, full: false);
+            return;
         }
 
-        // The walk reads the bounds from a compact copy in sorted order, so it runs along memory; a proxy is
-        // only looked at for a pair whose bounds overlap.
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                if (!resting.TryGetCell(ColliderGrid.Key(x, z), out var cell))
+                {
+                    continue;
+                }
+
+                for (int k = 0; k < cell.Count; k++)
+                {
+                    var b = cell[k];
+                    if (b.State.Stamp != look)
+                    {
+                        b.State.Stamp = look;
+                        TryPair(a, b);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Sweep and prune over what moves and what listens; a pair of two resting listeners keeps what it was.</summary>
+    private void Sweep()
+    {
+        int n = sweepers.Count;
+        if (n < 2)
+        {
+            return;
+        }
+
+        // The members' bounds into a compact array, in last step's order: sorting and walking it then runs along memory.
         if (sweep.Length < n)
         {
             Array.Resize(ref sweep, Math.Max(n, sweep.Length * 2));
+            Array.Resize(ref listenerPlaces, sweep.Length);
         }
 
-        int u = (sweepAxis + 1) % 3;
-        int v = (sweepAxis + 2) % 3;
+        Vector3 sum = Vector3.Zero;
+        Vector3 sumSq = Vector3.Zero;
         for (int k = 0; k < n; k++)
         {
-            int index = order[k];
-            ref var p = ref proxies[index];
-            sweep[k] = new SweepEntry
-            {
-                Min = MinOn(p.Shape, sweepAxis),
-                Max = MaxOn(p.Shape, sweepAxis),
-                UMin = MinOn(p.Shape, u),
-                UMax = MaxOn(p.Shape, u),
-                VMin = MinOn(p.Shape, v),
-                VMax = MaxOn(p.Shape, v),
-                Proxy = index,
-                Trigger = p.Trigger,
-                Listens = p.Listens,
-            };
+            var c = sweepers[k];
+            ref readonly var shape = ref c.State.Shape;
+            Vector3 centre = (shape.Min + shape.Max) * 0.5f;
+            sum += centre;
+            sumSq += centre * centre;
+            Fill(ref sweep[k], c, sweepAxis);
         }
 
-        // Only a pair with a listener on one side is looked at, so an object without one looks only at the
-        // listeners after it in the order: the walk grows with the track, not with how crowded it is.
-        if (listenerPlaces.Length < n)
+        int axis = WidestAxis((sumSq / n) - ((sum / n) * (sum / n)));
+        if (axis != sweepAxis)
         {
-            Array.Resize(ref listenerPlaces, Math.Max(n, listenerPlaces.Length * 2));
+            sweepAxis = axis;
+            for (int k = 0; k < n; k++)
+            {
+                Fill(ref sweep[k], sweep[k].Collider, sweepAxis);
+            }
+
+            Array.Sort(sweep, 0, n, byMin);
+        }
+        else
+        {
+            SortByMin(n);
         }
 
+        // The order is kept for the next step, when it will be nearly right again.
         int listenerCount = 0;
         for (int k = 0; k < n; k++)
         {
+            sweepers[k] = sweep[k].Collider;
             if (sweep[k].Listens)
             {
                 listenerPlaces[listenerCount++] = k;
             }
         }
 
+        // Only a pair with a listener on one side is looked at, so an entry without one looks only at the
+        // listeners after it in the order.
         int nextListener = 0;
         for (int oi = 0; oi < n; oi++)
         {
@@ -423,64 +741,59 @@ public sealed class PhysicsWorld
                         break;
                     }
 
-                    TryPair(ref sa, ref sb);
+                    TrySwept(ref sa, ref sb);
                 }
             }
             else
             {
                 for (int q = nextListener; q < listenerCount; q++)
                 {
-                    ref var sb = ref sweep[listenerPlaces[q]];
+                    int oj = listenerPlaces[q];
+                    ref var sb = ref sweep[oj];
                     if (sb.Min > sa.Max)
                     {
                         break;
                     }
 
-                    TryPair(ref sa, ref sb);
+                    TrySwept(ref sa, ref sb);
                 }
             }
         }
-
-        contacts.EndFrame();
     }
 
-    /// <summary>Two colliders whose bounds meet along the sweep axis: the cheap tests, then the exact one.</summary>
-    private void TryPair(ref SweepEntry sa, ref SweepEntry sb)
+    private void TrySwept(ref SweepEntry sa, ref SweepEntry sb)
     {
-        if ((!sa.Trigger && !sb.Trigger)
+        if ((!sa.Moving && !sb.Moving)
+            || (!sa.Trigger && !sb.Trigger)
             || sb.UMin > sa.UMax || sb.UMax < sa.UMin
             || sb.VMin > sa.VMax || sb.VMax < sa.VMin)
         {
             return;
         }
 
-        ref var a = ref proxies[sa.Proxy];
-        ref var b = ref proxies[sb.Proxy];
-        if (ReferenceEquals(a.Owner, b.Owner) || (a.Body != null && ReferenceEquals(a.Body, b.Body)))
-        {
-            return;
-        }
-
-        if (CollisionTests.Penetration(a.Shape, b.Shape, out _, out _))
-        {
-            contacts.Touch(a.Collider, b.Collider);
-        }
+        TryPair(sa.Collider, sb.Collider);
     }
 
-    private int WidestAxis(int n)
+    private static void Fill(ref SweepEntry entry, Collider c, int axis)
     {
-        Vector3 sum = Vector3.Zero;
-        Vector3 sumSq = Vector3.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            Vector3 c = (proxies[i].Shape.Min + proxies[i].Shape.Max) * 0.5f;
-            sum += c;
-            sumSq += c * c;
-        }
+        ref readonly var shape = ref c.State.Shape;
+        int u = (axis + 1) % 3;
+        int v = (axis + 2) % 3;
+        entry.Min = VectorAxis.Get(shape.Min, axis);
+        entry.Max = VectorAxis.Get(shape.Max, axis);
+        entry.UMin = VectorAxis.Get(shape.Min, u);
+        entry.UMax = VectorAxis.Get(shape.Max, u);
+        entry.VMin = VectorAxis.Get(shape.Min, v);
+        entry.VMax = VectorAxis.Get(shape.Max, v);
+        entry.Collider = c;
+        entry.Trigger = c.IsTrigger;
+        entry.Listens = c.State.Listens;
+        entry.Moving = c.State.Moving;
+    }
 
-        Vector3 variance = (sumSq / n) - ((sum / n) * (sum / n));
-
-        // Stay on the current axis unless another is clearly wider, so the order is not re-sorted back and forth.
+    /// <summary>The axis the members spread most on; the current one unless another is clearly wider, so the order is not re-sorted back and forth.</summary>
+    private int WidestAxis(Vector3 variance)
+    {
         float current = VectorAxis.Get(variance, sweepAxis);
         int best = sweepAxis;
         for (int k = 0; k < 3; k++)
@@ -494,36 +807,49 @@ public sealed class PhysicsWorld
         return best;
     }
 
-    private void SortByMin(int n, bool full)
+    /// <summary>Positions change little between steps, so the previous order is nearly sorted: an insertion pass.</summary>
+    private void SortByMin(int n)
     {
-        if (full)
-        {
-            // The order of the registry says little about positions: a plain sort.
-            order.AsSpan(0, n).Sort(byMin);
-            return;
-        }
-
-        // Positions change little between frames, so the previous order is nearly sorted.
+        var entries = sweep;
         for (int i = 1; i < n; i++)
         {
-            int item = order[i];
-            float key = MinOn(proxies[item].Shape, sweepAxis);
-            int j = i - 1;
-            while (j >= 0 && MinOn(proxies[order[j]].Shape, sweepAxis) > key)
+            if (entries[i - 1].Min <= entries[i].Min)
             {
-                order[j + 1] = order[j];
+                continue;
+            }
+
+            var item = entries[i];
+            int j = i - 1;
+            while (j >= 0 && entries[j].Min > item.Min)
+            {
+                entries[j + 1] = entries[j];
                 j--;
             }
 
-            order[j + 1] = item;
+            entries[j + 1] = item;
         }
     }
 
-    private int CompareMin(int x, int y) => MinOn(proxies[x].Shape, sweepAxis).CompareTo(MinOn(proxies[y].Shape, sweepAxis));
+    /// <summary>Two colliders near each other: the cheap tests, then the exact one.</summary>
+    private void TryPair(Collider a, Collider b)
+    {
+        ref var sa = ref a.State;
+        ref var sb = ref b.State;
+        if ((!a.IsTrigger && !b.IsTrigger)
+            || (!sa.Listens && !sb.Listens)
+            || ReferenceEquals(a, b)
+            || !CollisionTests.BoundsOverlap(sa.Shape, sb.Shape)
+            || ReferenceEquals(sa.Owner, sb.Owner)
+            || (sa.Body != null && ReferenceEquals(sa.Body, sb.Body)))
+        {
+            return;
+        }
 
-    private static float MinOn(in ColliderShape s, int axis) => VectorAxis.Get(s.Min, axis);
-
-    private static float MaxOn(in ColliderShape s, int axis) => VectorAxis.Get(s.Max, axis);
+        if (CollisionTests.Penetration(sa.Shape, sb.Shape, out _, out _))
+        {
+            contacts.Touch(a, b);
+        }
+    }
 
     /// <summary>A collider's bounds in the sweep's order: along the sweep axis, then the other two.</summary>
     private struct SweepEntry
@@ -534,29 +860,14 @@ public sealed class PhysicsWorld
         public float UMax;
         public float VMin;
         public float VMax;
-        public int Proxy;
+        public Collider Collider;
         public bool Trigger;
         public bool Listens;
+        public bool Moving;
     }
 
-    private struct Proxy
+    private sealed class ByMin : IComparer<SweepEntry>
     {
-        public Collider Collider;
-        public Rigidbody? Body;
-        public SceneObject? Owner;
-        public bool Trigger;
-
-        // Whether a component of the collider's object has a contact hook.
-        public bool Listens;
-        public bool Dynamic;
-        public ColliderShape Shape;
-
-        // The structure version Body, Owner and Listens were found at.
-        public int StructureVersion;
-
-        // What the shape was built from: rebuilt when the transform or the collider's shape changed.
-        public long TransformVersion;
-        public int ShapeVersion;
-        public bool Shifted;
+        public int Compare(SweepEntry x, SweepEntry y) => x.Min.CompareTo(y.Min);
     }
 }

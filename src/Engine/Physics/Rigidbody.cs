@@ -16,7 +16,26 @@ public sealed class Rigidbody : Component, IIndexedMember
 
     private float mass = 1f;
 
-    public bool IsKinematic { get; set; }
+    [NotCopied]
+    internal bool HasPendingForceNoted;
+
+    private bool isKinematic;
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic != value)
+            {
+                isKinematic = value;
+                if (IsRegistered)
+                {
+                    Engine.Physics.NoteBodyChanged(this);
+                }
+            }
+        }
+    }
 
     public bool UseGravity { get; set; } = true;
 
@@ -51,6 +70,10 @@ public sealed class Rigidbody : Component, IIndexedMember
         else
         {
             pendingForce += force;
+            if (IsRegistered && !HasPendingForceNoted)
+            {
+                Engine.Physics.NotePendingForce(this);
+            }
         }
     }
 
@@ -79,6 +102,8 @@ public sealed class Rigidbody : Component, IIndexedMember
         direction = direction.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(direction);
         AddForce(direction * strength, mode);
     }
+
+    internal bool HasPendingForce => pendingForce != Vector3.Zero;
 
     internal Vector3 TakePendingForce()
     {

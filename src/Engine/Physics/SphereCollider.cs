@@ -13,7 +13,7 @@ public sealed class SphereCollider : Collider
         set
         {
             radius = value;
-            ShapeVersion++;
+            NoteShapeChanged();
         }
     }
 

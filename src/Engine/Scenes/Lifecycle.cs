@@ -480,6 +480,12 @@ internal sealed class Lifecycle
     private static void CollectChanges(SceneObject obj, bool parentActive, List<SceneObject> changed)
     {
         bool now = !obj.IsTemplate && !obj.IsDestroyed && parentActive && obj.ActiveSelf;
+        if (now && obj.HasContentToBuild)
+        {
+            // Built while still inactive, so what the builder adds waits for the walk below to show it.
+            obj.BuildContent();
+        }
+
         if (now != obj.RawActiveInHierarchy)
         {
             obj.SetActiveInHierarchyFlag(now);

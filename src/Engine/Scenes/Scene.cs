@@ -67,6 +67,15 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Builds the waiting content of every object (see <see cref="SceneObject.BuildContentWhenShown"/>): for what looks at the whole scene.</summary>
+    public void BuildAllContent()
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            BuildBelow(roots[i]);
+        }
+    }
+
     /// <summary>Appends every live object of the scene (active or not, templates excluded) to <paramref name="into"/>.</summary>
     public void CollectObjects(List<SceneObject> into)
     {
@@ -128,6 +137,16 @@ public sealed class Scene
         }
 
         return null;
+    }
+
+    private static void BuildBelow(SceneObject obj)
+    {
+        obj.BuildContent();
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            BuildBelow(t.GetChild(i).SceneObject);
+        }
     }
 
     private static void Collect(SceneObject obj, List<SceneObject> into)

@@ -65,7 +65,7 @@ public sealed class SceneManager
     public string? NameOf(int buildIndex) =>
         buildIndex >= 0 && buildIndex < buildList.Count ? buildList[buildIndex].Name : null;
 
-    /// <summary>Requests the scene of this name for the start of the next frame. False (and one error line) if it is not in the build list.</summary>
+    /// <summary>Requests the scene of this name for the start of the next tick. False (and one error line) if it is not in the build list.</summary>
     public bool Load(string name)
     {
         int index = IndexOf(name);
@@ -79,7 +79,7 @@ public sealed class SceneManager
         return true;
     }
 
-    /// <summary>Requests the scene at this build index for the start of the next frame.</summary>
+    /// <summary>Requests the scene at this build index for the start of the next tick.</summary>
     public bool Load(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= buildList.Count)

@@ -12,6 +12,7 @@ public sealed class SceneObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private bool activeInHierarchy;
+    private Action<SceneObject>? contentBuilder;
 
     internal SceneObject(GameEngine engine, Scene scene, string name, bool isTemplate)
     {
@@ -60,6 +61,40 @@ public sealed class SceneObject
 
         activeSelf = value;
         Engine.Lifecycle.RefreshActivation(this);
+    }
+
+    /// <summary>True while what lies below this object waits to be built (see <see cref="BuildContentWhenShown"/>).</summary>
+    public bool HasContentToBuild => contentBuilder != null;
+
+    /// <summary>
+    /// Leaves the building of this object's content (its components and what lies below it) to the moment it
+    /// first becomes active in the hierarchy, or <see cref="BuildContent"/> asks: a scene that carries content
+    /// it may never show then pays for what it shows. Activation builds first, then creates and enables what
+    /// was built as for content that was there all along.
+    /// </summary>
+    public void BuildContentWhenShown(Action<SceneObject> build)
+    {
+        contentBuilder = build;
+        if (activeInHierarchy)
+        {
+            BuildContent();
+        }
+    }
+
+    /// <summary>Builds the waiting content now (a tool that looks at a whole scene, a test), without activating anything.</summary>
+    public void BuildContent()
+    {
+        var build = contentBuilder;
+        if (build == null || IsDestroyed)
+        {
+            return;
+        }
+
+        contentBuilder = null;
+        build(this);
+
+        // Room in the walked lists for the components just built, as a scene load makes for its own.
+        Engine.Lifecycle.MakeRoomForSpawns(Scene);
     }
 
     public T AddComponent<T>()
@@ -216,7 +251,7 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
-        Engine.Physics.NoteStructureChanged();
+        Engine.Physics.NoteStructureChanged(this);
         Scene.UpdateRootMembership(this);
         Engine.Lifecycle.RefreshActivation(this);
     }
@@ -235,7 +270,7 @@ public sealed class SceneObject
 
         component.Attach(this);
         components.Add(component);
-        Engine.Physics.NoteStructureChanged();
+        Engine.Physics.NoteStructureChanged(this);
         Engine.Lifecycle.OnComponentAdded(component);
     }
 }

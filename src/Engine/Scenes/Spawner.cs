@@ -26,7 +26,11 @@ internal sealed class Spawner
     {
         if (original.IsTemplate && TakeRested(original) is { } pooled)
         {
-            return Reuse(pooled, position, rotation, parent);
+            var reused = Reuse(pooled, position, rotation, parent);
+
+            // Its last life's place is nothing to draw it coming from.
+            reused.Transform.MarkPlacedAnew();
+            return reused;
         }
 
         // A template's copy keeps its pairing with the template for later reuse; other copies only need it now.
@@ -116,7 +120,7 @@ internal sealed class Spawner
             return false;
         }
 
-        copy.ReturnedFrame = engine.CompletedFrames;
+        copy.ReturnedFrame = engine.CompletedTicks;
         (copy.Template.SpawnPool ??= new Queue<PooledCopy>()).Enqueue(copy);
         return true;
     }
@@ -124,8 +128,8 @@ internal sealed class Spawner
     private PooledCopy? TakeRested(SceneObject template)
     {
         var pool = template.SpawnPool;
-        // Two frames ended since its return: the whole of the frame after it has seen the copy destroyed.
-        long completed = engine.CompletedFrames;
+        // Two ticks ended since its return: the whole of the tick after it has seen the copy destroyed.
+        long completed = engine.CompletedTicks;
         while (pool != null && pool.TryPeek(out var copy) && copy.ReturnedFrame + 2 <= completed)
         {
             pool.Dequeue();

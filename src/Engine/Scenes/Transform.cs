@@ -37,6 +37,9 @@ public sealed class Transform
     private Matrix4x4 drawMatrix;
     private bool drawStale = true;
 
+    // Drawing between ticks: the drawn matrix as the frame's last tick found it, and that tick's number.
+    private PoseBeforeTick poseBeforeTick;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -50,6 +53,9 @@ public sealed class Transform
 
     /// <summary>Counts up whenever the world placement may have changed: this transform's own values, its parent, or a parent's.</summary>
     internal long WorldVersion { get; private set; }
+
+    /// <summary>Colliders of this object in the physics world: they hear when the world placement goes stale.</summary>
+    internal int RegisteredColliders { get; set; }
 
     public Transform GetChild(int index) => children[index];
 
@@ -219,6 +225,46 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// <see cref="DrawMatrix"/> placed between the last two ticks by <paramref name="blend"/>, so that motion
+    /// glides at any frame rate. Drawn where it is at a whole tick, and when the tick before did not see it
+    /// (spawned or shown since) or it was placed anew since (<see cref="MarkPlacedAnew"/>).
+    /// </summary>
+    public Matrix4x4 DrawMatrixBetweenTicks(TickBlend blend)
+    {
+        var now = DrawMatrix;
+        if (blend.Fraction >= 1f || !HasPoseBeforeTick(blend.Tick))
+        {
+            return now;
+        }
+
+        return Matrix4x4.Lerp(poseBeforeTick.DrawMatrix, now, blend.Fraction);
+    }
+
+    /// <summary>
+    /// Tells drawing that this transform, and everything below it, jumped this tick: it is drawn where it
+    /// stands, never swept across the gap from where it was. Spawning, reuse from a pool and a new parent do
+    /// this themselves.
+    /// </summary>
+    public void MarkPlacedAnew()
+    {
+        poseBeforeTick.Tick = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].MarkPlacedAnew();
+        }
+    }
+
+    /// <summary>Keeps the drawn matrix as it stands before tick <paramref name="tick"/> runs, the frame's last.</summary>
+    internal void KeepPoseBeforeTick(long tick)
+    {
+        poseBeforeTick.DrawMatrix = DrawMatrix;
+        poseBeforeTick.Tick = tick;
+    }
+
+    /// <summary>Whether the pose kept before tick <paramref name="tick"/> still holds: none was kept, or it was placed anew since.</summary>
+    internal bool HasPoseBeforeTick(long tick) => tick > 0 && poseBeforeTick.Tick == tick;
+
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
@@ -255,6 +301,7 @@ public sealed class Transform
         Parent = parent;
         parent?.children.Add(this);
         Changed();
+        MarkPlacedAnew();
         SceneObject.OnParentChanged();
 
         if (keepWorld)
@@ -362,6 +409,12 @@ public sealed class Transform
         rotationStale = true;
         drawStale = true;
         WorldVersion++;
+        if (RegisteredColliders > 0)
+        {
+            // A collider's world volume is read fresh after every move, so going stale is how physics hears of one.
+            SceneObject.Engine.Physics.NoteMoved(SceneObject);
+        }
+
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
@@ -386,4 +439,11 @@ public sealed class Transform
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    // Tick 0 is none: ticks count from 1.
+    private struct PoseBeforeTick
+    {
+        public Matrix4x4 DrawMatrix;
+        public long Tick;
+    }
 }

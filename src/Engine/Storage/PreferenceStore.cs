@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
 
 namespace Rankstride.Engine;
@@ -35,6 +33,12 @@ public sealed class PreferenceStore
 
     public int Count => values.Count;
 
+    /// <summary>Why the last save failed; null when it worked or none was tried.</summary>
+    public string? SaveFailure { get; private set; }
+
+    /// <summary>How many saves of this run failed, so the program can tell the player once.</summary>
+    public int FailedSaves { get; private set; }
+
     /// <summary>The keys in ordinal order, as the file has them.</summary>
     public IEnumerable<string> Keys => SortedKeys();
 
@@ -61,43 +65,43 @@ public sealed class PreferenceStore
 
         if (keepsUnreadable)
         {
+            // Progress is lost as surely as by a failed write: the program tells the player the same way.
+            SaveFailure = "an unreadable store could not be set aside and is not saved over";
+            FailedSaves++;
             return false;
         }
 
-        string temp = TemporaryPath(FilePath, Environment.ProcessId);
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-            if (folder != null)
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (string key in SortedKeys())
-                    {
-                        writer.WriteNumber(key, values[key]);
-                    }
-
-                    writer.WriteEndObject();
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
+            GameFiles.WriteWhole(FilePath, Serialize());
+            SaveFailure = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            SaveFailure = e.Message;
+            FailedSaves++;
             log.Error($"Could not save preferences to '{FilePath}': {e.Message}");
-            TryDelete(temp);
             return false;
         }
+    }
+
+    /// <summary>The file's bytes: indented JSON, one key a line, keys in ordinal order.</summary>
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (string key in SortedKeys())
+            {
+                writer.WriteNumber(key, values[key]);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
     }
 
     private string[] SortedKeys()
@@ -108,13 +112,6 @@ public sealed class PreferenceStore
         return keys;
     }
 
-    /// <summary>
-    /// The temporary file of this program's saves: a name of its own, so that two programs sharing a data folder
-    /// never write into one temporary file.
-    /// </summary>
-    private static string TemporaryPath(string path, int processId) =>
-        $"{path}.{processId.ToString(CultureInfo.InvariantCulture)}.tmp";
-
     private void Load()
     {
         if (FilePath == null)
@@ -122,40 +119,23 @@ public sealed class PreferenceStore
             return;
         }
 
-        RemoveStaleTemporaryFiles(FilePath);
-        string? problem = null;
-        try
+        GameFiles.RemoveStaleTemporaryFiles(FilePath);
+        var read = GameFiles.Read(FilePath, MaxBytes, "a preference store");
+        if (read.IsMissing)
         {
-            if (Directory.Exists(FilePath))
-            {
-                problem = "it is a folder, not a file";
-            }
-            else if (!File.Exists(FilePath))
-            {
-                return;
-            }
-            else
-            {
-                long length = new FileInfo(FilePath).Length;
-
-                // Never opened when empty: a named pipe or a device shows no length either, and reading one could wait for ever.
-                problem = length == 0 ? "it is empty or not a regular file"
-                    : length > MaxBytes ? $"it is {length} bytes long, far more than a store holds"
-                    : Read(File.ReadAllBytes(FilePath));
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
+            return;
         }
 
+        string? problem = read.IsRefused ? read.Refusal
+            : read.Bytes.Length == 0 ? "it is empty"
+            : Read(read.Bytes);
         if (problem == null)
         {
             return;
         }
 
         values.Clear();
-        if (SetAside(FilePath, out string aside, out string? failure))
+        if (GameFiles.SetAside(FilePath, out string aside, out string? failure))
         {
             log.Warning($"Preferences file '{FilePath}' could not be read ({problem}); kept it as '{aside}' and started with empty preferences.");
         }
@@ -201,6 +181,11 @@ public sealed class PreferenceStore
         {
             return e.Message;
         }
+        catch (InvalidOperationException)
+        {
+            // A key the reader cannot turn into text: a lone surrogate escape, or bytes that are no UTF-8.
+            return "a key is not valid text";
+        }
     }
 
     /// <summary>A number that is plainly a whole 32-bit integer, however it is written (3, 3.0, 3e0).</summary>
@@ -224,99 +209,5 @@ public sealed class PreferenceStore
         }
 
         return false;
-    }
-
-    /// <summary>Moves the unreadable store to the first free name beside it; false (with the reason) when it cannot be moved.</summary>
-    private static bool SetAside(string path, out string aside, out string? failure)
-    {
-        aside = path + ".unreadable";
-        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
-        {
-            aside = path + ".unreadable." + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside);
-            }
-
-            failure = null;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            failure = e.Message;
-            return false;
-        }
-    }
-
-    /// <summary>Temporary files left by programs that were killed while saving; a running program's own is left alone.</summary>
-    private static void RemoveStaleTemporaryFiles(string path)
-    {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder == null || !Directory.Exists(folder))
-        {
-            return;
-        }
-
-        string prefix = Path.GetFileName(path) + ".";
-        try
-        {
-            foreach (string file in Directory.EnumerateFiles(folder, prefix + "*"))
-            {
-                // The name of older saves had no process number: "preferences.json.tmp".
-                string name = Path.GetFileName(file);
-                if (!name.EndsWith(".tmp", StringComparison.Ordinal) || name.Length < prefix.Length + 3)
-                {
-                    continue;
-                }
-
-                string middle = name.Length == prefix.Length + 3 ? string.Empty : name[prefix.Length..^".tmp".Length];
-                if (middle.Length == 0 || (int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out int processId) && !IsRunning(processId)))
-                {
-                    TryDelete(file);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Leftovers are harmless; they are tried again at the next start.
-        }
-    }
-
-    private static bool IsRunning(int processId)
-    {
-        if (processId == Environment.ProcessId)
-        {
-            return true;
-        }
-
-        try
-        {
-            using var process = Process.GetProcessById(processId);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return false;
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A temporary file is harmless; a later start removes it.
-        }
     }
 }

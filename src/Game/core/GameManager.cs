@@ -82,16 +82,24 @@ public sealed class GameManager : Component
     public SceneObject? sliderImage;
     public List<SceneObject> LevelList = new();
 
-    /// <summary>The level is still waiting for the press that starts its run; none comes once it was won or failed.</summary>
+    /// <summary>The level is still waiting for the press that starts its run; none counts once it was won or failed (the developer keys work before the first press too).</summary>
     public bool WaitsForFirstPress => !isGameStarted && tapToStart && !LevelManager.LevelEnded;
 
     /// <summary>
-    /// Pointer-down of the full-screen touch area: every press begins a drag. The run itself starts on
-    /// level-started, which the touch controls raise for the first press they accept: a press they ignore
-    /// (one carried over from the last screen) must not set the runner off under the start screen.
+    /// Pointer-down of the full-screen touch area: the first press starts the run and hides the start hint;
+    /// every press begins a drag. A press that went down on the last screen never gets here (the interface
+    /// keeps it from the new scene until it is released), so it cannot set the runner off.
     /// </summary>
     public void TouchDown()
     {
+        if (WaitsForFirstPress)
+        {
+            sliderImage!.SetActive(false);
+            isGameStarted = true;
+            forwardBool = true;
+            tapToStart = false;
+        }
+
         isTouched = true;
         firstPos = PointerWorldPoint();
     }
@@ -128,12 +136,6 @@ public sealed class GameManager : Component
 
         // Nothing of a previous scene may finish into this one.
         Engine.Tweens.CancelAll();
-
-        // Never unsubscribed: the subscription ends with the scene's hub.
-        if (GameFlowActions.HasInstance)
-        {
-            GameFlowActions.Instance.onLevelStarted += StartRun;
-        }
     }
 
     protected override void OnStart()
@@ -158,23 +160,6 @@ public sealed class GameManager : Component
         {
             MoveForward();
         }
-    }
-
-    /// <summary>
-    /// The first accepted press of the level: hides the start hint and sets the runner off, once. A level
-    /// already won or failed (the developer keys work before the first press too) has no run left to start.
-    /// </summary>
-    private void StartRun()
-    {
-        if (!WaitsForFirstPress)
-        {
-            return;
-        }
-
-        sliderImage!.SetActive(false);
-        isGameStarted = true;
-        forwardBool = true;
-        tapToStart = false;
     }
 
     private void Steer()

@@ -174,7 +174,7 @@ public sealed class ScreenshotTaker : Component
             string path = data + "/Screenshots/" + Number(width) + "x" + Number(height) + "/" + Number(ssCount) + ".png";
             try
             {
-                File.WriteAllBytes(path, picture.EncodeToPng());
+                GameFiles.WriteWhole(path, picture.EncodeToPng());
                 Engine.Log.Info("Saved Screenshot");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -16,10 +16,45 @@ public class LevelSceneTests
         return (engine, engine.FindObject("GameManager")!.GetComponent<GameManager>()!);
     }
 
+    /// <summary>The level scene with every level root built, shown or not, for tests that look at all of them.</summary>
+    private static (GameEngine Engine, GameManager Manager) LevelSceneWithEveryRoot()
+    {
+        var (engine, gm) = LevelScene();
+        engine.Scenes.ActiveScene.BuildAllContent();
+        return (engine, gm);
+    }
+
+    [Fact]
+    public void Only_the_played_root_is_built_and_another_is_built_and_shown_when_activated()
+    {
+        var (engine, gm) = LevelScene();
+        var played = Assert.Single(gm.LevelList, r => r.ActiveSelf);
+        Assert.All(gm.LevelList, r => Assert.Equal(r != played, r.HasContentToBuild));
+        Assert.All(gm.LevelList, r => Assert.Equal(r == played ? 1 : 0, Math.Min(1, r.Transform.ChildCount)));
+        int colliders = engine.Physics.ColliderCount;
+
+        // Activated as the game manager activates the chosen one: built, then its components created and enabled.
+        var other = gm.LevelList.Find(r => r != played)!;
+        other.SetActive(true);
+        Assert.False(other.HasContentToBuild);
+        Assert.NotNull(other.GetComponent<LevelScript>());
+        Assert.True(engine.Physics.ColliderCount > colliders + 50, $"{engine.Physics.ColliderCount - colliders} colliders joined");
+        var piece = other.GetComponentInChildren<Money>()!.Transform;
+        var turned = piece.Rotation;
+        engine.StepFrames(2);
+        Assert.NotEqual(turned, piece.Rotation);
+
+        // Switched off and on again it is the same root, not built twice.
+        int children = other.Transform.ChildCount;
+        other.SetActive(false);
+        other.SetActive(true);
+        Assert.Equal(children, other.Transform.ChildCount);
+    }
+
     [Fact]
     public void The_game_manager_holds_every_reference_the_run_and_the_player_use()
     {
-        var (engine, gm) = LevelScene();
+        var (engine, gm) = LevelSceneWithEveryRoot();
 
         Assert.Equal("PlayerParentP", gm.PlayerParentP!.Name);
         Assert.Same(gm.PlayerParentP.Transform, gm.PlayerParent!.Transform.Parent);
@@ -59,7 +94,7 @@ public class LevelSceneTests
     [Fact]
     public void Every_track_object_carries_the_tag_volume_and_component_the_player_tests_for()
     {
-        var (_, gm) = LevelScene();
+        var (_, gm) = LevelSceneWithEveryRoot();
         foreach (var root in gm.LevelList)
         {
             var all = Descendants(root).ToList();
@@ -95,7 +130,7 @@ public class LevelSceneTests
     [Fact]
     public void Each_level_root_names_its_doors_choice_objects_and_thirty_stairs_a_side_rising_from_the_bottom()
     {
-        var (_, gm) = LevelScene();
+        var (_, gm) = LevelSceneWithEveryRoot();
         foreach (var root in gm.LevelList)
         {
             var level = root.GetComponent<LevelScript>()!;
@@ -148,6 +183,7 @@ public class LevelSceneTests
 
         // Another root of the same scene keeps its own road: the tint is the played root's alone.
         var other = gm.LevelList.Find(r => !r.ActiveSelf)!;
+        other.BuildContent();
         Assert.NotSame(road, other.GetComponent<_Reusable.Utils.SharedMaterialColorChanger>()!.sharedMaterialHolder!.SharedMaterial);
     }
 

@@ -12,6 +12,7 @@ public class PathEndTests
         var (engine, _) = ContentEngine.Boot();
         engine.StepFrames(3);
         var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+        engine.Scenes.ActiveScene.BuildAllContent();
 
         Assert.NotEmpty(gm.LevelList);
         foreach (var root in gm.LevelList)

@@ -70,22 +70,23 @@ public class ScreensTests
     }
 
     [Fact]
-    public void A_click_the_touch_controls_still_ignore_leaves_the_start_screen_and_the_runner_where_they_are()
+    public void A_press_held_from_before_the_level_was_built_leaves_the_start_screen_and_the_runner_where_they_are()
     {
         var (engine, _) = ContentEngine.Boot();
-        Assert.True(engine.StepUntil(() => engine.FindObject("LevelCanvasManager") != null, 10));
+        engine.Input.SetPointer(Middle(engine), true);
+        engine.Step();
         var screens = Screens(engine);
         var gm = Manager(engine);
         var start = gm.PlayerParentP!.Transform.Position;
-
-        Click(engine, Middle(engine));
-        engine.StepFrames(30);
+        engine.StepFrames(40);
 
         Assert.True(screens.levelStartCanvas!.ActiveSelf);
         Assert.False(screens.inGameCanvas!.ActiveSelf);
-        Assert.False(gm.isGameStarted);
+        Assert.False(gm.isGameStarted || gm.isTouched);
         Assert.Equal(start, gm.PlayerParentP.Transform.Position);
 
+        engine.Input.SetPointerHeld(false);
+        engine.Step();
         Click(engine, Middle(engine));
         engine.StepFrames(10);
 
@@ -149,7 +150,8 @@ public class ScreensTests
         Assert.False(meter.ActiveSelf);
         Assert.True(engine.StepUntil(() => screens.levelWinCanvasList.Exists(w => w.ActiveSelf), 130));
         var win = screens.levelWinCanvasList.Find(w => w.ActiveSelf)!;
-        Assert.False(Manager(engine).isGameStarted);
+        // N leaves the run going; the screen shows what the runner had when it opened.
+        Assert.True(Manager(engine).isGameStarted);
         Assert.EndsWith("$" + Manager(engine).money, LabelIn(win, "MoneyKept").Text);
         var next = ButtonIn(win, "NextButton");
         Assert.False(next.SceneObject.ActiveSelf);

@@ -184,8 +184,8 @@ public class AutopilotTests
         Assert.True(engine.StepUntil(() => engine.FindObject("Autopilot") != null, 10));
         var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
 
-        Assert.True(engine.StepUntil(() => gm.isGameStarted, 60));
-        Assert.True(_Reusable.Managers.LevelManager.Instance.levelStarted);
+        Assert.True(engine.StepUntil(() => _Reusable.Managers.LevelManager.Instance.levelStarted, 60));
+        Assert.True(gm.isGameStarted);
         engine.StepFrames(60);
         Assert.True(gm.PlayerParentP!.Transform.Position.Z > 10f);
     }

@@ -119,6 +119,27 @@ public class ContentCheckerTests
         Assert.DoesNotContain(line, c => char.IsControl(c));
     }
 
+    [Theory]
+    // forward speed on the straight, the turn layout or the shipped one, what is too thin, the text of the entry's line, both numbers
+    [InlineData(80, false, "each door's trigger", "\"kind\": \"doors\", \"z\": 540", "1.2 deep", "the 1.333 the runner goes in one tick at 80 units")]
+    [InlineData(150, false, "the marker's trigger", "\"kind\": \"right\"", "2 deep", "the 2.5 the runner goes in one tick at 150 units")]
+    [InlineData(150, true, "the stop trigger at the end of the right path", "\"kind\": \"turn\", \"z\": 640", "2 deep", "the 2.5 the runner goes in one tick at 150 units")]
+    public void A_trigger_the_runner_must_touch_thinner_than_a_tick_s_travel_is_a_fault_naming_the_entry_and_both_numbers(
+        int speed, bool turns, string what, string entryLine, string depth, string travel)
+    {
+        var files = ContentFixture.ShippedFiles();
+        files["tuning.json"] = files["tuning.json"].Replace("\"movementSpeed\": 20,", $"\"movementSpeed\": {speed},", StringComparison.Ordinal);
+        string layout = turns ? TurnLayout : files["layouts/meadow.json"];
+        files["layouts/meadow.json"] = layout;
+
+        var faults = GameContent.FromFiles(files).Faults;
+
+        int line = layout.AsSpan(0, layout.IndexOf(entryLine, StringComparison.Ordinal)).Count('\n') + 1;
+        var fault = Assert.Single(faults, f => f.File == "Data/layouts/meadow.json" && f.Line == line && f.Message.StartsWith(what, StringComparison.Ordinal));
+        Assert.Contains(depth, fault.Message);
+        Assert.Contains(travel, fault.Message);
+    }
+
     [Fact]
     public void A_layout_without_doors_is_reported_at_its_track_list()
     {

@@ -189,6 +189,9 @@ public class SceneCheckTests
         ContentEngine.Content.RegisterScenes(engine, autopilot: true, setupAutopilot: pilot =>
         {
             var scene = pilot.SceneObject.Scene;
+
+            // The level roots are built when shown; the check builds them all, and so must what breaks one.
+            scene.BuildAllContent();
             breakIt(scene);
             faults = GameContent.CheckScene(scene);
         });

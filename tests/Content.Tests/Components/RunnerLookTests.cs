@@ -92,8 +92,7 @@ public class RunnerLookTests
         Assert.Equal("$0", text.Text);
 
         gm.money = 1700;
-        engine.Step();
-        Assert.Equal("$1700", text.Text);
+        Assert.True(engine.StepUntil(() => text.Text == "$1700", 30), text.Text);
     }
 
     private static float PanelMiddle(UiRect panel) => panel.CanvasRect.X + (panel.CanvasRect.Width / 2f);

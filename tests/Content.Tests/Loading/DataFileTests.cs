@@ -17,6 +17,21 @@ public class DataFileTests
         Assert.Equal("track[1].x", second.Path);
     }
 
+    [Fact]
+    public void Every_value_knows_the_bytes_it_was_written_in()
+    {
+        const string text = "\uFEFF// caf\u00e9 heading\n{ \"track\": [ /* x */ { \"x\": -4.5e0 , \"m\": \"caf\u00e9\" }, ], }";
+        var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.UTF8.GetBytes(text[1..])).ToArray();
+        var root = DataFile.Parse(bytes, "Data/t.json", new FaultList()).Root!;
+        var entry = root["track"]!.Items[0];
+
+        string Written(DataNode node) => System.Text.Encoding.UTF8.GetString(bytes, node.Start, node.End - node.Start);
+        Assert.Equal("-4.5e0", Written(entry["x"]!));
+        Assert.Equal("\"caf\u00e9\"", Written(entry["m"]!));
+        Assert.Equal("{ \"x\": -4.5e0 , \"m\": \"caf\u00e9\" }", Written(entry));
+        Assert.EndsWith("], }", Written(root));
+    }
+
     [Theory]
     [InlineData("{ \"a\": 1 \n \"b\": 2 }", 2)]
     [InlineData("{\n\n \"a\": [1, 2 }", 3)]
@@ -58,8 +73,10 @@ public class DataFileTests
     }
 
     [Theory]
-    [InlineData("folder", "Data/levels.json: it is a folder, not a data file")]
-    [InlineData("fifo", "Data/levels.json: the file is empty")]
+    [InlineData("folder", "Data/levels.json: it is a folder, not a file")]
+    [InlineData("fifo", "Data/levels.json: it is a named pipe, not a regular file")]
+    [InlineData("zero", "Data/levels.json: it is a device, not a regular file")]
+    [InlineData("empty", "Data/levels.json: the file is empty")]
     [InlineData("missing", "Data/levels.json: the file is missing")]
     public void A_data_file_that_is_not_a_readable_file_says_what_is_wrong_without_waiting_on_it(string what, string expected)
     {
@@ -77,6 +94,15 @@ public class DataFileTests
                 // A named pipe with no writer: opening it to read would wait for ever.
                 using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
                 mkfifo.WaitForExit();
+            }
+            else if (what == "zero")
+            {
+                // A device that never ends: read whole, it takes every byte of memory.
+                File.CreateSymbolicLink(path, "/dev/zero");
+            }
+            else if (what == "empty")
+            {
+                File.WriteAllBytes(path, []);
             }
 
             var faults = new FaultList();

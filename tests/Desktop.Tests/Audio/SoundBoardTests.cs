@@ -18,6 +18,10 @@ public class SoundBoardTests
             Pitches.Add(pitch);
         }
 
+        public List<(string? Theme, float Volume)> Tunes { get; } = new();
+
+        public void Music(string? theme, float volume) => Tunes.Add((theme, volume));
+
         public void Dispose()
         {
         }
@@ -84,6 +88,31 @@ public class SoundBoardTests
     }
 
     [Fact]
+    public void The_look_s_loop_plays_at_the_set_volume_until_B_or_M_silences_it()
+    {
+        var engine = Engine();
+        var board = new SoundBoard(engine);
+        var speakers = new Speakers();
+        board.Attach(speakers);
+        board.MusicVolume = 40;
+
+        board.UpdateMusic("dusk");
+        board.UpdateMusic(null);
+        engine.Input.PressKey(Key.B);
+        engine.Step();
+        board.HandleKeys(engine.Input);
+        board.UpdateMusic("day");
+        board.SetMusicMuted(false);
+        board.SetMuted(true);
+        board.UpdateMusic("day");
+        board.MusicVolume = 250;
+
+        Assert.Equal([("dusk", 0.4f), (null, 0.4f), (null, 0.4f), (null, 0.4f)], speakers.Tunes);
+        Assert.Equal(100, board.MusicVolume);
+        Assert.Equal("day", board.MusicTheme);
+    }
+
+    [Fact]
     public void Pressing_M_mutes_for_the_next_launches_until_pressed_again()
     {
         using var temp = new TempFolder();
@@ -100,5 +129,29 @@ public class SoundBoardTests
         Assert.Contains("sound: on (M to mute)", third.Output);
         var engine = Engine(Path.Combine(temp.Path, "preferences.json"));
         Assert.False(new SoundBoard(engine).Muted);
+    }
+
+    [Fact]
+    public void Pressing_B_switches_the_music_off_for_the_next_launches_until_pressed_again_and_leaves_the_sounds_on()
+    {
+        using var temp = new TempFolder();
+        string script = temp.Combine("music.txt");
+        File.WriteAllText(script, "2 key B\n");
+
+        var first = ProgramRun.Invoke("--headless", "--frames", "4", "--fixed-step", "--data-dir", temp.Path, "--input-script", script);
+        var second = ProgramRun.Invoke("--headless", "--frames", "4", "--fixed-step", "--data-dir", temp.Path);
+
+        Assert.True(first.ExitCode == 0, first.Error);
+        Assert.Contains("music: off (B to switch it on)", first.Output);
+        Assert.Contains("music: off (B to switch it on)", second.Output);
+        var engine = Engine(Path.Combine(temp.Path, "preferences.json"));
+        var board = new SoundBoard(engine);
+        Assert.True(board.MusicMuted);
+        Assert.False(board.Muted);
+        Assert.Equal(1, engine.Preferences.GetInt(SoundBoard.MusicMutedKey, 0));
+
+        var third = ProgramRun.Invoke("--headless", "--frames", "4", "--fixed-step", "--data-dir", temp.Path, "--input-script", script);
+        Assert.Contains("music: on (B to switch it off)", third.Output);
+        Assert.False(new SoundBoard(Engine(Path.Combine(temp.Path, "preferences.json"))).MusicMuted);
     }
 }

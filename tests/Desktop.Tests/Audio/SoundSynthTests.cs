@@ -22,6 +22,44 @@ public class SoundSynthTests
         Assert.InRange(Math.Abs((int)samples[0]), 0, short.MaxValue / 50);
     }
 
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_sound_fades_in_and_out_over_a_few_milliseconds(string name)
+    {
+        short[] samples = SoundSynth.Synthesize(name);
+        int peak = samples.Max(s => Math.Abs((int)s));
+
+        Assert.Equal((0, 0), (samples[0], samples[^1]));
+        for (int k = 0; k < SoundSynth.FadeInSamples; k++)
+        {
+            Assert.InRange(Math.Abs((int)samples[k]), 0, (peak * (k + 1) / SoundSynth.FadeInSamples) + 1);
+        }
+
+        for (int k = 0; k < SoundSynth.FadeOutSamples; k++)
+        {
+            Assert.InRange(Math.Abs((int)samples[^(k + 1)]), 0, (peak * (k + 1) / SoundSynth.FadeOutSamples) + 1);
+        }
+    }
+
+    [Theory]
+    [InlineData("day")]
+    [InlineData("dusk")]
+    public void Each_look_has_a_quiet_loop_that_joins_up_and_the_looks_differ(string theme)
+    {
+        short[] loop = MusicSynth.Loop(theme);
+
+        Assert.InRange(loop.Length / (double)SoundSynth.SampleRate, 4.0, 20.0);
+        int loudest = loop.Max(s => Math.Abs((int)s));
+        Assert.InRange(loudest, short.MaxValue / 20, (int)(short.MaxValue * MusicSynth.Peak) + 1);
+
+        // The end meets the start on silence, so the repeat has no seam.
+        Assert.InRange(Math.Abs((int)loop[0]), 0, 1);
+        Assert.InRange(Math.Abs((int)loop[^1]), 0, 1);
+        string other = theme == "day" ? "dusk" : "day";
+        Assert.False(loop.AsSpan().SequenceEqual(MusicSynth.Loop(other)));
+        Assert.Empty(MusicSynth.Loop("night"));
+    }
+
     [Fact]
     public void The_sounds_differ_from_one_another_and_an_unknown_name_has_none()
     {

@@ -46,4 +46,27 @@ public class InputScriptPlayerTests
         Assert.True(engine.Input.PointerWentUp);
         Assert.False(engine.Input.PointerHeld);
     }
+
+    [Fact]
+    public void WhileTheEditorIsOpenEveryEventReachesItFromTheTopLeftAndTheGameHearsNothing()
+    {
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        var editor = new Desktop.Editor.EditorInput();
+        var player = new InputScriptPlayer(InputScript.Parse("1 rdown 0.5 0.25\n1 wheel 2\n1 hold Ctrl\n1 key Z\n1 type -3\n2 rup\n2 down 0.25 0.5", "edit.txt"));
+
+        player.Feed(1, engine.Input, engine.Screen, editor);
+        engine.Step();
+
+        Assert.Equal(new Vector2(270, 720), editor.Pointer);
+        Assert.True(editor.RightPressed && editor.RightHeld && editor.Ctrl && editor.Pressed(Key.Z));
+        Assert.Equal(2f, editor.Wheel);
+        Assert.Equal("-3", editor.Typed.ToString());
+        Assert.False(engine.Input.GetKeyDown(Key.Z) || engine.Input.GetKey(Key.Ctrl));
+
+        editor.EndFrame();
+        player.Feed(2, engine.Input, engine.Screen, editor);
+        Assert.True(editor.RightReleased && editor.LeftPressed && editor.Ctrl);
+        Assert.False(editor.Pressed(Key.Z));
+        Assert.Equal(0f, editor.Wheel);
+    }
 }

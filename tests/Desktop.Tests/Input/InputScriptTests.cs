@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rankstride.Desktop.Input;
+using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
+using Rankstride.Testing;
 
 namespace Rankstride.Desktop.Tests.Input;
 
@@ -35,7 +37,34 @@ public class InputScriptTests
             script.Events);
     }
 
+    [Fact]
+    public void ReadsTheEditorsEventsAndModifierKeys()
+    {
+        var script = InputScript.Parse("1 rdown 0.5 0.25\n2 rup\n3 rup 0.1 0.2\n4 wheel -1.5\n5 type 12.5\n6 hold Shift\n7 key ctrl\n8 key Delete\n", "edit.txt");
+
+        Assert.Equal(
+            new[]
+            {
+                new InputScriptEvent(1, InputScriptAction.RightDown, new Vector2(0.5f, 0.25f), true, Key.None, 1),
+                new InputScriptEvent(2, InputScriptAction.RightUp, Vector2.Zero, false, Key.None, 2),
+                new InputScriptEvent(3, InputScriptAction.RightUp, new Vector2(0.1f, 0.2f), true, Key.None, 3),
+                new InputScriptEvent(4, InputScriptAction.Wheel, Vector2.Zero, false, Key.None, 4, Amount: -1.5f),
+                new InputScriptEvent(5, InputScriptAction.Type, Vector2.Zero, false, Key.None, 5, Text: "12.5"),
+                new InputScriptEvent(6, InputScriptAction.Hold, Vector2.Zero, false, Key.Shift, 6),
+                new InputScriptEvent(7, InputScriptAction.Key, Vector2.Zero, false, Key.Ctrl, 7),
+                new InputScriptEvent(8, InputScriptAction.Key, Vector2.Zero, false, Key.Delete, 8),
+            },
+            script.Events);
+    }
+
     [Theory]
+    [InlineData("10 rdown", 1, "'rdown' needs x and y")]
+    [InlineData("10 rup 0.5", 1, "'rup' takes no position or both x and y")]
+    [InlineData("10 wheel", 1, "'wheel' needs a number of notches")]
+    [InlineData("10 wheel 0", 1, "'wheel' needs a number of notches")]
+    [InlineData("10 wheel 1e9", 1, "'wheel' needs a number of notches")]
+    [InlineData("10 type", 1, "'type' needs the characters to type")]
+    [InlineData("10 type 1 2", 1, "unexpected '2' after the event")]
     [InlineData("abc down 0.5 0.5", 1, "expected a frame number first, found 'abc'")]
     [InlineData("0 down 0.5 0.5", 1, "frame numbers start at 1")]
     [InlineData("-3 up", 1, "expected a frame number first, found '-3'")]
@@ -99,20 +128,34 @@ public class InputScriptTests
         Assert.StartsWith(path + ": cannot be read", e.Message);
     }
 
-    [Fact]
-    public void AFolderInPlaceOfTheScriptIsNamedAsOne()
+    [Theory(Timeout = 20000)]
+    [InlineData("fifo", "it is a named pipe, not a regular file")]
+    [InlineData("zero", "it is a device, not a regular file")]
+    [InlineData("folder", "it is a folder, not a file")]
+    public async Task A_script_that_is_not_a_regular_file_is_refused_unread(string kind, string says)
     {
-        string path = Path.Combine(Path.GetTempPath(), "rankstride-script-folder-" + Guid.NewGuid());
-        Directory.CreateDirectory(path);
-        try
-        {
-            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+        using var temp = new TempFolder();
+        string path = temp.Combine("script.txt");
+        SpecialFiles.Make(kind, path);
 
-            Assert.Equal($"{path}: is a folder, not a script file", e.Message);
-        }
-        finally
+        var e = await Assert.ThrowsAsync<InputScriptException>(() => Task.Run(() => InputScript.Load(path)));
+
+        Assert.Equal($"{path}: {says}", e.Message);
+    }
+
+    [Fact]
+    public void A_script_larger_than_any_recorded_play_is_refused_before_it_is_read()
+    {
+        using var temp = new TempFolder();
+        string path = temp.Combine("huge.txt");
+        using (var file = File.Create(path))
         {
-            Directory.Delete(path);
+            // Sparse: the size is there without the disk.
+            file.SetLength(InputScript.MaxBytes + 1);
         }
+
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+
+        Assert.Contains($"it is {InputScript.MaxBytes + 1} bytes long; an input script holds at most {InputScript.MaxBytes}", e.Message);
     }
 }

@@ -10,7 +10,7 @@ public class CommandLineTests
         var (code, output, _) = ProgramRun.Invoke("--help");
 
         Assert.Equal(0, code);
-        foreach (string name in new[] { "--data-dir <DIR>", "--headless", "--frames <N>", "--fixed-step", "--input-script <FILE>", "--capture <FILE>", "--log <FILE>", "--autoplay", "--frame-times", "validate" })
+        foreach (string name in new[] { "--data-dir <DIR>", "--headless", "--frames <N>", "--fixed-step", "--input-script <FILE>", "--capture <FILE>", "--log <FILE>", "--autoplay", "--frame-times", "--frame-time <SECONDS>", "--record <FILE>", "validate" })
         {
             Assert.Contains(name, output);
         }
@@ -98,6 +98,11 @@ public class CommandLineTests
     [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
     [InlineData(new[] { "--data-dir" }, "Required argument missing for option: '--data-dir'")]
     [InlineData(new[] { "validate", "--frames", "3" }, "'--frames'")]
+    [InlineData(new[] { "--frame-time", "0" }, "part 1 is '0'")]
+    [InlineData(new[] { "--frame-time", "1/60,,0.1" }, "part 2 is ''")]
+    [InlineData(new[] { "--frame-time", "1/0" }, "part 1 is '1/0'")]
+    [InlineData(new[] { "--frame-time", "-0.1" }, "part 1 is '-0.1'")]
+    [InlineData(new[] { "--frame-time", "1/60", "--fixed-step" }, "--frame-time and --fixed-step each set the frame time")]
     public void BadOptionsAreRefusedWithAReason(string[] args, string reason)
     {
         var (code, output, error) = ProgramRun.Invoke(args);

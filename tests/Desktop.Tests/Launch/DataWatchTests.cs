@@ -50,6 +50,23 @@ public class DataWatchTests
         Assert.Empty(watch.Faults);
     }
 
+    [Fact]
+    public void A_rewrite_of_the_same_length_within_one_tick_of_the_file_clock_is_seen()
+    {
+        using var data = ShippedData();
+        var (engine, watch) = Running(data.Path);
+        string path = data.Combine("layouts", "meadow.json");
+        var written = File.GetLastWriteTimeUtc(path);
+
+        // The first money row moves from x 0 to x 4: the same length, and the file's time put back.
+        Edit(data, FirstEntry.Replace("\"x\": 0,", "\"x\": 4,", StringComparison.Ordinal));
+        File.SetLastWriteTimeUtc(path, written);
+
+        Assert.True(watch.Check(engine));
+        engine.Step();
+        Assert.Single(MoneyAt(engine, 4f, 20f));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -51,6 +51,34 @@ public class WindowSmokeTests
     }
 
     [XvfbFact]
+    public void TheFirstFrameFillsARememberedWindowOfAnotherSizeAndAWideOneGetsBars()
+    {
+        // 960 x 540 is 1280 x 720's shape on the virtual screen: wider than tall, so the portrait picture sits
+        // in the middle (304 wide, from 328), bars beside it. 700 x 800 is drawn over its whole width.
+        foreach (var (width, height, pictureFrom, pictureTo) in new[] { (960, 540, 328, 632), (700, 800, 0, 700) })
+        {
+            using var temp = new TempFolder();
+            string capture = temp.Combine("first.png");
+            File.WriteAllText(Path.Combine(temp.Path, "window.json"), $"{{ \"x\": 10, \"y\": 10, \"width\": {width}, \"height\": {height} }}");
+
+            var (code, _, error) = XvfbRun.Program(TimeSpan.FromSeconds(90), "--frames", "1", "--fixed-step", "--data-dir", temp.Path, "--capture", capture);
+
+            Assert.True(code == 0, $"exit {code}: {error}");
+            var image = PngImage.Load(capture);
+            Assert.Equal((width, height), (image.Width, image.Height));
+
+            // The default window is 540 wide: a first frame drawn at that size leaves everything right of it black.
+            Assert.True(ColoursIn(image, pictureTo - 60, pictureTo - 2) > 100, $"{width} x {height}: the picture's right edge is blank");
+            Assert.True(ColoursIn(image, pictureFrom + 2, pictureFrom + 60) > 100, $"{width} x {height}: the picture's left edge is blank");
+            if (pictureFrom > 0)
+            {
+                Assert.Equal(1, ColoursIn(image, 0, pictureFrom - 4));
+                Assert.Equal(1, ColoursIn(image, pictureTo + 4, width));
+            }
+        }
+    }
+
+    [XvfbFact]
     public void TheWindowOpensWhereItWasLeftAndRemembersItAgain()
     {
         using var temp = new TempFolder();

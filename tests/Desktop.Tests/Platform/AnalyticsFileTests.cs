@@ -2,6 +2,7 @@ using System.Text.Json;
 using Rankstride.Desktop.Platform;
 using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
+using Rankstride.Testing;
 
 namespace Rankstride.Desktop.Tests.Platform;
 
@@ -48,5 +49,32 @@ public class AnalyticsFileTests
         Assert.True(analytics.LastWriteFailed);
         Assert.Equal(1, lines.Count(LogLevel.Warning));
         Assert.StartsWith("analytics: cannot write", lines.Lines[0].Message);
+    }
+
+    [Theory(Timeout = 20000)]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("folder")]
+    public async Task A_pipe_a_device_or_a_folder_in_its_place_is_set_aside_and_a_new_file_begun(string kind)
+    {
+        using var temp = new TempFolder();
+        string path = temp.Combine(AnalyticsFile.FileName);
+        SpecialFiles.Make(kind, path);
+        var log = new Log(console: false);
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var analytics = new AnalyticsFile(temp.Path, log, () => Noon);
+
+        await Task.Run(() =>
+        {
+            analytics.LevelStarted(1);
+            analytics.LevelFailed(1);
+        });
+
+        Assert.False(analytics.LastWriteFailed);
+        Assert.Contains($"kept it as '{path}.unreadable'", Assert.Single(lines.Messages(LogLevel.Warning)));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.False(Directory.Exists(path));
+        Assert.Equal(2, File.ReadAllLines(path).Length);
     }
 }

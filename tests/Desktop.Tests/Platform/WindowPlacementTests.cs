@@ -1,6 +1,7 @@
 using Rankstride.Desktop.Platform;
 using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
+using Rankstride.Testing;
 
 namespace Rankstride.Desktop.Tests.Platform;
 
@@ -41,6 +42,7 @@ public class WindowPlacementTests
     [InlineData("{ \"x\": -5000, \"y\": 10, \"width\": 540, \"height\": 960 }", "is off every screen")]
     [InlineData("{ \"x\": 1900, \"y\": 10, \"width\": 540, \"height\": 960 }", "is off every screen")]
     [InlineData("{ \"x\": 100, \"y\": 1070, \"width\": 540, \"height\": 960 }", "is off every screen")]
+    [InlineData("{ \"x\": 2147480000, \"y\": 10, \"width\": 16384, \"height\": 960 }", "is off every screen")]
     public void A_damaged_or_off_screen_placement_gives_the_usual_window_with_one_line(string text, string says)
     {
         using var temp = new TempFolder();
@@ -53,6 +55,30 @@ public class WindowPlacementTests
         Assert.Equal(LogLevel.Info, line.Level);
         Assert.Contains(says, line.Message);
         Assert.Contains("the window opens at its usual size and place", line.Message);
+
+        // A damaged file is kept for a look, as the store is; a sound place off the screens is simply not used.
+        Assert.Equal(!says.Contains("off every screen"), File.Exists(path + ".unreadable"));
+    }
+
+    [Theory(Timeout = 20000)]
+    [InlineData("fifo", "a named pipe")]
+    [InlineData("zero", "a device")]
+    [InlineData("folder", "a folder")]
+    public async Task A_place_file_that_is_not_a_regular_file_is_set_aside_unread_and_saved_anew(string kind, string says)
+    {
+        using var temp = new TempFolder();
+        string path = temp.Combine(WindowPlacement.FileName);
+        SpecialFiles.Make(kind, path);
+        var (log, lines) = NewLog();
+
+        var placement = await Task.Run(() => WindowPlacement.Load(path, Screens, log));
+
+        Assert.Null(placement);
+        var line = Assert.Single(lines.Lines);
+        Assert.Contains(says, line.Message);
+        Assert.Contains($"kept it as '{path}.unreadable'", line.Message);
+        new WindowPlacement(100, 100, 540, 960).Save(path, log);
+        Assert.Equal(new WindowPlacement(100, 100, 540, 960), WindowPlacement.Load(path, Screens, log));
     }
 
     [Theory]
@@ -60,6 +86,7 @@ public class WindowPlacementTests
     [InlineData(1850, 300, true)]
     [InlineData(1850, 100, false)]
     [InlineData(2000, 1200, false)]
+    [InlineData(2147483000, 0, false)]
     public void A_window_counts_as_on_a_screen_when_its_top_can_be_grabbed(int x, int y, bool on)
     {
         Assert.Equal(on, WindowPlacement.OnAScreen(new WindowPlacement(x, y, 540, 960), Screens));

@@ -346,6 +346,51 @@ public class TriggerContactTests
         Assert.Equal(200, log.Count(e => e.StartsWith("runner enter", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    // a listening zone that never moves; how big it is; where the mover (which does not listen) passes it
+    [InlineData(2f, 0f)]
+    [InlineData(2f, 7.9f)]
+    [InlineData(100000f, 40000f)]
+    public void A_zone_at_rest_keeps_its_contact_while_nothing_moves_and_hears_a_mover_come_and_go(float size, float x)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject mover = null!;
+        BoxCollider zone = null!;
+        engine.LoadScene("s", scene =>
+        {
+            var zoneObject = scene.CreateObject("zone");
+            zoneObject.Transform.Position = new Vector3(x, 0f, 0f);
+            zone = zoneObject.AddComponent<BoxCollider>();
+            zone.Size = new Vector3(size, 1f, size);
+            zone.IsTrigger = true;
+            zoneObject.AddComponent<ContactLog>().Init("zone", events);
+            mover = scene.CreateObject("mover");
+            mover.AddComponent<BoxCollider>();
+            mover.Transform.Position = new Vector3(x + 0.5f, 10f, 0f);
+        });
+        engine.StepFrames(3);
+        Assert.Empty(events);
+
+        // In, then still: the pair goes on staying without either moving.
+        mover.Transform.Position = new Vector3(x + 0.5f, 0f, 0.5f);
+        engine.StepFrames(4);
+        Assert.Equal(new[] { "zone enter mover", "zone stay mover", "zone stay mover", "zone stay mover" }, events);
+
+        // A zone that stops being a trigger ends the contact as it rests, and starts it again when it is one again.
+        events.Clear();
+        zone.IsTrigger = false;
+        engine.Step();
+        zone.IsTrigger = true;
+        engine.Step();
+        Assert.Equal(new[] { "zone exit mover", "zone enter mover" }, events);
+
+        events.Clear();
+        mover.Transform.Position = new Vector3(x + 0.5f, 10f, 0f);
+        engine.StepFrames(2);
+        Assert.Equal(new[] { "zone exit mover" }, events);
+    }
+
     internal sealed class ContactLog : Component
     {
         public List<string> Events = new();

@@ -194,4 +194,67 @@ public class LifecycleTests
         Assert.False(c.IsAlive);
         Assert.Null(c.SceneObject.GetComponent<SelfRemoving>());
     }
+
+    [Fact]
+    public void Content_left_to_be_built_is_built_once_when_first_shown_and_then_created_enabled_and_started_in_order()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject? root = null;
+        int builds = 0;
+        engine.LoadScene("s", scene =>
+        {
+            root = scene.CreateObject("root");
+            root.SetActive(false);
+            root.BuildContentWhenShown(r =>
+            {
+                builds++;
+                events.Add("build");
+                var own = r.AddComponent<Recorder>();
+                own.Id = "r";
+                own.Events = events;
+                var child = r.Scene.CreateObject("c", r.Transform).AddComponent<Recorder>();
+                child.Id = "c";
+                child.Events = events;
+            });
+        });
+        engine.Step();
+        Assert.Equal(0, builds);
+        Assert.True(root!.HasContentToBuild);
+
+        root.SetActive(true);
+        Assert.Equal(new[] { "build", "r:create", "c:create", "r:enable", "c:enable" }, events);
+        engine.Step();
+        Assert.Equal(new[] { "build", "r:create", "c:create", "r:enable", "c:enable", "r:start", "c:start", "r:tick", "c:tick" }, events);
+
+        root.SetActive(false);
+        root.SetActive(true);
+        root.BuildContent();
+        Assert.Equal(1, builds);
+        Assert.Equal(1, root.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Content_built_on_request_stays_hidden_and_a_shown_object_builds_at_once()
+    {
+        var (engine, _) = EngineFixture.Create();
+        SceneObject? hidden = null;
+        SceneObject? shown = null;
+        engine.LoadScene("s", scene =>
+        {
+            hidden = scene.CreateObject("hidden");
+            hidden.SetActive(false);
+            shown = scene.CreateObject("shown");
+        });
+
+        hidden!.BuildContentWhenShown(static r => r.Scene.CreateObject("inside", r.Transform));
+        hidden.Scene.BuildAllContent();
+        Assert.False(hidden.HasContentToBuild);
+        Assert.False(hidden.Transform.GetChild(0).SceneObject.ActiveInHierarchy);
+
+        Recorder? built = null;
+        shown!.BuildContentWhenShown(r => built = r.AddComponent<Recorder>());
+        Assert.False(shown.HasContentToBuild);
+        Assert.Equal(new[] { ":create", ":enable" }, built!.Events);
+    }
 }

@@ -88,6 +88,45 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'\\', (byte)'u', (byte)'d', (byte)'8', (byte)'0', (byte)'0', (byte)'"', (byte)':', (byte)'1', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}' })]
+    public void A_key_that_is_not_valid_text_makes_the_store_unreadable_and_sets_it_aside(byte[] content)
+    {
+        // A lone surrogate escape, then bytes that are no UTF-8.
+        File.WriteAllBytes(FilePath, content);
+        var (log, sink) = Captured();
+
+        var store = new PreferenceStore(FilePath, log);
+
+        Assert.Equal(0, store.Count);
+        Assert.Contains("could not be read", Assert.Single(sink.Messages(LogLevel.Warning)));
+        Assert.Equal(content, File.ReadAllBytes(FilePath + ".unreadable"));
+        store.SetInt("CURRENT_LEVEL", 2);
+        Assert.True(store.Save());
+    }
+
+    [Fact]
+    public void A_failed_save_is_kept_for_the_program_to_show_and_a_good_one_clears_it()
+    {
+        var (log, _) = Captured();
+        var store = new PreferenceStore(FilePath, log);
+        Assert.Null(store.SaveFailure);
+
+        // Root may write anywhere: a folder where the temporary file goes fails every user alike.
+        string temporary = $"{FilePath}.{Environment.ProcessId}.tmp";
+        Directory.CreateDirectory(temporary);
+        Assert.False(store.Save());
+        Assert.NotNull(store.SaveFailure);
+        Assert.Equal(1, store.FailedSaves);
+
+        Directory.Delete(temporary);
+        Assert.True(store.Save());
+        Assert.Null(store.SaveFailure);
+        Assert.Equal(1, store.FailedSaves);
+    }
+
+    [Theory]
     [InlineData("{\"CURRENT_LEVEL\": 3e0}", 3)]
     [InlineData("{\"CURRENT_LEVEL\": 3.0}", 3)]
     [InlineData("\uFEFF{\"CURRENT_LEVEL\": 3}", 3)]

@@ -31,8 +31,9 @@ public class GameManagerTests
         /// <summary>A press the touch controls accept: the level's first also announces the level, as they do.</summary>
         public void Press()
         {
+            bool first = Manager.tapToStart;
             Manager.TouchDown();
-            if (Manager.tapToStart)
+            if (first)
             {
                 Core.Hub.LevelStarted();
             }
@@ -175,25 +176,21 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Level_started_starts_the_run_and_hides_the_hint_once_a_press_alone_only_touches()
+    public void The_first_press_starts_the_run_and_hides_the_hint_once_in_a_scene_that_binds_the_game_manager_alone()
     {
         var run = Launch();
         var gm = run.Manager;
-
-        gm.TouchDown();
         run.Engine.StepFrames(5);
-        Assert.True(gm.isTouched);
-        Assert.True(gm.sliderImage!.ActiveSelf);
-        Assert.False(gm.isGameStarted || gm.forwardBool);
-        Assert.True(gm.tapToStart);
         Assert.Equal(Vector3.Zero, run.Carrier.Position);
 
-        run.Core.Hub.LevelStarted();
-        Assert.False(gm.sliderImage.ActiveSelf);
+        gm.TouchDown();
+        Assert.False(gm.sliderImage!.ActiveSelf);
         Assert.True(gm.isGameStarted && gm.forwardBool && gm.isTouched);
         Assert.False(gm.tapToStart);
+        run.Engine.StepFrames(5);
+        Assert.True(run.Carrier.Position.Z > 0f);
 
-        // A second controller's announcement and later presses leave the hint alone.
+        // Later presses and a touch controller's announcement leave the hint alone.
         gm.TouchUp();
         Assert.False(gm.isTouched);
         gm.sliderImage.SetActive(true);

@@ -82,11 +82,11 @@ public class TouchAreaBindingTests
     }
 
     [Theory]
-    // when the press comes, whether the finger stays down, whether it starts the run
+    // when the press comes, whether the finger stays down, whether the touch controls accept it
     [InlineData(0.1, false, false)]
     [InlineData(0.1, true, false)]
     [InlineData(0.3, false, true)]
-    public void Only_a_press_the_touch_controls_accept_starts_the_run_and_the_level(double pressAt, bool held, bool starts)
+    public void The_first_press_starts_the_run_and_only_one_the_touch_controls_accept_starts_the_level(double pressAt, bool held, bool accepted)
     {
         var level = Launch();
         var engine = level.Engine;
@@ -103,11 +103,46 @@ public class TouchAreaBindingTests
         StepTo(engine, 0.4);
 
         var gm = level.Manager;
-        Assert.Equal(starts, gm.isGameStarted);
-        Assert.Equal(!starts, gm.tapToStart);
-        Assert.Equal(starts ? 1 : 0, level.Started);
-        Assert.Equal(starts, level.Core.Manager.levelStarted);
-        Assert.Equal(!starts, gm.sliderImage!.ActiveSelf);
-        Assert.Equal(starts, gm.PlayerParentP!.Transform.Position.Z > 0f);
+        Assert.True(gm.isGameStarted);
+        Assert.False(gm.tapToStart);
+        Assert.False(gm.sliderImage!.ActiveSelf);
+        Assert.True(gm.PlayerParentP!.Transform.Position.Z > 0f);
+        Assert.Equal(accepted ? 1 : 0, level.Started);
+        Assert.Equal(accepted, level.Core.Manager.levelStarted);
+    }
+
+    [Theory]
+    // whether the press's edge was still on its way to a tick when the new scene was built
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_that_went_down_before_the_scene_was_built_reaches_nothing_in_it_until_released(bool edgeStillPending)
+    {
+        var level = Launch();
+        var engine = level.Engine;
+        StepTo(engine, 0.5);
+        var old = level.Manager;
+        engine.Input.SetPointer(new Vector2(270f, 300f), held: true);
+        if (!edgeStillPending)
+        {
+            // The old scene hears the press; the load comes a tick later, the finger still down.
+            engine.Step();
+            Assert.True(old.isTouched);
+        }
+
+        engine.Scenes.Load("level");
+        engine.Step();
+        var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+        var drag = engine.FindObject("TouchArea")!.GetComponent<TouchControlRunnerDrag>()!;
+        Assert.NotSame(old, gm);
+        StepTo(engine, 1.2);
+        Assert.False(gm.isTouched || drag.isTouched);
+        Assert.True(gm.tapToStart);
+        Assert.Equal(Vector3.Zero, gm.PlayerParentP!.Transform.Position);
+
+        engine.Input.SetPointerHeld(false);
+        engine.Step();
+        engine.Input.SetPointerHeld(true);
+        engine.Step();
+        Assert.True(gm.isGameStarted && gm.isTouched && drag.isTouched);
     }
 }

@@ -48,6 +48,28 @@ internal sealed class ContactTable
         events.Add(new ContactEvent(a, b, ContactPhase.Enter));
     }
 
+    /// <summary>
+    /// Pairs of two colliders that have not moved since they were last tested still meet as they did: they
+    /// stay, untested, as long as both take part and the pair still counts (a trigger and a listener in it).
+    /// </summary>
+    public void KeepResting()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref var pair = ref pairs[i];
+            var a = pair.A;
+            var b = pair.B;
+            if (a.State.Moving || b.State.Moving || !a.IsRegistered || !b.IsRegistered
+                || (!a.IsTrigger && !b.IsTrigger) || (!a.State.Listens && !b.State.Listens))
+            {
+                continue;
+            }
+
+            pair.Frame = frame;
+            events.Add(new ContactEvent(a, b, ContactPhase.Stay));
+        }
+    }
+
     /// <summary>Every pair not touched this step has parted: it reports exit and is dropped.</summary>
     public void EndFrame()
     {

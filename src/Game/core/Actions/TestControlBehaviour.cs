@@ -5,7 +5,8 @@ namespace _Reusable.Actions;
 
 /// <summary>
 /// Developer aid: N completes the level through the real hub, once per registered level manager, so the
-/// save system, screens and analytics react as to a real win; it stops the run first, as a real win does.
+/// save system, screens and analytics react as to a real win. Unlike a real win it leaves the game manager's
+/// run going: the runner runs on behind the win screen, and the level, already ended, is not won again.
 /// The two switches raise a test win or failure on <see cref="TestActions"/> when the authoring tool
 /// reports edited fields. K fails the level through the game manager, the only way to reach the fail
 /// screen, since the game's rules never fail a level.
@@ -31,7 +32,6 @@ public sealed class TestControlBehaviour : Component
             return;
         }
 
-        StopTheRun();
         if (LevelManager.HasInstance)
         {
             GameFlowActions.Instance.LevelCompleted(LevelManager.Instance.levelType);
@@ -66,21 +66,5 @@ public sealed class TestControlBehaviour : Component
             simulateFail = false;
             TestActions.Instance.RaiseLevelFailed();
         }
-    }
-
-    /// <summary>
-    /// A forced win ends the run as a real one does, before the win is announced: the runner stops where it
-    /// is (instead of running on behind the win screen into whatever lies ahead) and dances.
-    /// </summary>
-    private void StopTheRun()
-    {
-        var gm = Engine.FindObject("GameManager")?.GetComponent<GameManager>();
-        if (gm == null || !gm.isGameStarted)
-        {
-            return;
-        }
-
-        gm.isGameStarted = false;
-        gm.player?.GetComponent<Animator>()?.SetTrigger(AnimatorParameters.Dance);
     }
 }

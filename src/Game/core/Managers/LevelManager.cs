@@ -37,6 +37,12 @@ public class LevelManager : NonPersistentSingleton<LevelManager>, ILevelManager
     /// </summary>
     public static bool LevelEnded => HasInstance && (Instance.levelCompleted || Instance.gameOver);
 
+    /// <summary>
+    /// Whether this scene's level still waits for a press the touch controls accept (they take none in its
+    /// first quarter second): a finger put down too soon must be lifted and put down again to start it.
+    /// </summary>
+    public static bool WaitsForLevelStart => HasInstance && !Instance.levelStarted && !LevelEnded;
+
     public void SetupLevelIndex()
     {
         int stored = SaveSystem.Instance.currentLevelsForEachGameType[(int)levelType];

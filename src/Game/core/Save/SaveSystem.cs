@@ -26,14 +26,21 @@ public sealed class SaveSystem : NonPersistentSingleton<SaveSystem>
 
     public bool levelCountIncreased = false;
 
+    // Which game types' damaged counters this scene has already said it repairs.
+    private readonly bool[] typeRepairSaid = new bool[LevelTypes.Length];
+
     public void LevelCompleted(LevelType levelType)
     {
         levelCountIncreased = true;
-        currentLevel = Advance(currentLevel);
+        currentLevel = Advance(Repaired(StoreKeyConstants.CURRENT_LEVEL_KEY, currentLevel, say: true));
 
         // The list entry stays as read, so two completions in one scene advance the type's key only once.
         int typeNumber = (int)levelType;
-        Engine.Preferences.SetInt(GameTypeKey(typeNumber), Advance(currentLevelsForEachGameType[typeNumber]));
+        string typeKey = GameTypeKey(typeNumber);
+        int typeCounter = Repaired(typeKey, currentLevelsForEachGameType[typeNumber], say: !typeRepairSaid[typeNumber]);
+        typeRepairSaid[typeNumber] |= typeCounter != currentLevelsForEachGameType[typeNumber];
+
+        Engine.Preferences.SetInt(typeKey, Advance(typeCounter));
         Engine.Preferences.SetInt(StoreKeyConstants.CURRENT_LEVEL_KEY, currentLevel);
         Engine.Preferences.Save();
     }
@@ -77,6 +84,25 @@ public sealed class SaveSystem : NonPersistentSingleton<SaveSystem>
 
         Engine.Preferences.DeleteKey(StoreKeyConstants.CURRENT_LEVEL_KEY);
         Engine.Log.Info("Reset save file successful!");
+    }
+
+    /// <summary>
+    /// A counter below the first level only comes from a damaged store, and the level managers played the
+    /// first level for it: the save goes on from there, so the store mends itself at the first completion.
+    /// </summary>
+    private int Repaired(string key, int counter, bool say)
+    {
+        if (counter >= 1)
+        {
+            return counter;
+        }
+
+        if (say)
+        {
+            Engine.Log.Warning($"Stored \"{key}\" {counter.ToString(CultureInfo.InvariantCulture)} was below the first level; the first level was played, so {Advance(1).ToString(CultureInfo.InvariantCulture)} is saved in its place.");
+        }
+
+        return 1;
     }
 
     /// <summary>One level on; a counter at the largest number stays there rather than wrapping round to a negative one.</summary>

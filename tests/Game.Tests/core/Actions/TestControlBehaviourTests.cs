@@ -52,7 +52,7 @@ public class TestControlBehaviourTests
     // whether the run was under way when N was pressed
     [InlineData(true)]
     [InlineData(false)]
-    public void N_stops_the_run_as_a_win_does_and_leaves_none_to_start_later(bool running)
+    public void N_completes_the_level_and_keeps_the_run_going_and_the_level_still_ends_once(bool running)
     {
         var (engine, _) = GameFixture.Create();
         GameFixture.RunCore? core = null;
@@ -61,6 +61,8 @@ public class TestControlBehaviourTests
         {
             core = scene.AddRunCore();
             gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+            gm.OrtoCam = scene.CreateObject("Camera").AddComponent<Camera>();
+            gm.OrtoCam.Orthographic = true;
             gm.PlayerParentP = scene.CreateObject("PlayerParentP");
             gm.PlayerParent = scene.CreateObject("PlayerParent", gm.PlayerParentP.Transform);
             gm.player = scene.CreateObject("player", gm.PlayerParent.Transform);
@@ -73,26 +75,32 @@ public class TestControlBehaviourTests
 
             scene.CreateObject("test").AddComponent<TestControlBehaviour>();
         });
+        var completions = new List<LevelType>();
+        core!.Hub.onLevelCompleted += completions.Add;
         var carrier = gm!.PlayerParentP!.Transform;
         if (running)
         {
-            core!.Hub.LevelStarted();
+            gm.TouchDown();
             engine.StepFrames(10);
         }
 
         engine.Input.PressKey(Key.N);
         engine.Step();
+        int stored = engine.Preferences.GetInt("CURRENT_LEVEL");
         var reached = carrier.Position;
-
-        // A press on the win screen still reaches the touch controls.
-        core!.Hub.LevelStarted();
-        engine.StepFrames(30);
-
         Assert.True(core.Manager.levelCompleted);
-        Assert.False(gm.isGameStarted);
-        Assert.Equal(reached, carrier.Position);
-        Assert.Equal(running, reached.Z > 0f);
-        Assert.Equal(running, gm.player!.GetComponent<Animator>()!.GetBool(AnimatorParameters.Dance));
+        Assert.Equal(running, gm.isGameStarted);
+
+        // The runner runs on behind the win screen; the stairs' win and later presses change nothing more.
+        gm.TouchDown();
+        engine.StepFrames(30);
+        gm.Success();
+        engine.Step();
+
+        Assert.Equal(running, carrier.Position.Z > reached.Z);
+        Assert.Equal(running, gm.isGameStarted);
+        Assert.Single(completions);
+        Assert.Equal(stored, engine.Preferences.GetInt("CURRENT_LEVEL"));
     }
 
     [Fact]

@@ -120,6 +120,34 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-5)]
+    [InlineData(0)]
+    public void Counters_below_the_first_level_are_repaired_at_the_first_save_and_said_once(int damaged)
+    {
+        var (engine, log, core) = Launch(e =>
+        {
+            e.Preferences.SetInt("CURRENT_LEVEL", damaged);
+            e.Preferences.SetInt("GAME_TYPE_0", damaged);
+        });
+
+        // The first level was played; two wins in one scene still advance the type's counter once.
+        core.Hub.LevelCompleted(LevelType.LevelType_1);
+        core.Hub.LevelCompleted(LevelType.LevelType_1);
+
+        var stored = new PreferenceStore(PreferencesPath, engine.Log);
+        Assert.Equal(3, stored.GetInt("CURRENT_LEVEL"));
+        Assert.Equal(2, stored.GetInt("GAME_TYPE_0"));
+        var repairs = log.Messages(LogLevel.Warning).Where(m => m.Contains("saved", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, repairs.Count);
+        Assert.Contains(repairs, m => m.Contains($"\"CURRENT_LEVEL\" {damaged}", StringComparison.Ordinal));
+        Assert.Contains(repairs, m => m.Contains($"\"GAME_TYPE_0\" {damaged}", StringComparison.Ordinal));
+
+        var (_, nextLog, next) = Launch();
+        Assert.Equal(3, next.Save.currentLevel);
+        Assert.DoesNotContain(nextLog.Messages(LogLevel.Warning), m => m.Contains("out of range", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(true, 1, 1)]
     [InlineData(false, 2, 2)]
     public void Quitting_resets_the_progress_only_when_asked(bool resetSaveFile, int nextLevel, int nextTypeCounter)

@@ -1,0 +1,81 @@
+using System.Globalization;
+using _Reusable.Managers;
+using Rankstride.Engine;
+
+namespace Rankstride.Content.Components;
+
+/// <summary>
+/// Keeps the money on screen through the final climb and counts the stairs as they are paid. The game puts
+/// the in-game interface away at the end of the track, so the money counter lives on a canvas of its own:
+/// it shows with the in-game interface on the track and, from the end of the track until the level ends,
+/// on its own with the stairs climbed under it.
+/// </summary>
+public sealed class ClimbHeadsUp : Component
+{
+    /// <summary>The in-game interface the counter shows with on the track.</summary>
+    public SceneObject? runCanvas;
+
+    /// <summary>The money counter's object.</summary>
+    public SceneObject? purse;
+
+    /// <summary>The stairs counter's object, shown only on the stairs, and its label.</summary>
+    public SceneObject? stairs;
+
+    public TextLabel? stairsLabel;
+
+    public string stairsPrefix = "Stairs ";
+
+    [NotCopied]
+    private GameManager? gameManager;
+
+    [NotCopied]
+    private string[] stairsTexts = Array.Empty<string>();
+
+    [NotCopied]
+    private int shownStairs = -1;
+
+    protected override void OnCreate()
+    {
+        // Made once: the count changes every stair of the climb.
+        int total = PlayerScript.MaxFinalStairs;
+        stairsTexts = new string[total + 1];
+        for (int i = 0; i <= total; i++)
+        {
+            stairsTexts[i] = stairsPrefix + i.ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void OnStart() => gameManager = Engine.FindObject("GameManager")?.GetComponent<GameManager>();
+
+    protected override void OnLateFrameTick()
+    {
+        if (gameManager == null || purse == null)
+        {
+            return;
+        }
+
+        bool climbing = RunMoney.Climbing(gameManager);
+        bool show = climbing ? !LevelManager.LevelEnded : runCanvas == null || runCanvas.ActiveSelf;
+        if (purse.ActiveSelf != show)
+        {
+            purse.SetActive(show);
+        }
+
+        if (stairs == null || stairsLabel == null)
+        {
+            return;
+        }
+
+        if (stairs.ActiveSelf != (show && climbing))
+        {
+            stairs.SetActive(show && climbing);
+        }
+
+        int climbed = Math.Clamp(gameManager.endGameCount, 0, stairsTexts.Length - 1);
+        if (climbed != shownStairs)
+        {
+            shownStairs = climbed;
+            stairsLabel.Text = stairsTexts[climbed];
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using Rankstride.Engine;
+
+namespace Rankstride.Desktop.Editor;
+
+/// <summary>Reads the mouse, wheel, keys and typed characters into the level editor's input once a frame.</summary>
+public static class EditorDevice
+{
+    private static readonly (Key Key, KeyboardKey Device)[] KeyMap = BuildKeyMap();
+
+    /// <summary><paramref name="area"/> is the picture's part of the window (x from the left, y from the top).</summary>
+    public static void Feed(EditorInput input, PixelRect area)
+    {
+        var mouse = Raylib.GetMousePosition();
+        input.SetPointer(new Vector2(mouse.X - area.X, mouse.Y - area.Y));
+
+        // A click shorter than a frame still reaches the editor as a press and a release.
+        bool leftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (leftPressed && !left)
+        {
+            input.SetLeft(true);
+        }
+
+        input.SetLeft(left);
+        bool rightPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (rightPressed && !right)
+        {
+            input.SetRight(true);
+        }
+
+        input.SetRight(right);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.Scroll(wheel);
+        }
+
+        input.SetHeld(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        input.SetHeld(Key.Ctrl, Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyMap[i].Device) || Raylib.IsKeyPressedRepeat(KeyMap[i].Device))
+            {
+                input.Press(KeyMap[i].Key);
+            }
+        }
+
+        int c;
+        while ((c = Raylib.GetCharPressed()) != 0)
+        {
+            if (c < char.MaxValue)
+            {
+                input.Type(((char)c).ToString());
+            }
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++)
+        {
+            map.Add((Key.A + i, KeyboardKey.A + i));
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        }
+
+        for (int i = 0; i < 12; i++)
+        {
+            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        map.Add((Key.Enter, KeyboardKey.Enter));
+        map.Add((Key.Enter, KeyboardKey.KpEnter));
+        map.Add((Key.Tab, KeyboardKey.Tab));
+        map.Add((Key.Backspace, KeyboardKey.Backspace));
+        map.Add((Key.Delete, KeyboardKey.Delete));
+        map.Add((Key.Escape, KeyboardKey.Escape));
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,39 @@
+namespace Rankstride.Engine;
+
+/// <summary>What the physics world keeps of one registered collider between steps.</summary>
+internal struct ColliderState
+{
+    /// <summary>The world volume, as of the collider's last move.</summary>
+    public ColliderShape Shape;
+
+    /// <summary>The enabled body it moves with, and the object it is on, as of the last look-up.</summary>
+    public Rigidbody? Body;
+    public SceneObject? Owner;
+
+    /// <summary>Whether a component of its object has a contact hook.</summary>
+    public bool Listens;
+
+    /// <summary>Moved by a falling (non-kinematic) body.</summary>
+    public bool Dynamic;
+
+    /// <summary>Waiting in the list of colliders that moved (or were reshaped) since the last step.</summary>
+    public bool Dirty;
+
+    /// <summary>Waiting for its body and listening to be looked up again.</summary>
+    public bool NeedsLookup;
+
+    /// <summary>In the list of moving colliders: out of the grids, its pairs looked at every step.</summary>
+    public bool Moving;
+
+    /// <summary>In the sweep, with what moves and what listens.</summary>
+    public bool InSweep;
+
+    /// <summary>The step it last moved in: one still for a whole step comes to rest.</summary>
+    public int MovedAt;
+
+    /// <summary>The last look that met it, so a collider filed under several cells is met once.</summary>
+    public int Stamp;
+
+    /// <summary>Its place among the resting colliders that do not listen.</summary>
+    public GridPlace All;
+}

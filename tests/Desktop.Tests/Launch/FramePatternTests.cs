@@ -1,0 +1,20 @@
+using Rankstride.Desktop.Launch;
+
+namespace Rankstride.Desktop.Tests.Launch;
+
+public class FramePatternTests
+{
+    [Theory]
+    [InlineData("0.1", new[] { 0.1f, 0.1f, 0.1f })]
+    [InlineData("1/60,1/60,0.12", new[] { 1f / 60f, 1f / 60f, 0.12f, 1f / 60f, 1f / 60f, 0.12f })]
+    [InlineData(" 1/144 , 0.25", new[] { 1f / 144f, 0.25f, 1f / 144f })]
+    public void Each_frame_reports_the_pattern_s_next_time_and_the_pattern_repeats(string text, float[] frames)
+    {
+        var pattern = FramePattern.Parse(text, out string? error);
+        Assert.Null(error);
+        for (int i = 0; i < frames.Length; i++)
+        {
+            Assert.Equal(frames[i], pattern!.For(i + 1));
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Rankstride.Engine;
+
+namespace Rankstride.Engine.Tests.Rendering;
+
+public class DrawBetweenTicksTests
+{
+    [Fact]
+    public void At_fast_frames_a_mover_is_drawn_further_on_every_frame_and_at_one_tick_a_frame_exactly_where_it_is()
+    {
+        var (engine, _) = EngineFixture.Create();
+        Mover mover = null!;
+        engine.LoadScene("s", scene => mover = Shown(scene, "mover").AddComponent<Mover>());
+        var host = new DrawnPlaces(engine, mover.Transform);
+        engine.Renderer = host;
+
+        engine.StepFrames(60, 1f / 144f);
+        for (int i = 1; i < host.Places.Count; i++)
+        {
+            Assert.True(host.Places[i].Z > host.Places[i - 1].Z, $"frame {i} was drawn at {host.Places[i].Z}, frame {i - 1} at {host.Places[i - 1].Z}");
+        }
+
+        // Drawn where the game stands at the frame's own time: one unit a tick.
+        Assert.Equal(60 * 60f / 144f, host.Places[^1].Z - host.StartZ, 2);
+
+    }
+
+    [Fact]
+    public void At_one_tick_a_frame_everything_is_drawn_exactly_where_the_tick_left_it()
+    {
+        var (engine, _) = EngineFixture.Create();
+        Mover mover = null!;
+        engine.LoadScene("s", scene => mover = Shown(scene, "mover").AddComponent<Mover>());
+        var host = new DrawnPlaces(engine, mover.Transform);
+        engine.Renderer = host;
+
+        for (int i = 0; i < 3; i++)
+        {
+            engine.Step();
+            Assert.Equal(mover.Transform.DrawMatrix, mover.Transform.DrawMatrixBetweenTicks(engine.Time.Blend));
+        }
+    }
+
+    public enum Jump
+    {
+        ReusedFromPool,
+        Reparented,
+        PlacedAnew,
+    }
+
+    [Theory]
+    [InlineData(Jump.ReusedFromPool)]
+    [InlineData(Jump.Reparented)]
+    [InlineData(Jump.PlacedAnew)]
+    public void What_jumped_in_the_last_tick_is_drawn_where_it_landed_not_between(Jump jump)
+    {
+        var (engine, _) = EngineFixture.Create();
+        SceneObject template = null!;
+        SceneObject far = null!;
+        Mover mover = null!;
+        engine.LoadScene("s", scene =>
+        {
+            template = scene.CreateTemplate("piece");
+            template.AddComponent<MeshRenderer>();
+            template.AddComponent<Mover>();
+            far = scene.CreateObject("far");
+            far.Transform.Position = new Vector3(100, 0, 0);
+            mover = Shown(scene, "mover").AddComponent<Mover>();
+        });
+
+        var piece = jump == Jump.ReusedFromPool ? engine.Spawn(template, Vector3.Zero, Quaternion.Identity) : mover.SceneObject;
+        var host = new DrawnPlaces(engine, piece.Transform);
+        engine.Renderer = host;
+        engine.StepFrames(3);
+        if (jump == Jump.ReusedFromPool)
+        {
+            piece.Destroy();
+            engine.StepFrames(3);
+        }
+
+        // Half a tick ahead, so the next frame's one tick is drawn half way from the tick before.
+        engine.Step(0.5f / 60f);
+        mover.OnNextTick = () =>
+        {
+            switch (jump)
+            {
+                case Jump.ReusedFromPool:
+                    Assert.Same(piece, engine.Spawn(template, new Vector3(50, 0, 0), Quaternion.Identity));
+                    break;
+                case Jump.Reparented:
+                    piece.Transform.SetParent(far.Transform, keepWorld: false);
+                    break;
+                case Jump.PlacedAnew:
+                    piece.Transform.Position = new Vector3(-40, 0, 0);
+                    piece.Transform.MarkPlacedAnew();
+                    break;
+            }
+        };
+
+        engine.Step(1f / 60f);
+        Assert.Equal(1, engine.Time.TicksThisFrame);
+        Assert.Equal(0.5f, engine.Time.TickFraction, 4);
+        Assert.Equal(piece.Transform.DrawMatrix.Translation, host.Places[^1]);
+
+        // The next tick moves on from where it landed, and that is drawn between the two again.
+        engine.Step(1f / 60f);
+        Assert.NotEqual(piece.Transform.DrawMatrix.Translation, host.Places[^1]);
+    }
+
+    [Fact]
+    public void A_paused_frame_runs_no_tick_and_still_draws()
+    {
+        var (engine, _) = EngineFixture.Create();
+        Mover mover = null!;
+        engine.LoadScene("s", scene => mover = Shown(scene, "mover").AddComponent<Mover>());
+        var host = new DrawnPlaces(engine, mover.Transform);
+        engine.Renderer = host;
+        long ticks = engine.Time.FrameCount;
+
+        engine.StepFrames(5, 0f);
+        Assert.Equal(ticks, engine.Time.FrameCount);
+        Assert.Equal(5, host.Places.Count);
+        Assert.All(host.Places, place => Assert.Equal(mover.Transform.Position, place));
+    }
+
+    private static SceneObject Shown(Scene scene, string name)
+    {
+        var obj = scene.CreateObject(name);
+        obj.AddComponent<MeshRenderer>();
+        return obj;
+    }
+
+    private sealed class Mover : Component
+    {
+        public Action? OnNextTick { get; set; }
+
+        protected internal override void OnFrameTick()
+        {
+            Transform.Position += new Vector3(0, 0, 1);
+            var next = OnNextTick;
+            OnNextTick = null;
+            next?.Invoke();
+        }
+    }
+
+    // Records where drawing places one transform each frame, as the renderer asks for it.
+    private sealed class DrawnPlaces(GameEngine engine, Transform watched) : IRenderHost
+    {
+        public float StartZ { get; } = watched.Position.Z;
+
+        public List<Vector3> Places { get; } = new();
+
+        public void Render(GameEngine engine1) => Places.Add(watched.DrawMatrixBetweenTicks(engine.Time.Blend).Translation);
+    }
+}
