@@ -17,6 +17,9 @@ namespace Rankstride.Content.Autoplay;
 /// </summary>
 public sealed class Autopilot : Component
 {
+    /// <summary>The name of the scene object that carries the autopilot.</summary>
+    public const string ObjectName = "Autopilot";
+
     /// <summary>Seconds after the level starts before the first press (the touch controls wait a quarter second).</summary>
     public float startDelay = 0.5f;
 

@@ -1,4 +1,4 @@
-using _Reusable.Managers;
+using Rankstride.Content;
 using Rankstride.Desktop.Input;
 using Rankstride.Engine;
 
@@ -20,14 +20,18 @@ public sealed class FrameLoop : ITickInputFeed
     public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null, Editor.LevelEditor? editor = null, InputRecorder? recorder = null)
     {
         this.engine = engine;
+        Game = new GameInPlay(engine);
         Watch = watch;
         Editor = editor;
         this.script = script != null ? new InputScriptPlayer(script) : null;
         this.recorder = recorder;
-        Steering = keySteering ? new KeySteering(engine.Screen, LevelWaitsForStart) : null;
+        Steering = keySteering ? new KeySteering(engine.Screen, static () => GameInPlay.LevelWaitsForStart) : null;
         engine.Input.TickFeed = this;
         Pause = new PauseControl(pauseByFocus);
     }
+
+    /// <summary>What the program reads of the scene being played.</summary>
+    public GameInPlay Game { get; }
 
     /// <summary>Null when something else (the autopilot) steers.</summary>
     public KeySteering? Steering { get; }
@@ -87,7 +91,4 @@ public sealed class FrameLoop : ITickInputFeed
         recorder.Record(input, tick, keysHadPointer || keysHavePointer);
         keysHadPointer = keysHavePointer;
     }
-
-    /// <summary>Whether the level has yet to be started by a press the touch controls accept.</summary>
-    private static bool LevelWaitsForStart() => LevelManager.WaitsForLevelStart;
 }
