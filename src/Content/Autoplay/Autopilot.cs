@@ -133,7 +133,7 @@ public sealed class Autopilot : Component
             return;
         }
 
-        var steered = gm.PlayerParent!.Transform;
+        var steered = gm.PlayerParent.Transform;
         float range;
         float current;
         float along;
@@ -150,7 +150,7 @@ public sealed class Autopilot : Component
         }
         else
         {
-            along = gm.PlayerParentP!.Transform.Position.Z;
+            along = gm.PlayerParentP.Transform.Position.Z;
             current = steered.LocalPosition.X;
             var (_, max) = SteeringClamp.For(gm.gateChooseClamp, false, false);
             range = max;

@@ -102,7 +102,7 @@ public sealed class DadScript : Component
     {
         LetGoOfCaughtMoney();
         var gm = Manager;
-        float carrierX = gm.PlayerParentP!.Transform.Position.X;
+        float carrierX = gm.PlayerParentP.Transform.Position.X;
 
         if (gm.forwardBool && gm.rightWay && rightLeft && stopMove && stopcor
             && Transform.Position.X - carrierX < WalkAheadLimit)
@@ -232,11 +232,11 @@ public sealed class DadScript : Component
         sidestep = tweens.MoveZ(SceneObject, lane, Manager.timer * 0.5f);
         if (rightPath)
         {
-            sidestep.SetOnComplete(this, static self => self.Throw(self.Manager.HandPos!, -LandingBehind));
+            sidestep.SetOnComplete(this, static self => self.Throw(self.Manager.HandPos, -LandingBehind));
         }
         else
         {
-            sidestep.SetOnComplete(this, static self => self.Throw(self.Manager.HandPos2!, LandingBehind));
+            sidestep.SetOnComplete(this, static self => self.Throw(self.Manager.HandPos2, LandingBehind));
         }
     }
 
