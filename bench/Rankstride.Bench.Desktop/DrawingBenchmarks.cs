@@ -68,4 +68,13 @@ public class DrawingBenchmarks
         engine.Step(GameEngine.FixedTimeStep);
         host.EndFrame(engine, lastFrame: false);
     }
+
+    /// <summary>A frame of a 144 Hz screen: a tick every 2.4 frames, every shape drawn between its last two ticks.</summary>
+    [Benchmark(Description = "program frame at 1/144 s")]
+    public void FastProgramFrame()
+    {
+        host.BeginFrame(engine);
+        engine.Step(1f / 144f);
+        host.EndFrame(engine, lastFrame: false);
+    }
 }

@@ -7,8 +7,10 @@ namespace Rankstride.Content.Assembly;
 
 /// <summary>
 /// The level's interface: a full-screen touch area under everything; the in-game canvas with the level, the
-/// progress bar, the career meter, the job title, the start hint and the touch hint of the right path; and
-/// the start, win and fail screens that <see cref="LevelCanvasManager"/> switches between.
+/// progress bar, the career meter, the job title and rank, the start hint and the path's hint; the money
+/// counter, the stairs counter and the texts rising from the runner on a canvas of their own, which the end
+/// of the track leaves up; and the start, win and fail screens that <see cref="LevelCanvasManager"/>
+/// switches between.
 /// </summary>
 internal static class InterfaceBuilder
 {
@@ -91,11 +93,12 @@ internal static class InterfaceBuilder
 
         // Shown once the run is on its path. Low on the screen, over road already passed and under the career
         // panel, so it never hides the path ahead or the stairs coming up.
-        var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(520f, 96f), new Vector2(0.5f, 0f));
+        var touchHint = UiKit.Element(scene, runObject.Transform, "TouchHint", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(820f, 96f), new Vector2(0.5f, 0f));
         var touchHintImage = touchHint.AddComponent<Image>();
         touchHintImage.Texture = parts.Textures.Panel;
         touchHintImage.IsTouchTarget = false;
-        UiKit.Label(scene, touchHint.Transform, "TouchHintText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 80f), "Keep running!", 50f, bold: true);
+        var touchHintText = UiKit.Label(scene, touchHint.Transform, "TouchHintText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 80f), "Run into a career to pick it!", 48f, bold: true);
+        touchHint.AddComponent<PathHint>().label = touchHintText;
         touchHint.SetActive(false);
 
         var screens = ScreenBuilder.Build(scene, parts, cameras, runObject, levelTexts, area);

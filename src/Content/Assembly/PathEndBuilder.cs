@@ -77,7 +77,7 @@ internal static class PathEndBuilder
         // sets him at the podium's height, and further up the solid flight stands higher than he does and hides
         // him from the camera behind the runner. Here the runner sees him take over and clap as it comes in.
         float podiumAlong = first + (2.5f * depth);
-        float across = direction * -((width / 2f) + 4.5f);
+        float across = direction * -((width / 2f) + 3.4f);
         var podium = parts.Models.Build(scene, Dads.Podium(CrossingGeometry.EndDadY, rightDad ? Doors.RightColor : Doors.LeftColor), group.Transform);
         podium.Transform.LocalPosition = At(podiumAlong, 0f, -across);
         var dad = DadRig.EndSceneDad(scene, group.Transform, parts, rightDad ? "DadRight" : "DadLeft", rightDad);

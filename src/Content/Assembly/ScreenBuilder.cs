@@ -14,9 +14,9 @@ namespace Rankstride.Content.Assembly;
 /// </summary>
 internal static class ScreenBuilder
 {
-    public const string NextButtonName = "NextButton";
+    public const string NextButtonName = ScreenButtons.Next;
 
-    public const string RetryButtonName = "RetryButton";
+    public const string RetryButtonName = ScreenButtons.Retry;
 
     private sealed record WinLook(string Name, string Title, string Praise, string NextPrefix, string MoneyPrefix, Color Ribbon);
 

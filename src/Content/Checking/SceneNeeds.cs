@@ -253,9 +253,29 @@ internal static class SceneNeeds
             need.Set(feed.bar, nameof(feed.bar));
             need.Set(feed.carrier, nameof(feed.carrier));
         }),
-        ComponentNeed.Of<WinResultLabels>(static (money, need) =>
+        ComponentNeed.Of<WinResultLabels>(static (results, need) =>
         {
-            need.Set(money.label, nameof(money.label));
+            need.Set(results.label, nameof(results.label));
+            need.Set(results.resultLabel, nameof(results.resultLabel));
+            need.Set(results.praiseLabel, nameof(results.praiseLabel));
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<ClimbHeadsUp>(static (headsUp, need) =>
+        {
+            need.Set(headsUp.purse, nameof(headsUp.purse));
+            need.Set(headsUp.stairs, nameof(headsUp.stairs));
+            need.Set(headsUp.stairsLabel, nameof(headsUp.stairsLabel));
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<FloatingTexts>(static (popups, need) => need.AtLeast(popups.labels, 1, nameof(popups.labels), "a text shown takes a slot")),
+        ComponentNeed.Of<RankBadge>(static (rank, need) =>
+        {
+            need.Set(rank.label, nameof(rank.label));
+            need.FindsByName<GameManager>(FoundByName);
+        }),
+        ComponentNeed.Of<PathHint>(static (hint, need) =>
+        {
+            need.Set(hint.label, nameof(hint.label));
             need.FindsByName<GameManager>(FoundByName);
         }),
     };

@@ -55,7 +55,7 @@ public sealed class ClimbHeadsUp : Component
         }
 
         bool climbing = RunMoney.Climbing(gameManager);
-        bool show = climbing ? !LevelManager.LevelEnded : runCanvas == null || runCanvas.ActiveSelf;
+        bool show = !LevelManager.LevelEnded && (climbing || runCanvas == null || runCanvas.ActiveSelf);
         if (purse.ActiveSelf != show)
         {
             purse.SetActive(show);

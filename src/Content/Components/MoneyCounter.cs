@@ -69,13 +69,11 @@ public sealed class MoneyCounter : Component
         }
         else if (carried != target)
         {
-            if (carried < target)
+            // On the stairs every step pays: the stairs counter shows it, and the counter only rolls.
+            if (carried < target && !RunMoney.Climbing(gameManager))
             {
                 flash = flashTime;
-                if (!RunMoney.Climbing(gameManager))
-                {
-                    popups?.Show(MoneyTexts.Of(lossPrefix, target - carried), lossColor);
-                }
+                popups?.Show(MoneyTexts.Of(lossPrefix, target - carried), lossColor);
             }
 
             target = carried;

@@ -14,4 +14,9 @@ public interface ISoundOutput : IDisposable
     /// (0 to 1 of its own quiet level), or no music when <paramref name="theme"/> is null.
     /// </summary>
     void Music(string? theme, float volume);
+
+    /// <summary>The sounds' loudness, 0 (silent) to 1 (as made); the music's comes with <see cref="Music"/>.</summary>
+    void SetSoundVolume(float volume)
+    {
+    }
 }

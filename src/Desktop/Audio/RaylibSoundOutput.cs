@@ -17,6 +17,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput
     private const int MusicChunk = 4096;
 
     private readonly Dictionary<string, Voice> sounds = new(StringComparer.Ordinal);
+    private float soundVolume = 1f;
     private readonly Dictionary<string, short[]> loops = new(StringComparer.Ordinal);
     private readonly short[] chunk = new short[MusicChunk];
     private AudioStream music;
@@ -62,9 +63,12 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput
 
         var copy = voice.Copies[voice.Next];
         Raylib.SetSoundPitch(copy, pitch);
+        Raylib.SetSoundVolume(copy, soundVolume);
         Raylib.PlaySound(copy);
         voice.Next = (voice.Next + 1) % voice.Copies.Length;
     }
+
+    public void SetSoundVolume(float volume) => soundVolume = Math.Clamp(volume, 0f, 1f);
 
     public void Music(string? theme, float volume)
     {

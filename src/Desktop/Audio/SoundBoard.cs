@@ -1,4 +1,5 @@
 using Rankstride.Desktop.Platform;
+using Rankstride.Desktop.Settings;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Audio;
@@ -53,8 +54,13 @@ public sealed class SoundBoard : ISounds, IDisposable
             engine.Log.Info("music: off (B to switch it on)");
         }
 
-        MusicVolume = engine.Preferences.GetInt(MusicVolumeKey, DefaultMusicVolume);
+        var settings = new GameSettings(engine.Preferences);
+        MusicVolume = settings.MusicVolume;
+        SoundVolume = settings.SoundVolume;
     }
+
+    /// <summary>The sounds' loudness from the settings, 0 to 100; at 0 nothing is heard.</summary>
+    public int SoundVolume { get; private set; }
 
     public bool Muted { get; private set; }
 
@@ -86,6 +92,15 @@ public sealed class SoundBoard : ISounds, IDisposable
     {
         output?.Dispose();
         output = sounds;
+        output.SetSoundVolume(SoundVolume / (float)GameSettings.MaxVolume);
+    }
+
+    /// <summary>Takes the volumes the settings hold now (the settings panel changed one); the music's is heard from the next frame.</summary>
+    public void ApplySettings(GameSettings settings)
+    {
+        SoundVolume = settings.SoundVolume;
+        MusicVolume = settings.MusicVolume;
+        output?.SetSoundVolume(SoundVolume / (float)GameSettings.MaxVolume);
     }
 
     public void Play(string name)
@@ -96,7 +111,7 @@ public sealed class SoundBoard : ISounds, IDisposable
         lastName = name;
         lastTime = now;
 
-        bool heard = output != null && !Muted;
+        bool heard = output != null && !Muted && SoundVolume > 0;
         if (heard)
         {
             output!.Play(name, MathF.Pow(2f, streak / 12f));

@@ -9,10 +9,13 @@ public static class EditorDevice
 {
     private static readonly (Key Key, KeyboardKey Device)[] KeyMap = BuildKeyMap();
 
-    /// <summary><paramref name="area"/> is the picture's part of the window (x from the left, y from the top).</summary>
-    public static void Feed(EditorInput input, PixelRect area)
+    /// <summary>
+    /// <paramref name="area"/> is the picture's part of the window (x from the left, y from the top), in the
+    /// pixels that <paramref name="pixelsPerPoint"/> turns the mouse's points into.
+    /// </summary>
+    public static void Feed(EditorInput input, PixelRect area, Rendering.DisplayScale pixelsPerPoint)
     {
-        var mouse = Raylib.GetMousePosition();
+        var mouse = pixelsPerPoint.ToPixels(Raylib.GetMousePosition());
         input.SetPointer(new Vector2(mouse.X - area.X, mouse.Y - area.Y));
 
         // A click shorter than a frame still reaches the editor as a press and a release.

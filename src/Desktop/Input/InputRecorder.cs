@@ -27,7 +27,12 @@ public sealed class InputRecorder : IDisposable
     private Vector2 position = new(float.NaN, float.NaN);
     private bool pointerHeld;
     private long lastTick;
+    private bool begun;
     private bool finished;
+    private bool padConnected;
+    private float padStick;
+    private bool padLeft;
+    private bool padRight;
 
     private InputRecorder(TextWriter writer, ScreenInfo screen)
     {
@@ -67,13 +72,7 @@ public sealed class InputRecorder : IDisposable
             return;
         }
 
-        if (lastTick == 0)
-        {
-            // The window has its size by the first tick: a replay needs the same (a headless run's is 540 x 960).
-            writer.WriteLine($"# recorded by --record at {screen.Width} x {screen.Height}, numbered by tick;");
-            writer.WriteLine("# replay with --fixed-step --input-script FILE, one tick a frame, at the same size");
-        }
-
+        Begin();
         lastTick = tick;
         var at = input.PointerPosition;
         if (pointerFromKeys)
@@ -110,6 +109,45 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes the gamepad as tick <paramref name="tick"/> has it, where it changed: plugged in or pulled out,
+    /// the stick's push, the D-pad's sides held, and <paramref name="tapped"/>, a south press made into a tap in
+    /// that tick. Like the steering keys, the pad is written as the pad it is; the replay steers and taps
+    /// with it again. Start, which pauses, is left out as P is.
+    /// </summary>
+    public void RecordPad(GamepadState pad, bool tapped, long tick)
+    {
+        Begin();
+        if (pad.Connected != padConnected)
+        {
+            padConnected = pad.Connected;
+            PadLine(tick, padConnected ? "connect" : "disconnect", null);
+            padStick = 0f;
+            padLeft = false;
+            padRight = false;
+        }
+
+        if (!pad.Connected)
+        {
+            return;
+        }
+
+        if (pad.Stick != padStick)
+        {
+            padStick = pad.Stick;
+            int n = Start(tick, "pad stick ");
+            padStick.TryFormat(line.AsSpan(n), out int written, "R", CultureInfo.InvariantCulture);
+            writer.WriteLine(line.AsSpan(0, n + written));
+        }
+
+        PadButtonLine(tick, pad.IsHeld(PadButton.Left), ref padLeft, "left");
+        PadButtonLine(tick, pad.IsHeld(PadButton.Right), ref padRight, "right");
+        if (tapped)
+        {
+            PadLine(tick, "press", "south");
+        }
+    }
+
     /// <summary>Ends the script with the number of ticks to replay, and closes the file.</summary>
     public void Dispose()
     {
@@ -121,6 +159,43 @@ public sealed class InputRecorder : IDisposable
         finished = true;
         writer.WriteLine($"# {lastTick} ticks: --frames {lastTick}");
         writer.Dispose();
+    }
+
+    private void Begin()
+    {
+        if (begun)
+        {
+            return;
+        }
+
+        // The window has its size by the first tick: a replay needs the same (a headless run's is 540 x 960).
+        begun = true;
+        writer.WriteLine($"# recorded by --record at {screen.Width} x {screen.Height}, numbered by tick;");
+        writer.WriteLine("# replay with --fixed-step --input-script FILE, one tick a frame, at the same size");
+    }
+
+    private void PadButtonLine(long tick, bool held, ref bool written, string button)
+    {
+        if (held != written)
+        {
+            written = held;
+            PadLine(tick, held ? "hold" : "release", button);
+        }
+    }
+
+    private void PadLine(long tick, string action, string? button)
+    {
+        int n = Start(tick, "pad ");
+        action.AsSpan().CopyTo(line.AsSpan(n));
+        n += action.Length;
+        if (button != null)
+        {
+            n = Append(n, ' ');
+            button.AsSpan().CopyTo(line.AsSpan(n));
+            n += button.Length;
+        }
+
+        writer.WriteLine(line.AsSpan(0, n));
     }
 
     private void RecordPointer(InputState input, long tick, Vector2 at)

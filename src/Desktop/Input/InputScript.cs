@@ -13,6 +13,7 @@ namespace Rankstride.Desktop.Input;
 /// 40 move 0.70 0.20     pointer moves (dragging while it is down)
 /// 50 up                 pointer up where it is ("50 up 0.7 0.2" moves it first)
 /// 90 key N              key N tapped for one frame
+/// 95 pad stick 0.8      the gamepad's left stick pushed right (pad press south, pad hold left, pad disconnect...)
 /// </code>
 /// Frames count from 1, the first frame the program steps; an event is fed just before its frame is
 /// stepped. Lines must be in frame order. Blank lines and text after '#' are ignored.
@@ -23,6 +24,9 @@ public sealed class InputScript
     public const long MaxBytes = 16 * 1024 * 1024;
 
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
+
+    // The buttons a script may name, by their own names.
+    private static readonly PadButton[] PadButtons = { PadButton.South, PadButton.Start, PadButton.Left, PadButton.Right, PadButton.Up, PadButton.Down };
 
     /// <summary>More than a hand turns a wheel in one go; a larger number is a slip.</summary>
     private const float MaxWheelNotches = 100f;
@@ -100,7 +104,7 @@ public sealed class InputScript
 
         if (tokens.Length < 2)
         {
-            throw new InputScriptException(file, line, $"frame {frame} has no event (expected down, move, up, key, hold, release, rdown, rup, wheel or type)");
+            throw new InputScriptException(file, line, $"frame {frame} has no event (expected down, move, up, key, hold, release, rdown, rup, wheel, type or pad)");
         }
 
         string name = tokens[1];
@@ -206,9 +210,87 @@ public sealed class InputScript
                 return new InputScriptEvent(frame, InputScriptAction.Type, Vector2.Zero, false, Key.None, line, Text: tokens[2]);
             }
 
+            case "pad":
+                return ParsePad(tokens, frame, file, line);
+
             default:
-                throw new InputScriptException(file, line, $"unknown event '{ShownText.Token(name)}' (expected down, move, up, key, hold, release, rdown, rup, wheel or type)");
+                throw new InputScriptException(file, line, $"unknown event '{ShownText.Token(name)}' (expected down, move, up, key, hold, release, rdown, rup, wheel, type or pad)");
         }
+    }
+
+    private static InputScriptEvent ParsePad(string[] tokens, int frame, string file, int line)
+    {
+        const string expected = "(expected stick, press, hold, release, connect or disconnect)";
+        if (tokens.Length < 3)
+        {
+            throw new InputScriptException(file, line, $"'pad' needs a pad event {expected}, for example 'pad press south'");
+        }
+
+        string what = tokens[2].ToLowerInvariant();
+        switch (what)
+        {
+            case "connect":
+            case "disconnect":
+                RejectExtra(tokens, 3, file, line);
+                return new InputScriptEvent(frame, what == "connect" ? InputScriptAction.PadConnect : InputScriptAction.PadDisconnect, Vector2.Zero, false, Key.None, line);
+
+            case "stick":
+            {
+                if (tokens.Length < 4)
+                {
+                    throw new InputScriptException(file, line, "'pad stick' needs a sideways push from -1 (left) to 1 (right), for example 'pad stick 0.8'");
+                }
+
+                if (!float.TryParse(tokens[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x))
+                {
+                    throw new InputScriptException(file, line, $"stick '{ShownText.Token(tokens[3])}' is not a number");
+                }
+
+                if (x < -1f || x > 1f)
+                {
+                    throw new InputScriptException(file, line, $"stick {ShownText.Token(tokens[3])} is outside the stick's travel (-1 to 1)");
+                }
+
+                RejectExtra(tokens, 4, file, line);
+                return new InputScriptEvent(frame, InputScriptAction.PadStick, Vector2.Zero, false, Key.None, line, Amount: x);
+            }
+
+            case "press":
+            case "hold":
+            case "release":
+            {
+                if (tokens.Length < 4)
+                {
+                    throw new InputScriptException(file, line, $"'pad {what}' needs a button name (south, start, left, right, up or down), for example 'pad {what} south'");
+                }
+
+                var button = ParsePadButton(tokens[3], file, line);
+                RejectExtra(tokens, 4, file, line);
+                var action = what switch
+                {
+                    "hold" => InputScriptAction.PadHold,
+                    "release" => InputScriptAction.PadRelease,
+                    _ => InputScriptAction.PadPress,
+                };
+                return new InputScriptEvent(frame, action, Vector2.Zero, false, Key.None, line, Button: button);
+            }
+
+            default:
+                throw new InputScriptException(file, line, $"unknown pad event '{ShownText.Token(tokens[2])}' {expected}");
+        }
+    }
+
+    private static PadButton ParsePadButton(string token, string file, int line)
+    {
+        foreach (var button in PadButtons)
+        {
+            if (token.Equals(button.ToString(), StringComparison.OrdinalIgnoreCase))
+            {
+                return button;
+            }
+        }
+
+        throw new InputScriptException(file, line, $"unknown pad button '{ShownText.Token(token)}' (south, start, or the D-pad's left, right, up or down)");
     }
 
     private static Vector2 ParsePosition(string[] tokens, string file, int line) =>

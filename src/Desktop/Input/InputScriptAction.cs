@@ -32,4 +32,22 @@ public enum InputScriptAction
 
     /// <summary>Characters are typed, as into a field of the level editor.</summary>
     Type,
+
+    /// <summary>The gamepad is plugged in.</summary>
+    PadConnect,
+
+    /// <summary>The gamepad is pulled out: its stick centres and its buttons come up.</summary>
+    PadDisconnect,
+
+    /// <summary>The gamepad's left stick is pushed sideways and stays there.</summary>
+    PadStick,
+
+    /// <summary>A gamepad button is tapped: down for one frame.</summary>
+    PadPress,
+
+    /// <summary>A gamepad button goes down and stays down until released.</summary>
+    PadHold,
+
+    /// <summary>A held gamepad button comes up.</summary>
+    PadRelease,
 }

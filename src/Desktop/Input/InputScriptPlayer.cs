@@ -22,8 +22,11 @@ public sealed class InputScriptPlayer
     /// <summary>Feeds every event of <paramref name="frame"/> (1-based), converting viewport fractions with the screen size.</summary>
     public void Feed(long frame, InputState input, ScreenInfo screen) => Feed(frame, input, screen, null);
 
-    /// <summary>The same, into the level editor's input instead of the game's while <paramref name="editor"/> is given.</summary>
-    public void Feed(long frame, InputState input, ScreenInfo screen, EditorInput? editor)
+    /// <summary>
+    /// The same, into the level editor's input instead of the game's while <paramref name="editor"/> is given;
+    /// the gamepad's events go to <paramref name="pad"/>, which any of them but a disconnect plugs in.
+    /// </summary>
+    public void Feed(long frame, InputState input, ScreenInfo screen, EditorInput? editor, GamepadState? pad = null)
     {
         if (editor != null)
         {
@@ -62,6 +65,9 @@ public sealed class InputScriptPlayer
                     held.Remove(e.Key);
                     input.SetKeyHeld(e.Key, false);
                     break;
+                default:
+                    FeedPad(e, pad);
+                    break;
             }
         }
 
@@ -69,6 +75,40 @@ public sealed class InputScriptPlayer
         for (int i = 0; i < held.Count; i++)
         {
             input.SetKeyHeld(held[i], true);
+        }
+    }
+
+    private static void FeedPad(InputScriptEvent e, GamepadState? pad)
+    {
+        if (pad == null)
+        {
+            return;
+        }
+
+        switch (e.Action)
+        {
+            case InputScriptAction.PadConnect:
+                pad.SetConnected(true);
+                break;
+            case InputScriptAction.PadDisconnect:
+                pad.SetConnected(false);
+                break;
+            case InputScriptAction.PadStick:
+                pad.SetConnected(true);
+                pad.SetStick(e.Amount);
+                break;
+            case InputScriptAction.PadPress:
+                pad.SetConnected(true);
+                pad.PressButton(e.Button);
+                break;
+            case InputScriptAction.PadHold:
+                pad.SetConnected(true);
+                pad.SetButton(e.Button, true);
+                break;
+            case InputScriptAction.PadRelease:
+                pad.SetConnected(true);
+                pad.SetButton(e.Button, false);
+                break;
         }
     }
 

@@ -4,7 +4,7 @@ using Rankstride.Engine;
 namespace Rankstride.Desktop.Input;
 
 /// <summary>
-/// Left/Right (and A/D) steer as a steady finger would: while one is held the pointer is down, starting in
+/// Left/Right (and A/D, and the gamepad's stick and D-pad) steer as a steady finger would: while one is held the pointer is down, starting in
 /// the middle of the window, and slides sideways at <see cref="Speed"/>. The game sees only a press and a
 /// pointer that moves, so the first key press starts the run like a tap. A press the game lets go by while
 /// its run waits for one (a level's touch controls take presses only a moment after it starts) is lifted
@@ -22,15 +22,18 @@ public sealed class KeySteering : ITickInputFeed
 
     private readonly ScreenInfo screen;
     private readonly Func<bool> runWaits;
+    private readonly GamepadState? pad;
     private Vector2 at;
     private bool regrip;
 
     /// <param name="screen">The window's size, for where the pointer goes down and how far it slides.</param>
     /// <param name="runWaits">Whether the run still waits for its first press, so a press held since the last tick was not taken.</param>
-    public KeySteering(ScreenInfo screen, Func<bool> runWaits)
+    /// <param name="pad">The gamepad, whose push (-1 to 1) steers through the same pointer, added to the keys'.</param>
+    public KeySteering(ScreenInfo screen, Func<bool> runWaits, GamepadState? pad = null)
     {
         this.screen = screen;
         this.runWaits = runWaits;
+        this.pad = pad;
     }
 
     /// <summary>Whether the keys hold the pointer now; the mouse must not move it meanwhile.</summary>
@@ -41,7 +44,9 @@ public sealed class KeySteering : ITickInputFeed
     {
         int right = input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0;
         int left = input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0;
-        bool any = right + left > 0;
+        float padSteer = pad?.Steer ?? 0f;
+        float steer = Math.Clamp(right - left + padSteer, -1f, 1f);
+        bool any = right + left > 0 || padSteer != 0f;
         if (!OwnsPointer)
         {
             if (!any || input.PointerHeld)
@@ -80,7 +85,7 @@ public sealed class KeySteering : ITickInputFeed
         }
 
         // Not kept inside the window: only the distance matters to the game, and the runner stops at its range.
-        at.X += (right - left) * Speed * screen.Width * GameEngine.FixedTimeStep;
+        at.X += steer * Speed * screen.Width * GameEngine.FixedTimeStep;
         input.SetPointer(at, true);
     }
 }

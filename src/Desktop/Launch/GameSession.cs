@@ -73,7 +73,8 @@ public sealed class GameSession
             return 1;
         }
 
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        var choice = DataFolder.Resolve(options.DataDir);
+        string dataFolder = choice.Folder;
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -99,24 +100,44 @@ public sealed class GameSession
             }
         }
 
+        // The run's own log is no reason to stop: without it the game runs and says so.
+        FileLogSink? runLog = null;
+        string? runLogFault = null;
         try
         {
-            return RunEngine(content, dataFolder, script, fileLog);
+            runLog = RunLogFile.Open(dataFolder, message => error.WriteLine("warning: " + message));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runLogFault = $"log: cannot write {Path.Combine(dataFolder, RunLogFile.FileName)}: {e.Message}";
+        }
+
+        try
+        {
+            return RunEngine(content, choice, script, fileLog, runLog, runLogFault);
         }
         finally
         {
             fileLog?.Dispose();
+            runLog?.Dispose();
         }
     }
 
-    private int RunEngine(GameContent content, string dataFolder, InputScript? script, FileLogSink? fileLog)
+    private int RunEngine(GameContent content, DataFolderChoice choice, InputScript? script, FileLogSink? fileLog, FileLogSink? runLog, string? runLogFault)
     {
+        string dataFolder = choice.Folder;
+
         // Attached up front, so a warning about an unreadable preference store reaches the terminal, the log file and the overlay.
         var recentLog = PlatformServices.NewRecentLog();
-        var sinks = new List<ILogSink> { new WriterLogSink(output, error), recentLog };
+        var sinks = new List<ILogSink> { new WriterLogSink(output, error, options.Verbose), recentLog };
         if (fileLog != null)
         {
             sinks.Add(fileLog);
+        }
+
+        if (runLog != null)
+        {
+            sinks.Add(runLog);
         }
 
         var engine = new GameEngine(new EngineOptions
@@ -126,6 +147,16 @@ public sealed class GameSession
             ConsoleLog = false,
             LogSinks = sinks,
         });
+
+        if (choice.Note != null)
+        {
+            engine.Log.Write(choice.NoteIsWarning ? LogLevel.Warning : LogLevel.Info, choice.Note);
+        }
+
+        if (runLogFault != null)
+        {
+            engine.Log.Warning(runLogFault);
+        }
 
         var platform = new PlatformServices(engine, dataFolder, recentLog);
         platform.Install();
@@ -234,7 +265,7 @@ public sealed class GameSession
 
         int? frames = options.Frames;
         host.MeasureTimeStep();
-        while (!interrupted && !host.CloseRequested)
+        while (!interrupted && !host.CloseRequested && !loop.QuitRequested)
         {
             bool last = frames.HasValue && loop.Frame + 1 >= frames.Value;
             float dt = host.MeasureTimeStep();
@@ -256,6 +287,11 @@ public sealed class GameSession
             host.BeginFrame(engine);
             loop.Run(dt, host.Focused);
             platform.Sounds.HandleKeys(engine.Input);
+            if (loop.LastCommand == Settings.PauseMenuCommand.VolumeChanged)
+            {
+                platform.Sounds.ApplySettings(loop.Menu.Settings);
+            }
+
             platform.Sounds.UpdateMusic(themes.GetValueOrDefault(engine.Scenes.ActiveSceneName));
             host.EndFrame(engine, last);
             if (last)

@@ -17,6 +17,9 @@ public static class KeyHelp
         "M                mute and unmute the sound",
         "B                music off and on (the sounds stay)",
         "Escape           screenshot",
+        "pad stick/D-pad  steer as the keys do (a pad can be plugged in or pulled out at any time)",
+        "pad south        tap: start, Next or Retry",
+        "pad Start        pause and go on",
     };
 
     /// <summary>
@@ -28,15 +31,7 @@ public static class KeyHelp
         var text = new System.Text.StringBuilder();
         foreach (string entry in lines)
         {
-            int gap = entry.IndexOf("  ", StringComparison.Ordinal);
-            string key = gap > 0 ? entry[..gap] : entry;
-            string what = gap > 0 ? entry[gap..].Trim() : string.Empty;
-            int end = what.IndexOfAny(['(', ';']);
-            if (end > 0)
-            {
-                what = what[..end].TrimEnd();
-            }
-
+            var (key, what) = Short(entry);
             text.Append(text.Length == 0 ? string.Empty : "  \u00b7  ").Append(key);
             if (what.Length > 0)
             {
@@ -45,5 +40,15 @@ public static class KeyHelp
         }
 
         return text.ToString();
+    }
+
+    /// <summary>A line's key, and the first words of what it does (up to a parenthesis or a semicolon).</summary>
+    public static (string Key, string What) Short(string entry)
+    {
+        int gap = entry.IndexOf("  ", StringComparison.Ordinal);
+        string key = gap > 0 ? entry[..gap] : entry;
+        string what = gap > 0 ? entry[gap..].Trim() : string.Empty;
+        int end = what.IndexOfAny(['(', ';']);
+        return (key, end > 0 ? what[..end].TrimEnd() : what);
     }
 }

@@ -18,13 +18,19 @@ public sealed class PauseControl
 
     public bool Paused { get; private set; }
 
+    /// <summary>Pauses now (the pause button).</summary>
+    public void PauseNow() => Paused = true;
+
+    /// <summary>Goes on (the pause screen's "Go on").</summary>
+    public void Resume() => Paused = false;
+
     /// <summary>The time step to hand the engine: none while paused.</summary>
     public float Step(float dt) => Paused ? 0f : dt;
 
-    /// <summary>After a frame: P toggles; the focus going away pauses (coming back leaves the pause to the player).</summary>
-    public void Update(InputState input, bool focused)
+    /// <summary>After a frame: P (or the gamepad's Start) toggles; the focus going away pauses (coming back leaves the pause to the player).</summary>
+    public void Update(InputState input, bool focused, bool padStart = false)
     {
-        if (input.KeyWentDownThisFrame(Key.P))
+        if (input.KeyWentDownThisFrame(Key.P) || padStart)
         {
             Paused = !Paused;
         }

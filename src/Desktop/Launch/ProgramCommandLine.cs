@@ -11,7 +11,7 @@ public static class ProgramCommandLine
     {
         var dataDir = new Option<string>("--data-dir")
         {
-            Description = "Folder for the preference store, screenshots and analytics.jsonl (created if missing; default $XDG_DATA_HOME/rankstride or ~/.local/share/rankstride)",
+            Description = "Folder for the preference store, screenshots, analytics.jsonl and the run's rankstride.log (created if missing; default: $XDG_DATA_HOME/rankstride or ~/.local/share/rankstride on Linux, the application-data folder on Windows, ~/Library/Application Support/Rankstride on macOS)",
             HelpName = "DIR",
         };
         var headless = new Option<bool>("--headless")
@@ -69,6 +69,11 @@ public static class ProgramCommandLine
             Arity = ArgumentArity.ZeroOrOne,
         };
 
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Show every log line on the terminal, the game's own reminders too (the log file always has them)",
+        };
+
         var edit = new Option<string?>("--edit")
         {
             Description = "Start with the level editor open on the level data in DIR (the program's own when left out); F3 closes and opens it",
@@ -104,6 +109,7 @@ public static class ProgramCommandLine
             dataDir, headless, frames, fixedStep, inputScript, capture, logFile, autoplay, frameTimes, watch,
             frameTime, record,
         };
+        root.Options.Add(verbose);
         root.Options.Add(edit);
         root.SetAction(parse => run(new RunOptions
         {
@@ -118,6 +124,7 @@ public static class ProgramCommandLine
             FrameTimes = parse.GetValue(frameTimes),
             Watch = parse.GetResult(watch) != null,
             WatchFolder = parse.GetValue(watch),
+            Verbose = parse.GetValue(verbose),
             Edit = parse.GetResult(edit) != null,
             EditFolder = parse.GetValue(edit),
             FrameTime = parse.GetValue(frameTime),
@@ -130,11 +137,27 @@ public static class ProgramCommandLine
             {
                 helpOption.Action = new HelpWithKeys(help);
             }
+
+            if (option is VersionOption versionOption)
+            {
+                versionOption.Action = new VersionWithCommit();
+            }
         }
 
         var validateCommand = new Command("validate", "Check the level layouts, scene list and level lists, then exit");
         validateCommand.SetAction(_ => validate());
         root.Subcommands.Add(validateCommand);
+
+        // For whoever changes the icon's drawing: writes the files the builds carry (tools/make-icons.sh).
+        var iconFolder = new Argument<string>("DIR");
+        var iconsCommand = new Command("icons", "Write the icon files the builds carry into DIR") { Hidden = true };
+        iconsCommand.Arguments.Add(iconFolder);
+        iconsCommand.SetAction(parse =>
+        {
+            Platform.IconFiles.WriteAll(parse.GetValue(iconFolder)!);
+            return 0;
+        });
+        root.Subcommands.Add(iconsCommand);
         return root;
     }
 }

@@ -30,6 +30,9 @@ public sealed record RunOptions
     /// <summary>The folder --watch reads the level data from; null for the program's own.</summary>
     public string? WatchFolder { get; init; }
 
+    /// <summary>Every log line on the terminal, the template's reminders too (--verbose).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Start with the level editor open on the current level's layout (--edit).</summary>
     public bool Edit { get; init; }
 

@@ -5,14 +5,16 @@ using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Overlay;
 using Rankstride.Desktop.Platform;
 using Rankstride.Desktop.Rendering;
+using Rankstride.Desktop.Settings;
 using Rankstride.Desktop.Text;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Launch;
 
 /// <summary>
-/// The game's window: opens it (its picture's edges smoothed) where it was last left, reads the
-/// mouse and keyboard, draws each frame through the scene renderer (with a "Paused" panel while paused),
+/// The game's window: opens it (its picture's edges smoothed) where it was last left, reads the mouse,
+/// keyboard and gamepad, draws each frame through the scene renderer (with the pause button, and the pause
+/// screen and its settings panel while paused),
 /// goes fullscreen and back on F11, keeps to the engine's target frame rate, and at quit writes the capture
 /// and remembers its place.
 /// </summary>
@@ -24,6 +26,9 @@ public sealed unsafe class WindowHost : IFrameHost
     private readonly FontSet fonts;
     private readonly DeveloperOverlay overlay;
     private readonly DesignerPanel designer;
+    private readonly PauseMenuView pauseMenu;
+    private readonly SoundBoard sounds;
+    private readonly GameSettings settings;
     private readonly SaveFailureNotice saveFailure;
     private readonly SceneRenderer renderer;
     private readonly string placementPath;
@@ -35,6 +40,10 @@ public sealed unsafe class WindowHost : IFrameHost
     private FrameLoop? loop;
     private WindowPlacement? windowed;
     private PixelRect? letterbox;
+    private DisplayScale scale = DisplayScale.One;
+    private bool mouseKept;
+    private int windowWidth;
+    private int windowHeight;
     private EditorView? editorView;
 
     private WindowHost(GameEngine engine, PlatformServices platform, RunOptions options, FontAtlases atlases)
@@ -46,6 +55,9 @@ public sealed unsafe class WindowHost : IFrameHost
         fonts = FontSet.Load(engine.Log, atlases);
         overlay = new DeveloperOverlay(platform, fonts);
         designer = new DesignerPanel(platform.RecentLog, fonts);
+        pauseMenu = new PauseMenuView(fonts);
+        sounds = platform.Sounds;
+        settings = new GameSettings(engine.Preferences);
         saveFailure = new SaveFailureNotice(platform.DataFolder);
         var smoothing = EdgeSmoothing.TryCreate();
         if (smoothing == null)
@@ -67,6 +79,12 @@ public sealed unsafe class WindowHost : IFrameHost
         {
             Raylib.SetWindowSize(p.Width, p.Height);
             Raylib.SetWindowPosition(p.X, p.Y);
+        }
+
+        // The settings' fullscreen is the window's state as the last launch left it.
+        if (settings.Fullscreen)
+        {
+            ToggleFullscreen();
         }
     }
 
@@ -103,7 +121,7 @@ public sealed unsafe class WindowHost : IFrameHost
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // No multisampled context: the edges are smoothed in one pass after the picture is drawn, which
             // costs a fraction of multisampling where the graphics are drawn in software.
-            if (!TryInit(ConfigFlags.ResizableWindow))
+            if (!TryInit(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow))
             {
                 error.WriteLine("error: cannot open a window: the display gave no OpenGL 3.3 context.");
                 return null;
@@ -111,6 +129,7 @@ public sealed unsafe class WindowHost : IFrameHost
 
             // Creating the window resets the exit key; Escape is the game's screenshot key.
             Raylib.SetExitKey(KeyboardKey.Null);
+            SetIcon();
             Raylib.SetWindowMinSize(180, 320);
             try
             {
@@ -150,8 +169,14 @@ public sealed unsafe class WindowHost : IFrameHost
     {
         times?.BeginFrame();
         ApplyFrameRate();
-        int windowWidth = Raylib.GetScreenWidth();
-        int windowHeight = Raylib.GetScreenHeight();
+        // Drawn in pixels: on a screen with a scale of 2 the window has twice the pixels of its points.
+        int pointsWidth = Raylib.GetScreenWidth();
+        int pointsHeight = Raylib.GetScreenHeight();
+        scale = DisplayScale.Measure(pointsWidth, pointsHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        windowWidth = scale.IsOne ? pointsWidth : Raylib.GetRenderWidth();
+        windowHeight = scale.IsOne ? pointsHeight : Raylib.GetRenderHeight();
+        device.PixelsPerPoint = scale;
+
         // A window wider than tall shows the portrait picture with bars beside it, as fullscreen does. Every
         // other window still draws through the same path, over its whole area: the drawing library takes a
         // new window size only once it has seen the window's resize, after the first frame, and until then
@@ -164,21 +189,33 @@ public sealed unsafe class WindowHost : IFrameHost
         engine.Screen.Height = area.Height;
 
         // Paused, the pointer keeps still; while the steering keys hold it, the mouse leaves it alone.
-        // A click on the designer panel is the panel's, not the game's.
+        // A click on the designer panel or the pause button is theirs, not the game's. A press taken by the
+        // pause button or the pause screen stays theirs until the button comes up, so "Go on" does not reach
+        // the game as a press where it was.
         // While the level editor is open the devices are its own, and the game hears nothing.
         var editor = loop?.Editor;
+        var mouse = PictureMouse(area);
+        mouseKept &= Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool onPauseButton = editor?.IsOpen != true && loop?.Pause.Paused != true && PauseButton.Contains(area.Width, area.Height, mouse);
+        if (onPauseButton && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            loop?.Pause.PauseNow();
+            mouseKept = true;
+        }
+
         device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true
-            && !(designer.Visible && Raylib.CheckCollisionPointRec(PictureMouse(area), designer.Area)) && editor?.AutopilotPlays != true;
+            && loop?.PadTap.OwnsPointer != true && !onPauseButton && !mouseKept
+            && !(designer.Visible && Raylib.CheckCollisionPointRec(mouse, designer.Area)) && editor?.AutopilotPlays != true;
         if (editor?.IsOpen == true)
         {
             if (options.InputScript == null)
             {
-                EditorDevice.Feed(editor.Input, area);
+                EditorDevice.Feed(editor.Input, area, scale);
             }
         }
         else
         {
-            device.Feed(engine.Input, area);
+            device.Feed(engine.Input, area, options.InputScript == null ? loop?.Pad : null);
         }
 
         overlay.Measure(Raylib.GetFrameTime());
@@ -201,7 +238,7 @@ public sealed unsafe class WindowHost : IFrameHost
     public void EndFrame(GameEngine engine, bool lastFrame)
     {
         times?.EndStep();
-        var picture = letterbox ?? new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var picture = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);
         if (loop?.Editor is { IsOpen: true } editor)
         {
             // The game was not stepped: the editor's picture stands in for it.
@@ -219,7 +256,15 @@ public sealed unsafe class WindowHost : IFrameHost
 
         if (loop?.Pause.Paused == true)
         {
-            overlay.DrawPaused(engine.Screen.Width, engine.Screen.Height);
+            var delta = Raylib.GetMouseDelta();
+            bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            mouseKept |= clicked;
+            pauseMenu.Draw(loop.Menu, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), delta.X != 0f || delta.Y != 0f,
+                clicked, sounds.Muted, sounds.MusicMuted, Fullscreen);
+        }
+        else
+        {
+            PauseButton.Draw(engine.Screen.Width, engine.Screen.Height);
         }
 
         overlay.Draw(engine);
@@ -238,7 +283,7 @@ public sealed unsafe class WindowHost : IFrameHost
         designer.Update(engine, loop?.Game, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (letterbox != null)
         {
-            Letterbox.Clear(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Letterbox.Clear(windowWidth, windowHeight);
         }
 
         if (lastFrame && options.Capture != null)
@@ -250,7 +295,7 @@ public sealed unsafe class WindowHost : IFrameHost
         Raylib.EndDrawing();
         times?.EndFrame();
         drawing = false;
-        if (engine.Input.KeyWentDownThisFrame(Key.F11))
+        if (engine.Input.KeyWentDownThisFrame(Key.F11) || loop?.LastCommand == PauseMenuCommand.ToggleFullscreen)
         {
             ToggleFullscreen();
         }
@@ -262,7 +307,7 @@ public sealed unsafe class WindowHost : IFrameHost
         overlay.Draw(engine);
         if (letterbox != null)
         {
-            Letterbox.Clear(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Letterbox.Clear(windowWidth, windowHeight);
         }
 
         if (lastFrame && options.Capture != null)
@@ -328,9 +373,9 @@ public sealed unsafe class WindowHost : IFrameHost
     }
 
     // The mouse in the picture's own pixels (y down), as the overlay and panel draw.
-    private static System.Numerics.Vector2 PictureMouse(PixelRect picture)
+    private System.Numerics.Vector2 PictureMouse(PixelRect picture)
     {
-        var mouse = Raylib.GetMousePosition();
+        var mouse = scale.ToPixels(Raylib.GetMousePosition());
         return new System.Numerics.Vector2(mouse.X - picture.X, mouse.Y - picture.Y);
     }
 
@@ -348,10 +393,12 @@ public sealed unsafe class WindowHost : IFrameHost
         return list;
     }
 
-    private static WindowPlacement Current()
+    // Kept in the units the window's size is set in again, so it opens the same size in points next time.
+    private WindowPlacement Current()
     {
         var at = Raylib.GetWindowPosition();
-        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (width, height) = scale.ToWindowUnits(DataFolderPlaces.Current().System, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return new WindowPlacement((int)at.X, (int)at.Y, width, height);
     }
 
     // Borderless over the whole screen and back to the window as it was, its place and size kept.
@@ -364,12 +411,34 @@ public sealed unsafe class WindowHost : IFrameHost
             Raylib.SetWindowSize(back.Width, back.Height);
             Raylib.SetWindowPosition(back.X, back.Y);
             engine.Log.Info("window: back to a window");
+            Remember(false);
             return;
         }
 
         windowed = Current();
         Raylib.ToggleBorderlessWindowed();
         engine.Log.Info("window: fullscreen (F11 to leave)");
+        Remember(true);
+    }
+
+    private void Remember(bool fullscreen)
+    {
+        if (settings.Fullscreen != fullscreen)
+        {
+            settings.Fullscreen = fullscreen;
+            settings.Save();
+        }
+    }
+
+    // The title bar's and the task switcher's icon, drawn by our own code; the library copies the pixels.
+    private static void SetIcon()
+    {
+        const int size = 64;
+        byte[] rgba = GameIcon.Rgba(size);
+        fixed (byte* data = rgba)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     private static bool TryInit(ConfigFlags flags)

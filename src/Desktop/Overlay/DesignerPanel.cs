@@ -23,6 +23,8 @@ public sealed unsafe class DesignerPanel
     private readonly MemoryLogSink log;
     private readonly FontSet fonts;
     private readonly TextBuffer line = new(128);
+    private readonly TextBuffer fitted = new(128);
+    private float room;
     private readonly List<SceneObject> objects = new();
     private readonly List<DesignerRow> rows = new();
     private TestActions? heard;
@@ -55,6 +57,7 @@ public sealed unsafe class DesignerPanel
         int panelHeight = (int)((lines * lineHeight) + (2 * OverlayPanel.TextTop));
         var area = new Rectangle(OverlayPanel.Margin, height - panelHeight - OverlayPanel.Margin, Math.Min(OverlayPanel.Width, width - (2 * OverlayPanel.Margin)), panelHeight);
         Area = area;
+        room = area.Width - 16;
         Raylib.DrawRectangleRec(area, Panel);
         var at = new Vector2(area.X + OverlayPanel.TextLeft, area.Y + OverlayPanel.TextTop);
 
@@ -114,7 +117,16 @@ public sealed unsafe class DesignerPanel
 
     private void Write(ref Vector2 at, float lineHeight, Raylib_cs.Color color)
     {
-        Raylib.DrawTextEx(fonts.Overlay, line.Pointer, at, FontSet.OverlaySize, 1f, color);
+        // A line wider than the panel (a narrow window, a long log line) is cut short with an ellipsis.
+        var text = line;
+        float wide = Raylib.MeasureTextEx(fonts.Overlay, line.Pointer, FontSet.OverlaySize, 1f).X;
+        if (wide > room && line.Length > 1)
+        {
+            int keep = Math.Clamp((int)(line.Length * room / wide) - 1, 1, line.Length - 1);
+            text = fitted.Clear().Append(line.Chars[..keep].TrimEnd()).Append('\u2026');
+        }
+
+        Raylib.DrawTextEx(fonts.Overlay, text.Pointer, at, FontSet.OverlaySize, 1f, color);
         at.Y += lineHeight;
     }
 }

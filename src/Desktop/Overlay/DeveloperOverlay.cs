@@ -9,8 +9,8 @@ namespace Rankstride.Desktop.Overlay;
 
 /// <summary>
 /// F1 shows and hides it: frames per second, frame time, object, component and tween counts, the latest
-/// log lines, the latest haptic requests and sounds, and the program's keys, drawn over the game. It also
-/// draws the "Paused" panel.
+/// log lines, the latest haptic requests and sounds, the program's keys and the build it is, drawn over
+/// the game.
 /// </summary>
 public sealed unsafe class DeveloperOverlay
 {
@@ -147,19 +147,6 @@ public sealed unsafe class DeveloperOverlay
         WriteNotice(notice, ref at, lineHeight);
     }
 
-    /// <summary>Dims the picture and says it is paused and how to go on.</summary>
-    public void DrawPaused(int width, int height)
-    {
-        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 110));
-        int panelWidth = Math.Min(width - 20, 360);
-        int panelHeight = 150;
-        int x = (width - panelWidth) / 2;
-        int y = (height - panelHeight) / 2;
-        Raylib.DrawRectangle(x, y, panelWidth, panelHeight, Panel);
-        Centre(line.Set("Paused"), fonts.Interface, 64f, x, panelWidth, y + 22, Heading);
-        Centre(line.Set("P to go on"), fonts.Overlay, 22f, x, panelWidth, y + 104, Body);
-    }
-
     private void WriteNotice(SaveFailureNotice notice, ref Vector2 at, float lineHeight)
     {
         line.Set(notice.Heading);
@@ -185,8 +172,9 @@ public sealed unsafe class DeveloperOverlay
 
         // Under the interface's top band (level, progress, money), as narrow as the window, and sized to
         // what it holds: long lines wrap instead of running off the edge.
-        int screenWidth = Raylib.GetScreenWidth();
-        int screenHeight = Raylib.GetScreenHeight();
+        // The picture's size: on a high-density screen, or fullscreen, that is not the window's in points.
+        int screenWidth = engine.Screen.Width;
+        int screenHeight = engine.Screen.Height;
         int panelWidth = Math.Max(120, Math.Min(OverlayPanel.Width, screenWidth - (2 * OverlayPanel.Margin)));
         charsPerLine = Math.Max(20, (int)((panelWidth - 16) / AverageGlyphWidth()));
         float lineHeight = FontSet.OverlaySize + 3f;
@@ -226,6 +214,7 @@ public sealed unsafe class DeveloperOverlay
         line.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   ticks ")
             .Append(engine.Time.TicksThisFrame).Append("   dropped ").Append(engine.Time.DroppedTime, 2).Append(" s");
         Write(ref at, lineHeight, Heading);
+        Wrapped(ref at, lineHeight, Body, BuildStamp.Line, 1, false);
 
         compose.Clear().Append("objects ").Append(objectCount).Append("   components ").Append(engine.ComponentCount)
             .Append("   tweens ").Append(engine.Tweens.ActiveCount).Append("   frame #").Append(engine.Time.FrameCount);
@@ -334,12 +323,6 @@ public sealed unsafe class DeveloperOverlay
         }
 
         return averageGlyphWidth;
-    }
-
-    private static void Centre(TextBuffer text, Font font, float size, int x, int width, int y, Raylib_cs.Color color)
-    {
-        var measured = Raylib.MeasureTextEx(font, text.Pointer, size, 1f);
-        Raylib.DrawTextEx(font, text.Pointer, new Vector2(x + ((width - measured.X) / 2f), y), size, 1f, color);
     }
 
     private void Write(ref Vector2 at, float lineHeight, Raylib_cs.Color color)

@@ -1,28 +1,22 @@
 namespace Rankstride.Desktop.Platform;
 
-/// <summary>Where the program keeps its files: the preference store, the window's place, screenshots, the analytics log.</summary>
+/// <summary>Where the program keeps its files: the preference store, the window's place, screenshots, the analytics log, the run's log.</summary>
 public static class DataFolder
 {
     public const string PreferencesFileName = "preferences.json";
 
     /// <summary>
-    /// The data folder: <paramref name="overrideFolder"/> when given, else $XDG_DATA_HOME/rankstride, else
-    /// ~/.local/share/rankstride.
+    /// The data folder: <paramref name="overrideFolder"/> when given, else the system's own place
+    /// (<see cref="DataFolderRule"/>), after bringing a store over from the old place once.
     /// </summary>
-    public static string Resolve(string? overrideFolder = null)
+    public static DataFolderChoice Resolve(string? overrideFolder = null)
     {
         if (!string.IsNullOrEmpty(overrideFolder))
         {
-            return Path.GetFullPath(overrideFolder);
+            return new DataFolderChoice(Path.GetFullPath(overrideFolder), null, false);
         }
 
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "rankstride");
-        }
-
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "rankstride");
+        var places = DataFolderPlaces.Current();
+        return DataFolderMove.Choose(DataFolderRule.OldFolder(places), DataFolderRule.Folder(places));
     }
 }

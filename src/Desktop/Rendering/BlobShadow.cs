@@ -8,6 +8,9 @@ public static class BlobShadow
     /// <summary>Height above the ground the shadow is drawn at, so the road does not hide it.</summary>
     public const float Lift = 0.02f;
 
+    /// <summary>The widest a shadow gets, per unit of the character's height.</summary>
+    public const float MaxRadiusPerHeight = 0.32f;
+
     /// <summary>
     /// The shadow's centre and radius for a character whose posed shapes span <paramref name="min"/> to
     /// <paramref name="max"/> and whose feet (its origin) stand at <paramref name="feetY"/>.
@@ -15,7 +18,11 @@ public static class BlobShadow
     public static (Vector3 Centre, float Radius) Place(Vector3 min, Vector3 max, float feetY)
     {
         var middle = (min + max) * 0.5f;
-        float radius = 0.72f * MathF.Max(max.X - min.X, max.Z - min.Z);
+
+        // Arms flung wide (a dance) spread the shapes far more than the body on the ground: the shadow keeps
+        // to about a standing runner's size for the character's height.
+        float height = MathF.Max(max.Y - feetY, 0f);
+        float radius = MathF.Min(0.72f * MathF.Max(max.X - min.X, max.Z - min.Z), MaxRadiusPerHeight * height);
 
         // A pose that dips below the feet (a stumble's lurch) must not sink the shadow under the road.
         float y = MathF.Max(min.Y, feetY) + Lift;

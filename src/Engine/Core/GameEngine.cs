@@ -164,7 +164,9 @@ public sealed class GameEngine
                 EndTick();
             }
 
-            if (i == ticks - 1 && Renderer != null)
+            // A frame drawn at its last tick itself blends nothing, and the frame after it runs ticks of its own
+            // (or stands still): one tick a frame keeps no poses at all.
+            if (i == ticks - 1 && Renderer != null && Time.TickFraction < 1f)
             {
                 KeepPosesBeforeTick();
             }

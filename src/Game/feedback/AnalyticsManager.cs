@@ -53,5 +53,5 @@ public sealed class AnalyticsManager : NonPersistentSingleton<AnalyticsManager>
         hub.onLevelStarted += LevelStarted;
     }
 
-    protected override void OnStart() => Engine.Log.Warning("Uncomment methods to enable analytics!");
+    protected override void OnStart() => Engine.Log.Warning(TemplateReminders.Analytics);
 }

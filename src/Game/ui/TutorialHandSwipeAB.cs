@@ -34,6 +34,9 @@ public sealed class TutorialHandSwipeAB : Component
         }
 
         Transform.Position = waypoints[0].Position + followOffset;
+
+        // Back to the first waypoint at a jump: drawn there, not swept back across the screen.
+        Transform.MarkPlacedAnew();
         waypointCount = waypoints.Length;
         currentWaypointIndex = 1;
         timer = 0f;

@@ -62,10 +62,15 @@ public class EarnedFeedbackTests
     [InlineData(2)]
     public void Every_price_tag_reads_its_price_in_the_first_frame(int level)
     {
-        var (engine, _) = ContentEngine.Boot(store => store.SetInt("CURRENT_LEVEL", level));
+        var (engine, _) = ContentEngine.Boot(store =>
+        {
+            store.SetInt("CURRENT_LEVEL", level);
+            store.SetInt("GAME_TYPE_0", level);
+        });
         engine.Step();
 
         var root = Manager(engine).LevelList.Find(r => r.ActiveSelf)!.Transform;
+        Assert.Equal(ContentEngine.Content.Definition.Levels.AllLevels[level - 1].Text, root.SceneObject.Name);
         var items = Tagged(root, Tags.Item);
         Assert.NotEmpty(items);
         foreach (var item in items)

@@ -57,6 +57,24 @@ public class InputScriptTests
             script.Events);
     }
 
+    [Fact]
+    public void ReadsTheGamepadsEvents()
+    {
+        var script = InputScript.Parse("5 pad connect\n6 pad stick -0.75\n7 PAD press South\n8 pad hold left\n9 pad release left\n10 pad disconnect\n", "pad.txt");
+
+        Assert.Equal(
+            new[]
+            {
+                new InputScriptEvent(5, InputScriptAction.PadConnect, Vector2.Zero, false, Key.None, 1),
+                new InputScriptEvent(6, InputScriptAction.PadStick, Vector2.Zero, false, Key.None, 2, Amount: -0.75f),
+                new InputScriptEvent(7, InputScriptAction.PadPress, Vector2.Zero, false, Key.None, 3, Button: PadButton.South),
+                new InputScriptEvent(8, InputScriptAction.PadHold, Vector2.Zero, false, Key.None, 4, Button: PadButton.Left),
+                new InputScriptEvent(9, InputScriptAction.PadRelease, Vector2.Zero, false, Key.None, 5, Button: PadButton.Left),
+                new InputScriptEvent(10, InputScriptAction.PadDisconnect, Vector2.Zero, false, Key.None, 6),
+            },
+            script.Events);
+    }
+
     [Theory]
     [InlineData("10 rdown", 1, "'rdown' needs x and y")]
     [InlineData("10 rup 0.5", 1, "'rup' takes no position or both x and y")]
@@ -83,6 +101,15 @@ public class InputScriptTests
     [InlineData("10 key None", 1, "unknown key 'None'")]
     [InlineData("10 key N M", 1, "unexpected 'M' after the event")]
     [InlineData("30 down 0.5 0.5\n# later\n20 up", 3, "frame 20 comes before frame 30 of line 1")]
+    [InlineData("10 pad", 1, "'pad' needs a pad event (expected stick, press, hold, release, connect or disconnect)")]
+    [InlineData("10 pad wiggle", 1, "unknown pad event 'wiggle'")]
+    [InlineData("10 pad stick", 1, "'pad stick' needs a sideways push from -1 (left) to 1 (right)")]
+    [InlineData("10 pad stick left", 1, "stick 'left' is not a number")]
+    [InlineData("10 pad stick 1.5", 1, "stick 1.5 is outside the stick's travel (-1 to 1)")]
+    [InlineData("10 pad press", 1, "'pad press' needs a button name (south, start, left, right, up or down)")]
+    [InlineData("10 pad hold north", 1, "unknown pad button 'north'")]
+    [InlineData("10 pad press none", 1, "unknown pad button 'none'")]
+    [InlineData("10 pad connect now", 1, "unexpected 'now' after the event")]
     public void RejectsAMalformedLineWithItsNumber(string text, int line, string problem)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "script.txt"));

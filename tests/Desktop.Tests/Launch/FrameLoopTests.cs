@@ -1,6 +1,7 @@
 using Rankstride.Content;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Launch;
+using Rankstride.Desktop.Settings;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Tests.Launch;
@@ -25,6 +26,18 @@ public class FrameLoopTests
         Assert.True(startedByKeys && startedByDrag);
         Assert.True(side * byKeys > 5f, $"the runner moved to {byKeys}");
         Assert.Equal(byDrag, byKeys, 3);
+    }
+
+    [Fact]
+    public void A_steering_key_slides_by_tick_so_frames_of_a_tenth_of_a_second_steer_as_far_as_frames_of_one_tick()
+    {
+        // Thirty ticks held either way: frames 30 to 59 of one tick, or frames 5 to 9 of six.
+        var (byTicks, startedByTicks) = RunnerAfter("30 hold Right\n60 release Right\n");
+        var (bySlowFrames, startedBySlowFrames) = RunnerAfter("5 hold Right\n10 release Right\n", frames: 15, frameTime: 0.1f);
+
+        Assert.True(startedByTicks && startedBySlowFrames);
+        Assert.True(byTicks > 5f, $"the runner moved to {byTicks}");
+        Assert.Equal(byTicks, bySlowFrames, 4);
     }
 
     [Fact]
@@ -63,6 +76,23 @@ public class FrameLoopTests
         Assert.True(mover.Transform.Position.X > atPause + 10f);
     }
 
+    [Fact]
+    public void The_pause_screen_goes_on_and_quits()
+    {
+        var (engine, _) = TestEngineWithScene(out _);
+        var loop = new FrameLoop(engine, InputScript.Parse("2 key P\n4 key Enter\n6 key P\n8 key Down\n9 key Enter\n10 key Up\n11 key Up\n12 key Enter\n", "menu.txt"), keySteering: true, pauseByFocus: false);
+
+        RunFrames(loop, 4);
+        Assert.False(loop.Pause.Paused); // "Go on"
+        RunFrames(loop, 5);
+        Assert.True(loop.Pause.Paused);
+        Assert.Equal(PauseMenuPage.Settings, loop.Menu.Page);
+        Assert.False(loop.QuitRequested);
+
+        RunFrames(loop, 3);
+        Assert.True(loop.QuitRequested);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
@@ -79,13 +109,17 @@ public class FrameLoopTests
         Assert.Equal(pauses, loop.Pause.Paused);
     }
 
-    private static (float X, bool Started) RunnerAfter(string script)
+    private static (float X, bool Started) RunnerAfter(string script, int frames = 90, float frameTime = GameEngine.FixedTimeStep)
     {
         var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
         Content.Value.RegisterScenes(engine, autopilot: false);
         GameContent.LoadFirstScene(engine);
         var loop = new FrameLoop(engine, InputScript.Parse(script, "steer.txt"), keySteering: true, pauseByFocus: false);
-        RunFrames(loop, 90);
+        for (int i = 0; i < frames; i++)
+        {
+            loop.Run(frameTime, focused: true);
+        }
+
         var manager = engine.Scenes.ActiveScene.Find("GameManager")!.GetComponent<GameManager>()!;
         return (manager.PlayerParent!.Transform.LocalPosition.X, manager.isGameStarted);
     }

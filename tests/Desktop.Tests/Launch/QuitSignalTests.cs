@@ -24,7 +24,7 @@ public class QuitSignalTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "rankstride.dll"), "--headless", "--data-dir", temp.Path })
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "rankstride.dll"), "--headless", "--verbose", "--data-dir", temp.Path })
         {
             start.ArgumentList.Add(arg);
         }
@@ -33,7 +33,7 @@ public class QuitSignalTests
         var output = process.StandardOutput.ReadToEndAsync();
         try
         {
-            // The level manager's creation line shows the engine is stepping frames.
+            // The level manager's creation line (on the terminal with --verbose) shows the engine is stepping frames.
             string? firstLine = await process.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
             Assert.Contains("Your create level logic here", firstLine);
 

@@ -123,6 +123,35 @@ public class DrawBetweenTicksTests
         Assert.All(host.Places, place => Assert.Equal(mover.Transform.Position, place));
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.1f)]
+    public void Drawing_between_ticks_allocates_nothing_a_frame(float frame)
+    {
+        var (engine, _) = EngineFixture.Create();
+        engine.LoadScene("s", scene =>
+        {
+            var camera = scene.CreateObject("camera").AddComponent<Camera>();
+            camera.IsMain = true;
+            camera.SceneObject.AddComponent<Mover>();
+            for (int i = 0; i < 20; i++)
+            {
+                Shown(scene, "mover " + i).AddComponent<Mover>();
+            }
+        });
+        var host = new EveryShape();
+        engine.Renderer = host;
+        engine.StepFrames(30, frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        engine.StepFrames(120, frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(host.Drawn > 0);
+    }
+
     private static SceneObject Shown(Scene scene, string name)
     {
         var obj = scene.CreateObject(name);
@@ -140,6 +169,28 @@ public class DrawBetweenTicksTests
             var next = OnNextTick;
             OnNextTick = null;
             next?.Invoke();
+        }
+    }
+
+    // Places every shape and camera between ticks, as the window's renderer does.
+    private sealed class EveryShape : IRenderHost
+    {
+        public float Drawn { get; private set; }
+
+        public void Render(GameEngine engine)
+        {
+            var blend = engine.Time.Blend;
+            for (int i = 0; i < engine.Renderers.Count; i++)
+            {
+                Drawn += engine.Renderers[i].Transform.DrawMatrixBetweenTicks(blend).M43;
+            }
+
+            var cameras = engine.Cameras.RenderOrder;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                engine.Cameras.GetDrawnViewPose(cameras[i], blend, out var position, out _);
+                Drawn += position.Z;
+            }
         }
     }
 

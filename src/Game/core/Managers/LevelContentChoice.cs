@@ -6,9 +6,7 @@ namespace _Reusable.Managers;
 /// <summary>The choice of level content that the three level manager kinds share.</summary>
 internal static class LevelContentChoice
 {
-    public const string CreateLevelHint = "Your create level logic here:Spawning templatesPre-calculating variables etc.";
-
-    public static void LogCreateLevelHint(GameEngine engine) => engine.Log.Warning(CreateLevelHint);
+    public static void LogCreateLevelHint(GameEngine engine) => engine.Log.Warning(TemplateReminders.CreateLevel);
 
     /// <summary>
     /// The ordered list first, then the repeat list cyclically. A stored counter of 0 or less can only come
