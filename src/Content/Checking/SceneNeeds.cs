@@ -139,7 +139,6 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<CameraFollow>(static (follow, need) =>
         {
-            need.Set(follow.FollowObject, nameof(follow.FollowObject));
             need.FindsByName<GameManager>(FoundByName);
         }),
         ComponentNeed.Of<CameraShake>(static (_, need) =>
@@ -147,11 +146,8 @@ internal static class SceneNeeds
             need.Own<VirtualCamera>("it shakes the virtual camera on its own object");
             need.Own<NoiseChannel>("the shake goes through the virtual camera's noise channel");
         }),
-        ComponentNeed.Of<camScript>(static (cam, need) => need.Set(cam.target, nameof(cam.target))),
-        ComponentNeed.Of<SteeringCameraFit>(static (fit, need) => need.Set(fit.steeringCamera, nameof(fit.steeringCamera))),
         ComponentNeed.Of<RunnerFraming>(static (framing, need) =>
         {
-            need.Set(framing.gameManager, nameof(framing.gameManager));
             need.Own<VirtualCamera>("it frames the shot through the virtual camera's aim");
         }),
         ComponentNeed.Of<TouchControlRunnerDrag>(static (drag, need) =>
@@ -163,11 +159,7 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<collectable>(static (item, need) =>
         {
-            need.Set(item.text, nameof(item.text));
-            need.Set(item.Value, nameof(item.Value));
             need.With<RawImage>(item.Image, nameof(item.Image));
-            need.Set(item.green, nameof(item.green));
-            need.Set(item.red, nameof(item.red));
             need.FindsByName<GameManager>(FoundByName);
         }),
         ComponentNeed.Of<Money>(static (_, need) => need.FindsByName<GameManager>(FoundByName)),
@@ -248,34 +240,21 @@ internal static class SceneNeeds
             need.Own<MeshRenderer>("the hand model's renderer is shown while it tours");
             need.AtLeast(hand.waypoints, 1, nameof(hand.waypoints), "the tour starts on the first");
         }),
-        ComponentNeed.Of<TrackProgressFeed>(static (feed, need) =>
-        {
-            need.Set(feed.bar, nameof(feed.bar));
-            need.Set(feed.carrier, nameof(feed.carrier));
-        }),
         ComponentNeed.Of<WinResultLabels>(static (results, need) =>
         {
-            need.Set(results.label, nameof(results.label));
-            need.Set(results.resultLabel, nameof(results.resultLabel));
-            need.Set(results.praiseLabel, nameof(results.praiseLabel));
             need.FindsByName<GameManager>(FoundByName);
         }),
         ComponentNeed.Of<ClimbHeadsUp>(static (headsUp, need) =>
         {
-            need.Set(headsUp.purse, nameof(headsUp.purse));
-            need.Set(headsUp.stairs, nameof(headsUp.stairs));
-            need.Set(headsUp.stairsLabel, nameof(headsUp.stairsLabel));
             need.FindsByName<GameManager>(FoundByName);
         }),
         ComponentNeed.Of<FloatingTexts>(static (popups, need) => need.AtLeast(popups.labels, 1, nameof(popups.labels), "a text shown takes a slot")),
         ComponentNeed.Of<RankBadge>(static (rank, need) =>
         {
-            need.Set(rank.label, nameof(rank.label));
             need.FindsByName<GameManager>(FoundByName);
         }),
         ComponentNeed.Of<PathHint>(static (hint, need) =>
         {
-            need.Set(hint.label, nameof(hint.label));
             need.FindsByName<GameManager>(FoundByName);
         }),
     };
