@@ -14,7 +14,7 @@ namespace Rankstride.Content.Components;
 public sealed class RunnerFraming : Component
 {
     /// <summary>The game manager whose runner (the shown model, swapped with the career) is kept in the shot.</summary>
-    public GameManager? gameManager;
+    public GameManager gameManager = null!;
 
     /// <summary>The lowest the feet may be seen, as a viewport height (0 bottom, 1 top).</summary>
     public float lowest = 0.2f;

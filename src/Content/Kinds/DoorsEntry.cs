@@ -107,9 +107,4 @@ public sealed class DoorsEntry : TrackEntry
         TrackBuild.Trigger(door, new Vector3(across, Doors.Height, TriggerDepth), new Vector3(centre - x, Doors.Height / 2f, 0f));
         return door;
     }
-
-    /// <summary>The door the autopilot chose is the place to pass through; the other door is simply not it.</summary>
-    internal override void Show(AutopilotSight sight, float z)
-    {
-    }
 }

@@ -805,12 +805,12 @@ public sealed class PhysicsWorld
         ref readonly var shape = ref c.State.Shape;
         int u = (axis + 1) % 3;
         int v = (axis + 2) % 3;
-        entry.Min = Component(shape.Min, axis);
-        entry.Max = Component(shape.Max, axis);
-        entry.UMin = Component(shape.Min, u);
-        entry.UMax = Component(shape.Max, u);
-        entry.VMin = Component(shape.Min, v);
-        entry.VMax = Component(shape.Max, v);
+        entry.Min = VectorAxis.Get(shape.Min, axis);
+        entry.Max = VectorAxis.Get(shape.Max, axis);
+        entry.UMin = VectorAxis.Get(shape.Min, u);
+        entry.UMax = VectorAxis.Get(shape.Max, u);
+        entry.VMin = VectorAxis.Get(shape.Min, v);
+        entry.VMax = VectorAxis.Get(shape.Max, v);
         entry.Collider = c;
         entry.Trigger = c.IsTrigger;
         entry.Listens = c.State.Listens;
@@ -820,11 +820,11 @@ public sealed class PhysicsWorld
     /// <summary>The axis the members spread most on; the current one unless another is clearly wider, so the order is not re-sorted back and forth.</summary>
     private int WidestAxis(Vector3 variance)
     {
-        float current = Component(variance, sweepAxis);
+        float current = VectorAxis.Get(variance, sweepAxis);
         int best = sweepAxis;
         for (int k = 0; k < 3; k++)
         {
-            if (Component(variance, k) > current * 1.5f + 1e-3f && Component(variance, k) > Component(variance, best))
+            if (VectorAxis.Get(variance, k) > current * 1.5f + 1e-3f && VectorAxis.Get(variance, k) > VectorAxis.Get(variance, best))
             {
                 best = k;
             }
@@ -855,8 +855,6 @@ public sealed class PhysicsWorld
             entries[j + 1] = item;
         }
     }
-
-    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     /// <summary>Two colliders near each other: the cheap tests, then the exact one.</summary>
     private void TryPair(Collider a, Collider b)
