@@ -77,11 +77,12 @@ internal static class PathEndBuilder
         var goalTop = scene.CreateObject("GoalTop", goal.Transform);
         goalTop.Transform.LocalPosition = Models.Stairs.GoalTop;
 
-        // The end-scene dad waits on a podium beside the foot of the flight, on the runner's left: his arrival
-        // sets him at the podium's height, and further up the solid flight stands higher than he does and hides
-        // him from the camera behind the runner. Here the runner sees him take over and clap as it comes in.
-        float podiumAlong = first + (2.5f * depth);
-        float across = direction * -((width / 2f) + 3.4f);
+        // The end-scene dad waits on a podium just past the goal, well out on the runner's left. The camera that
+        // follows the climb stands some 42 behind the runner and 18 above it, so anywhere lower down the flight it
+        // would pass over him before the top; and closer in, the flight, far higher than he stands, would hide
+        // him from the foot of the stairs, where the camera stands low.
+        float podiumAlong = first + (CrossingGeometry.StairCount * depth) + CrossingGeometry.EndDadBeyondTop;
+        float across = direction * -((width / 2f) + CrossingGeometry.EndDadOutside);
         var podium = parts.Models.Build(scene, Dads.Podium(CrossingGeometry.EndDadY, rightDad ? Doors.RightColor : Doors.LeftColor), group.Transform);
         podium.Transform.LocalPosition = At(podiumAlong, 0f, -across);
         var dad = DadRig.EndSceneDad(scene, group.Transform, parts, rightDad ? "DadRight" : "DadLeft", rightDad);
