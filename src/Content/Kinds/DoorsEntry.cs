@@ -81,7 +81,7 @@ public sealed class DoorsEntry : TrackEntry
         var left = PathEndBuilder.Build(build, "Left", -1f, CrossingGeometry.LeftMiddleZ, LeftLength, rightDad: false);
         level.endGameListRight = right.Stairs;
         level.endGameListLeft = left.Stairs;
-        PathEndBuilder.RecordEndScene(build.Root, right.EndDad, left.EndDad);
+        PathEndBuilder.RecordEndScene(build.Root, right, left);
     }
 
     private static SceneObject Door(TrackBuild build, float z, bool right)
