@@ -352,6 +352,7 @@ public sealed class TweenService
         ArgumentNullException.ThrowIfNull(obj);
         var r = Acquire(change, duration);
         r.Target = obj.Transform;
+        slots[r.Index].Target = obj.Transform;
         r.Guarded = true;
         r.Axis = axis;
         r.Requested = requested;
@@ -564,6 +565,7 @@ public sealed class TweenService
         s.Quick = QuickPath.None;
         s.OnUpdate = null;
         s.State = null;
+        s.Target = null;
         s.Record.End();
         liveCount--;
         deadSlots++;
