@@ -24,6 +24,8 @@ public sealed class LayoutDocument
     private readonly List<EntryFault> faults = new();
     private byte[] text;
     private byte[] saved;
+    private FileRead onDisk;
+    private FileRead? refusedOver;
     private Snapshot? gestureStart;
     private DataNode? trackNode;
     private TrackEntry?[] entries = Array.Empty<TrackEntry?>();
@@ -37,6 +39,7 @@ public sealed class LayoutDocument
         FileName = ContentFiles.DisplayName(relative);
         this.text = text;
         saved = text;
+        onDisk = ReadFile();
         Content = Refresh();
     }
 
@@ -80,22 +83,19 @@ public sealed class LayoutDocument
     public bool Modified => !text.AsSpan().SequenceEqual(saved);
 
     /// <summary>
+    /// Whether the file on disk is no longer what this document last read or wrote: another program, or a
+    /// hand in another editor, changed, removed or replaced it since. Reads the file to tell.
+    /// </summary>
+    public bool ChangedOnDisk => !Same(ReadFile(), onDisk);
+
+    /// <summary>
     /// Opens layout <paramref name="key"/> of the content folder, with every other data file beside it for the
     /// check (one that cannot be read counts as missing there); throws <see cref="IOException"/> with the
     /// reason when the layout itself cannot be read.
     /// </summary>
     public static LayoutDocument Open(string folder, string key)
     {
-        var files = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var path in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
-        {
-            var other = GameFiles.Read(path, DataFile.MaxBytes, "a data file");
-            if (other.IsRead)
-            {
-                files[Path.GetRelativePath(folder, path).Replace('\\', '/')] = Encoding.UTF8.GetString(other.Bytes);
-            }
-        }
-
+        var files = new Dictionary<string, string>(ReadOthers(folder), StringComparer.Ordinal);
         string relative = ContentFiles.LayoutFile(key);
         var read = GameFiles.Read(Path.Combine(folder, relative), DataFile.MaxBytes, "a data file");
         if (!read.IsRead)
@@ -231,9 +231,23 @@ public sealed class LayoutDocument
     /// <summary>
     /// Writes the text to the file through a temporary file renamed over it, so the file is never half
     /// written; a layout with faults is saved too (work in progress may be faulty), and the outcome says so.
+    /// A file changed on disk since this document read or wrote it is not overwritten unawares: the first
+    /// save refuses and says so, and the next one, with the file still as it was then, writes over it.
     /// </summary>
     public LayoutSave Save()
     {
+        var now = ReadFile();
+        if (!Same(now, onDisk) && !(refusedOver is { } seen && Same(now, seen)))
+        {
+            refusedOver = now;
+            return new LayoutSave(false, now.Status switch
+            {
+                FileReadStatus.Missing => $"{FileName} was removed from disk since the editor read it; not saved",
+                FileReadStatus.Refused => $"{FileName} can no longer be read ({now.Refusal}); not saved",
+                _ => $"{FileName} changed on disk since the editor read it; not saved",
+            }, ChangedOnDisk: true);
+        }
+
         try
         {
             GameFiles.WriteWhole(FilePath, text);
@@ -244,11 +258,49 @@ public sealed class LayoutDocument
         }
 
         saved = text;
+        onDisk = new FileRead(FileReadStatus.Read, text, null);
+        refusedOver = null;
         files[relative] = Encoding.UTF8.GetString(text);
         int count = faults.Count;
         return new LayoutSave(true, count == 0
             ? $"saved {FileName}"
             : $"saved {FileName} with {(count == 1 ? "1 fault" : $"{count} faults")}; the game will not start on it until mended: {faults[0].Fault}");
+    }
+
+    /// <summary>
+    /// Reads the file from disk again, with the rest of the level data beside it, in place of the text: one
+    /// step to undo, so the edits made before come back with Ctrl+Z. False, and nothing changes, when the
+    /// file cannot be read; <paramref name="reason"/> says why.
+    /// </summary>
+    public bool Reload(out string reason)
+    {
+        var read = ReadFile();
+        if (!read.IsRead)
+        {
+            reason = read.IsMissing ? "the file is missing" : read.Refusal!;
+            return false;
+        }
+
+        reason = string.Empty;
+        foreach (var (name, other) in ReadOthers(Folder))
+        {
+            files[name] = other;
+        }
+
+        EndGesture();
+        onDisk = read;
+        refusedOver = null;
+        saved = read.Bytes;
+        var before = new Snapshot(text, Selected);
+        text = read.Bytes;
+        Content = Refresh();
+        if (!before.Text.AsSpan().SequenceEqual(text))
+        {
+            undo.Add(before);
+            redo.Clear();
+        }
+
+        return true;
     }
 
     /// <summary>A number as a designer writes it: whole numbers bare, others to two decimals at most.</summary>
@@ -257,6 +309,24 @@ public sealed class LayoutDocument
         double rounded = Math.Round(value, 2, MidpointRounding.AwayFromZero);
         return rounded == 0d ? "0" : rounded.ToString("0.##", CultureInfo.InvariantCulture);
     }
+
+    // Every data file of the folder that can be read, by its name in the folder.
+    private static IEnumerable<KeyValuePair<string, string>> ReadOthers(string folder)
+    {
+        foreach (var path in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
+        {
+            var other = GameFiles.Read(path, DataFile.MaxBytes, "a data file");
+            if (other.IsRead)
+            {
+                yield return new(Path.GetRelativePath(folder, path).Replace('\\', '/'), Encoding.UTF8.GetString(other.Bytes));
+            }
+        }
+    }
+
+    private FileRead ReadFile() => GameFiles.Read(FilePath, DataFile.MaxBytes, "a data file");
+
+    private static bool Same(FileRead a, FileRead b) =>
+        a.Status == b.Status && a.Refusal == b.Refusal && a.Bytes.AsSpan().SequenceEqual(b.Bytes);
 
     private static string Quote(string value) => System.Text.Json.JsonSerializer.Serialize(value);
 

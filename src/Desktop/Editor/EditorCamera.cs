@@ -89,14 +89,26 @@ public sealed class EditorCamera
 
     /// <summary>
     /// Straight down over the ground from <paramref name="min"/> to <paramref name="max"/> (x and z), all of it
-    /// in the middle <paramref name="fill"/> of the picture's height (panels cover the rest).
+    /// inside <paramref name="free"/>, the part of the picture no panel covers (pixels from the top-left).
     /// </summary>
-    public void Frame(Vector2 min, Vector2 max, int width, int height, float fill = 1f)
+    public void Frame(Vector2 min, Vector2 max, int width, int height, Rect free)
     {
         Pitch = 90f;
+        HalfHeight = HalfHeightToFit(min, max, height, free);
         Target = new Vector3((min.X + max.X) / 2f, 0f, (min.Y + max.Y) / 2f);
-        float aspect = (float)width / Math.Max(1, height);
-        HalfHeight = Math.Clamp(1.05f * MathF.Max((max.Y - min.Y) / 2f / fill, (max.X - min.X) / 2f / aspect), MinHalfHeight, MaxHalfHeight);
+
+        // The middle of the ground moves from the middle of the picture to the middle of the free part.
+        var middle = new Vector2(width / 2f, height / 2f);
+        Pan(middle, new Vector2(free.X + (free.Width / 2f), free.Y + (free.Height / 2f)), width, height);
+    }
+
+    /// <summary>The view's half height that shows the ground from <paramref name="min"/> to <paramref name="max"/> inside <paramref name="free"/>, with a little room.</summary>
+    public static float HalfHeightToFit(Vector2 min, Vector2 max, int height, Rect free)
+    {
+        // A unit of ground is height / (2 * half height) pixels, alike across and along.
+        float across = (max.X - min.X) / Math.Max(1f, free.Width);
+        float along = (max.Y - min.Y) / Math.Max(1f, free.Height);
+        return Math.Clamp(1.05f * MathF.Max(across, along) * height / 2f, MinHalfHeight, MaxHalfHeight);
     }
 
     /// <summary>Close over one place, at the view's tilt.</summary>

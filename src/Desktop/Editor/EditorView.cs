@@ -34,30 +34,34 @@ public sealed unsafe class EditorView : IDisposable
     private static readonly Raylib_cs.Color Reach = new(80, 200, 255, 60);
     private static readonly Raylib_cs.Color WideReach = new(255, 170, 60, 70);
     private static readonly Raylib_cs.Color ReachEdge = new(80, 200, 255, 200);
+    private static readonly Raylib_cs.Color WarningText = new(255, 185, 90, 255);
 
-    /// <summary>The editor's keys, always in view along the bottom.</summary>
-    private static readonly string[] KeyLines =
-    {
-        "click select \u00b7 drag move (Shift: free) \u00b7 right-drag pan \u00b7 wheel zoom",
-        "T top view \u00b7 V tilt \u00b7 F focus \u00b7 Tab next \u00b7 1-9 or palette: add \u00b7 Del",
-        "Ctrl+Z/Ctrl+Y undo/redo \u00b7 Ctrl+D copy \u00b7 Ctrl+S save",
-        "Enter play \u00b7 F5 autopilot through each door \u00b7 F3 back to the run",
-    };
+    // A mark's reason is wrapped to this many characters at most, so that it stays beside its mark.
+    private const int ReasonChars = 48;
+    private const int ReasonLines = 3;
 
     private readonly FontSet fonts;
     private readonly TextureCache textures = new();
-    private readonly TextBuffer line = new(160);
+    private readonly TextBuffer line = new(256);
     private MeshPass? meshes;
     private InterfacePass? interfaces;
     private GameEngine? drawn;
+    private float glyphWidth;
+    private readonly TextBuffer measured = new(256);
+    private readonly List<(string Reason, Vector2 At, bool Chosen)> reasons = new();
+    private readonly List<Rectangle> drawnReasons = new();
+    private readonly Func<string, float> measureText;
 
     public EditorView(FontSet fonts)
     {
         this.fonts = fonts;
+        measureText = text => Raylib.MeasureTextEx(fonts.Overlay, measured.Set(text).Pointer, FontSet.OverlaySize, 1f).X;
     }
 
     public void Draw(LevelEditor editor, int width, int height, Vector2 mouse)
     {
+        editor.GlyphWidth = GlyphWidth();
+        editor.MeasureText ??= measureText;
         Raylib.ClearBackground(Sky);
         var camera = editor.Camera;
         var preview = editor.Preview;
@@ -93,7 +97,7 @@ public sealed unsafe class EditorView : IDisposable
         if (document?.Layout is { } level)
         {
             DrawReach(camera, level, width, height);
-            DrawEntries(editor, document, width, height);
+            DrawEntries(editor, document, layout, width, height);
         }
 
         DrawPanels(editor, document, layout, mouse);
@@ -148,8 +152,10 @@ public sealed unsafe class EditorView : IDisposable
         Raylib.DrawLineEx(d, a, 1f, ReachEdge);
     }
 
-    private void DrawEntries(LevelEditor editor, LayoutDocument document, int width, int height)
+    private void DrawEntries(LevelEditor editor, LayoutDocument document, EditorLayout layout, int width, int height)
     {
+        reasons.Clear();
+        drawnReasons.Clear();
         var camera = editor.Camera;
         bool close = camera.HalfHeight < 90f;
         for (int i = 0; i < document.EntryCount; i++)
@@ -198,28 +204,93 @@ public sealed unsafe class EditorView : IDisposable
                 Raylib.DrawRing(at, fault != null ? 8f : 7f, fault != null ? 11f : 10f, 0f, 360f, 24, color);
             }
 
-            if (fault != null)
+            // What is written beside a mark goes with it out of the picture, or under a panel.
+            bool inView = at.X >= 0f && at.X <= width && at.Y >= 0f && at.Y <= height && !layout.OverPanel(at);
+            if (fault != null && inView)
             {
-                line.Clear().Append(fault.Fault.Message.Length > 70 ? fault.Fault.Message.AsSpan(0, 70) : fault.Fault.Message);
-                Reason(at, width);
+                reasons.Add((fault.Fault.Message, at, chosen));
             }
-            else if (chosen || close)
+            else if (fault == null && (chosen || close) && inView)
             {
                 line.Clear().Append(entry.Kind.Name);
                 Place(entry);
-                Text(new Vector2(at.X + 15f, at.Y - 8f), chosen ? Chosen : Body, shadow: true);
+
+                // Beside the mark, on its left where the right would run off the picture.
+                float size = Raylib.MeasureTextEx(fonts.Overlay, line.Pointer, FontSet.OverlaySize, 1f).X;
+                float x = at.X + 15f + size <= width - 4f ? at.X + 15f : at.X - 15f - size;
+                x = Math.Clamp(x, 4f, Math.Max(4f, width - 4f - size));
+                Text(new Vector2(x, at.Y - 8f), chosen ? Chosen : Body, shadow: true);
             }
+        }
+
+        // Over every mark and label, the selected entry's reason first; one that would cover another is left to the fault list.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (var (reason, at, chosen) in reasons)
+            {
+                if (chosen == (pass == 0))
+                {
+                    Reason(reason, at, width);
+                }
+            }
+
+            // The others keep out from under the panels too, where only a sliver would show.
+            KeepOut(layout.Status);
+            KeepOut(layout.Palette);
+            KeepOut(layout.Panel);
+            KeepOut(layout.Keys);
+            KeepOut(layout.Message);
+            KeepOut(layout.Faults);
         }
     }
 
-    // The reason on a dark strip under the mark, kept inside the picture.
-    private void Reason(Vector2 mark, int width)
+    private void KeepOut(Rect panel) => drawnReasons.Add(new Rectangle(panel.X, panel.Y, panel.Width, panel.Height));
+
+    // The reason on a dark strip under the mark, wrapped to the picture and kept inside it.
+    private void Reason(string reason, Vector2 mark, int width)
     {
-        var size = Raylib.MeasureTextEx(fonts.Overlay, line.Pointer, FontSet.OverlaySize, 1f);
-        float x = Math.Clamp(mark.X - (size.X / 2f), 4f, Math.Max(4f, width - size.X - 4f));
+        int chars = Math.Min(ReasonChars, Math.Max(8, (int)((width - 16f) / GlyphWidth())));
+        var text = reason.AsSpan().Trim();
+        float widest = 0f;
+        int count = 0;
+        Span<int> takes = stackalloc int[ReasonLines];
+        var rest = text;
+        while (rest.Length > 0 && count < ReasonLines)
+        {
+            takes[count] = LineWrap.Next(rest, chars);
+            line.Clear().Append(rest[..takes[count]].TrimEnd());
+            widest = MathF.Max(widest, Raylib.MeasureTextEx(fonts.Overlay, line.Pointer, FontSet.OverlaySize, 1f).X);
+            rest = rest[takes[count]..].TrimStart();
+            count++;
+        }
+
+        float lineHeight = FontSet.OverlaySize + 2f;
+        float x = Math.Clamp(mark.X - (widest / 2f), 4f, Math.Max(4f, width - widest - 4f));
         var at = new Vector2(x, mark.Y + 14f);
-        Raylib.DrawRectangleRec(new Rectangle(at.X - 4f, at.Y - 2f, size.X + 8f, size.Y + 4f), FaultPanel);
-        Text(at, FaultText);
+        var strip = new Rectangle(at.X - 4f, at.Y - 2f, widest + 8f, (count * lineHeight) + 4f);
+        foreach (var other in drawnReasons)
+        {
+            if (Raylib.CheckCollisionRecs(strip, other))
+            {
+                return;
+            }
+        }
+
+        drawnReasons.Add(strip);
+        Raylib.DrawRectangleRec(strip, FaultPanel);
+        rest = text;
+        for (int i = 0; i < count; i++)
+        {
+            bool cut = i == count - 1 && rest.Length > takes[i];
+            line.Clear().Append(rest[..takes[i]].TrimEnd());
+            if (cut)
+            {
+                line.Append('\u2026');
+            }
+
+            Text(at + new Vector2(0f, i * lineHeight), FaultText);
+            rest = rest[takes[i]..].TrimStart();
+        }
     }
 
     private void Place(TrackEntry entry)
@@ -241,27 +312,32 @@ public sealed unsafe class EditorView : IDisposable
 
     private void DrawPanels(LevelEditor editor, LayoutDocument? document, EditorLayout layout, Vector2 mouse)
     {
-        var status = layout.Status;
-        Fill(status, PanelColor);
-        line.Clear().Append("editor  ");
-        if (document != null)
+        Fill(layout.Status, PanelColor);
+        Fill(layout.Message, PanelColor);
+        Fill(layout.Keys, PanelColor);
+        if (document != null && layout.FaultRows > 0)
         {
-            line.Append(document.FileName).Append(document.Modified ? " (changed)" : string.Empty);
-            int count = document.Faults.Count;
-            line.Append(count == 0 ? "  no faults" : count == 1 ? "  1 fault" : $"  {count} faults");
+            Fill(layout.Faults, FaultPanel);
+            for (int i = 0; i < layout.FaultRows; i++)
+            {
+                var row = layout.FaultRow(i);
+                if (row.Contains(mouse))
+                {
+                    Fill(row, Hover);
+                }
+            }
         }
 
-
-        Text(new Vector2(8f, 4f), Heading);
-        line.Clear().Append(editor.Message);
-        Text(new Vector2(8f, 22f), Body);
-
-        var keys = layout.Keys;
-        Fill(keys, PanelColor);
-        for (int i = 0; i < KeyLines.Length; i++)
+        foreach (var text in layout.Lines)
         {
-            line.Set(KeyLines[i]);
-            Text(new Vector2(keys.X + 6f, keys.Y + 3f + (i * EditorLayout.KeyLineHeight)), Dim);
+            line.Set(text.Text);
+            Text(new Vector2(text.X, text.Y), text.Ink switch
+            {
+                EditorInk.Heading => Heading,
+                EditorInk.Dim => Dim,
+                EditorInk.Warning => WarningText,
+                _ => Body,
+            });
         }
 
         Fill(layout.Palette, PanelColor);
@@ -290,7 +366,12 @@ public sealed unsafe class EditorView : IDisposable
         if (document != null && layout.Rows.Count > 0)
         {
             Fill(layout.Panel, PanelColor);
-            line.Clear().Append("entry ").Append(document.Selected).Append("  (click a value)");
+            line.Clear().Append("entry ").Append(document.Selected);
+            if (layout.Panel.Width >= 200f)
+            {
+                line.Append("  (click a value)");
+            }
+
             Text(new Vector2(layout.Panel.X + 6f, layout.Panel.Y + 5f), Heading);
             foreach (var row in layout.Rows)
             {
@@ -302,31 +383,43 @@ public sealed unsafe class EditorView : IDisposable
 
                 line.Clear().Append(row.Property);
                 Text(new Vector2(row.Area.X + 6f, row.Area.Y + 3f), Dim);
-                line.Clear().Append(typing ? editor.FieldText + "_" : row.Value.Length > 0 ? row.Value : "-");
-                Text(new Vector2(row.Area.X + 84f, row.Area.Y + 3f), typing ? Chosen : Body);
-            }
-        }
 
-        if (document != null && layout.FaultRows > 0)
-        {
-            Fill(layout.Faults, FaultPanel);
-            int count = document.Faults.Count;
-            line.Clear().Append(count == 1 ? "1 fault" : $"{count} faults").Append(" (a click selects its entry; a faulty layout still saves)");
-            Text(new Vector2(layout.Faults.X + 6f, layout.Faults.Y + 3f), Heading);
-            int chars = Math.Max(20, (int)(layout.Faults.Width / 7.5f));
-            for (int i = 0; i < layout.FaultRows; i++)
-            {
-                var row = layout.FaultRow(i);
-                if (row.Contains(mouse))
+                // A value too long for its row shows its end while typed, else its start.
+                var value = (typing ? editor.FieldText + "_" : row.Value.Length > 0 ? row.Value : "-").AsSpan();
+                int room = layout.ValueChars;
+                line.Clear();
+                if (value.Length > room)
                 {
-                    Fill(row, Hover);
+                    if (typing)
+                    {
+                        line.Append('\u2026').Append(value[^(room - 1)..]);
+                    }
+                    else
+                    {
+                        line.Append(value[..(room - 1)]).Append('\u2026');
+                    }
+                }
+                else
+                {
+                    line.Append(value);
                 }
 
-                string text = document.Faults[i].Fault.ToString();
-                line.Clear().Append(text.Length > chars ? text.AsSpan(0, chars) : text);
-                Text(new Vector2(row.X + 6f, row.Y + 2f), Body);
+                Text(new Vector2(row.Area.X + EditorLayout.ValueColumn, row.Area.Y + 3f), typing ? Chosen : Body);
             }
         }
+    }
+
+    // Measured once on ordinary text, with a small margin so that wrapped lines stay inside their panels.
+    private float GlyphWidth()
+    {
+        if (glyphWidth <= 0f)
+        {
+            line.Set("the quick brown fox jumps over the lazy dog 0123456789 Ctrl+S Data/layouts");
+            var measured = Raylib.MeasureTextEx(fonts.Overlay, line.Pointer, FontSet.OverlaySize, 1f);
+            glyphWidth = MathF.Max(1f, measured.X / line.Length) * 1.08f;
+        }
+
+        return glyphWidth;
     }
 
     private static void Fill(Rect area, Raylib_cs.Color color) =>

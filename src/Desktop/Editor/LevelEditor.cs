@@ -40,6 +40,9 @@ public sealed class LevelEditor
     private string theme = "day";
     private bool openWhenReady;
     private readonly string? mendFirst;
+    private int heldCloseAt = -1;
+    private EditorLayout? laidOut;
+    private (int, int, LayoutDocument?, int, int, bool, string, bool, float, Func<string, float>?) laidOutFor;
 
     // A press on an entry: where it began, the entry's place then, and whether it has become a drag.
     private int pressed = -1;
@@ -87,11 +90,31 @@ public sealed class LevelEditor
     /// <summary>The last thing the editor has to say (a save, a refusal).</summary>
     public string Message { get; private set; } = string.Empty;
 
+    /// <summary>Whether <see cref="Message"/> warns (a refused save, a fault), so it stands out.</summary>
+    public bool MessageIsWarning { get; private set; }
+
+    /// <summary>The width of a character of the font the view draws with (the view measures it); the panels' text is wrapped by it.</summary>
+    public float GlyphWidth { get; set; } = EditorLayout.DefaultGlyphWidth;
+
+    /// <summary>How wide a text is drawn, in pixels, when the view can tell (the window); the panels' lines are wrapped by it.</summary>
+    public Func<string, float>? MeasureText { get; set; }
+
     /// <summary>Whether the autopilot drives the run the editor started, so the mouse must leave the pointer alone.</summary>
     public bool AutopilotPlays { get; private set; }
 
     /// <summary>The panels as laid out for a picture of <paramref name="width"/> x <paramref name="height"/>.</summary>
-    public EditorLayout Layout(int width, int height) => new(width, height, Document, Selected);
+    public EditorLayout Layout(int width, int height)
+    {
+        // Laid out again only when something it shows has changed: the editor and the view both ask each frame.
+        var key = (width, height, Document, Document?.Version ?? -1, Selected, Document?.Modified ?? false, Message, MessageIsWarning, GlyphWidth, MeasureText);
+        if (laidOut == null || key != laidOutFor)
+        {
+            laidOut = new EditorLayout(width, height, Document, Selected, Message, MessageIsWarning, GlyphWidth, MeasureText);
+            laidOutFor = key;
+        }
+
+        return laidOut;
+    }
 
     private int Selected => Document?.Selected ?? -1;
 
@@ -127,6 +150,25 @@ public sealed class LevelEditor
         FollowAutopilot(game);
     }
 
+    /// <summary>
+    /// Asked when the window's close button is pressed: true keeps the program running this once, for the
+    /// layout has changes that were never saved; the editor opens (if it was closed) and says so, and the next
+    /// press quits, unless more was changed meanwhile.
+    /// </summary>
+    public bool HoldsClose(GameEngine game)
+    {
+        if (Document is not { Modified: true } document || heldCloseAt == document.Version)
+        {
+            return false;
+        }
+
+        heldCloseAt = document.Version;
+        Say($"{document.FileName} has changes that are not saved: Ctrl+S saves them; close the window again to quit without them", warning: true);
+        log.Warning("editor: " + Message);
+        openWhenReady |= !IsOpen;
+        return true;
+    }
+
     /// <summary>The layout's entries where the game stands them, for drawing and picking.</summary>
     public Vector3 PlaceOf(TrackEntry entry) => LayoutPreview.PlaceOf(Document!.Layout!, entry);
 
@@ -155,7 +197,10 @@ public sealed class LevelEditor
             }
         }
 
-        if (Document == null || (!Document.Modified && Document.Key != key))
+        // An unchanged document follows the file when it was changed on disk meanwhile (by hand, under --watch);
+        // the designer's own changes are never dropped for it: they are kept and the difference is said.
+        bool stale = Document != null && Document.Key == key && Document.ChangedOnDisk;
+        if (Document == null || (!Document.Modified && (Document.Key != key || stale)))
         {
             try
             {
@@ -170,6 +215,11 @@ public sealed class LevelEditor
             builder = null;
             builtVersion = -1;
             ShowAll(game.Screen.Width, game.Screen.Height);
+        }
+
+        else if (stale && Document.Modified)
+        {
+            Say($"{Document.FileName} changed on disk since the editor read it; your changes are kept (Ctrl+S asks before writing over it, Ctrl+R loads it from disk)", warning: true);
         }
 
         IsOpen = true;
@@ -196,15 +246,22 @@ public sealed class LevelEditor
         }
     }
 
-    /// <summary>The top view (T): the straight, the doors and both paths, clear of the panels along the top and bottom.</summary>
+    /// <summary>
+    /// The top view (T): the straight, the doors and both paths, clear of the panels: beside the palette or
+    /// under it, whichever shows the layout larger.
+    /// </summary>
     public static void ShowAll(EditorCamera camera, LayoutDocument document, int width, int height)
     {
         if (document.Layout is { } layout)
         {
             var (min, max) = LayoutPreview.GroundBounds(layout);
             var panels = new EditorLayout(width, height, document, -1);
-            float free = panels.Keys.Y - panels.Status.Height;
-            camera.Frame(min, max, width, height, Math.Clamp(free / Math.Max(1, height), 0.2f, 1f));
+            float top = panels.Status.YMax;
+            float bottom = Math.Max(top + 1f, panels.Keys.Y);
+            var beside = new Rect(panels.Palette.XMax, top, Math.Max(1f, width - panels.Palette.XMax), bottom - top);
+            var under = new Rect(0f, panels.Palette.YMax, width, Math.Max(1f, bottom - panels.Palette.YMax));
+            var free = EditorCamera.HalfHeightToFit(min, max, height, beside) <= EditorCamera.HalfHeightToFit(min, max, height, under) ? beside : under;
+            camera.Frame(min, max, width, height, free);
         }
     }
 
@@ -292,10 +349,12 @@ public sealed class LevelEditor
             else if (input.Pressed(Key.S))
             {
                 var save = document.Save();
-                Say(save.Message);
-                if (save.Saved && document.Faults.Count > 0)
+                Say(save.ChangedOnDisk
+                    ? save.Message + ": Ctrl+S again writes over it, Ctrl+R loads it from disk (Ctrl+Z then brings your changes back)"
+                    : save.Message, warning: !save.Saved || document.Faults.Count > 0);
+                if (save.ChangedOnDisk || (save.Saved && document.Faults.Count > 0))
                 {
-                    log.Warning("editor: " + save.Message);
+                    log.Warning("editor: " + Message);
                 }
                 else if (save.Saved)
                 {
@@ -303,8 +362,15 @@ public sealed class LevelEditor
                 }
                 else
                 {
-                    log.Error("editor: " + save.Message);
+                    log.Error("editor: " + Message);
                 }
+            }
+            else if (input.Pressed(Key.R))
+            {
+                bool reloaded = document.Reload(out string reason);
+                Say(reloaded
+                    ? $"{document.FileName} loaded from disk (Ctrl+Z brings back what was there before)"
+                    : $"cannot load {document.FileName}: {reason}", warning: !reloaded);
             }
             else if (input.Pressed(Key.D) && document.Selected >= 0)
             {
@@ -476,7 +542,7 @@ public sealed class LevelEditor
             }
             else if (FieldText.Length > 0)
             {
-                Say($"'{FieldText}' is not a number");
+                Say($"'{FieldText}' is not a number", warning: true);
             }
 
             Field = null;
@@ -578,7 +644,7 @@ public sealed class LevelEditor
         var place = LayoutPreview.PlaceAt(layout, ground);
         if (place.D.HasValue && !kind.Has("d"))
         {
-            Say($"a {kind.Name} entry stands on the straight only; add it there");
+            Say($"a {kind.Name} entry stands on the straight only; add it there", warning: true);
             return;
         }
 
@@ -599,7 +665,7 @@ public sealed class LevelEditor
         var content = document.Content;
         if (!content.IsValid)
         {
-            Say($"the level data has {document.Faults.Count} fault{(document.Faults.Count == 1 ? string.Empty : "s")}; mend them to play it");
+            Say($"the level data has {document.Faults.Count} fault{(document.Faults.Count == 1 ? string.Empty : "s")}; mend them to play it", warning: true);
             doorsToTry.Clear();
             return;
         }
@@ -670,7 +736,11 @@ public sealed class LevelEditor
 
     private static string DoorName(AutopilotDoor door) => door == AutopilotDoor.Left ? "left" : "right";
 
-    private void Say(string message) => Message = message;
+    private void Say(string message, bool warning = false)
+    {
+        Message = message;
+        MessageIsWarning = warning;
+    }
 
     /// <summary>Builds the editor's scene again when the text changed since it was last built.</summary>
     private void Rebuild(GameEngine game)

@@ -265,7 +265,8 @@ public sealed class GameSession
 
         int? frames = options.Frames;
         host.MeasureTimeStep();
-        while (!interrupted && !host.CloseRequested && !loop.QuitRequested)
+        // The window's close button quits, unless the level editor holds it once for changes never saved.
+        while (!interrupted && !(host.CloseRequested && editor?.HoldsClose(engine) != true) && !loop.QuitRequested)
         {
             bool last = frames.HasValue && loop.Frame + 1 >= frames.Value;
             float dt = host.MeasureTimeStep();

@@ -181,7 +181,8 @@ public sealed unsafe class WindowHost : IFrameHost
         // other window still draws through the same path, over its whole area: the drawing library takes a
         // new window size only once it has seen the window's resize, after the first frame, and until then
         // its own viewport would leave the picture at the default size in a corner.
-        letterbox = Fullscreen || windowWidth > windowHeight
+        // The level editor is no portrait picture: it takes the whole window, so a wide one shows more of the layout.
+        letterbox = (Fullscreen || windowWidth > windowHeight) && loop?.Editor?.IsOpen != true
             ? Letterbox.Fit(windowWidth, windowHeight)
             : new PixelRect(0, 0, windowWidth, windowHeight);
         var area = letterbox ?? new PixelRect(0, 0, windowWidth, windowHeight);

@@ -207,4 +207,65 @@ public sealed class LayoutDocumentTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.Combine(folder, "layouts"), "*.tmp"));
         Assert.False(document.Modified);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_changed_on_disk_is_not_overwritten_by_the_first_save_and_is_by_the_second(bool removed)
+    {
+        string path = Path.Combine(folder, Meadow);
+        var document = LayoutDocument.Open(folder, "meadow");
+        document.SetNumber(IndexOf(document, "{ \"kind\": \"stumble\", \"x\": 9, \"z\": 150, \"width\": 12 }"), "x", 4);
+        const string byHand = "{ \"name\": \"written elsewhere\", \"track\": [] }";
+        if (removed)
+        {
+            File.Delete(path);
+        }
+        else
+        {
+            File.WriteAllText(path, byHand);
+        }
+
+        Assert.True(document.ChangedOnDisk);
+        var first = document.Save();
+        Assert.False(first.Saved);
+        Assert.True(first.ChangedOnDisk);
+        Assert.StartsWith("Data/layouts/meadow.json " + (removed ? "was removed from disk" : "changed on disk"), first.Message);
+        Assert.Equal(!removed, File.Exists(path));
+        Assert.True(removed || File.ReadAllText(path) == byHand);
+        Assert.True(document.Modified);
+
+        Assert.True(document.Save().Saved);
+        Assert.Equal(document.Text.ToArray(), File.ReadAllBytes(path));
+        Assert.False(document.ChangedOnDisk);
+    }
+
+    [Fact]
+    public void A_file_changed_again_after_the_refusal_is_refused_again_and_a_reload_can_be_undone()
+    {
+        string path = Path.Combine(folder, Meadow);
+        var document = LayoutDocument.Open(folder, "meadow");
+        int stumble = IndexOf(document, "{ \"kind\": \"stumble\", \"x\": 9, \"z\": 150, \"width\": 12 }");
+        document.SetNumber(stumble, "x", 4);
+        byte[] edited = document.Text.ToArray();
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"x\": 9, \"z\": 150", "\"x\": 7, \"z\": 150", StringComparison.Ordinal));
+        Assert.False(document.Save().Saved);
+        File.AppendAllText(path, "\n// one more line by hand\n");
+        byte[] byHand = File.ReadAllBytes(path);
+
+        // The designer was told of another text than the one there now.
+        Assert.False(document.Save().Saved);
+        Assert.Equal(byHand, File.ReadAllBytes(path));
+
+        Assert.True(document.Reload(out _));
+        Assert.Equal(byHand, document.Text.ToArray());
+        Assert.Equal(7f, document.EntryAt(stumble)!.X);
+        Assert.False(document.Modified);
+        Assert.True(document.Undo());
+        Assert.Equal(edited, document.Text.ToArray());
+
+        // Back to the designer's text, the file as reloaded is no change on disk: it saves at once.
+        Assert.True(document.Save().Saved);
+        Assert.Equal(edited, File.ReadAllBytes(path));
+    }
 }

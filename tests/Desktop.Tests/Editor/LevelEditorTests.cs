@@ -64,6 +64,36 @@ public class LevelEditorTests
         Assert.Equal(original, File.ReadAllBytes(file));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(700, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(400, 900)]
+    [InlineData(720, 720)]
+    public void The_top_view_shows_the_whole_layout_clear_of_the_panels(int width, int height)
+    {
+        using var data = ShippedData();
+        var document = LayoutDocument.Open(data.Path, Layout);
+        var camera = new EditorCamera();
+
+        LevelEditor.ShowAll(camera, document, width, height);
+
+        var (min, max) = LayoutPreview.GroundBounds(document.Layout!);
+        var a = camera.ToScreen(new Vector3(min.X, 0f, min.Y), width, height);
+        var b = camera.ToScreen(new Vector3(max.X, 0f, max.Y), width, height);
+        var shown = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        var panels = new EditorLayout(width, height, document, -1);
+        Assert.True(shown.X >= 0f && shown.XMax <= width, $"{shown} runs off {width} x {height}");
+        foreach (var panel in new[] { panels.Status, panels.Palette, panels.Keys })
+        {
+            Assert.False(shown.X < panel.XMax && panel.X < shown.XMax && shown.Y < panel.YMax && panel.Y < shown.YMax, $"{shown} lies under {panel}");
+        }
+
+        // Not lost in a corner either: the layout fills the free part across or along.
+        float free = panels.Keys.Y - panels.Palette.YMax;
+        Assert.True(shown.Width > 0.8f * (width - panels.Palette.XMax) || shown.Height > 0.8f * free, $"{shown} is small in {width} x {height}");
+    }
+
     [Fact]
     public void A_drag_off_the_road_shows_the_checkers_fault_on_the_entry_before_any_save()
     {
@@ -91,6 +121,75 @@ public class LevelEditorTests
         var row = editor.Layout(Width, Height).FaultRow(0);
         Frame(engine, editor, input => { input.SetPointer(new Vector2(row.X + 10f, row.Y + 5f)); input.SetLeft(true); });
         Assert.Equal(barrier, document.Selected);
+    }
+
+    [Fact]
+    public void Ctrl_S_on_a_file_changed_on_disk_says_so_naming_it_and_writes_only_when_pressed_again()
+    {
+        using var data = ShippedData();
+        string file = data.Combine("layouts", Layout + ".json");
+        var (engine, editor) = Editing(data.Path);
+        var document = editor.Document!;
+        document.SetNumber(IndexOf(document, Phone), "x", -5);
+        string byHand = File.ReadAllText(file) + "// a note added by hand\n";
+        File.WriteAllText(file, byHand);
+
+        Frame(engine, editor, input => { input.SetHeld(Key.Ctrl, true); input.Press(Key.S); });
+
+        Assert.StartsWith($"Data/layouts/{Layout}.json changed on disk since the editor read it", editor.Message);
+        Assert.Contains("Ctrl+S again", editor.Message);
+        Assert.Equal(byHand, File.ReadAllText(file));
+
+        Frame(engine, editor, input => input.Press(Key.S));
+
+        Assert.StartsWith($"saved Data/layouts/{Layout}.json", editor.Message);
+        Assert.Equal(document.Text.ToArray(), File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void Closing_the_window_with_changes_never_saved_is_held_once_and_the_editor_says_so()
+    {
+        using var data = ShippedData();
+        var (engine, editor) = Editing(data.Path);
+        Assert.False(editor.HoldsClose(engine));
+        var document = editor.Document!;
+        document.SetNumber(IndexOf(document, Phone), "x", -5);
+        Frame(engine, editor, input => input.Press(Key.F3));
+        Assert.False(editor.IsOpen);
+
+        Assert.True(editor.HoldsClose(engine));
+        Assert.StartsWith($"Data/layouts/{Layout}.json has changes that are not saved", editor.Message);
+        editor.AfterStep(engine);
+        Assert.True(editor.IsOpen);
+        Assert.False(editor.HoldsClose(engine));
+
+        // Changed again after the warning, the next close is held again; saved, it never is.
+        document.SetNumber(IndexOf(document, Phone.Replace("\"x\": 8", "\"x\": -5", StringComparison.Ordinal)), "x", -6);
+        Assert.True(editor.HoldsClose(engine));
+        Frame(engine, editor, input => { input.SetHeld(Key.Ctrl, true); input.Press(Key.S); });
+        Assert.False(document.Modified);
+        document.SetNumber(IndexOf(document, Phone.Replace("\"x\": 8", "\"x\": -6", StringComparison.Ordinal)), "x", -7);
+        document.Undo();
+        Assert.False(editor.HoldsClose(engine));
+    }
+
+    [Fact]
+    public void Reopened_unchanged_the_editor_shows_the_file_as_it_is_on_disk_now()
+    {
+        using var data = ShippedData();
+        string file = data.Combine("layouts", Layout + ".json");
+        var (engine, editor) = Editing(data.Path);
+        Frame(engine, editor, input => input.Press(Key.F3));
+        Assert.False(editor.IsOpen);
+        File.WriteAllText(file, File.ReadAllText(file).Replace(Phone, Phone.Replace("\"x\": 8", "\"x\": 6", StringComparison.Ordinal), StringComparison.Ordinal));
+
+        engine.Input.PressKey(Key.F3);
+        engine.Step();
+        editor.AfterStep(engine);
+
+        Assert.True(editor.IsOpen);
+        Assert.Equal(6f, editor.Document!.EntryAt(IndexOf(editor.Document, Phone.Replace("\"x\": 8", "\"x\": 6", StringComparison.Ordinal)))!.X);
+        Assert.False(editor.Document.Modified);
     }
 
     [Fact]
