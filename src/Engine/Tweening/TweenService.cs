@@ -57,8 +57,6 @@ public sealed class TweenService
     /// <summary>How many tweens may run at once before the pool grows.</summary>
     public int Capacity => capacity;
 
-    internal GameEngine Engine => engine;
-
     /// <summary>
     /// Makes room for <paramref name="capacity"/> tweens at once. Going past it still works: the pool grows
     /// and one warning line is logged.
