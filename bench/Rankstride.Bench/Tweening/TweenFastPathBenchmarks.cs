@@ -102,13 +102,47 @@ public class TweenFastPathBenchmarks
     public void StateValues() => advanceStateValues(Dt);
 
     [Benchmark(Description = "struct loop, moves")]
-    public void MoveLoopBaseline() => MoveLoop.Step(moves, moved);
+    public void MoveLoopBaseline()
+    {
+        var items = moves;
+        var targets = moved;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref var s = ref items[i];
+            s.Elapsed += Dt;
+            if (s.Elapsed >= s.Duration)
+            {
+                s.Elapsed -= s.Duration;
+            }
+
+            float t = s.Elapsed / s.Duration;
+            float eased = t * (2f - t);
+            targets[i].Position = Vector3.Lerp(s.From, s.To, eased);
+        }
+    }
 
     [Benchmark(Description = "Move on root objects")]
     public void Moves() => advanceMoves(Dt);
 
     [Benchmark(Description = "struct loop, parented moves")]
-    public void ChildMoveLoopBaseline() => MoveLoop.Step(childMoves, movedChildren);
+    public void ChildMoveLoopBaseline()
+    {
+        var items = childMoves;
+        var targets = movedChildren;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref var s = ref items[i];
+            s.Elapsed += Dt;
+            if (s.Elapsed >= s.Duration)
+            {
+                s.Elapsed -= s.Duration;
+            }
+
+            float t = s.Elapsed / s.Duration;
+            float eased = t * (2f - t);
+            targets[i].Position = Vector3.Lerp(s.From, s.To, eased);
+        }
+    }
 
     [Benchmark(Description = "Move on parented objects")]
     public void ChildMoves() => advanceChildMoves(Dt);
@@ -149,24 +183,6 @@ public class TweenFastPathBenchmarks
         public Vector3 To;
         public float Duration;
         public float Elapsed;
-
-        /// <summary>One 1/60 s step of every move, written by hand: the yardstick for the tween service's moves.</summary>
-        public static void Step(MoveLoop[] items, Transform[] targets)
-        {
-            for (int i = 0; i < items.Length; i++)
-            {
-                ref var s = ref items[i];
-                s.Elapsed += Dt;
-                if (s.Elapsed >= s.Duration)
-                {
-                    s.Elapsed -= s.Duration;
-                }
-
-                float t = s.Elapsed / s.Duration;
-                float eased = t * (2f - t);
-                targets[i].Position = Vector3.Lerp(s.From, s.To, eased);
-            }
-        }
     }
 
     private sealed class Receiver
