@@ -211,9 +211,9 @@ public sealed unsafe class DeveloperOverlay
 
     private void Layout(GameEngine engine, ref Vector2 at, float lineHeight)
     {
-        line.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   ticks ")
+        compose.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   ticks ")
             .Append(engine.Time.TicksThisFrame).Append("   dropped ").Append(engine.Time.DroppedTime, 2).Append(" s");
-        Write(ref at, lineHeight, Heading);
+        Wrapped(ref at, lineHeight, Heading, compose.Chars, 2, false);
         Wrapped(ref at, lineHeight, Body, BuildStamp.Line, 1, false);
 
         compose.Clear().Append("objects ").Append(objectCount).Append("   components ").Append(engine.ComponentCount)
