@@ -122,7 +122,11 @@ public sealed unsafe class PauseMenuView
             at += rowHeight + gap;
         }
 
-        Centre(text.Set(Hint(menu.Page)), fonts.Overlay, 18f * s, x, panelWidth, at + (6f * s), Body);
+        // The hint shrinks to the panel rather than run over its edges.
+        text.Set(Hint(menu.Page));
+        float hintSize = 18f * s;
+        hintSize *= TextFit.Scale(Raylib.MeasureTextEx(fonts.Overlay, text.Pointer, hintSize, 1f).X, panelWidth - (32f * s));
+        Centre(text, fonts.Overlay, hintSize, x, panelWidth, at + (6f * s) + ((18f * s) - hintSize) / 2f, Body);
         Point(menu, rows.Count, mouse, mouseMoved, clicked);
     }
 
