@@ -55,9 +55,6 @@ public sealed class GameContent
         return new GameContent("(in memory)", definition, faults.ByFile());
     }
 
-    /// <summary>The faults again, as the validate command prints them (one line each).</summary>
-    public IReadOnlyList<ContentFault> Validate() => Faults;
-
     /// <summary>
     /// Puts the boot scene (build index 0) and the level scenes into the engine's build list. With
     /// <paramref name="autopilot"/> every level scene also carries an <see cref="Autoplay.Autopilot"/>, which

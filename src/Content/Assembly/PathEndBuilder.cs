@@ -16,7 +16,7 @@ internal static class PathEndBuilder
     /// <summary>Depth along the path of the "finalGame" trigger where the runner stops.</summary>
     public const float StopDepth = 2f;
 
-    public sealed record Result(List<SceneObject> Stairs, SceneObject EndDad);
+    public sealed record Result(List<SceneObject> Stairs, SceneObject EndDad, SceneObject GoalTop);
 
     /// <summary>
     /// Builds the end of a path that runs along x toward <paramref name="direction"/> (+1 or -1) in the lane
@@ -73,17 +73,22 @@ internal static class PathEndBuilder
         goal.Transform.LocalPosition = At(first + (CrossingGeometry.StairCount * depth), CrossingGeometry.StairRise * CrossingGeometry.StairCount);
         goal.Transform.LocalEulerAngles = facing;
 
-        // The end-scene dad waits on a podium beside the foot of the flight, on the runner's left: his arrival
-        // sets him at the podium's height, and further up the solid flight stands higher than he does and hides
-        // him from the camera behind the runner. Here the runner sees him take over and clap as it comes in.
-        float podiumAlong = first + (2.5f * depth);
-        float across = direction * -((width / 2f) + 3.4f);
+        // The highest point of the goal, which the climb's shot keeps in the picture.
+        var goalTop = scene.CreateObject("GoalTop", goal.Transform);
+        goalTop.Transform.LocalPosition = Models.Stairs.GoalTop;
+
+        // The end-scene dad waits on a podium just past the goal, well out on the runner's left. The camera that
+        // follows the climb stands some 42 behind the runner and 18 above it, so anywhere lower down the flight it
+        // would pass over him before the top; and closer in, the flight, far higher than he stands, would hide
+        // him from the foot of the stairs, where the camera stands low.
+        float podiumAlong = first + (CrossingGeometry.StairCount * depth) + CrossingGeometry.EndDadBeyondTop;
+        float across = direction * -((width / 2f) + CrossingGeometry.EndDadOutside);
         var podium = parts.Models.Build(scene, Dads.Podium(CrossingGeometry.EndDadY, rightDad ? Doors.RightColor : Doors.LeftColor), group.Transform);
         podium.Transform.LocalPosition = At(podiumAlong, 0f, -across);
         var dad = DadRig.EndSceneDad(scene, group.Transform, parts, rightDad ? "DadRight" : "DadLeft", rightDad);
         dad.Transform.LocalPosition = At(podiumAlong, CrossingGeometry.EndDadY, -across);
         dad.Transform.LocalEulerAngles = new Vector3(0f, -90f * direction, 0f);
-        return new Result(stairs, dad);
+        return new Result(stairs, dad, goalTop);
     }
 
     /// <summary>
@@ -107,11 +112,16 @@ internal static class PathEndBuilder
         }
     }
 
-    /// <summary>Records the end-scene dads on the level root, for the game manager to take when the level starts.</summary>
-    public static void RecordEndScene(SceneObject root, SceneObject? right, SceneObject? left)
+    /// <summary>
+    /// Records the ends of the two paths on the level root: the end-scene dads, for the game manager to take
+    /// when the level starts, and the goals' tops, for the climb's shot.
+    /// </summary>
+    public static void RecordEndScene(SceneObject root, Result right, Result left)
     {
         var end = root.GetComponent<LevelEndScene>() ?? root.AddComponent<LevelEndScene>();
-        end.DadRight = right ?? end.DadRight;
-        end.DadLeft = left ?? end.DadLeft;
+        end.DadRight = right.EndDad;
+        end.DadLeft = left.EndDad;
+        end.GoalRight = right.GoalTop;
+        end.GoalLeft = left.GoalTop;
     }
 }

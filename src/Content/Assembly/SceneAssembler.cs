@@ -10,7 +10,7 @@ internal static class SceneAssembler
     {
         Action<Scene, GameManager>? extra = autopilot == null ? null : (scene, _) =>
         {
-            var pilot = scene.CreateObject("Autopilot").AddComponent<Autoplay.Autopilot>();
+            var pilot = scene.CreateObject(Autoplay.Autopilot.ObjectName).AddComponent<Autoplay.Autopilot>();
             pilot.layouts = assets.Definition.Layouts;
             autopilot(pilot);
         };

@@ -71,8 +71,6 @@ internal readonly struct TrackPlaces
         };
     }
 
-    public bool OnPath(TrackEntry entry) => !entry.Z.HasValue;
-
     /// <summary>The turn that faces an entry along its run, toward the camera that follows the runner.</summary>
     public Vector3 Facing(TrackEntry entry) => entry.Z.HasValue
         ? Vector3.Zero

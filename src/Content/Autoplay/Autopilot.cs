@@ -17,6 +17,9 @@ namespace Rankstride.Content.Autoplay;
 /// </summary>
 public sealed class Autopilot : Component
 {
+    /// <summary>The name of the scene object that carries the autopilot.</summary>
+    public const string ObjectName = "Autopilot";
+
     /// <summary>Seconds after the level starts before the first press (the touch controls wait a quarter second).</summary>
     public float startDelay = 0.5f;
 
@@ -130,7 +133,7 @@ public sealed class Autopilot : Component
             return;
         }
 
-        var steered = gm.PlayerParent!.Transform;
+        var steered = gm.PlayerParent.Transform;
         float range;
         float current;
         float along;
@@ -147,7 +150,7 @@ public sealed class Autopilot : Component
         }
         else
         {
-            along = gm.PlayerParentP!.Transform.Position.Z;
+            along = gm.PlayerParentP.Transform.Position.Z;
             current = steered.LocalPosition.X;
             var (_, max) = SteeringClamp.For(gm.gateChooseClamp, false, false);
             range = max;

@@ -13,6 +13,9 @@ internal sealed class NeedCheck
     private readonly FaultList faults;
     private string owner = string.Empty;
 
+    // Fields already reported unset for this component, so a later, stricter test of one says nothing twice.
+    private readonly HashSet<string> unset = new();
+
     public NeedCheck(SceneCheck scene, FaultList faults)
     {
         this.scene = scene;
@@ -26,6 +29,7 @@ internal sealed class NeedCheck
     {
         Object = obj;
         owner = ownerName;
+        unset.Clear();
     }
 
     /// <summary>A fault about the object being checked.</summary>
@@ -39,7 +43,11 @@ internal sealed class NeedCheck
             return true;
         }
 
-        Fault($"{owner}.{field} is not set");
+        if (unset.Add(field))
+        {
+            Fault($"{owner}.{field} is not set");
+        }
+
         return false;
     }
 

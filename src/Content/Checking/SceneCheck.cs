@@ -118,11 +118,21 @@ internal sealed class SceneCheck
 
         foreach (var component in obj.Components)
         {
-            if (ByKind.TryGetValue(component.GetType(), out var needs))
+            var kind = component.GetType();
+            var wired = WiredFields.Of(kind);
+            bool hasNeeds = ByKind.TryGetValue(kind, out var needs);
+            if (wired.Length == 0 && !hasNeeds)
             {
-                need.Begin(obj, component.GetType().Name);
-                needs.Check(component, need);
+                continue;
             }
+
+            need.Begin(obj, kind.Name);
+            foreach (var field in wired)
+            {
+                need.Set(field.GetValue(component), field.Name);
+            }
+
+            needs?.Check(component, need);
         }
     }
 

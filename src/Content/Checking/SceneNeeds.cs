@@ -10,9 +10,10 @@ using Rankstride.Engine;
 namespace Rankstride.Content.Checking;
 
 /// <summary>
-/// What the game's components and the tags its contacts test need of an assembled scene, one entry each. A
-/// component with references, or a new tag the player tests, adds its entry here and the scene check of
-/// every scene in the build list (and <c>validate</c>) holds the assembly to it.
+/// What the game's components and the tags its contacts test need of an assembled scene beyond the references
+/// they declare they are always handed (see <see cref="WiredFields"/>), one entry each: a reference that must be
+/// of a kind or a template, a list long enough, a reference needed only in some scenes. The scene check of every
+/// scene in the build list (and <c>validate</c>) holds the assembly to both.
 /// </summary>
 internal static class SceneNeeds
 {
@@ -25,25 +26,13 @@ internal static class SceneNeeds
     {
         ComponentNeed.Of<GameManager>(static (gm, need) =>
         {
-            need.Set(gm.OrtoCam, nameof(gm.OrtoCam));
             need.With<VirtualCamera>(gm.vCam, nameof(gm.vCam));
             need.With<Animator>(gm.player, nameof(gm.player));
-            need.Set(gm.touchImage, nameof(gm.touchImage));
-            need.Set(gm.sliderImage, nameof(gm.sliderImage));
-            need.Set(gm.canvas, nameof(gm.canvas));
             need.Template(gm.MoneyVfx, nameof(gm.MoneyVfx));
             need.Template(gm.ItemVfx, nameof(gm.ItemVfx));
             need.Template(gm.ObstacleVfx, nameof(gm.ObstacleVfx));
             need.Template(gm.TransformVfx, nameof(gm.TransformVfx));
             need.Template(gm.Money2, nameof(gm.Money2));
-            need.Set(gm.a, nameof(gm.a));
-            need.Set(gm.b, nameof(gm.b));
-            need.Set(gm.c, nameof(gm.c));
-            need.Set(gm.d, nameof(gm.d));
-            need.Set(gm.HandPos, nameof(gm.HandPos));
-            need.Set(gm.HandPos2, nameof(gm.HandPos2));
-            need.Set(gm.PlayerParentP, nameof(gm.PlayerParentP));
-            need.Set(gm.PlayerParent, nameof(gm.PlayerParent));
             need.AtLeast(gm.DoctorList, Ranks, nameof(gm.DoctorList), "one model per career rank");
             need.AtLeast(gm.PoliceList, Ranks, nameof(gm.PoliceList), "one model per career rank");
             need.AtLeast(gm.BusinessList, Ranks, nameof(gm.BusinessList), "one model per career rank");
@@ -103,10 +92,7 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<PlayerScript>(static (player, need) =>
         {
-            need.Set(player.stackPos, nameof(player.stackPos));
             need.With<RawImage>(player.rawImage, nameof(player.rawImage));
-            need.Set(player.text, nameof(player.text));
-            need.Set(player.titleText, nameof(player.titleText));
             need.Own<Animator>("the stumble sets its parameter");
             need.Trigger("every contact of the track reaches the player through it");
             need.FindsByName<GameManager>(FoundByName);
@@ -130,7 +116,6 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<LevelManager>(static (manager, need) =>
         {
-            need.Set(manager.levelCreator, nameof(manager.levelCreator));
             need.AtLeast(manager.allLevels, 1, nameof(manager.allLevels), "the first levels are played in its order");
             need.AtLeast(manager.repeatLevels, 1, nameof(manager.repeatLevels), "every later level is chosen from it");
             if (manager.testMode)
@@ -154,7 +139,6 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<CameraFollow>(static (follow, need) =>
         {
-            need.Set(follow.FollowObject, nameof(follow.FollowObject));
             need.FindsByName<GameManager>(FoundByName);
         }),
         ComponentNeed.Of<CameraShake>(static (_, need) =>
@@ -162,11 +146,8 @@ internal static class SceneNeeds
             need.Own<VirtualCamera>("it shakes the virtual camera on its own object");
             need.Own<NoiseChannel>("the shake goes through the virtual camera's noise channel");
         }),
-        ComponentNeed.Of<camScript>(static (cam, need) => need.Set(cam.target, nameof(cam.target))),
-        ComponentNeed.Of<SteeringCameraFit>(static (fit, need) => need.Set(fit.steeringCamera, nameof(fit.steeringCamera))),
         ComponentNeed.Of<RunnerFraming>(static (framing, need) =>
         {
-            need.Set(framing.gameManager, nameof(framing.gameManager));
             need.Own<VirtualCamera>("it frames the shot through the virtual camera's aim");
         }),
         ComponentNeed.Of<TouchControlRunnerDrag>(static (drag, need) =>
@@ -178,11 +159,7 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<collectable>(static (item, need) =>
         {
-            need.Set(item.text, nameof(item.text));
-            need.Set(item.Value, nameof(item.Value));
             need.With<RawImage>(item.Image, nameof(item.Image));
-            need.Set(item.green, nameof(item.green));
-            need.Set(item.red, nameof(item.red));
             need.FindsByName<GameManager>(FoundByName);
         }),
         ComponentNeed.Of<Money>(static (_, need) => need.FindsByName<GameManager>(FoundByName)),
@@ -263,34 +240,21 @@ internal static class SceneNeeds
             need.Own<MeshRenderer>("the hand model's renderer is shown while it tours");
             need.AtLeast(hand.waypoints, 1, nameof(hand.waypoints), "the tour starts on the first");
         }),
-        ComponentNeed.Of<TrackProgressFeed>(static (feed, need) =>
-        {
-            need.Set(feed.bar, nameof(feed.bar));
-            need.Set(feed.carrier, nameof(feed.carrier));
-        }),
         ComponentNeed.Of<WinResultLabels>(static (results, need) =>
         {
-            need.Set(results.label, nameof(results.label));
-            need.Set(results.resultLabel, nameof(results.resultLabel));
-            need.Set(results.praiseLabel, nameof(results.praiseLabel));
             need.FindsByName<GameManager>(FoundByName);
         }),
         ComponentNeed.Of<ClimbHeadsUp>(static (headsUp, need) =>
         {
-            need.Set(headsUp.purse, nameof(headsUp.purse));
-            need.Set(headsUp.stairs, nameof(headsUp.stairs));
-            need.Set(headsUp.stairsLabel, nameof(headsUp.stairsLabel));
             need.FindsByName<GameManager>(FoundByName);
         }),
         ComponentNeed.Of<FloatingTexts>(static (popups, need) => need.AtLeast(popups.labels, 1, nameof(popups.labels), "a text shown takes a slot")),
         ComponentNeed.Of<RankBadge>(static (rank, need) =>
         {
-            need.Set(rank.label, nameof(rank.label));
             need.FindsByName<GameManager>(FoundByName);
         }),
         ComponentNeed.Of<PathHint>(static (hint, need) =>
         {
-            need.Set(hint.label, nameof(hint.label));
             need.FindsByName<GameManager>(FoundByName);
         }),
     };

@@ -16,12 +16,12 @@ public sealed class ClimbHeadsUp : Component
     public SceneObject? runCanvas;
 
     /// <summary>The money counter's object.</summary>
-    public SceneObject? purse;
+    public SceneObject purse = null!;
 
     /// <summary>The stairs counter's object, shown only on the stairs, and its label.</summary>
-    public SceneObject? stairs;
+    public SceneObject stairs = null!;
 
-    public TextLabel? stairsLabel;
+    public TextLabel stairsLabel = null!;
 
     public string stairsPrefix = "Stairs ";
 

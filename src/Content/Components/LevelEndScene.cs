@@ -3,11 +3,13 @@ using Rankstride.Engine;
 namespace Rankstride.Content.Components;
 
 /// <summary>
-/// The end-scene dads of one level root: they stand beside that root's stairs, so each root has its own,
-/// and the game manager is handed the active root's when the level starts.
+/// The ends of one level root's paths: the end-scene dads beside its stairs, so each root has its own, which
+/// the game manager is handed when the level starts; and the tops of the goals above them.
 /// </summary>
 public sealed class LevelEndScene : Component
 {
     public SceneObject? DadRight;
     public SceneObject? DadLeft;
+    public SceneObject? GoalRight;
+    public SceneObject? GoalLeft;
 }

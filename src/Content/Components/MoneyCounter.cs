@@ -12,7 +12,7 @@ public sealed class MoneyCounter : Component
 {
     public string prefix = "$";
 
-    public TextLabel? label;
+    public TextLabel label = null!;
 
     /// <summary>Where money lost on the track is shown; none shows nothing.</summary>
     public FloatingTexts? popups;
@@ -91,12 +91,12 @@ public sealed class MoneyCounter : Component
         if (value != shown)
         {
             shown = value;
-            label!.Text = MoneyTexts.Of(prefix, value);
+            label.Text = MoneyTexts.Of(prefix, value);
         }
 
         flash = Math.Max(0f, flash - dt);
         float f = flashTime > 0f ? flash / flashTime : 0f;
-        label!.Color = new Color(
+        label.Color = new Color(
             normal.R + ((lossColor.R - normal.R) * f),
             normal.G + ((lossColor.G - normal.G) * f),
             normal.B + ((lossColor.B - normal.B) * f),

@@ -8,7 +8,7 @@ namespace Rankstride.Content.Components;
 /// </summary>
 public sealed class PathHint : Component
 {
-    public TextLabel? label;
+    public TextLabel label = null!;
 
     public string chooseCareer = "Run into a career to pick it!";
 

@@ -10,7 +10,7 @@ namespace Rankstride.Content.Components;
 /// </summary>
 public sealed class RankBadge : Component
 {
-    public TextLabel? label;
+    public TextLabel label = null!;
 
     public FloatingTexts? popups;
 

@@ -13,7 +13,7 @@ public sealed class SteeringCameraFit : Component
     /// <summary>World width the camera shows: the steering range over the drag sensitivity.</summary>
     public float worldWidth = 20f;
 
-    public Camera? steeringCamera;
+    public Camera steeringCamera = null!;
 
     protected override void OnCreate() => Fit();
 

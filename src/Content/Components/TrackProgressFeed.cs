@@ -9,10 +9,10 @@ namespace Rankstride.Content.Components;
 /// </summary>
 public sealed class TrackProgressFeed : Component
 {
-    public ProgressBar? bar;
+    public ProgressBar bar = null!;
 
     /// <summary>The carrier the game manager moves; it only ever goes forward, then sideways onto a path.</summary>
-    public Transform? carrier;
+    public Transform carrier = null!;
 
     /// <summary>The z at which the runner leaves the straight track.</summary>
     public float turnZ;

@@ -12,11 +12,11 @@ public sealed class WinResultLabels : Component
 {
     public string prefix = "You keep $";
 
-    public TextLabel? label;
+    public TextLabel label = null!;
 
-    public TextLabel? resultLabel;
+    public TextLabel resultLabel = null!;
 
-    public TextLabel? praiseLabel;
+    public TextLabel praiseLabel = null!;
 
     /// <summary>The praise of a climb to the top; set from the screen's own text when left empty.</summary>
     public string topPraise = string.Empty;

@@ -170,4 +170,9 @@ public static class CrossingGeometry
 
     /// <summary>The end-scene dads stand at this height (their arrival tweens them to it), on a podium beside the stairs.</summary>
     public const float EndDadY = 7f;
+
+    /// <summary>How far past the top stair, and how far out beside the flight's edge, the end-scene dads' podiums stand.</summary>
+    public const float EndDadBeyondTop = 12f;
+
+    public const float EndDadOutside = 15f;
 }

@@ -81,7 +81,7 @@ public sealed class DoorsEntry : TrackEntry
         var left = PathEndBuilder.Build(build, "Left", -1f, CrossingGeometry.LeftMiddleZ, LeftLength, rightDad: false);
         level.endGameListRight = right.Stairs;
         level.endGameListLeft = left.Stairs;
-        PathEndBuilder.RecordEndScene(build.Root, right.EndDad, left.EndDad);
+        PathEndBuilder.RecordEndScene(build.Root, right, left);
     }
 
     private static SceneObject Door(TrackBuild build, float z, bool right)
@@ -106,10 +106,5 @@ public sealed class DoorsEntry : TrackEntry
         float centre = side * ((inner + outer) / 2f);
         TrackBuild.Trigger(door, new Vector3(across, Doors.Height, TriggerDepth), new Vector3(centre - x, Doors.Height / 2f, 0f));
         return door;
-    }
-
-    /// <summary>The door the autopilot chose is the place to pass through; the other door is simply not it.</summary>
-    internal override void Show(AutopilotSight sight, float z)
-    {
     }
 }

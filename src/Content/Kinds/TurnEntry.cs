@@ -86,6 +86,6 @@ public sealed class TurnEntry : TrackEntry
         var level = build.Root.GetComponent<LevelScript>()!;
         level.endGameListRight = end.Stairs;
         level.endGameListLeft = end.Stairs;
-        PathEndBuilder.RecordEndScene(build.Root, end.EndDad, end.EndDad);
+        PathEndBuilder.RecordEndScene(build.Root, end, end);
     }
 }

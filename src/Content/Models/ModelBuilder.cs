@@ -50,6 +50,13 @@ public sealed class ModelBuilder
         var rig = obj.AddComponent<PoseRig>();
         rig.limbs = limbs.ToArray();
         rig.roles = roles.ToArray();
+        var shapes = new List<MeshRenderer>();
+        obj.GetComponentsInChildren(shapes, includeInactive: true);
+        foreach (var shape in shapes)
+        {
+            shape.ShadowCaster = rig;
+        }
+
         return obj;
     }
 

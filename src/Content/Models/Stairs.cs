@@ -31,6 +31,9 @@ public static class Stairs
     }
 
     /// <summary>The goal above the last stair: a golden platform with a trophy and two flags, seen from the path.</summary>
+    /// <summary>The goal's highest point (the poles' tops), in its own units.</summary>
+    public static readonly Vector3 GoalTop = new(0f, 10f, 6f);
+
     public static ModelPart Goal(float width)
     {
         var root = new ModelPart("Goal", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);

@@ -56,6 +56,7 @@ public sealed class LevelEditor
     private readonly Queue<AutopilotDoor> doorsToTry = new();
     private AutopilotDoor tryingDoor;
     private double tryStarted = -1d;
+    private GameInPlay? inPlay;
 
     /// <param name="mendFirst">The faulty layout to open on when the game could not start (its data has faults), or null.</param>
     public LevelEditor(string folder, Log log, bool openAtStart, string? mendFirst = null)
@@ -705,7 +706,7 @@ public sealed class LevelEditor
             return;
         }
 
-        var pilot = game.Scenes.ActiveScene.Find("Autopilot")?.GetComponent<Autopilot>();
+        var pilot = InPlay(game).Autopilot;
         if (pilot == null)
         {
             return;
@@ -762,23 +763,17 @@ public sealed class LevelEditor
     }
 
     /// <summary>Which of the game manager's level roots is active, or -1 before a level has started.</summary>
-    private static int CurrentLevel(GameEngine game)
+    private int CurrentLevel(GameEngine game) => InPlay(game).CurrentLevel;
+
+    /// <summary>What the editor reads of the game it opens over, looked up once per scene.</summary>
+    private GameInPlay InPlay(GameEngine game)
     {
-        var manager = game.Scenes.ActiveScene.Find("GameManager")?.GetComponent<GameManager>();
-        if (manager == null)
+        if (inPlay == null || !ReferenceEquals(inPlay.Engine, game))
         {
-            return -1;
+            inPlay = new GameInPlay(game);
         }
 
-        for (int i = 0; i < manager.LevelList.Count; i++)
-        {
-            if (manager.LevelList[i].ActiveSelf)
-            {
-                return i;
-            }
-        }
-
-        return -1;
+        return inPlay;
     }
 
     private static float DistanceToSegment(Vector2 point, Vector2 a, Vector2 b)

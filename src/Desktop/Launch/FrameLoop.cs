@@ -1,4 +1,3 @@
-using _Reusable.Managers;
 using Rankstride.Content;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Settings;
@@ -24,11 +23,12 @@ public sealed class FrameLoop : ITickInputFeed
     public FrameLoop(GameEngine engine, InputScript? script, bool keySteering, bool pauseByFocus, DataWatch? watch = null, Editor.LevelEditor? editor = null, InputRecorder? recorder = null)
     {
         this.engine = engine;
+        Game = new GameInPlay(engine);
         Watch = watch;
         Editor = editor;
         this.script = script != null ? new InputScriptPlayer(script) : null;
         this.recorder = recorder;
-        Steering = keySteering ? new KeySteering(engine.Screen, LevelWaitsForStart, Pad) : null;
+        Steering = keySteering ? new KeySteering(engine.Screen, static () => GameInPlay.LevelWaitsForStart, Pad) : null;
 
         // The pad's tap only where the keys steer: the autopilot's pointer is its own.
         PadTap = new PadTap(engine.Interface, engine.Screen, Steering);
@@ -36,6 +36,9 @@ public sealed class FrameLoop : ITickInputFeed
         Pause = new PauseControl(pauseByFocus);
         Menu = new PauseMenu(new GameSettings(engine.Preferences));
     }
+
+    /// <summary>What the program reads of the scene being played.</summary>
+    public GameInPlay Game { get; }
 
     /// <summary>The first gamepad: the window feeds it (an input script instead, when one plays).</summary>
     public GamepadState Pad { get; } = new();
@@ -165,7 +168,4 @@ public sealed class FrameLoop : ITickInputFeed
         recorder.Record(input, tick, keysHadPointer || keysHavePointer);
         keysHadPointer = keysHavePointer;
     }
-
-    /// <summary>Whether the level has yet to be started by a press the touch controls accept.</summary>
-    private static bool LevelWaitsForStart() => LevelManager.WaitsForLevelStart;
 }

@@ -281,7 +281,7 @@ public sealed unsafe class WindowHost : IFrameHost
             designer.Visible = !designer.Visible;
         }
 
-        designer.Update(engine, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
+        designer.Update(engine, loop?.Game, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (letterbox != null)
         {
             Letterbox.Clear(windowWidth, windowHeight);

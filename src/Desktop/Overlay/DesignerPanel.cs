@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Reusable.Actions;
 using Raylib_cs;
+using Rankstride.Content;
 using Rankstride.Desktop.Text;
 using Rankstride.Engine;
 
@@ -14,12 +15,9 @@ namespace Rankstride.Desktop.Overlay;
 /// </summary>
 public sealed unsafe class DesignerPanel
 {
-    private const int Width = 528;
-    private const int Margin = 6;
     private const int LogLines = 4;
     private static readonly Raylib_cs.Color Panel = new(12, 20, 16, 235);
     private static readonly Raylib_cs.Color Heading = new(140, 235, 160, 255);
-    private static readonly Raylib_cs.Color Body = new(235, 235, 240, 255);
     private static readonly Raylib_cs.Color Hover = new(60, 110, 75, 220);
 
     private readonly MemoryLogSink log;
@@ -43,32 +41,32 @@ public sealed unsafe class DesignerPanel
     public Rectangle Area { get; private set; }
 
     /// <summary>After a frame: the number keys and clicks set switches; then the panel is drawn over the picture.</summary>
-    public void Update(GameEngine engine, int width, int height, Vector2 mouse, bool clicked)
+    public void Update(GameEngine engine, GameInPlay? game, int width, int height, Vector2 mouse, bool clicked)
     {
         if (!Visible)
         {
             return;
         }
 
-        ListenToTestHub(engine);
+        ListenToTestHub(engine, game?.TestHub);
         DesignerSwitch.Collect(engine, objects, rows);
 
         float size = FontSet.OverlaySize;
         float lineHeight = size + 6f;
         int lines = 1 + Math.Max(1, rows.Count) + 1 + LogLines;
-        int panelHeight = (int)((lines * lineHeight) + 14);
-        var area = new Rectangle(Margin, height - panelHeight - Margin, Math.Min(Width, width - (2 * Margin)), panelHeight);
+        int panelHeight = (int)((lines * lineHeight) + (2 * OverlayPanel.TextTop));
+        var area = new Rectangle(OverlayPanel.Margin, height - panelHeight - OverlayPanel.Margin, Math.Min(OverlayPanel.Width, width - (2 * OverlayPanel.Margin)), panelHeight);
         Area = area;
         room = area.Width - 16;
         Raylib.DrawRectangleRec(area, Panel);
-        var at = new Vector2(area.X + 8, area.Y + 7);
+        var at = new Vector2(area.X + OverlayPanel.TextLeft, area.Y + OverlayPanel.TextTop);
 
         line.Clear().Append("designer switches (F2 hides; click a row or press its number)");
         Write(ref at, lineHeight, Heading);
         if (rows.Count == 0)
         {
             line.Clear().Append("  no live component has a switch here");
-            Write(ref at, lineHeight, Body);
+            Write(ref at, lineHeight, OverlayPanel.Body);
         }
 
         for (int i = 0; i < rows.Count; i++)
@@ -88,7 +86,7 @@ public sealed unsafe class DesignerPanel
 
             line.Clear().Append(' ').Append(i + 1).Append("  ").Append(row.Component.SceneObject.Name).Append('.').Append(row.Switch.Field)
                 .Append(": ").Append(row.Switch.Says);
-            Write(ref at, lineHeight, Body);
+            Write(ref at, lineHeight, OverlayPanel.Body);
         }
 
         line.Clear().Append("log");
@@ -97,13 +95,12 @@ public sealed unsafe class DesignerPanel
         for (int i = Math.Max(0, lines2.Count - LogLines); i < lines2.Count; i++)
         {
             line.Clear().Append("  ").Append(lines2[i].Message.Length > 66 ? lines2[i].Message.AsSpan(0, 66) : lines2[i].Message);
-            Write(ref at, lineHeight, Body);
+            Write(ref at, lineHeight, OverlayPanel.Body);
         }
     }
 
-    private void ListenToTestHub(GameEngine engine)
+    private void ListenToTestHub(GameEngine engine, TestActions? hub)
     {
-        var hub = TestActions.HasInstance ? TestActions.Instance : null;
         if (ReferenceEquals(hub, heard))
         {
             return;

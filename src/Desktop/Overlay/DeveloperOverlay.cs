@@ -22,7 +22,7 @@ public sealed unsafe class DeveloperOverlay
     private const int FaultLineChars = 56;
     private static readonly Raylib_cs.Color Panel = new(10, 12, 20, 190);
     private static readonly Raylib_cs.Color Heading = new(255, 214, 90, 255);
-    private static readonly Raylib_cs.Color Body = new(235, 235, 240, 255);
+    private static readonly Raylib_cs.Color Body = OverlayPanel.Body;
     private static readonly Raylib_cs.Color WarningColor = new(255, 170, 80, 255);
     private static readonly Raylib_cs.Color ErrorColor = new(255, 110, 110, 255);
     private static readonly Raylib_cs.Color NoticePanel = new(90, 52, 8, 230);
@@ -113,8 +113,8 @@ public sealed unsafe class DeveloperOverlay
 
         float lineHeight = FontSet.OverlaySize + 3f;
         int top = 150;
-        Raylib.DrawRectangle(6, top, Math.Min(528, width - 12), (int)((faultLines.Count * lineHeight) + 14), new Raylib_cs.Color(70, 12, 12, 225));
-        var at2 = new Vector2(14, top + 7);
+        Raylib.DrawRectangle(OverlayPanel.Margin, top, Math.Min(OverlayPanel.Width, width - (2 * OverlayPanel.Margin)), (int)((faultLines.Count * lineHeight) + (2 * OverlayPanel.TextTop)), new Raylib_cs.Color(70, 12, 12, 225));
+        var at2 = new Vector2(OverlayPanel.Margin + OverlayPanel.TextLeft, top + OverlayPanel.TextTop);
         for (int i = 0; i < faultLines.Count; i++)
         {
             line.Set(faultLines[i]);
@@ -133,17 +133,17 @@ public sealed unsafe class DeveloperOverlay
             return;
         }
 
-        int panelWidth = Math.Max(120, Math.Min(528, width - 12));
+        int panelWidth = Math.Max(120, Math.Min(OverlayPanel.Width, width - (2 * OverlayPanel.Margin)));
         charsPerLine = Math.Max(20, (int)((panelWidth - 16) / AverageGlyphWidth()));
         float lineHeight = FontSet.OverlaySize + 3f;
-        int top = Math.Max(6, (int)(height * TopBandShare));
+        int top = Math.Max(OverlayPanel.Margin, (int)(height * TopBandShare));
         drawing = false;
-        var at = new Vector2(14, top + 7);
+        var at = new Vector2(OverlayPanel.Margin + OverlayPanel.TextLeft, top + OverlayPanel.TextTop);
         WriteNotice(notice, ref at, lineHeight);
-        Raylib.DrawRectangle(6, top, panelWidth, (int)(at.Y - top) + 8, NoticePanel);
+        Raylib.DrawRectangle(OverlayPanel.Margin, top, panelWidth, (int)(at.Y - top) + 8, NoticePanel);
 
         drawing = true;
-        at = new Vector2(14, top + 7);
+        at = new Vector2(OverlayPanel.Margin + OverlayPanel.TextLeft, top + OverlayPanel.TextTop);
         WriteNotice(notice, ref at, lineHeight);
     }
 
@@ -175,19 +175,19 @@ public sealed unsafe class DeveloperOverlay
         // The picture's size: on a high-density screen, or fullscreen, that is not the window's in points.
         int screenWidth = engine.Screen.Width;
         int screenHeight = engine.Screen.Height;
-        int panelWidth = Math.Max(120, Math.Min(528, screenWidth - 12));
+        int panelWidth = Math.Max(120, Math.Min(OverlayPanel.Width, screenWidth - (2 * OverlayPanel.Margin)));
         charsPerLine = Math.Max(20, (int)((panelWidth - 16) / AverageGlyphWidth()));
         float lineHeight = FontSet.OverlaySize + 3f;
-        int top = Math.Max(6, (int)(screenHeight * TopBandShare));
+        int top = Math.Max(OverlayPanel.Margin, (int)(screenHeight * TopBandShare));
 
         CountObjects(engine);
         drawing = false;
-        var at = new Vector2(14, top + 6);
+        var at = new Vector2(OverlayPanel.Margin + OverlayPanel.TextLeft, top + 6);
         Layout(engine, ref at, lineHeight);
-        Raylib.DrawRectangle(6, top, panelWidth, (int)(at.Y - top) + 8, Panel);
+        Raylib.DrawRectangle(OverlayPanel.Margin, top, panelWidth, (int)(at.Y - top) + 8, Panel);
 
         drawing = true;
-        at = new Vector2(14, top + 6);
+        at = new Vector2(OverlayPanel.Margin + OverlayPanel.TextLeft, top + 6);
         Layout(engine, ref at, lineHeight);
     }
 

@@ -134,11 +134,18 @@ public sealed class EdgeSmoothing : IDisposable
         var size = new Vector2(picture.Texture.Width, picture.Texture.Height);
         var texel = new Vector2(1f / size.X, 1f / size.Y);
         Raylib.SetShaderValue(shader, texelLocation, texel, ShaderUniformDataType.Vec2);
+
+        // The picture covers the screen whole: a cleared screen and no blending spare a software rasteriser
+        // reading back what lies under it.
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(shader);
 
         // A texture drawn into is upside down to the screen.
         Raylib.DrawTextureRec(picture.Texture, new Rectangle(0f, 0f, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

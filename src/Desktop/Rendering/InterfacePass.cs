@@ -91,12 +91,6 @@ public sealed unsafe class InterfacePass
         return true;
     }
 
-    private static Raylib_cs.Color ToBytes(Engine.Color c) => new(
-        (byte)((Math.Clamp(c.R, 0f, 1f) * 255f) + 0.5f),
-        (byte)((Math.Clamp(c.G, 0f, 1f) * 255f) + 0.5f),
-        (byte)((Math.Clamp(c.B, 0f, 1f) * 255f) + 0.5f),
-        (byte)((Math.Clamp(c.A, 0f, 1f) * 255f) + 0.5f));
-
     private void DrawElement(UiElement element, Rectangle rect, float pixelsPerReference)
     {
         switch (element)
@@ -115,7 +109,7 @@ public sealed unsafe class InterfacePass
 
     private void DrawImage(Engine.Image image, Rectangle rect, float pixelsPerReference)
     {
-        var tint = ToBytes(image.Color);
+        var tint = ColorBytes.Of(image.Color);
         if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
@@ -159,7 +153,7 @@ public sealed unsafe class InterfacePass
         }
 
         var outline = image.OutlineColor;
-        var rimTint = ToBytes(outline with { A = outline.A * image.Color.A });
+        var rimTint = ColorBytes.Of(outline with { A = outline.A * image.Color.A });
         if (rimTint.A == 0)
         {
             return;
@@ -173,7 +167,7 @@ public sealed unsafe class InterfacePass
 
     private void DrawRawImage(RawImage raw, Rectangle rect)
     {
-        var tint = ToBytes(raw.Color);
+        var tint = ColorBytes.Of(raw.Color);
         if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
@@ -202,7 +196,7 @@ public sealed unsafe class InterfacePass
             return;
         }
 
-        var tint = ToBytes(label.Color);
+        var tint = ColorBytes.Of(label.Color);
         if (tint.A == 0)
         {
             return;

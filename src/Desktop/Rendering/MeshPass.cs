@@ -2,14 +2,13 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Rendering;
 
 /// <summary>
 /// Draws the enabled mesh renderers of the active scene for one camera: solid ones first, then blob
-/// shadows under the characters (objects with a pose rig, sized by the shapes below them, fogged as the
+/// shadows under the characters (each renderer's shadow caster, sized by its shapes, fogged as the
 /// ground they lie on), then
 /// see-through ones from far to near. Every shape is drawn with the draw offsets of its transforms (a
 /// character's pose), which the content hands over, placed between the last two ticks.
@@ -30,7 +29,7 @@ public sealed unsafe class MeshPass : IDisposable
     private readonly Mesh[] coarseMeshes;
     private readonly LitShader lit;
     private readonly Texture2D shadowTexture;
-    private readonly Dictionary<PoseRig, int> shadowIndex = new();
+    private readonly Dictionary<Component, int> shadowIndex = new();
     private Footprint[] footprints = new Footprint[16];
     private int footprintCount;
     private SeeThrough[] seeThrough = new SeeThrough[64];
@@ -118,7 +117,7 @@ public sealed unsafe class MeshPass : IDisposable
             }
 
             var world = obj.Transform.DrawMatrixBetweenTicks(blend);
-            var character = obj.GetComponentInParent<PoseRig>();
+            var character = renderer.ShadowCaster;
             if (character != null && character.IsActiveAndEnabled)
             {
                 AddToFootprint(character, world);
@@ -219,12 +218,6 @@ public sealed unsafe class MeshPass : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static Raylib_cs.Color ToBytes(Engine.Color c) => new(
-        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
-
     // The lighting shader stays bound for a run of draws: binding it, its texture and its matrices again for
     // every shape, as the library's mesh drawing does, cost more than the shapes themselves.
     private void BeginMeshes(Matrix4x4 view, Matrix4x4 projection)
@@ -285,7 +278,7 @@ public sealed unsafe class MeshPass : IDisposable
             boundTexture = textureId;
         }
 
-        var bytes = ToBytes(color);
+        var bytes = ColorBytes.Of(color);
         var diffuse = new Vector4(bytes.R / 255f, bytes.G / 255f, bytes.B / 255f, bytes.A / 255f);
         Rlgl.SetUniform(lit.ColorLocation, &diffuse, (int)ShaderUniformDataType.Vec4, 1);
         Matrix4x4.Invert(world, out var inverse);
@@ -304,7 +297,7 @@ public sealed unsafe class MeshPass : IDisposable
     }
 
     // The ground a character covers: the box around its shapes, seen from above, and its lowest point.
-    private void AddToFootprint(PoseRig character, Matrix4x4 world)
+    private void AddToFootprint(Component character, Matrix4x4 world)
     {
         // Half the extent along each world axis of a unit shape drawn with this matrix.
         var half = 0.5f * new Vector3(
@@ -371,12 +364,10 @@ public sealed unsafe class MeshPass : IDisposable
     private void Corner(Vector3 at, float u, float v, Vector3 viewPosition, Vector3 fogColor)
     {
         var tint = BlobShadow.Tint(BlobShadow.FogAmount(Vector3.Distance(at, viewPosition), FogStart, FogEnd), fogColor);
-        Rlgl.Color4ub(ToByte(tint.X), ToByte(tint.Y), ToByte(tint.Z), 255);
+        Rlgl.Color4ub(ColorBytes.Of(tint.X), ColorBytes.Of(tint.Y), ColorBytes.Of(tint.Z), 255);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
-
-    private static byte ToByte(float channel) => (byte)((Math.Clamp(channel, 0f, 1f) * 255f) + 0.5f);
 
     private void AddSeeThrough(MeshRenderer renderer, Matrix4x4 world, float depth, bool small)
     {

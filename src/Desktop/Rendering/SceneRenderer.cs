@@ -81,16 +81,10 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         Smoothing?.Dispose();
     }
 
-    private static Raylib_cs.Color ToBytes(Engine.Color c) => new(
-        (byte)((Math.Clamp(c.R, 0f, 1f) * 255f) + 0.5f),
-        (byte)((Math.Clamp(c.G, 0f, 1f) * 255f) + 0.5f),
-        (byte)((Math.Clamp(c.B, 0f, 1f) * 255f) + 0.5f),
-        (byte)((Math.Clamp(c.A, 0f, 1f) * 255f) + 0.5f));
-
     /// <summary>Clears to the camera's sky; returns the row from which the picture is plain background.</summary>
     private static int ClearTo(Engine.Color background, int width, int height, Matrix4x4 viewProjection, Vector3 position, Quaternion rotation)
     {
-        Raylib.ClearBackground(ToBytes(background with { A = 1f }));
+        Raylib.ClearBackground(ColorBytes.Of(background with { A = 1f }));
 
         // A faint lift toward the top gives the sky some depth. It fades into the fog's colour at the
         // horizon itself, where the far ground has fogged to that colour too, so no seam shows there; when
@@ -99,7 +93,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
         if (horizon > 0)
         {
             var top = Engine.Color.Lerp(background, Engine.Color.White, 0.22f) with { A = 1f };
-            Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), ToBytes(top), ToBytes(background with { A = 1f }));
+            Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), ColorBytes.Of(top), ColorBytes.Of(background with { A = 1f }));
         }
 
         return Math.Max(horizon, 0);
@@ -221,7 +215,7 @@ public sealed class SceneRenderer : IRenderHost, IDisposable
 
         if (!screenCleared)
         {
-            Raylib.ClearBackground(ToBytes(NoCameraColor));
+            Raylib.ClearBackground(ColorBytes.Of(NoCameraColor));
         }
 
         var elements = interfaces.DrawOrder();

@@ -3,14 +3,12 @@ namespace Rankstride.Engine;
 /// <summary>Random numbers for components; seeded per engine so tests repeat.</summary>
 public sealed class GameRandom
 {
-    private Random random;
+    private readonly Random random;
 
     public GameRandom(int seed)
     {
         random = new Random(seed);
     }
-
-    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>A float between <paramref name="min"/> and <paramref name="max"/>, both included.</summary>
     public float Range(float min, float max)

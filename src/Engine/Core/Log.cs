@@ -32,10 +32,6 @@ public sealed class Log
 
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
-    public bool RemoveSink(ILogSink sink) => sinks.Remove(sink);
-
-    public void ClearSinks() => sinks.Clear();
-
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);

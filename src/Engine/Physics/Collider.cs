@@ -24,6 +24,13 @@ public abstract class Collider : Component, IIndexedMember
     [NotCopied]
     internal ColliderState State;
 
+    /// <summary>While registered: the physics world, and the next registered collider of the same object.</summary>
+    [NotCopied]
+    internal PhysicsWorld? World;
+
+    [NotCopied]
+    internal Collider? NextOnTransform;
+
     private bool isTrigger;
 
     /// <summary>Centre of the volume in the object's own space.</summary>

@@ -8,16 +8,17 @@ namespace Rankstride.Engine;
 /// <remarks>
 /// Each step: non-kinematic bodies take gravity and forces and move; every collider that moved since the last
 /// step (its transform or a parent's changed, or its shape) gets its world volume again and joins the moving
-/// colliders; falling bodies are pushed out of solid colliders and rest on them; then each moving collider is
-/// tested against the resting ones near it, found through a grid of ground cells, and against the other
-/// moving ones, for pairs in which at least one collider is a trigger. A collider that kept still for a whole
-/// step rests in the grid again: resting colliders cost nothing per step, and a pair of two resting colliders
-/// keeps what it was. A pair reports enter on its first frame, stay on each later one and exit once when the
-/// volumes part or one collider is disabled, deactivated or destroyed. Every contact reaches every component
-/// of both objects, each with the other collider. A pair of which neither object has a component with a
-/// contact hook is not looked at: nobody would hear of it, and money pieces and the road overlap by the
-/// thousand on a busy track. Contacts are found first and delivered after, so a handler that disables or
-/// moves things changes the next step, not this one.
+/// colliders; falling bodies are pushed out of solid colliders and rest on them; then the pairs in which at
+/// least one collider is a trigger and one listens are looked for. A collider that kept still for a whole step
+/// rests: one without a listener sits in a grid of ground cells, where each moving listener finds those near
+/// it; what moves and what listens are swept against each other along the axis they spread most on; and a
+/// pair of two resting colliders keeps what it was. So resting colliders cost nothing per step. A pair
+/// reports enter on its first frame, stay on each later one and exit once when the volumes part or one
+/// collider is disabled, deactivated or destroyed. Every contact reaches every component of both objects,
+/// each with the other collider. A pair of which neither object has a component with a contact hook is not
+/// looked at: nobody would hear of it, and money pieces and the road overlap by the thousand on a busy track.
+/// Contacts are found first and delivered after, so a handler that disables or moves things changes the next
+/// step, not this one.
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -50,6 +51,9 @@ public sealed class PhysicsWorld
     private readonly List<SceneObject> subtree = new(64);
     private readonly Comparison<Collider> byRegistry = static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex);
     private bool simulatedStale;
+
+    // A collider left the world since the last step: the moving list and the sweep drop it.
+    private bool rosterShrank;
     private int step;
     private int stamp;
     private int nextContactId = 1;
@@ -85,7 +89,10 @@ public sealed class PhysicsWorld
             collider.ContactId = nextContactId++;
         }
 
-        collider.Transform.RegisteredColliders++;
+        var transform = collider.Transform;
+        collider.NextOnTransform = transform.FirstCollider;
+        transform.FirstCollider = collider;
+        collider.World = this;
         NoteLookup(collider);
         NoteMoved(collider);
     }
@@ -94,8 +101,9 @@ public sealed class PhysicsWorld
     {
         if (colliders.Remove(collider))
         {
-            collider.Transform.RegisteredColliders--;
+            Unlink(collider);
             LeaveGrids(collider);
+            rosterShrank = true;
         }
     }
 
@@ -150,16 +158,9 @@ public sealed class PhysicsWorld
         for (int k = 0; k < subtree.Count; k++)
         {
             var o = subtree[k];
-            if (o.Transform.RegisteredColliders > 0)
+            for (var c = o.Transform.FirstCollider; c != null; c = c.NextOnTransform)
             {
-                var components = o.ComponentList;
-                for (int i = 0; i < components.Count; i++)
-                {
-                    if (components[i] is Collider { IsRegistered: true } c)
-                    {
-                        NoteLookup(c);
-                    }
-                }
+                NoteLookup(c);
             }
 
             var t = o.Transform;
@@ -185,16 +186,12 @@ public sealed class PhysicsWorld
         forced.Add(body);
     }
 
-    /// <summary>The placement of <paramref name="obj"/> went stale: its registered colliders are looked at again.</summary>
-    internal void NoteMoved(SceneObject obj)
+    /// <summary>The placement of <paramref name="transform"/> went stale: its registered colliders are looked at again.</summary>
+    internal static void NoteMoved(Transform transform)
     {
-        var components = obj.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        for (var c = transform.FirstCollider; c != null; c = c.NextOnTransform)
         {
-            if (components[i] is Collider { IsRegistered: true } c)
-            {
-                NoteMoved(c);
-            }
+            c.World!.NoteMoved(c);
         }
     }
 
@@ -226,6 +223,28 @@ public sealed class PhysicsWorld
     }
 
     internal void OnSceneUnloaded() => contacts.ForgetDead();
+
+    private static void Unlink(Collider collider)
+    {
+        var transform = collider.Transform;
+        if (ReferenceEquals(transform.FirstCollider, collider))
+        {
+            transform.FirstCollider = collider.NextOnTransform;
+        }
+        else
+        {
+            for (var c = transform.FirstCollider; c != null; c = c.NextOnTransform)
+            {
+                if (ReferenceEquals(c.NextOnTransform, collider))
+                {
+                    c.NextOnTransform = collider.NextOnTransform;
+                    break;
+                }
+            }
+        }
+
+        collider.NextOnTransform = null;
+    }
 
     private void NoteLookup(Collider collider)
     {
@@ -321,7 +340,11 @@ public sealed class PhysicsWorld
 
         lookups.Clear();
 
-        // Only a collider that moved (or was reshaped) gets its world volume again.
+        // Only a collider that moved (or was reshaped) gets its world volume again. On a busy level most moving
+        // colliders move every step, so what each needs is done here, in one visit.
+        movingListeners.Clear();
+        fallers.Clear();
+        int moved = 0;
         for (int i = 0; i < dirty.Count; i++)
         {
             var c = dirty[i];
@@ -334,19 +357,40 @@ public sealed class PhysicsWorld
 
             c.BuildShape(c.Transform.LocalToWorldMatrix, out state.Shape);
             state.MovedAt = step;
+            moved++;
             LeaveGrids(c);
             if (!state.Moving)
             {
                 state.Moving = true;
                 moving.Add(c);
+                if (!state.InSweep)
+                {
+                    state.InSweep = true;
+                    sweepers.Add(c);
+                }
+            }
+
+            if (state.Listens)
+            {
+                movingListeners.Add(c);
+            }
+
+            if (state.Dynamic && !c.IsTrigger)
+            {
+                fallers.Add(c);
             }
         }
 
         dirty.Clear();
 
+        // When every moving collider moved again and none left, nothing comes to rest and the lists stand.
+        if (moved == moving.Count && !rosterShrank)
+        {
+            return;
+        }
+
+        rosterShrank = false;
         int kept = 0;
-        movingListeners.Clear();
-        fallers.Clear();
         for (int i = 0; i < moving.Count; i++)
         {
             var c = moving[i];
@@ -370,15 +414,6 @@ public sealed class PhysicsWorld
             }
 
             moving[kept++] = c;
-            if (state.Listens)
-            {
-                movingListeners.Add(c);
-            }
-
-            if (state.Dynamic && !c.IsTrigger)
-            {
-                fallers.Add(c);
-            }
         }
 
         moving.RemoveRange(kept, moving.Count - kept);
@@ -399,15 +434,6 @@ public sealed class PhysicsWorld
         }
 
         sweepers.RemoveRange(kept, sweepers.Count - kept);
-        for (int i = 0; i < moving.Count; i++)
-        {
-            var c = moving[i];
-            if (!c.State.InSweep)
-            {
-                c.State.InSweep = true;
-                sweepers.Add(c);
-            }
-        }
     }
 
     private void LeaveGrids(Collider c) => resting.Remove(c, ref c.State.All);
@@ -779,12 +805,12 @@ public sealed class PhysicsWorld
         ref readonly var shape = ref c.State.Shape;
         int u = (axis + 1) % 3;
         int v = (axis + 2) % 3;
-        entry.Min = Component(shape.Min, axis);
-        entry.Max = Component(shape.Max, axis);
-        entry.UMin = Component(shape.Min, u);
-        entry.UMax = Component(shape.Max, u);
-        entry.VMin = Component(shape.Min, v);
-        entry.VMax = Component(shape.Max, v);
+        entry.Min = VectorAxis.Get(shape.Min, axis);
+        entry.Max = VectorAxis.Get(shape.Max, axis);
+        entry.UMin = VectorAxis.Get(shape.Min, u);
+        entry.UMax = VectorAxis.Get(shape.Max, u);
+        entry.VMin = VectorAxis.Get(shape.Min, v);
+        entry.VMax = VectorAxis.Get(shape.Max, v);
         entry.Collider = c;
         entry.Trigger = c.IsTrigger;
         entry.Listens = c.State.Listens;
@@ -794,11 +820,11 @@ public sealed class PhysicsWorld
     /// <summary>The axis the members spread most on; the current one unless another is clearly wider, so the order is not re-sorted back and forth.</summary>
     private int WidestAxis(Vector3 variance)
     {
-        float current = Component(variance, sweepAxis);
+        float current = VectorAxis.Get(variance, sweepAxis);
         int best = sweepAxis;
         for (int k = 0; k < 3; k++)
         {
-            if (Component(variance, k) > current * 1.5f + 1e-3f && Component(variance, k) > Component(variance, best))
+            if (VectorAxis.Get(variance, k) > current * 1.5f + 1e-3f && VectorAxis.Get(variance, k) > VectorAxis.Get(variance, best))
             {
                 best = k;
             }
@@ -829,8 +855,6 @@ public sealed class PhysicsWorld
             entries[j + 1] = item;
         }
     }
-
-    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     /// <summary>Two colliders near each other: the cheap tests, then the exact one.</summary>
     private void TryPair(Collider a, Collider b)

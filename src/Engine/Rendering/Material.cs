@@ -55,8 +55,6 @@ public sealed class Material
 
     public void SetColor(string name, Color value) => SetColor(PropertyToId(name), value);
 
-    public bool HasColor(int propertyId) => colors.ContainsKey(propertyId);
-
     /// <summary>Takes on every property of <paramref name="other"/>, dropping those it does not have.</summary>
     public void CopyFrom(Material other)
     {

@@ -19,6 +19,13 @@ public sealed class MeshRenderer : Component, IIndexedMember
 
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
 
+    /// <summary>
+    /// The character this shape belongs to, or null: the drawing lays one blob shadow under each caster, as wide
+    /// as all its shapes together, while the caster is active and enabled. The content hands it over when it
+    /// builds the character, so the drawing need not search the parents of every shape every frame.
+    /// </summary>
+    public Component? ShadowCaster { get; set; }
+
     /// <summary>The material drawn with; setting it shares the given material.</summary>
     public Material? SharedMaterial
     {

@@ -56,9 +56,6 @@ public sealed class RenderTargets
         }
     }
 
-    /// <summary>Drops the free temporaries (their memory goes back to the runtime).</summary>
-    public void ReleaseUnusedTemporaries() => pool.RemoveAll(static t => !t.IsTemporaryInUse);
-
     internal Color ReadScreenPixel(int x, int y)
     {
         var contents = ScreenContents;

@@ -25,6 +25,12 @@ public abstract class Component
     private SceneObject? sceneObject;
 
     [NotCopied]
+    private Transform? transform;
+
+    [NotCopied]
+    private GameEngine? engine;
+
+    [NotCopied]
     private bool enabled = true;
 
     [NotCopied]
@@ -37,9 +43,10 @@ public abstract class Component
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
-    public Transform Transform => SceneObject.Transform;
+    // Kept from the owner when attached: a frame tick reads them without a trip through the scene object.
+    public Transform Transform => transform ?? SceneObject.Transform;
 
-    public GameEngine Engine => SceneObject.Engine;
+    public GameEngine Engine => engine ?? SceneObject.Engine;
 
     public string Tag => SceneObject.Tag;
 
@@ -159,7 +166,12 @@ public abstract class Component
     {
     }
 
-    internal void Attach(SceneObject owner) => sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        sceneObject = owner;
+        transform = owner.Transform;
+        engine = owner.Engine;
+    }
 
     internal void SetEnabledRaw(bool value) => enabled = value;
 

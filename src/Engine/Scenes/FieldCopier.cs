@@ -7,9 +7,10 @@ namespace Rankstride.Engine;
 
 /// <summary>
 /// Copies a component's fields onto a copy of it, with references that pointed inside the template pointing
-/// inside the copy. One copier is compiled per component kind, so a copy assigns each field directly: no
-/// reflection and no boxing once a kind has been seen. Lists and arrays of references that the copy already
-/// has from an earlier life are refilled rather than made again.
+/// inside the copy. One copier is compiled per component kind, so a copy assigns each writable field directly,
+/// without reflection or boxing once a kind has been seen. A read-only field cannot be assigned that way: it is
+/// set through reflection (boxed, for a value) on every copy.
+/// Lists and arrays of references that the copy already has from an earlier life are refilled rather than made again.
 /// </summary>
 internal static class FieldCopier
 {

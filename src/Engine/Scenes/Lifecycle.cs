@@ -316,12 +316,14 @@ internal sealed class Lifecycle
     /// <summary>Starts what waits to start and is enabled; components created meanwhile wait for the next frame's start phase.</summary>
     public void RunStarts() => pendingStart.Walk(this, static (self, c) => self.StillWaitsToStart(c));
 
+    // The walks ask the component alone whether it is active and enabled: its enable hook has run and its
+    // disable hook has not. Asking its object too would cost a trip to memory per component on a big level.
     public void RunFrameTicks()
     {
         for (int i = 0; i < frameTickers.Count; i++)
         {
             var c = frameTickers[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
+            if (c.IsStarted && c.IsEnabledHookDone)
             {
                 try
                 {
@@ -340,7 +342,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < lateTickers.Count; i++)
         {
             var c = lateTickers[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
+            if (c.IsStarted && c.IsEnabledHookDone)
             {
                 try
                 {

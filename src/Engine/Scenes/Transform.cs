@@ -18,24 +18,28 @@ public enum Space
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    // What a move touches comes first and stays together: the children, the colliders to tell, the local
+    // values, the stale marks and the world matrix. The runtime puts references, then plain fields, then
+    // structs in the order written, so the drawing's and the inverse's values, declared last, sit apart.
+    private Transform[] children = Array.Empty<Transform>();
+    private int childCount;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
-    private Quaternion drawTurn = Quaternion.Identity;
-    private Vector3 drawShift;
-    private bool hasDrawOffset;
 
     // World values are worked out when first asked for and kept until this transform or a parent changes.
     // Invariant: when this transform is stale, so is everything below it; so marking stops at a stale one.
-    private Matrix4x4 localToWorld;
-    private Matrix4x4 worldToLocal;
-    private Quaternion worldRotation;
     private bool worldStale = true;
     private bool inverseStale = true;
     private bool rotationStale = true;
-    private Matrix4x4 drawMatrix;
     private bool drawStale = true;
+    private bool hasDrawOffset;
+    private Matrix4x4 localToWorld;
+    private Quaternion worldRotation;
+    private Matrix4x4 worldToLocal;
+    private Quaternion drawTurn = Quaternion.Identity;
+    private Vector3 drawShift;
+    private Matrix4x4 drawMatrix;
 
     // Drawing between ticks: the drawn matrix as the frame's last tick found it, and that tick's number.
     private PoseBeforeTick poseBeforeTick;
@@ -49,18 +53,32 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => children.Count;
+    public int ChildCount => childCount;
 
     /// <summary>Counts up whenever the world placement may have changed: this transform's own values, its parent, or a parent's.</summary>
     internal long WorldVersion { get; private set; }
 
-    /// <summary>Colliders of this object in the physics world: they hear when the world placement goes stale.</summary>
-    internal int RegisteredColliders { get; set; }
+    /// <summary>The first of this object's colliders in the physics world (the others follow it): they hear when the world placement goes stale.</summary>
+    internal Collider? FirstCollider { get; set; }
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)childCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"'{SceneObject.Name}' has {childCount} children.");
+        }
+
+        return children[index];
+    }
 
     /// <summary>Makes room for <paramref name="count"/> children up front, so parenting that many allocates nothing.</summary>
-    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+    public void ReserveChildren(int count)
+    {
+        if (children.Length < count)
+        {
+            Array.Resize(ref children, count);
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -249,7 +267,7 @@ public sealed class Transform
     public void MarkPlacedAnew()
     {
         poseBeforeTick.Tick = 0;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < childCount; i++)
         {
             children[i].MarkPlacedAnew();
         }
@@ -297,9 +315,9 @@ public sealed class Transform
         Quaternion worldRotation = Rotation;
         Vector3 worldScale = LossyScale;
 
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?.children.Add(this);
+        parent?.AddChild(this);
         Changed();
         MarkPlacedAnew();
         SceneObject.OnParentChanged();
@@ -377,12 +395,13 @@ public sealed class Transform
 
     internal void DetachChildrenForDestroy()
     {
-        children.Clear();
+        Array.Clear(children, 0, childCount);
+        childCount = 0;
     }
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
         Changed();
     }
@@ -409,13 +428,13 @@ public sealed class Transform
         rotationStale = true;
         drawStale = true;
         WorldVersion++;
-        if (RegisteredColliders > 0)
+        if (FirstCollider != null)
         {
             // A collider's world volume is read fresh after every move, so going stale is how physics hears of one.
-            SceneObject.Engine.Physics.NoteMoved(SceneObject);
+            PhysicsWorld.NoteMoved(this);
         }
 
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < childCount; i++)
         {
             var child = children[i];
             if (!child.IsFullyStale)
@@ -429,13 +448,37 @@ public sealed class Transform
     private void MarkDrawStale()
     {
         drawStale = true;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < childCount; i++)
         {
             if (!children[i].drawStale)
             {
                 children[i].MarkDrawStale();
             }
         }
+    }
+
+    private void AddChild(Transform child)
+    {
+        if (childCount == children.Length)
+        {
+            Array.Resize(ref children, Math.Max(4, children.Length * 2));
+        }
+
+        children[childCount++] = child;
+    }
+
+    /// <summary>Takes <paramref name="child"/> out, the others keeping their order (a stair's first child is its standing place).</summary>
+    private void RemoveChild(Transform child)
+    {
+        int index = Array.IndexOf(children, child, 0, childCount);
+        if (index < 0)
+        {
+            return;
+        }
+
+        childCount--;
+        Array.Copy(children, index + 1, children, index, childCount - index);
+        children[childCount] = null!;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -26,8 +26,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } r)
         {
-            r.ClearCompletion();
-            r.OnComplete = callback;
+            r.Completion = TweenCompletion.Of(callback);
         }
 
         return this;
@@ -41,10 +40,7 @@ public readonly struct Tween : IEquatable<Tween>
         ArgumentNullException.ThrowIfNull(callback);
         if (Live is { } r)
         {
-            r.ClearCompletion();
-            r.CompleteWithState = callback;
-            r.CompleteState = state;
-            r.CompleteInvoker = StateCallbacks<TState>.InvokeComplete;
+            r.Completion = TweenCompletion.Of(state, callback);
         }
 
         return this;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -90,7 +89,7 @@ public sealed class TweenService
     {
         for (int i = 0; i < slotCount; i++)
         {
-            if (slots[i].Record.Live && slots[i].Record.Operation == null)
+            if (slots[i].Record.Live && !slots[i].Record.Completion.IsOperation)
             {
                 End(i);
             }
@@ -107,7 +106,7 @@ public sealed class TweenService
     {
         for (int i = 0; i < slotCount; i++)
         {
-            if (slots[i].Record.Live && ReferenceEquals(slots[i].Record.Target, obj))
+            if (slots[i].Record.Live && ReferenceEquals(slots[i].Record.Target?.SceneObject, obj))
             {
                 return true;
             }
@@ -117,51 +116,51 @@ public sealed class TweenService
     }
 
     /// <summary>Moves the world position to <paramref name="to"/>.</summary>
-    public Tween Move(SceneObject obj, Vector3 to, float duration) => StartOn(obj, TweenKind.Position, duration, new Vector4(to, 0f), 0);
+    public Tween Move(SceneObject obj, Vector3 to, float duration) => StartOn(obj, MoveChange.World, duration, new Vector4(to, 0f), 0);
 
     /// <summary>Moves the local position (relative to whatever the parent is at each step) to <paramref name="to"/>.</summary>
-    public Tween MoveLocal(SceneObject obj, Vector3 to, float duration) => StartOn(obj, TweenKind.LocalPosition, duration, new Vector4(to, 0f), 0);
+    public Tween MoveLocal(SceneObject obj, Vector3 to, float duration) => StartOn(obj, MoveChange.Local, duration, new Vector4(to, 0f), 0);
 
     /// <summary>Moves only the world x; the other coordinates stay free for other code.</summary>
-    public Tween MoveX(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.PositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 0);
+    public Tween MoveX(SceneObject obj, float to, float duration) => StartOn(obj, AxisMoveChange.World, duration, new Vector4(to, 0f, 0f, 0f), 0);
 
-    public Tween MoveY(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.PositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 1);
+    public Tween MoveY(SceneObject obj, float to, float duration) => StartOn(obj, AxisMoveChange.World, duration, new Vector4(to, 0f, 0f, 0f), 1);
 
-    public Tween MoveZ(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.PositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 2);
+    public Tween MoveZ(SceneObject obj, float to, float duration) => StartOn(obj, AxisMoveChange.World, duration, new Vector4(to, 0f, 0f, 0f), 2);
 
     /// <summary>Moves only the local x.</summary>
-    public Tween MoveLocalX(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.LocalPositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 0);
+    public Tween MoveLocalX(SceneObject obj, float to, float duration) => StartOn(obj, AxisMoveChange.Local, duration, new Vector4(to, 0f, 0f, 0f), 0);
 
-    public Tween MoveLocalY(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.LocalPositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 1);
+    public Tween MoveLocalY(SceneObject obj, float to, float duration) => StartOn(obj, AxisMoveChange.Local, duration, new Vector4(to, 0f, 0f, 0f), 1);
 
-    public Tween MoveLocalZ(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.LocalPositionAxis, duration, new Vector4(to, 0f, 0f, 0f), 2);
+    public Tween MoveLocalZ(SceneObject obj, float to, float duration) => StartOn(obj, AxisMoveChange.Local, duration, new Vector4(to, 0f, 0f, 0f), 2);
 
     /// <summary>Scales the local scale to <paramref name="to"/>.</summary>
-    public Tween Scale(SceneObject obj, Vector3 to, float duration) => StartOn(obj, TweenKind.LocalScale, duration, new Vector4(to, 0f), 0);
+    public Tween Scale(SceneObject obj, Vector3 to, float duration) => StartOn(obj, ScaleChange.Instance, duration, new Vector4(to, 0f), 0);
 
     /// <summary>Turns the world rotation to Euler angles, each angle the shorter way from where it is now.</summary>
-    public Tween Rotate(SceneObject obj, Vector3 euler, float duration) => StartOn(obj, TweenKind.Rotation, duration, new Vector4(euler, 0f), 0);
+    public Tween Rotate(SceneObject obj, Vector3 euler, float duration) => StartOn(obj, RotationChange.World, duration, new Vector4(euler, 0f), 0);
 
     /// <summary>Turns the local rotation to Euler angles, each angle the shorter way from where it is now.</summary>
-    public Tween RotateLocal(SceneObject obj, Vector3 euler, float duration) => StartOn(obj, TweenKind.LocalRotation, duration, new Vector4(euler, 0f), 0);
+    public Tween RotateLocal(SceneObject obj, Vector3 euler, float duration) => StartOn(obj, RotationChange.Local, duration, new Vector4(euler, 0f), 0);
 
     /// <summary>Turns one world Euler angle to <paramref name="to"/>, from the current angle, the shorter way.</summary>
-    public Tween RotateX(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.EulerAxis, duration, new Vector4(to, 0f, 0f, 0f), 0);
+    public Tween RotateX(SceneObject obj, float to, float duration) => StartOn(obj, AngleChange.Instance, duration, new Vector4(to, 0f, 0f, 0f), 0);
 
-    public Tween RotateY(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.EulerAxis, duration, new Vector4(to, 0f, 0f, 0f), 1);
+    public Tween RotateY(SceneObject obj, float to, float duration) => StartOn(obj, AngleChange.Instance, duration, new Vector4(to, 0f, 0f, 0f), 1);
 
-    public Tween RotateZ(SceneObject obj, float to, float duration) => StartOn(obj, TweenKind.EulerAxis, duration, new Vector4(to, 0f, 0f, 0f), 2);
+    public Tween RotateZ(SceneObject obj, float to, float duration) => StartOn(obj, AngleChange.Instance, duration, new Vector4(to, 0f, 0f, 0f), 2);
 
     /// <summary>
     /// Turns by <paramref name="angle"/> degrees about a world axis through the object's own position; relative,
     /// so 360 is one full turn. Turns that other code adds meanwhile are kept.
     /// </summary>
     public Tween RotateAround(SceneObject obj, Vector3 axis, float angle, float duration) =>
-        StartTurn(obj, TweenKind.TurnAboutWorldAxis, axis, angle, duration);
+        StartTurn(obj, TurnChange.AboutWorldAxis, axis, angle, duration);
 
     /// <summary>Turns by <paramref name="angle"/> degrees about one of the object's own axes (for example its local up).</summary>
     public Tween RotateAroundLocal(SceneObject obj, Vector3 localAxis, float angle, float duration) =>
-        StartTurn(obj, TweenKind.TurnAboutLocalAxis, localAxis, angle, duration);
+        StartTurn(obj, TurnChange.AboutLocalAxis, localAxis, angle, duration);
 
     /// <summary>Changes the material's base colour to <paramref name="to"/>.</summary>
     public Tween Color(Material material, Color to, float duration) => Color(material, Material.BaseColorId, to, duration);
@@ -170,7 +169,7 @@ public sealed class TweenService
     public Tween Color(Material material, int propertyId, Color to, float duration)
     {
         ArgumentNullException.ThrowIfNull(material);
-        var r = Acquire(TweenKind.MaterialColor, duration);
+        var r = Acquire(ColorChange.Instance, duration);
         r.Material = material;
         r.PropertyId = propertyId;
         r.Requested = to.ToVector4();
@@ -182,12 +181,7 @@ public sealed class TweenService
     public Tween Value(float from, float to, float duration, Action<float> onUpdate)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
-        var r = StartValue(from, to, duration);
-        ref var s = ref slots[r.Index];
-        s.Callback = onUpdate;
-        r.PlainValue = true;
-        RefreshQuick(ref s);
-        return new Tween(r);
+        return StartValue(from, to, duration, onUpdate, null);
     }
 
     /// <summary>Like <see cref="Value(float, float, float, Action{float})"/>, handing <paramref name="state"/> to the callback so it needs no closure.</summary>
@@ -196,23 +190,15 @@ public sealed class TweenService
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(onUpdate);
-        var r = StartValue(from, to, duration);
-        ref var s = ref slots[r.Index];
-        // Reference arguments pass alike whatever their static type, and the state is the callback's own type.
-        s.Callback = Unsafe.As<Action<object, float>>(onUpdate);
-        s.State = state;
-        r.HasState = true;
-        r.PlainValue = true;
-        RefreshQuick(ref s);
-        return new Tween(r);
+        return StartValue(from, to, duration, onUpdate, state);
     }
 
     /// <summary>Runs <paramref name="callback"/> once, in the first tween phase at least <paramref name="delay"/> seconds from now.</summary>
     public Tween DelayedCall(float delay, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var r = Acquire(TweenKind.DelayedCall, delay);
-        r.OnComplete = callback;
+        var r = Acquire(DelayedCallChange.Instance, delay);
+        r.Completion = TweenCompletion.Of(callback);
         return new Tween(r);
     }
 
@@ -222,10 +208,8 @@ public sealed class TweenService
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(callback);
-        var r = Acquire(TweenKind.DelayedCall, delay);
-        r.CompleteWithState = callback;
-        r.CompleteState = state;
-        r.CompleteInvoker = StateCallbacks<TState>.InvokeComplete;
+        var r = Acquire(DelayedCallChange.Instance, delay);
+        r.Completion = TweenCompletion.Of(state, callback);
         return new Tween(r);
     }
 
@@ -239,10 +223,9 @@ public sealed class TweenService
             return;
         }
 
-        var r = Acquire(TweenKind.DelayedCall, delay);
+        var r = Acquire(DelayedCallChange.Instance, delay);
         r.Owner = owner.SceneObject;
-        r.Invoker = owner;
-        r.Operation = operation;
+        r.Completion = TweenCompletion.Operation(owner, operation);
         r.Guarded = true;
     }
 
@@ -271,40 +254,15 @@ public sealed class TweenService
     internal void SetOwner(TweenRecord record, SceneObject? owner)
     {
         record.Owner = owner;
-        ref var s = ref slots[record.Index];
-        record.Guarded = record.Target != null || owner != null;
-        if (owner != null)
-        {
-            record.PlainMove = false;
-        }
-
-        record.PlainValue = record.Kind == TweenKind.Value && s.Callback != null && !record.Guarded;
-        RefreshQuick(ref s);
+        record.Guarded = record.Target != null || owner != null || record.Completion.IsOperation;
+        RefreshQuick(ref slots[record.Index]);
     }
 
-    /// <summary>Picks the slot's quick path again after its delay, plainness or life changed.</summary>
+    /// <summary>Asks the slot's kind for its quick path again after its delay, owner, ease, direction or life changed.</summary>
     private static void RefreshQuick(ref TweenSlot s)
     {
         var r = s.Record;
-        if (!r.Live || r.DelayLeft > 0f)
-        {
-            s.Quick = QuickPath.None;
-        }
-        else if (r.PlainMove)
-        {
-            s.Quick = r.Kind == TweenKind.LocalPosition ? QuickPath.MoveLocal : QuickPath.Move;
-        }
-        else if (r.PlainValue)
-        {
-            bool outQuad = s.Ease == Ease.OutQuad && !s.Backwards;
-            s.Quick = r.HasState
-                ? outQuad ? QuickPath.StateValueOutQuad : QuickPath.StateValue
-                : outQuad ? QuickPath.ValueOutQuad : QuickPath.Value;
-        }
-        else
-        {
-            s.Quick = QuickPath.None;
-        }
+        s.Quick = r.Live && !(r.DelayLeft > 0f) ? r.Change.QuickPathOf(r, s) : QuickPath.None;
     }
 
     internal void Cancel(TweenRecord record)
@@ -377,7 +335,7 @@ public sealed class TweenService
 
             var r = slots[i].Record;
             bool orphan = r.Target == null && r.Owner == null;
-            if (orphan || IsGone(r))
+            if (orphan || r.IsGone)
             {
                 End(i);
             }
@@ -389,50 +347,11 @@ public sealed class TweenService
         }
     }
 
-    private static bool IsGone(TweenRecord r) =>
-        (r.Target != null && r.Target.IsDestroyed) || (r.Owner != null && r.Owner.IsDestroyed) || (r.Invoker != null && !r.Invoker.IsAlive);
-
-    private static float Coordinate(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
-
-    private static Vector3 WithComponent(Vector3 v, int axis, float value)
-    {
-        if (axis == 0)
-        {
-            v.X = value;
-        }
-        else if (axis == 1)
-        {
-            v.Y = value;
-        }
-        else
-        {
-            v.Z = value;
-        }
-
-        return v;
-    }
-
-    private static Vector3 Lerp(Vector4 a, Vector4 b, float t) =>
-        new(Easing.Lerp(a.X, b.X, t), Easing.Lerp(a.Y, b.Y, t), Easing.Lerp(a.Z, b.Z, t));
-
-    private static Quaternion Turn(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, EulerMath.ToRadians(degrees));
-
-    /// <summary>Start and end Euler angles with each angle going the shorter way.</summary>
-    private static void CaptureEuler(TweenRecord r, Vector3 current)
-    {
-        r.From = new Vector4(current, 0f);
-        r.To = new Vector4(
-            current.X + EulerMath.DeltaAngle(current.X, r.Requested.X),
-            current.Y + EulerMath.DeltaAngle(current.Y, r.Requested.Y),
-            current.Z + EulerMath.DeltaAngle(current.Z, r.Requested.Z),
-            0f);
-    }
-
-    private Tween StartOn(SceneObject obj, TweenKind kind, float duration, Vector4 requested, int axis)
+    private Tween StartOn(SceneObject obj, TweenChange change, float duration, Vector4 requested, int axis)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        var r = Acquire(kind, duration);
-        r.Target = obj;
+        var r = Acquire(change, duration);
+        r.Target = obj.Transform;
         r.Guarded = true;
         r.Axis = axis;
         r.Requested = requested;
@@ -440,11 +359,11 @@ public sealed class TweenService
         return new Tween(r);
     }
 
-    private Tween StartTurn(SceneObject obj, TweenKind kind, Vector3 axis, float angle, float duration)
+    private Tween StartTurn(SceneObject obj, TurnChange change, Vector3 axis, float angle, float duration)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        var r = Acquire(kind, duration);
-        r.Target = obj;
+        var r = Acquire(change, duration);
+        r.Target = obj.Transform;
         r.Guarded = true;
         r.TurnAxis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
         r.TurnAngle = float.IsFinite(angle) ? angle : 0f;
@@ -452,82 +371,18 @@ public sealed class TweenService
         return new Tween(r);
     }
 
-    private TweenRecord StartValue(float from, float to, float duration)
+    private Tween StartValue(float from, float to, float duration, Delegate onUpdate, object? state)
     {
-        var r = Acquire(TweenKind.Value, duration);
+        var r = Acquire(ValueChange.Instance, duration);
         r.From = new Vector4(from, 0f, 0f, 0f);
         r.To = new Vector4(to, 0f, 0f, 0f);
         ref var s = ref slots[r.Index];
         s.From = from;
         s.Span = to - from;
-        return r;
-    }
-
-    /// <summary>
-    /// Reads where a "to" tween starts from: at its first step (after any delay), not when it is started, so that
-    /// code which starts a local tween and then re-parents the object in the same frame (a money piece flying onto
-    /// the stack) sees the tween begin where the object now is, in its new parent's space.
-    /// </summary>
-    private void Capture(TweenRecord r)
-    {
-        if (r.Target is { IsDestroyed: true })
-        {
-            return;
-        }
-
-        switch (r.Kind)
-        {
-            case TweenKind.Position:
-                r.From = new Vector4(r.Target!.Transform.Position, 0f);
-                r.To = r.Requested;
-                break;
-            case TweenKind.LocalPosition:
-                r.From = new Vector4(r.Target!.Transform.LocalPosition, 0f);
-                r.To = r.Requested;
-                break;
-            case TweenKind.PositionAxis:
-                r.From = new Vector4(Coordinate(r.Target!.Transform.Position, r.Axis), 0f, 0f, 0f);
-                r.To = r.Requested;
-                break;
-            case TweenKind.LocalPositionAxis:
-                r.From = new Vector4(Coordinate(r.Target!.Transform.LocalPosition, r.Axis), 0f, 0f, 0f);
-                r.To = r.Requested;
-                break;
-            case TweenKind.LocalScale:
-                r.From = new Vector4(r.Target!.Transform.LocalScale, 0f);
-                r.To = r.Requested;
-                break;
-            case TweenKind.Rotation:
-                r.TurnBase = r.Target!.Transform.Rotation;
-                CaptureEuler(r, r.Target.Transform.EulerAngles);
-                break;
-            case TweenKind.LocalRotation:
-                r.TurnBase = r.Target!.Transform.LocalRotation;
-                CaptureEuler(r, r.Target.Transform.LocalEulerAngles);
-                break;
-            case TweenKind.EulerAxis:
-            {
-                float current = Coordinate(r.Target!.Transform.EulerAngles, r.Axis);
-                r.From = new Vector4(current, 0f, 0f, 0f);
-                r.To = new Vector4(current + EulerMath.DeltaAngle(current, r.Requested.X), 0f, 0f, 0f);
-                break;
-            }
-
-            case TweenKind.TurnAboutWorldAxis:
-                r.TurnBase = r.Target!.Transform.Rotation;
-                r.TurnSeen = r.TurnBase;
-                r.TurnApplied = 0f;
-                break;
-            case TweenKind.TurnAboutLocalAxis:
-                r.TurnBase = r.Target!.Transform.LocalRotation;
-                r.TurnSeen = r.TurnBase;
-                r.TurnApplied = 0f;
-                break;
-            case TweenKind.MaterialColor:
-                r.From = r.Material!.GetColor(r.PropertyId).ToVector4();
-                r.To = r.Requested;
-                break;
-        }
+        s.OnUpdate = onUpdate;
+        s.State = state;
+        RefreshQuick(ref s);
+        return new Tween(r);
     }
 
     /// <summary>Steps the tweens from <see cref="cursor"/> up to <paramref name="n"/>; the cursor tells a throw where it happened.</summary>
@@ -559,9 +414,9 @@ public sealed class TweenService
             // The common case, a plain value tween (either overload) part way through a pass, stays in this loop.
             if (quick == QuickPath.ValueOutQuad)
             {
-                if (QuickOutQuad(ref s, step, out float value))
+                if (ValueChange.TryQuickOutQuad(ref s, step, out float value))
                 {
-                    Unsafe.As<Action<float>>(s.Callback!)(value);
+                    ValueChange.Call(s, value);
                 }
                 else
                 {
@@ -570,9 +425,9 @@ public sealed class TweenService
             }
             else if (quick == QuickPath.StateValueOutQuad)
             {
-                if (QuickOutQuad(ref s, step, out float value))
+                if (ValueChange.TryQuickOutQuad(ref s, step, out float value))
                 {
-                    Unsafe.As<Action<object, float>>(s.Callback!)(s.State!, value);
+                    ValueChange.CallWithState(s, value);
                 }
                 else
                 {
@@ -595,102 +450,29 @@ public sealed class TweenService
         cursor = n;
     }
 
-    /// <summary>A forward out-quad value tween's next value, unless this step ends its pass (which the general step handles).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool QuickOutQuad(ref TweenSlot s, double step, out float value)
-    {
-        double elapsed = s.Elapsed + step;
-        if (elapsed >= s.PassEnd)
-        {
-            value = 0f;
-            return false;
-        }
-
-        s.Elapsed = elapsed;
-        float t = (float)(elapsed * s.InverseDuration);
-        value = s.From + (s.Span * (t * (2f - t)));
-        return true;
-    }
-
-    /// <summary>A quick step of a value tween of any ease or a plain move; false when the general step must take it.</summary>
+    /// <summary>A quick step of a value tween of any ease or a move; false when the general step must take it.</summary>
     private static bool QuickOther(ref TweenSlot s, QuickPath quick, double step)
     {
         if (quick == QuickPath.Value || quick == QuickPath.StateValue)
         {
-            if (!QuickValue(ref s, step, out float value))
+            if (!ValueChange.TryQuick(ref s, step, out float value))
             {
                 return false;
             }
 
             if (quick == QuickPath.Value)
             {
-                Unsafe.As<Action<float>>(s.Callback!)(value);
+                ValueChange.Call(s, value);
             }
             else
             {
-                Unsafe.As<Action<object, float>>(s.Callback!)(s.State!, value);
+                ValueChange.CallWithState(s, value);
             }
 
             return true;
         }
 
-        // A move part way through a pass, of a root object or in local space.
-        return QuickMove(ref s, quick, step);
-    }
-
-    /// <summary>A plain value tween's next value, unless this step ends its pass (which the general step handles).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool QuickValue(ref TweenSlot s, double step, out float value)
-    {
-        double elapsed = s.Elapsed + step;
-        if (elapsed >= s.PassEnd)
-        {
-            value = 0f;
-            return false;
-        }
-
-        s.Elapsed = elapsed;
-        value = s.From + (s.Span * QuickEase(ref s, elapsed));
-        return true;
-    }
-
-    /// <summary>Moves a plain move's object, unless this step ends its pass or the object is gone or parented (for a world move).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool QuickMove(ref TweenSlot s, QuickPath quick, double step)
-    {
-        double elapsed = s.Elapsed + step;
-        var transform = Unsafe.As<Transform>(s.Callback!);
-        if (!(elapsed < s.PassEnd)
-            || transform.SceneObject.IsDestroyed
-            || (quick != QuickPath.MoveLocal && transform.Parent != null))
-        {
-            return false;
-        }
-
-        s.Elapsed = elapsed;
-        float eased = QuickEase(ref s, elapsed);
-        var r = s.Record;
-        Vector4 from = r.From;
-        Vector4 to = r.To;
-        transform.LocalPosition = new Vector3(
-            Easing.Lerp(from.X, to.X, eased),
-            Easing.Lerp(from.Y, to.Y, eased),
-            Easing.Lerp(from.Z, to.Z, eased));
-        return true;
-    }
-
-    /// <summary>The eased progress of a quick step part way through a pass (the default ease tried first).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float QuickEase(ref TweenSlot s, double elapsed)
-    {
-        float t = (float)(elapsed * s.InverseDuration);
-        if (s.Backwards)
-        {
-            t = 1f - t;
-        }
-
-        var ease = s.Ease;
-        return ease == Ease.OutQuad ? t * (2f - t) : ease == Ease.Linear ? t : Easing.Evaluate(ease, t);
+        return MoveChange.TryQuick(ref s, step, local: quick == QuickPath.MoveLocal);
     }
 
     /// <summary>One step of the tween in slot <paramref name="index"/>; <paramref name="s"/> is that slot.</summary>
@@ -698,7 +480,7 @@ public sealed class TweenService
     private void Step(int index, ref TweenSlot s, float dt)
     {
         var record = s.Record;
-        if (record.Guarded && IsGone(record))
+        if (record.Guarded && record.IsGone)
         {
             End(index);
             return;
@@ -716,19 +498,16 @@ public sealed class TweenService
             step = -record.DelayLeft;
             record.DelayLeft = 0f;
             record.PendingCapture = true;
-            RefreshQuick(ref s);
         }
 
         if (record.PendingCapture)
         {
+            // Read at the first step (after any delay), not at the start, so that code which starts a local tween
+            // and then re-parents the object in the same frame (a money piece flying onto the stack) sees the
+            // tween begin where the object now is, in its new parent's space.
             record.PendingCapture = false;
-            Capture(record);
-            if ((record.Kind == TweenKind.Position || record.Kind == TweenKind.LocalPosition) && record.Owner == null && record.Target is { IsDestroyed: false })
-            {
-                record.PlainMove = true;
-                s.Callback = record.Target.Transform;
-                RefreshQuick(ref s);
-            }
+            record.Change.Capture(record);
+            RefreshQuick(ref s);
         }
 
         s.Elapsed += step;
@@ -741,33 +520,11 @@ public sealed class TweenService
             t = 1f - t;
         }
 
-        float eased = Easing.Evaluate(s.Ease, t);
-        var kind = record.Kind;
-        if (kind == TweenKind.Value)
-        {
-            float value = Easing.Lerp(record.From.X, record.To.X, eased);
-            if (!record.HasState)
-            {
-                Unsafe.As<Action<float>?>(s.Callback)?.Invoke(value);
-            }
-            else
-            {
-                Unsafe.As<Action<object, float>?>(s.Callback)?.Invoke(s.State!, value);
-            }
+        record.Change.Apply(record, s, Easing.Evaluate(s.Ease, t));
 
-            // The callback may have cancelled this tween or started others (which can move the array).
-            s = ref slots[index];
-            if (!record.Live)
-            {
-                return;
-            }
-        }
-        else if (kind != TweenKind.DelayedCall)
-        {
-            Apply(record, eased);
-        }
-
-        if (!passDone)
+        // A value's callback may have cancelled this tween or started others (which can move the array).
+        s = ref slots[index];
+        if (!record.Live || !passDone)
         {
             return;
         }
@@ -794,148 +551,25 @@ public sealed class TweenService
         }
     }
 
-    /// <summary>Writes a transform or colour tween's value part way (<paramref name="eased"/>) between its ends.</summary>
-    private static void Apply(TweenRecord r, float eased)
-    {
-        var transform = r.Target?.Transform;
-        switch (r.Kind)
-        {
-            case TweenKind.Position:
-                transform!.Position = Lerp(r.From, r.To, eased);
-                break;
-            case TweenKind.LocalPosition:
-                transform!.LocalPosition = Lerp(r.From, r.To, eased);
-                break;
-            case TweenKind.PositionAxis:
-                transform!.Position = WithComponent(transform.Position, r.Axis, Easing.Lerp(r.From.X, r.To.X, eased));
-                break;
-            case TweenKind.LocalPositionAxis:
-                transform!.LocalPosition = WithComponent(transform.LocalPosition, r.Axis, Easing.Lerp(r.From.X, r.To.X, eased));
-                break;
-            case TweenKind.LocalScale:
-                transform!.LocalScale = Lerp(r.From, r.To, eased);
-                break;
-            case TweenKind.Rotation:
-                transform!.Rotation = EulerRotation(r, eased);
-                break;
-            case TweenKind.LocalRotation:
-                transform!.LocalRotation = EulerRotation(r, eased);
-                break;
-            case TweenKind.EulerAxis:
-            {
-                float angle = eased == 1f ? r.Requested.X : Easing.Lerp(r.From.X, r.To.X, eased);
-                transform!.EulerAngles = WithComponent(transform.EulerAngles, r.Axis, angle);
-                break;
-            }
-
-            case TweenKind.TurnAboutWorldAxis:
-            {
-                float angle = r.TurnAngle * eased;
-                Quaternion current = transform!.Rotation;
-                if (current != r.TurnSeen)
-                {
-                    // Someone else turned it since our last step: carry on from where it is now.
-                    r.TurnBase = Quaternion.Inverse(Turn(r.TurnAxis, r.TurnApplied)) * current;
-                }
-
-                transform.Rotation = Turn(r.TurnAxis, angle) * r.TurnBase;
-                r.TurnApplied = angle;
-                r.TurnSeen = transform.Rotation;
-                break;
-            }
-
-            case TweenKind.TurnAboutLocalAxis:
-            {
-                float angle = r.TurnAngle * eased;
-                Quaternion current = transform!.LocalRotation;
-                if (current != r.TurnSeen)
-                {
-                    r.TurnBase = current * Quaternion.Inverse(Turn(r.TurnAxis, r.TurnApplied));
-                }
-
-                transform.LocalRotation = r.TurnBase * Turn(r.TurnAxis, angle);
-                r.TurnApplied = angle;
-                r.TurnSeen = transform.LocalRotation;
-                break;
-            }
-
-            case TweenKind.MaterialColor:
-                r.Material!.SetColor(r.PropertyId, new Color(
-                    Easing.Lerp(r.From.X, r.To.X, eased),
-                    Easing.Lerp(r.From.Y, r.To.Y, eased),
-                    Easing.Lerp(r.From.Z, r.To.Z, eased),
-                    Easing.Lerp(r.From.W, r.To.W, eased)));
-                break;
-        }
-    }
-
-    /// <summary>The rotation part way between the captured Euler angles; the ends are exact.</summary>
-    private static Quaternion EulerRotation(TweenRecord r, float eased)
-    {
-        if (eased == 1f)
-        {
-            return EulerMath.FromEuler(r.Requested.X, r.Requested.Y, r.Requested.Z);
-        }
-
-        if (eased == 0f)
-        {
-            return r.TurnBase;
-        }
-
-        return EulerMath.FromEuler(Lerp(r.From, r.To, eased));
-    }
-
     private void Complete(int index)
     {
-        var r = slots[index].Record;
-        var onComplete = r.OnComplete;
-        var invoker = r.CompleteInvoker;
-        var callback = r.CompleteWithState;
-        var state = r.CompleteState;
-        var invoked = r.Invoker;
-        var operation = r.Operation;
+        var completion = slots[index].Record.Completion;
         End(index);
-        if (operation != null)
-        {
-            InvokeOperation(invoked!, operation);
-        }
-        else if (onComplete != null)
-        {
-            onComplete();
-        }
-        else
-        {
-            invoker?.Invoke(callback!, state!);
-        }
-    }
-
-    private void InvokeOperation(Component owner, MethodInfo operation)
-    {
-        try
-        {
-            operation.Invoke(owner, null);
-        }
-        catch (TargetInvocationException e) when (!engine.ThrowHookExceptions)
-        {
-            engine.ReportHookException(owner, operation.Name, e.InnerException ?? e);
-        }
+        completion.Run(engine);
     }
 
     private void End(int index)
     {
         ref var s = ref slots[index];
         s.Quick = QuickPath.None;
-        s.Callback = null;
+        s.OnUpdate = null;
         s.State = null;
-        var r = s.Record;
-        r.PlainValue = false;
-        r.PlainMove = false;
-        r.End();
+        s.Record.End();
         liveCount--;
         deadSlots++;
     }
 
-    private TweenRecord Acquire(TweenKind kind, float duration)
+    private TweenRecord Acquire(TweenChange change, float duration)
     {
         if (liveCount >= capacity)
         {
@@ -967,18 +601,8 @@ public sealed class TweenService
         }
 
         int index = slotCount++;
-        r.Reset(index, kind);
         duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
-        r.Duration = duration;
-        r.StartFrame = engine.Time.FrameCount;
-        r.Loops = 1;
-        r.Leg = 0;
-        r.LoopType = LoopType.Restart;
-        r.Guarded = false;
-        r.DelayLeft = 0f;
-        r.HasState = false;
-        r.PlainValue = false;
-        r.PlainMove = false;
+        r.Reset(index, change, duration, engine.Time.FrameCount);
         slots[index] = new TweenSlot
         {
             Record = r,

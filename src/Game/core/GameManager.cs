@@ -13,7 +13,7 @@ public sealed class GameManager : Component
     /// <summary>Room for every tween a run can have at once (money flights, stair climbs, panels).</summary>
     public const int TweenCapacity = 1200;
 
-    public Camera? OrtoCam;
+    public Camera OrtoCam = null!;
     public Vector3 firstPos = Vector3.Zero;
     public Vector3 lastPos = Vector3.Zero;
     public Vector3 diff = Vector3.Zero;
@@ -53,33 +53,33 @@ public sealed class GameManager : Component
     public bool isFinal2 = false;
     public bool endGameBool = true;
     public bool OneTimeCanvas = false;
-    public SceneObject? vCam;
-    public SceneObject? player;
-    public SceneObject? touchImage;
-    public SceneObject? MoneyVfx;
-    public SceneObject? TransformVfx;
-    public SceneObject? a;
-    public SceneObject? b;
-    public SceneObject? c;
-    public SceneObject? d;
-    public SceneObject? ItemVfx;
-    public SceneObject? ObstacleVfx;
+    public SceneObject vCam = null!;
+    public SceneObject player = null!;
+    public SceneObject touchImage = null!;
+    public SceneObject MoneyVfx = null!;
+    public SceneObject TransformVfx = null!;
+    public SceneObject a = null!;
+    public SceneObject b = null!;
+    public SceneObject c = null!;
+    public SceneObject d = null!;
+    public SceneObject ItemVfx = null!;
+    public SceneObject ObstacleVfx = null!;
     public SceneObject? DadRight;
     public SceneObject? DadLeft;
     public SceneObject? DadNewRight;
     public SceneObject? DadNewLeft;
-    public Canvas? canvas;
+    public Canvas canvas = null!;
     public List<SceneObject> DoctorList = new();
     public List<SceneObject> PoliceList = new();
     public List<SceneObject> BusinessList = new();
     public List<SceneObject> stackPosList = new();
     public List<SceneObject> Money = new();
-    public SceneObject? Money2;
-    public SceneObject? HandPos;
-    public SceneObject? HandPos2;
-    public SceneObject? PlayerParent;
-    public SceneObject? PlayerParentP;
-    public SceneObject? sliderImage;
+    public SceneObject Money2 = null!;
+    public SceneObject HandPos = null!;
+    public SceneObject HandPos2 = null!;
+    public SceneObject PlayerParent = null!;
+    public SceneObject PlayerParentP = null!;
+    public SceneObject sliderImage = null!;
     public List<SceneObject> LevelList = new();
 
     /// <summary>The level is still waiting for the press that starts its run; none counts once it was won or failed (the developer keys work before the first press too).</summary>
@@ -94,7 +94,7 @@ public sealed class GameManager : Component
     {
         if (WaitsForFirstPress)
         {
-            sliderImage!.SetActive(false);
+            sliderImage.SetActive(false);
             isGameStarted = true;
             forwardBool = true;
             tapToStart = false;
@@ -168,7 +168,7 @@ public sealed class GameManager : Component
         diff = lastPos - firstPos;
         if (diff.X != 0f)
         {
-            var steered = PlayerParent!.Transform;
+            var steered = PlayerParent.Transform;
             var local = steered.LocalPosition;
             float x = ClampSideways(local.X + diff.X * dragSens);
             steered.LocalPosition = new Vector3(x, local.Y, local.Z);
@@ -186,7 +186,7 @@ public sealed class GameManager : Component
 
     private void MoveForward()
     {
-        var carrier = PlayerParentP!.Transform;
+        var carrier = PlayerParentP.Transform;
         float step = movementSpeed * Engine.Time.DeltaTime;
         if (directWay)
         {
@@ -209,11 +209,11 @@ public sealed class GameManager : Component
     }
 
     // Looked up every time: a career promotion replaces the player model.
-    private void SetWalking() => player!.GetComponent<Animator>()!.SetBool(AnimatorParameters.Walk, true);
+    private void SetWalking() => player.GetComponent<Animator>()!.SetBool(AnimatorParameters.Walk, true);
 
     private Vector3 PointerWorldPoint()
     {
         var pointer = Engine.Input.PointerPosition;
-        return OrtoCam!.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+        return OrtoCam.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
     }
 }

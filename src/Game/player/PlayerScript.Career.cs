@@ -9,12 +9,12 @@ public sealed partial class PlayerScript
 {
     private void SetMeterImage(float value)
     {
-        rawImage!.GetComponent<RawImage>()!.UvRect = new UvRect(value, 0f, 1f, 1f);
+        rawImage.GetComponent<RawImage>()!.UvRect = new UvRect(value, 0f, 1f, 1f);
     }
 
     private void SetMeterColor(Color color)
     {
-        rawImage!.GetComponent<RawImage>()!.Color = color;
+        rawImage.GetComponent<RawImage>()!.Color = color;
     }
 
     /// <summary>Frame tick: the tweens move the image in between; beyond either end it is held at the end.</summary>
@@ -37,17 +37,17 @@ public sealed partial class PlayerScript
         var gm = Manager;
         if (gm.chooseDoctor && DoctorTitle(gm.TextType) is { } doctor)
         {
-            titleText!.Text = doctor;
+            titleText.Text = doctor;
         }
 
         if (gm.choosePolice && PoliceTitle(gm.TextType) is { } police)
         {
-            titleText!.Text = police;
+            titleText.Text = police;
         }
 
         if (gm.chooseWoman && BusinessTitle(gm.TextType) is { } business)
         {
-            titleText!.Text = business;
+            titleText.Text = business;
         }
     }
 
@@ -79,7 +79,7 @@ public sealed partial class PlayerScript
     private void SwapModel()
     {
         var gm = Manager;
-        gm.player!.SetActive(false);
+        gm.player.SetActive(false);
         gm.player = ChosenModel();
         gm.player.SetActive(true);
     }
@@ -88,7 +88,7 @@ public sealed partial class PlayerScript
     private SceneObject ChosenModel()
     {
         var gm = Manager;
-        var model = gm.player!;
+        var model = gm.player;
         if (gm.chooseDoctor)
         {
             model = gm.DoctorList[gm.listCount];
@@ -111,10 +111,10 @@ public sealed partial class PlayerScript
     private SceneObject TransformationEffects()
     {
         var gm = Manager;
-        var model = gm.player!.Transform;
-        var flash = gm.TransformVfx!.Spawn(model.Position - (3.5f * Vector3.UnitY), model.Rotation);
-        var sparkle = gm.ItemVfx!.Spawn(model.Position + (4f * Vector3.UnitY), model.Rotation);
-        var parent = gm.PlayerParent!.Transform;
+        var model = gm.player.Transform;
+        var flash = gm.TransformVfx.Spawn(model.Position - (3.5f * Vector3.UnitY), model.Rotation);
+        var sparkle = gm.ItemVfx.Spawn(model.Position + (4f * Vector3.UnitY), model.Rotation);
+        var parent = gm.PlayerParent.Transform;
         flash.Transform.SetParent(parent);
         sparkle.Transform.SetParent(parent);
         return flash;
@@ -201,7 +201,7 @@ public sealed partial class PlayerScript
 
         countTime = false;
         gm.listCount -= 1;
-        Engine.Tweens.RotateAround(gm.player!, Vector3.UnitY, 360f, 0.25f).SetOnComplete(this, static self => self.DemotionSpinDone());
+        Engine.Tweens.RotateAround(gm.player, Vector3.UnitY, 360f, 0.25f).SetOnComplete(this, static self => self.DemotionSpinDone());
     }
 
     private void DemotionSpinDone()

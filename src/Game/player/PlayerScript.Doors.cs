@@ -38,13 +38,13 @@ public sealed partial class PlayerScript
         var tweens = Engine.Tweens;
         StopAtDoor(door, takenRight: true);
 
-        var cam = gm.vCam!;
+        var cam = gm.vCam;
         tweens.Rotate(cam, DoorCameraPitch, 0.01f);
         tweens.Move(cam, cam.Transform.Position + new Vector3(-21f, 3f, 82f), 0.73f);
-        tweens.RotateY(gm.PlayerParentP!, 45f, 0.75f);
+        tweens.RotateY(gm.PlayerParentP, 45f, 0.75f);
         tweens.RotateAround(cam, Vector3.UnitY, 90f, 0.75f);
         tweens.RotateX(cam, 30f, 0.01f);
-        tweens.Move(gm.PlayerParent!, gm.a!.Transform.Position, 0.73f)
+        tweens.Move(gm.PlayerParent, gm.a.Transform.Position, 0.73f)
             .SetOnComplete(this, static self => self.RightDoorFirstLegDone());
     }
 
@@ -80,9 +80,9 @@ public sealed partial class PlayerScript
             }
         }
 
-        gm.touchImage!.SetActive(false);
+        gm.touchImage.SetActive(false);
         door.SetActive(false);
-        gm.player!.GetComponent<Animator>()!.SetBool(AnimatorParameters.Walk, true);
+        gm.player.GetComponent<Animator>()!.SetBool(AnimatorParameters.Walk, true);
         gm.isFollowing = false;
     }
 
@@ -90,21 +90,21 @@ public sealed partial class PlayerScript
     {
         var gm = Manager;
         var tweens = Engine.Tweens;
-        tweens.RotateY(gm.PlayerParentP!, 90f, 0.75f)
+        tweens.RotateY(gm.PlayerParentP, 90f, 0.75f)
             .SetOnComplete(this, static self => self.DadArrival(self.Manager.DadNewRight!));
         tweens.DelayedCall(0.005f, this, static self => self.Manager.CamFollow = true).SetOwner(SceneObject);
-        tweens.Move(gm.PlayerParent!, gm.b!.Transform.Position, 0.87f)
+        tweens.Move(gm.PlayerParent, gm.b.Transform.Position, 0.87f)
             .SetOnComplete(this, static self => self.RightDoorDone());
     }
 
     private void RightDoorDone()
     {
         var gm = Manager;
-        gm.touchImage!.SetActive(true);
+        gm.touchImage.SetActive(true);
         gm.directWay = false;
         gm.RightrotateClamp = true;
         gm.forwardBool = true;
-        gm.canvas!.SceneObject.SetActive(true);
+        gm.canvas.SceneObject.SetActive(true);
         gm.movementSpeed = PathSpeed;
         gm.isTouched = true;
     }
@@ -124,13 +124,13 @@ public sealed partial class PlayerScript
         var tweens = Engine.Tweens;
         StopAtDoor(door, takenRight: false);
 
-        var cam = gm.vCam!;
+        var cam = gm.vCam;
         tweens.Rotate(cam, DoorCameraPitch, 0.01f);
         tweens.Move(cam, cam.Transform.Position + new Vector3(21f, 5f, 82f), 0.73f);
         tweens.RotateX(cam, 30f, 0.01f);
-        tweens.RotateY(gm.PlayerParentP!, -45f, 0.75f);
+        tweens.RotateY(gm.PlayerParentP, -45f, 0.75f);
         tweens.RotateAround(cam, Vector3.UnitY, -90f, 0.73f);
-        tweens.Move(gm.PlayerParent!, gm.c!.Transform.Position, 0.73f)
+        tweens.Move(gm.PlayerParent, gm.c.Transform.Position, 0.73f)
             .SetOnComplete(this, static self => self.LeftDoorFirstLegDone());
     }
 
@@ -138,21 +138,21 @@ public sealed partial class PlayerScript
     {
         var gm = Manager;
         var tweens = Engine.Tweens;
-        tweens.RotateY(gm.PlayerParentP!, -90f, 0.75f)
+        tweens.RotateY(gm.PlayerParentP, -90f, 0.75f)
             .SetOnComplete(this, static self => self.DadArrival(self.Manager.DadNewLeft!));
         tweens.DelayedCall(0.005f, this, static self => self.Manager.CamFollow2 = true).SetOwner(SceneObject);
-        tweens.Move(gm.PlayerParent!, gm.d!.Transform.Position, 0.87f)
+        tweens.Move(gm.PlayerParent, gm.d.Transform.Position, 0.87f)
             .SetOnComplete(this, static self => self.LeftDoorDone());
     }
 
     private void LeftDoorDone()
     {
         var gm = Manager;
-        gm.touchImage!.SetActive(true);
+        gm.touchImage.SetActive(true);
         gm.directWay = false;
         gm.LeftrotateClamp = true;
         gm.forwardBool = true;
-        gm.canvas!.SceneObject.SetActive(true);
+        gm.canvas.SceneObject.SetActive(true);
         gm.movementSpeed = -PathSpeed;
         gm.DadNewLeft!.SetActive(true);
         gm.isTouched = true;
@@ -173,7 +173,7 @@ public sealed partial class PlayerScript
     private void DadArrival(SceneObject dad)
     {
         var place = dad.Transform;
-        var flash = Manager.TransformVfx!.Spawn(place.Position - (2.5f * Vector3.UnitY), place.Rotation);
+        var flash = Manager.TransformVfx.Spawn(place.Position - (2.5f * Vector3.UnitY), place.Rotation);
         Engine.Tweens.Scale(flash, DadFlashScale, 0.01f);
         flash.Transform.SetParent(place);
         dad.SetActive(true);
@@ -203,9 +203,9 @@ public sealed partial class PlayerScript
 
         Haptic(HapticKind.MediumImpact);
         Sound(SoundNames.Career);
-        var model = gm.player!.Transform;
-        var flash = gm.TransformVfx!.Spawn(model.Position - (3.5f * Vector3.UnitY), model.Rotation);
-        flash.Transform.SetParent(gm.PlayerParent!.Transform);
+        var model = gm.player.Transform;
+        var flash = gm.TransformVfx.Spawn(model.Position - (3.5f * Vector3.UnitY), model.Rotation);
+        flash.Transform.SetParent(gm.PlayerParent.Transform);
 
         // The few references the spin's end needs travel with it.
         var choice = careerChoice.Spinning ? new CareerChoice() : careerChoice;
@@ -223,7 +223,7 @@ public sealed partial class PlayerScript
 
         var gm = Manager;
         flash.Destroy(0.25f);
-        gm.player!.SetActive(false);
+        gm.player.SetActive(false);
         gm.player = models[0];
         gm.player.SetActive(true);
         careerObject.SetActive(false);

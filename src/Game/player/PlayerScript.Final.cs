@@ -46,7 +46,7 @@ public sealed partial class PlayerScript
         gate.SetActive(false);
         Haptic(HapticKind.MediumImpact);
         Sound(SoundNames.NegativeGate);
-        HitEffect(gm.ObstacleVfx!);
+        HitEffect(gm.ObstacleVfx);
 
         var stack = gm.stackPosList;
         if (stack.Count >= 1)
@@ -99,11 +99,11 @@ public sealed partial class PlayerScript
             gm.isFinal2 = true;
         }
 
-        gm.canvas!.SceneObject.SetActive(false);
+        gm.canvas.SceneObject.SetActive(false);
         end.GetComponent<Collider>()!.Enabled = false;
         end.Destroy();
         gm.isTouched = false;
-        gm.touchImage!.SetActive(false);
+        gm.touchImage.SetActive(false);
         gm.movementSpeed = 0f;
 
         int stairs = gm.TextType switch
@@ -137,13 +137,13 @@ public sealed partial class PlayerScript
         var stair = stairs[n >= 1 ? n - 1 : 0];
         var standing = stair.Transform.GetChild(0).LocalPosition;
 
-        var cam = gm.vCam!;
+        var cam = gm.vCam;
         cam.GetComponent<CameraFollow>()!.FollowObject = gm.PlayerParent;
         gm.CamFollow2 = false;
         gm.CamFollow = false;
         tweens.RotateX(cam, 28f, 0.6f);
 
-        var steered = gm.PlayerParent!;
+        var steered = gm.PlayerParent;
         steered.Transform.SetParent(stair.Transform);
         float time = gm.walkTime * n;
         var modelPlace = new Vector3(0f, 7f, standing.Z - 0.5f);
@@ -157,19 +157,19 @@ public sealed partial class PlayerScript
         else if (gm.endGameBool)
         {
             RaiseChildren(steered, 8f, 0.2f);
-            tweens.MoveLocal(gm.player!, modelPlace, 0.2f);
+            tweens.MoveLocal(gm.player, modelPlace, 0.2f);
             arrival = tweens.MoveLocal(steered, standing, 0.2f);
         }
         else if (n >= 1)
         {
             RaiseChildren(steered, 7.5f, time);
-            tweens.MoveLocal(gm.player!, modelPlace, time);
+            tweens.MoveLocal(gm.player, modelPlace, time);
             arrival = tweens.MoveLocal(steered, standing, time);
         }
         else
         {
-            tweens.MoveLocalY(gm.player!, 8f, 0.2f);
-            tweens.MoveLocal(gm.player!, modelPlace, 0.5f);
+            tweens.MoveLocalY(gm.player, 8f, 0.2f);
+            tweens.MoveLocal(gm.player, modelPlace, 0.5f);
             arrival = tweens.MoveLocal(steered, standing, 2.5f);
         }
 
@@ -224,9 +224,9 @@ public sealed partial class PlayerScript
         var stack = gm.stackPosList;
         var top = stack[^1];
         var topTransform = top.Transform;
-        var effect = gm.MoneyVfx!.Spawn(topTransform.Position + Vector3.UnitY, topTransform.Rotation);
+        var effect = gm.MoneyVfx.Spawn(topTransform.Position + Vector3.UnitY, topTransform.Rotation);
         Engine.Tweens.Scale(effect, SpentPieceEffectScale, 0.001f);
-        effect.Transform.SetParent(stackPos!.Transform);
+        effect.Transform.SetParent(stackPos.Transform);
         effect.Destroy(0.5f);
         Haptic(HapticKind.MediumImpact);
         Sound(SoundNames.Stair);
@@ -275,7 +275,7 @@ public sealed partial class PlayerScript
     {
         var gm = Manager;
         finalWon = true;
-        var animator = gm.player!.GetComponent<Animator>()!;
+        var animator = gm.player.GetComponent<Animator>()!;
         animator.SetTrigger(AnimatorParameters.WalkUp);
         animator.SetTrigger(AnimatorParameters.Dance);
 
@@ -304,15 +304,15 @@ public sealed partial class PlayerScript
 
         // The camera keeps following the model, except in the frame the climb began, when it still holds
         // the steered parent: hiding that would hide the runner, its stack and its contacts.
-        var followed = gm.vCam!.GetComponent<CameraFollow>()!.FollowObject;
+        var followed = gm.vCam.GetComponent<CameraFollow>()!.FollowObject;
         if (followed != null && followed != gm.PlayerParent)
         {
             gm.player = followed;
         }
 
-        var model = gm.player!.Transform;
-        var flash = gm.TransformVfx!.Spawn(model.Position - (3.5f * Vector3.UnitY), model.Rotation);
-        flash.Transform.SetParent(gm.PlayerParent!.Transform);
+        var model = gm.player.Transform;
+        var flash = gm.TransformVfx.Spawn(model.Position - (3.5f * Vector3.UnitY), model.Rotation);
+        flash.Transform.SetParent(gm.PlayerParent.Transform);
         if (gm.listCount > 0)
         {
             gm.listCount -= 1;
@@ -322,10 +322,10 @@ public sealed partial class PlayerScript
         gm.player.SetActive(false);
         gm.player = ChosenModel();
 
-        var anchor = stackPos!.Transform;
+        var anchor = stackPos.Transform;
         for (int i = 0; i < RefillPieces; i++)
         {
-            var piece = gm.Money2!.Spawn(anchor.Position + Vector3.UnitY, anchor.Rotation);
+            var piece = gm.Money2.Spawn(anchor.Position + Vector3.UnitY, anchor.Rotation);
             gm.offset += 1f;
             Engine.Tweens.MoveLocal(piece, anchor.LocalPosition + new Vector3(0f, gm.offset, 0f), 0.17f)
                 .SetOnComplete(piece, static landed => PieceLanded(landed));

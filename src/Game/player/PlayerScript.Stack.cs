@@ -25,7 +25,7 @@ public sealed partial class PlayerScript
 
         // Local tweens read their start at their first step, so re-parenting right after starting them makes the
         // piece fly up from where it was touched and land on the stack.
-        var anchor = stackPos!.Transform;
+        var anchor = stackPos.Transform;
         tweens.MoveLocal(piece, anchor.LocalPosition + new Vector3(0f, gm.offset, 0f), 0.17f)
             .SetOnComplete(piece, static landed => PieceLanded(landed));
         piece.Transform.SetParent(anchor);
@@ -66,13 +66,13 @@ public sealed partial class PlayerScript
         // A price that is not a whole number of pieces takes its full amount but only the whole pieces.
         int piecesBefore = gm.totalMoney;
         int pieces = price / 100;
-        var anchor = stackPos!.Transform;
+        var anchor = stackPos.Transform;
         for (int j = piecesBefore - 1; j >= piecesBefore - pieces; j--)
         {
             var spent = gm.stackPosList[j];
             var spentTransform = spent.Transform;
-            var effect = gm.MoneyVfx!.Spawn(spentTransform.Position + Vector3.UnitY, spentTransform.Rotation);
-            HitEffect(gm.ItemVfx!);
+            var effect = gm.MoneyVfx.Spawn(spentTransform.Position + Vector3.UnitY, spentTransform.Rotation);
+            HitEffect(gm.ItemVfx);
             Engine.Tweens.Scale(effect, SpentPieceEffectScale, 0.001f);
             effect.Transform.SetParent(anchor);
             spent.Destroy();
@@ -95,7 +95,7 @@ public sealed partial class PlayerScript
         obstacle.GetComponent<Collider>()!.IsTrigger = false;
         Haptic(HapticKind.MediumImpact);
         Sound(SoundNames.Hit);
-        HitEffect(Manager.ObstacleVfx!);
+        HitEffect(Manager.ObstacleVfx);
 
         if (rectValue > 0f && rectValue < 1f && oneTimeRect)
         {
@@ -144,7 +144,7 @@ public sealed partial class PlayerScript
             body.IsKinematic = false;
             body.UseGravity = true;
             pieceCollider.IsTrigger = false;
-            body.AddExplosionForce(15f, stackPos!.Transform.Position + (6f * Vector3.UnitY), 4f, 4f, ForceMode.Impulse);
+            body.AddExplosionForce(15f, stackPos.Transform.Position + (6f * Vector3.UnitY), 4f, 4f, ForceMode.Impulse);
             top.Transform.SetParent(null);
             stack.RemoveAt(stack.Count - 1);
             gm.money -= 100;

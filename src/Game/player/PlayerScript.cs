@@ -19,12 +19,12 @@ public sealed partial class PlayerScript : Component
     public bool countTime2 = true;
     public bool oneTimeRect = true;
     public bool onetimefinal = true;
-    public SceneObject? stackPos;
+    public SceneObject stackPos = null!;
     public SceneObject? ParentObject;
     public SceneObject? PreviousObject;
-    public SceneObject? rawImage;
-    public SceneObject? text;
-    public TextLabel? titleText;
+    public SceneObject rawImage = null!;
+    public SceneObject text = null!;
+    public TextLabel titleText = null!;
 
     private static readonly Wait JobDownWait = new(0.3f);
 
@@ -41,11 +41,12 @@ public sealed partial class PlayerScript : Component
     /// <summary>Walks the money stack pairwise, leaving the top piece and the one below it.</summary>
     public void FollowObject()
     {
+        // The walk up the stack keeps only its last pair: the top piece and the one below it.
         var stack = Manager.stackPosList;
-        for (int i = 0; i + 1 < stack.Count; i++)
+        if (stack.Count >= 2)
         {
-            ParentObject = stack[i + 1];
-            PreviousObject = stack[i];
+            ParentObject = stack[^1];
+            PreviousObject = stack[^2];
         }
     }
 
@@ -149,9 +150,9 @@ public sealed partial class PlayerScript : Component
     /// <summary>A copy of <paramref name="template"/> above the visible model, riding with the player for 0.4 s.</summary>
     private void HitEffect(SceneObject template)
     {
-        var model = Manager.player!.Transform;
+        var model = Manager.player.Transform;
         var effect = template.Spawn(model.Position + (4f * Vector3.UnitY), model.Rotation);
-        effect.Transform.SetParent(Manager.PlayerParent!.Transform);
+        effect.Transform.SetParent(Manager.PlayerParent.Transform);
         effect.Destroy(0.4f);
     }
 

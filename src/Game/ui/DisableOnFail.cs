@@ -1,10 +1,9 @@
 using _Reusable.Actions;
-using Rankstride.Engine;
 
 namespace _Reusable.UI;
 
-/// <summary>Hides its object when the level is failed; listens only while enabled.</summary>
-public sealed class DisableOnFail : Component
+/// <summary>Hides its object when the level is failed.</summary>
+public sealed class DisableOnFail : DisableOnEvent
 {
     // Made once: a method group would make a new delegate on every enable and disable.
     private readonly Action disableSelf;
@@ -14,16 +13,15 @@ public sealed class DisableOnFail : Component
         disableSelf = DisableSelf;
     }
 
-    protected override void OnEnable() => GameFlowActions.Instance.onLevelFailed += disableSelf;
-
-    protected override void OnDisable()
+    protected override void Listen(GameFlowActions hub, bool subscribe)
     {
-        var hub = GameFlowActions.InstanceOrNull;
-        if (hub != null)
+        if (subscribe)
+        {
+            hub.onLevelFailed += disableSelf;
+        }
+        else
         {
             hub.onLevelFailed -= disableSelf;
         }
     }
-
-    private void DisableSelf() => SceneObject.SetActive(false);
 }

@@ -1,10 +1,9 @@
 using _Reusable.Actions;
-using Rankstride.Engine;
 
 namespace _Reusable.UI;
 
-/// <summary>Hides its object when the level is completed, whatever the level type; listens only while enabled.</summary>
-public sealed class DisableOnLevelComplete : Component
+/// <summary>Hides its object when the level is completed, whatever the level type.</summary>
+public sealed class DisableOnLevelComplete : DisableOnEvent
 {
     // Made once: a method group would make a new delegate on every enable and disable.
     private readonly Action<LevelType> disableSelf;
@@ -14,16 +13,17 @@ public sealed class DisableOnLevelComplete : Component
         disableSelf = DisableSelf;
     }
 
-    protected override void OnEnable() => GameFlowActions.Instance.onLevelCompleted += disableSelf;
-
-    protected override void OnDisable()
+    protected override void Listen(GameFlowActions hub, bool subscribe)
     {
-        var hub = GameFlowActions.InstanceOrNull;
-        if (hub != null)
+        if (subscribe)
+        {
+            hub.onLevelCompleted += disableSelf;
+        }
+        else
         {
             hub.onLevelCompleted -= disableSelf;
         }
     }
 
-    private void DisableSelf(LevelType type) => SceneObject.SetActive(false);
+    private void DisableSelf(LevelType type) => DisableSelf();
 }

@@ -1,10 +1,9 @@
 using _Reusable.Actions;
-using Rankstride.Engine;
 
 namespace _Reusable.UI;
 
-/// <summary>Hides its object when the level starts; listens only while enabled.</summary>
-public sealed class DisableOnLevelStart : Component
+/// <summary>Hides its object when the level starts.</summary>
+public sealed class DisableOnLevelStart : DisableOnEvent
 {
     // Made once: a method group would make a new delegate on every enable and disable.
     private readonly Action disableSelf;
@@ -14,17 +13,15 @@ public sealed class DisableOnLevelStart : Component
         disableSelf = DisableSelf;
     }
 
-    protected override void OnEnable() => GameFlowActions.Instance.onLevelStarted += disableSelf;
-
-    protected override void OnDisable()
+    protected override void Listen(GameFlowActions hub, bool subscribe)
     {
-        // Also reached from inside the raise: the hub's raise runs over the list as it stood.
-        var hub = GameFlowActions.InstanceOrNull;
-        if (hub != null)
+        if (subscribe)
+        {
+            hub.onLevelStarted += disableSelf;
+        }
+        else
         {
             hub.onLevelStarted -= disableSelf;
         }
     }
-
-    private void DisableSelf() => SceneObject.SetActive(false);
 }

@@ -30,13 +30,13 @@ public sealed class LevelCanvasManager : Component
 
     // The victory routine is made once too; a second completion while it still plays gets one of its own.
     [NotCopied]
-    private readonly VictoryRoutine victory;
+    private readonly StepRoutine<LevelCanvasManager> victory;
     [NotCopied]
     private Sequence victoryRun;
 
     public LevelCanvasManager()
     {
-        victory = new VictoryRoutine(this);
+        victory = new StepRoutine<LevelCanvasManager>(this, VictoryStep);
     }
 
     public void RestartLevel() => Engine.Scenes.Load(Engine.Scenes.ActiveSceneIndex);
@@ -115,7 +115,7 @@ public sealed class LevelCanvasManager : Component
         }
         else
         {
-            StartSequence(new VictoryRoutine(this).Restart());
+            StartSequence(new StepRoutine<LevelCanvasManager>(this, VictoryStep));
         }
     }
 
@@ -163,50 +163,23 @@ public sealed class LevelCanvasManager : Component
 
     /// <summary>
     /// The victory as a timed sequence: wait for the particles and show them, wait for the end screen and show
-    /// it. Written out so that one routine serves every completion.
+    /// it. One routine serves every completion.
     /// </summary>
-    private sealed class VictoryRoutine : IEnumerator
+    private static bool VictoryStep(LevelCanvasManager self, int step, out object? wait)
     {
-        private readonly LevelCanvasManager owner;
-        private int step;
-
-        public VictoryRoutine(LevelCanvasManager owner)
+        switch (step)
         {
-            this.owner = owner;
-        }
-
-        public object? Current { get; private set; }
-
-        public VictoryRoutine Restart()
-        {
-            Reset();
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    Current = owner.particleWait;
-                    return true;
-                case 1:
-                    owner.ShowVictoryParticles();
-                    Current = owner.endScreenWait;
-                    return true;
-                case 2:
-                    Current = null;
-                    owner.ShowVictoryScreen();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset()
-        {
-            step = 0;
-            Current = null;
+            case 0:
+                wait = self.particleWait;
+                return true;
+            case 1:
+                self.ShowVictoryParticles();
+                wait = self.endScreenWait;
+                return true;
+            default:
+                wait = null;
+                self.ShowVictoryScreen();
+                return false;
         }
     }
 }

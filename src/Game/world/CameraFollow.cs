@@ -8,7 +8,7 @@ using Rankstride.Engine;
 public sealed class CameraFollow : Component
 {
     public bool isFinal;
-    public SceneObject? FollowObject;
+    public SceneObject FollowObject = null!;
 
     private GameManager? gameManScr;
     private Vector3 dist;
@@ -16,14 +16,14 @@ public sealed class CameraFollow : Component
     protected override void OnStart()
     {
         gameManScr = Engine.FindObject("GameManager")!.GetComponent<GameManager>();
-        dist = Transform.Position - FollowObject!.Transform.Position;
+        dist = Transform.Position - FollowObject.Transform.Position;
     }
 
     protected override void OnFrameTick()
     {
         var gm = gameManScr!;
         FollowObject = gm.player;
-        Vector3 f = FollowObject!.Transform.Position;
+        Vector3 f = FollowObject.Transform.Position;
         float dt = Engine.Time.DeltaTime;
 
         // Each mode starts from where the previous one left the camera in this tick.

@@ -61,10 +61,10 @@ public sealed class DadScript : Component
 
     // One routine per side, restarted for every cycle, so a cycle allocates no routine of its own.
     [NotCopied]
-    private readonly ThrowCycle rightCycle = new();
+    private readonly StepRoutine<DadScript> rightCycle;
 
     [NotCopied]
-    private readonly ThrowCycle leftCycle = new();
+    private readonly StepRoutine<DadScript> leftCycle;
 
     [NotCopied]
     private Sequence? rightRun;
@@ -82,6 +82,9 @@ public sealed class DadScript : Component
 
     public DadScript()
     {
+        rightCycle = new StepRoutine<DadScript>(this, RightCycleStep);
+        leftCycle = new StepRoutine<DadScript>(this, LeftCycleStep);
+
         // Made with the dad, so that his first throws mid-level allocate no record.
         spareFlights.Push(new Flight());
         spareFlights.Push(new Flight());
@@ -99,7 +102,7 @@ public sealed class DadScript : Component
     {
         LetGoOfCaughtMoney();
         var gm = Manager;
-        float carrierX = gm.PlayerParentP!.Transform.Position.X;
+        float carrierX = gm.PlayerParentP.Transform.Position.X;
 
         if (gm.forwardBool && gm.rightWay && rightLeft && stopMove && stopcor
             && Transform.Position.X - carrierX < WalkAheadLimit)
@@ -160,13 +163,35 @@ public sealed class DadScript : Component
     }
 
     /// <summary>The right-path dad's throw cycle.</summary>
-    private IEnumerator MoveWait() => Cycle(rightCycle, rightRun).Restart(this, right: true);
+    private IEnumerator MoveWait() => Cycle(rightCycle, rightRun, RightCycleStep);
 
     /// <summary>The left-path dad's throw cycle.</summary>
-    private IEnumerator MoveWait2() => Cycle(leftCycle, leftRun).Restart(this, right: false);
+    private IEnumerator MoveWait2() => Cycle(leftCycle, leftRun, LeftCycleStep);
 
     /// <summary>The side's routine, or a new one should a cycle be started while the last is still running.</summary>
-    private static ThrowCycle Cycle(ThrowCycle reused, Sequence? last) => last is { IsFinished: false } ? new ThrowCycle() : reused;
+    private StepRoutine<DadScript> Cycle(StepRoutine<DadScript> reused, Sequence? last, RoutineStep<DadScript> steps) =>
+        last is { IsFinished: false } ? new StepRoutine<DadScript>(this, steps) : reused.Restart();
+
+    private static bool RightCycleStep(DadScript dad, int step, out object? wait) => dad.CycleStep(step, rightPath: true, out wait);
+
+    private static bool LeftCycleStep(DadScript dad, int step, out object? wait) => dad.CycleStep(step, rightPath: false, out wait);
+
+    /// <summary>
+    /// A throw cycle as a timed sequence: the first step sidesteps (and throws when that ends) and waits, the
+    /// second lets the next cycle begin.
+    /// </summary>
+    private bool CycleStep(int step, bool rightPath, out object? wait)
+    {
+        if (step == 0)
+        {
+            wait = BeginCycle(rightPath);
+            return true;
+        }
+
+        wait = null;
+        EndCycle();
+        return false;
+    }
 
     /// <summary>The cycle's first step, run at once when it starts: no new cycle until this one ends.</summary>
     private Wait BeginCycle(bool rightPath)
@@ -207,11 +232,11 @@ public sealed class DadScript : Component
         sidestep = tweens.MoveZ(SceneObject, lane, Manager.timer * 0.5f);
         if (rightPath)
         {
-            sidestep.SetOnComplete(this, static self => self.Throw(self.Manager.HandPos!, -LandingBehind));
+            sidestep.SetOnComplete(this, static self => self.Throw(self.Manager.HandPos, -LandingBehind));
         }
         else
         {
-            sidestep.SetOnComplete(this, static self => self.Throw(self.Manager.HandPos2!, LandingBehind));
+            sidestep.SetOnComplete(this, static self => self.Throw(self.Manager.HandPos2, LandingBehind));
         }
     }
 
@@ -347,49 +372,6 @@ public sealed class DadScript : Component
         Engine.Tweens.MoveY(endDad, EndDadHeight, 0.01f);
         SceneObject.SetActive(false);
         endDad.SetActive(true);
-    }
-
-    /// <summary>
-    /// A throw cycle as a timed sequence: the first step sidesteps (and throws when that ends) and waits, the
-    /// second lets the next cycle begin.
-    /// </summary>
-    private sealed class ThrowCycle : IEnumerator
-    {
-        private DadScript? dad;
-        private bool rightPath;
-        private int step;
-
-        public object? Current { get; private set; }
-
-        public ThrowCycle Restart(DadScript owner, bool right)
-        {
-            dad = owner;
-            rightPath = right;
-            Reset();
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    Current = dad!.BeginCycle(rightPath);
-                    return true;
-                case 1:
-                    Current = null;
-                    dad!.EndCycle();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset()
-        {
-            step = 0;
-            Current = null;
-        }
     }
 
     private sealed class Flight

@@ -26,19 +26,19 @@ public sealed class RightWay : Component
         marker.Enabled = false;
 
         var gm = gameManScr!;
-        gm.touchImage!.SetActive(true);
+        gm.touchImage.SetActive(true);
         gm.rightWay = true;
         gm.directWay = false;
 
         var tweens = Engine.Tweens;
-        tweens.RotateLocal(gm.PlayerParent!, new Vector3(0f, 90f, 0f), 0.45f).SetOnComplete(this, static self => self.TurnDone());
+        tweens.RotateLocal(gm.PlayerParent, new Vector3(0f, 90f, 0f), 0.45f).SetOnComplete(this, static self => self.TurnDone());
         tweens.DelayedCall(0.005f, this, static self => self.SwingCamera());
     }
 
     private void SwingCamera()
     {
         var tweens = Engine.Tweens;
-        var cam = gameManScr!.vCam!;
+        var cam = gameManScr!.vCam;
         tweens.Rotate(cam, new Vector3(22.849f, 0f, 0f), 0.01f);
         tweens.Rotate(cam, new Vector3(22.849f, 90f, 0f), 1.15f);
     }
@@ -50,7 +50,7 @@ public sealed class RightWay : Component
         gm.forwardBool = true;
         gm.isFollowing = false;
 
-        var cam = gm.vCam!;
+        var cam = gm.vCam;
         Engine.Tweens.Move(cam, cam.Transform.Position + new Vector3(-40f, 0f, 20f), 0.3f);
         Engine.Tweens.DelayedCall(0.35f, this, static self => self.gameManScr!.CamFollow = true);
     }

@@ -4,7 +4,7 @@ using Rankstride.Engine;
 /// <summary>A smoothed follow-and-look-at camera; it closes a fixed fraction of the gap every late frame tick.</summary>
 public sealed class camScript : Component
 {
-    public Transform? target;
+    public Transform target = null!;
     public float smoothSpeed = 0.15f;
     public Vector3 offset = Vector3.Zero;
 

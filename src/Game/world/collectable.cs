@@ -12,11 +12,11 @@ public sealed class collectable : Component
 {
     private GameManager? gameManScr;
 
-    public SceneObject? text;
-    public TextLabel? Value;
+    public SceneObject text = null!;
+    public TextLabel Value = null!;
     public SceneObject? Image;
-    public Texture? green;
-    public Texture? red;
+    public Texture green = null!;
+    public Texture red = null!;
     public int itemValue;
     public int rotateSpeed;
     public bool rotateAxis = true;
@@ -28,13 +28,13 @@ public sealed class collectable : Component
     protected override void OnStart()
     {
         gameManScr = Engine.FindObject("GameManager")!.GetComponent<GameManager>();
-        Engine.Tweens.MoveY(text!, 5f, 0.85f).SetLoopPingPong(-1);
+        Engine.Tweens.MoveY(text, 5f, 0.85f).SetLoopPingPong(-1);
         Engine.Tweens.MoveLocalY(SceneObject, 3.5f, 0.85f).SetLoopPingPong(-1);
     }
 
     protected override void OnFrameTick()
     {
-        Value!.Text = PriceText();
+        Value.Text = PriceText();
 
         float angle = Engine.Time.DeltaTime * rotateSpeed;
         Transform.Rotate(rotateAxis ? new Vector3(0f, angle, 0f) : new Vector3(0f, 0f, angle));

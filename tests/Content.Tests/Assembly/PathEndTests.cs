@@ -7,7 +7,7 @@ namespace Rankstride.Content.Tests.Assembly;
 public class PathEndTests
 {
     [Fact]
-    public void Every_end_scene_dad_stands_on_a_podium_above_the_stairs_beside_him_that_only_the_first_root_hides()
+    public void Every_end_scene_dad_stands_on_a_podium_clear_of_the_flight_that_only_the_first_root_hides()
     {
         var (engine, _) = ContentEngine.Boot();
         engine.StepFrames(3);
@@ -31,9 +31,7 @@ public class PathEndTests
                     }
                 }
 
-                // The stair's first child is where the climb stands the runner, the climb's lift below its tread.
-                float tread = nearest.Transform.GetChild(0).Position.Y + CrossingGeometry.ClimbLift;
-                Assert.True(tread <= CrossingGeometry.EndDadY, $"{root.Name}: {dad.Name} stands at {CrossingGeometry.EndDadY} beside a stair {tread} high, which hides him");
+                // Beside the flight the climb's shot can see him (the climb's own test); in it he would stand in the runner's way.
                 Assert.True(MathF.Abs(at.Z - nearest.Transform.Position.Z) > CrossingGeometry.StairWidth / 2f + 3f, $"{root.Name}: {dad.Name} stands in the flight");
             }
 

@@ -37,10 +37,10 @@ public class SceneCheckTests
             switch (broken)
             {
                 case "steering camera":
-                    gm.OrtoCam = null;
+                    gm.OrtoCam = null!;
                     break;
                 case "effect":
-                    gm.MoneyVfx = Find(scene, "Player");
+                    gm.MoneyVfx = Find(scene, "Player")!;
                     break;
                 case "career models":
                     gm.DoctorList.RemoveAt(2);

@@ -44,6 +44,31 @@ public class PoseRigTests
     }
 
     [Fact]
+    public void Every_shape_of_a_character_and_of_a_spawned_copy_casts_its_own_characters_shadow()
+    {
+        var (engine, _) = TestEngine.Create();
+        SceneObject template = null!;
+        var design = new ModelPart("Walker", Shape.Empty, Vector3.Zero, Vector3.One, Color.White);
+        design.Limb("Hip", LimbRole.LeftLeg, new Vector3(-0.15f, 0.9f, 0f)).Add("Shoe", Shape.Cube, new Vector3(0f, -0.8f, 0f), Vector3.One, Color.White);
+        design.Add("Body", Shape.Cube, new Vector3(0f, 1.4f, 0f), Vector3.One, Color.White);
+        engine.LoadScene("shadows", scene =>
+        {
+            template = scene.CreateTemplate("Dad");
+            new ModelBuilder().BuildCharacter(scene, design, template.Transform);
+        });
+
+        var copy = engine.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        foreach (var obj in new[] { template, copy })
+        {
+            var rig = obj.GetComponentInChildren<PoseRig>(includeInactive: true)!;
+            var shapes = new List<MeshRenderer>();
+            obj.GetComponentsInChildren(shapes, includeInactive: true);
+            Assert.Equal(2, shapes.Count);
+            Assert.All(shapes, shape => Assert.Same(rig, shape.ShadowCaster));
+        }
+    }
+
+    [Fact]
     public void A_built_runner_knows_each_of_its_six_limbs_once()
     {
         var (engine, _) = TestEngine.Create();

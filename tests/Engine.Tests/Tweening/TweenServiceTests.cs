@@ -395,6 +395,34 @@ public class TweenServiceTests
     }
 
     [Fact]
+    public void A_world_move_of_a_child_stays_on_its_world_path_while_the_parent_moves()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var scene = engine.Scenes.ActiveScene;
+        var parent = scene.CreateObject("p");
+        parent.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+        var child = scene.CreateObject("c", parent.Transform);
+        child.Transform.Position = new Vector3(0f, 0f, 0f);
+
+        engine.Tweens.Move(child, new Vector3(6f, 0f, 12f), 0.5f).SetEase(Ease.Linear);
+        var seen = new List<Vector3>();
+        for (int i = 1; i <= 30; i++)
+        {
+            engine.Step();
+            seen.Add(child.Transform.Position);
+            parent.Transform.Position = new Vector3(0f, i * 0.1f, -i);
+        }
+
+        // Step 15 of 30 is half way, wherever the parent has gone meanwhile.
+        Assert.Equal(3f, seen[14].X, 3);
+        Assert.Equal(0f, seen[14].Y, 3);
+        Assert.Equal(6f, seen[14].Z, 3);
+        Assert.Equal(6f, seen[29].X, 4);
+        Assert.Equal(0f, seen[29].Y, 4);
+        Assert.Equal(12f, seen[29].Z, 4);
+    }
+
+    [Fact]
     public void A_tween_keeps_moving_an_inactive_object()
     {
         var (engine, _) = EngineFixture.Create();

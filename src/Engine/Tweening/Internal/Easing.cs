@@ -60,5 +60,11 @@ internal static class Easing
     }
 
     /// <summary>A lerp that returns the end points themselves at 0 and 1, not a rounding of them.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static float Lerp(float a, float b, float t) => t == 1f ? b : t == 0f ? a : a + ((b - a) * t);
+
+    /// <summary>The first three coordinates lerped alike, the end points exact.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static System.Numerics.Vector3 Lerp(System.Numerics.Vector4 a, System.Numerics.Vector4 b, float t) =>
+        new(Lerp(a.X, b.X, t), Lerp(a.Y, b.Y, t), Lerp(a.Z, b.Z, t));
 }

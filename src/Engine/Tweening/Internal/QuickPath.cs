@@ -1,9 +1,12 @@
 namespace Rankstride.Engine;
 
-/// <summary>Which quick path of the tween phase, if any, may step a slot part way through a pass.</summary>
+/// <summary>
+/// Which quick path of the tween phase, if any, may step a slot part way through a pass. A tween's kind of
+/// change names it (<see cref="TweenChange.QuickPathOf"/>), and its step lives with that kind.
+/// </summary>
 internal enum QuickPath : byte
 {
-    /// <summary>The general step: ended, waiting out a delay, guarded, or not a plain kind.</summary>
+    /// <summary>The general step: ended, waiting out a delay, guarded, or a kind without a quick path.</summary>
     None,
 
     /// <summary>A value tween calling an <c>Action&lt;float&gt;</c>, on its way there with the default out-quad ease: the common case.</summary>
@@ -18,7 +21,7 @@ internal enum QuickPath : byte
     /// <summary>Like <see cref="Value"/>, calling back with its state.</summary>
     StateValue,
 
-    /// <summary>A world move, quick only while its object is a root.</summary>
+    /// <summary>A world move, of a root object or of one under a parent.</summary>
     Move,
 
     /// <summary>A local move.</summary>

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Rankstride.Engine;
 
 /// <summary>
-/// One pooled tween: what it changes and what it calls at the end. Records are reused; <see cref="Version"/>
-/// changes every time one ends, so a handle kept from an earlier use no longer reaches it.
+/// One pooled tween: its kind of change, what it changes and between which ends, its timing and what it calls
+/// at the end. Records are reused; <see cref="Version"/> changes every time one ends, so a handle kept from an
+/// earlier use no longer reaches it.
 /// </summary>
 internal sealed class TweenRecord
 {
@@ -14,23 +15,34 @@ internal sealed class TweenRecord
 
     /// <summary>Where the record's <see cref="TweenSlot"/> is in the running list while it is live.</summary>
     public int Index;
-    public TweenKind Kind;
-    public SceneObject? Target;
+    public TweenChange Change = DelayedCallChange.Instance;
+
+    /// <summary>The transform a move, turn or scale writes.</summary>
+    public Transform? Target;
     public SceneObject? Owner;
 
-    /// <summary>For a component's operation invoked by name: the component, which must still be alive, and the operation.</summary>
-    public Component? Invoker;
-    public System.Reflection.MethodInfo? Operation;
+    /// <summary>The material a colour tween writes, and which of its colours.</summary>
     public Material? Material;
     public int PropertyId;
+
+    /// <summary>The coordinate (0 x, 1 y, 2 z) a single-axis move or angle writes.</summary>
     public int Axis;
+
+    /// <summary>A turn's axis (unit length) and its whole angle in degrees.</summary>
     public Vector3 TurnAxis;
     public float TurnAngle;
+
+    /// <summary>How far a turn has turned so far, in degrees.</summary>
     public float TurnApplied;
+
+    /// <summary>The rotation a turn is applied to: its start, moved along when another hand turns the object too.</summary>
     public Quaternion TurnBase;
 
-    /// <summary>The rotation as read back after this tween's last write; anything else means another hand turned it too.</summary>
+    /// <summary>The rotation as read back after a turn's last write; anything else means another hand turned it too.</summary>
     public Quaternion TurnSeen;
+
+    /// <summary>An Euler rotation's start, given back exactly at its start.</summary>
+    public Quaternion StartRotation;
     public Vector4 From;
     public Vector4 To;
 
@@ -40,7 +52,7 @@ internal sealed class TweenRecord
     /// <summary>The start has yet to be read; it is, at the tween's first step.</summary>
     public bool PendingCapture;
 
-    /// <summary>True when a target or owner could be destroyed under the tween.</summary>
+    /// <summary>True when a target, owner or invoked component could be gone under the tween.</summary>
     public bool Guarded;
     public LoopType LoopType;
     public long StartFrame;
@@ -48,39 +60,29 @@ internal sealed class TweenRecord
     public float DelayLeft;
     public int Leg;
 
-    /// <summary>A value tween's callback takes the state.</summary>
-    public bool HasState;
-
-    /// <summary>A value tween with a callback and nothing to guard.</summary>
-    public bool PlainValue;
-
-    /// <summary>A position tween whose start is read and that has no owner: moved quickly while its object is a root (or for a local move).</summary>
-    public bool PlainMove;
-
     /// <summary>Passes in all; -1 forever.</summary>
     public int Loops;
 
-    public Action? OnComplete;
-    public Delegate? CompleteWithState;
-    public object? CompleteState;
-    public Action<Delegate, object>? CompleteInvoker;
+    public TweenCompletion Completion;
 
     public TweenRecord(TweenService service)
     {
         Service = service;
     }
 
+    /// <summary>The target, owner or invoked component is gone, so the tween ends quietly.</summary>
+    public bool IsGone =>
+        (Target != null && Target.SceneObject.IsDestroyed) || (Owner != null && Owner.IsDestroyed) || Completion.IsOperationGone;
+
     /// <summary>Stands in for a constructor when the pool hands the record out again.</summary>
-    public void Reset(int index, TweenKind kind)
+    public void Reset(int index, TweenChange change, float duration, long startFrame)
     {
         Live = true;
         Index = index;
-        Kind = kind;
+        Change = change;
         PendingCapture = false;
         Target = null;
         Owner = null;
-        Invoker = null;
-        Operation = null;
         Material = null;
         PropertyId = 0;
         Axis = 0;
@@ -89,10 +91,18 @@ internal sealed class TweenRecord
         TurnApplied = 0f;
         TurnBase = Quaternion.Identity;
         TurnSeen = Quaternion.Identity;
+        StartRotation = Quaternion.Identity;
         From = default;
         To = default;
         Requested = default;
-        ClearCallbacks();
+        Guarded = false;
+        LoopType = LoopType.Restart;
+        StartFrame = startFrame;
+        Duration = duration;
+        DelayLeft = 0f;
+        Leg = 0;
+        Loops = 1;
+        Completion = default;
     }
 
     /// <summary>Ends this use of the record: handles go stale and what it referred to is let go.</summary>
@@ -102,22 +112,7 @@ internal sealed class TweenRecord
         Version++;
         Target = null;
         Owner = null;
-        Invoker = null;
-        Operation = null;
         Material = null;
-        ClearCallbacks();
-    }
-
-    public void ClearCompletion()
-    {
-        OnComplete = null;
-        CompleteWithState = null;
-        CompleteState = null;
-        CompleteInvoker = null;
-    }
-
-    private void ClearCallbacks()
-    {
-        ClearCompletion();
+        Completion = default;
     }
 }

@@ -1,8 +1,10 @@
+using System.Runtime.CompilerServices;
+
 namespace Rankstride.Engine;
 
 /// <summary>
 /// The part of a running tween that a quick step reads, one cache line, kept in one array in start order so
-/// the tween phase walks memory front to back. The rest (delay, targets, loops, completions) sits in the
+/// the tween phase walks memory front to back. The rest (delay, target, loops, completion) sits in the
 /// <see cref="TweenRecord"/>, which the general step reads.
 /// </summary>
 internal struct TweenSlot
@@ -10,11 +12,16 @@ internal struct TweenSlot
     public TweenRecord Record;
 
     /// <summary>
-    /// A value tween's per-step callback (an <c>Action&lt;float&gt;</c>, or when it takes state one taking any
-    /// object: the state handed to it is always of the type it was given for), or a plain move's transform.
+    /// A value tween's per-step callback: an <c>Action&lt;float&gt;</c>, or, when <see cref="State"/> is set, an
+    /// <c>Action&lt;TState, float&gt;</c> called as one taking any object (the state handed to it is always of the
+    /// type it was given for).
     /// </summary>
-    public object? Callback;
+    public Delegate? OnUpdate;
+
+    /// <summary>The state a value tween hands to <see cref="OnUpdate"/>; null when it takes none.</summary>
     public object? State;
+
+
     public double Elapsed;
     public double InverseDuration;
 
@@ -29,9 +36,23 @@ internal struct TweenSlot
 
     public Ease Ease;
 
-    /// <summary>Worked out from the record's plainness and delay, the ease and the direction whenever one of them changes.</summary>
+    /// <summary>Named by the tween's kind whenever its delay, owner, ease or direction changes.</summary>
     public QuickPath Quick;
 
     /// <summary>A ping-pong pass on its way back.</summary>
     public bool Backwards;
+
+    /// <summary>The eased progress at <paramref name="elapsed"/>, part way through a pass, the default ease tried first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly float EasedAt(double elapsed)
+    {
+        float t = (float)(elapsed * InverseDuration);
+        if (Backwards)
+        {
+            t = 1f - t;
+        }
+
+        var ease = Ease;
+        return ease == Ease.OutQuad ? t * (2f - t) : ease == Ease.Linear ? t : Easing.Evaluate(ease, t);
+    }
 }

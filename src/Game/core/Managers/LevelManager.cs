@@ -14,7 +14,7 @@ public class LevelManager : NonPersistentSingleton<LevelManager>, ILevelManager
 
     public LevelType1? levelType1ToTest;
 
-    public LevelCreator? levelCreator;
+    public LevelCreator levelCreator = null!;
 
     public LevelType levelType = LevelType.LevelType_1;
 
@@ -64,7 +64,7 @@ public class LevelManager : NonPersistentSingleton<LevelManager>, ILevelManager
     protected virtual void Initialize()
     {
         SetupLevelIndex();
-        levelCreator!.CreateLevel();
+        levelCreator.CreateLevel();
         GameFlowActions.Instance.LevelCreated();
 
         // Never unsubscribed: the subscription ends with the scene's hub.
