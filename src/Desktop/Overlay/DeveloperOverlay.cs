@@ -115,6 +115,9 @@ public sealed unsafe class DeveloperOverlay
         int top = 150;
         Raylib.DrawRectangle(OverlayPanel.Margin, top, Math.Min(OverlayPanel.Width, width - (2 * OverlayPanel.Margin)), (int)((faultLines.Count * lineHeight) + (2 * OverlayPanel.TextTop)), new Raylib_cs.Color(70, 12, 12, 225));
         var at2 = new Vector2(OverlayPanel.Margin + OverlayPanel.TextLeft, top + OverlayPanel.TextTop);
+
+        // The box shows with the overlay closed too, when nothing else has switched the writing on.
+        drawing = true;
         for (int i = 0; i < faultLines.Count; i++)
         {
             line.Set(faultLines[i]);
