@@ -113,10 +113,13 @@ internal static class ScreenBuilder
         var card = Card(scene, look.Name, look.Title, look.Ribbon, 820f);
         var t = card.Root.Transform;
         float top = card.Top;
-        var praise = UiKit.Label(scene, t, "Praise", Vector2.One * 0.5f, new Vector2(0f, top - 170f), new Vector2(840f, 100f), look.Praise, 72f, bold: true);
+        // The praise and the result line change with the climb; the longest are drawn smaller, inside the card.
+        var praise = UiKit.Label(scene, t, "Praise", Vector2.One * 0.5f, new Vector2(0f, top - 170f), new Vector2(740f, 100f), look.Praise, 72f, bold: true);
+        praise.ShrinkToFit = true;
         var next = UiKit.Label(scene, t, "LevelReached", Vector2.One * 0.5f, new Vector2(0f, top - 280f), new Vector2(840f, 80f), look.NextPrefix, 60f, UiKit.Accent);
         var money = UiKit.Label(scene, t, "MoneyKept", Vector2.One * 0.5f, new Vector2(0f, top - 370f), new Vector2(840f, 80f), look.MoneyPrefix + "0", 60f);
-        var result = UiKit.Label(scene, t, "ClimbResult", Vector2.One * 0.5f, new Vector2(0f, top - 455f), new Vector2(840f, 70f), string.Empty, 46f);
+        var result = UiKit.Label(scene, t, "ClimbResult", Vector2.One * 0.5f, new Vector2(0f, top - 455f), new Vector2(740f, 70f), string.Empty, 46f);
+        result.ShrinkToFit = true;
         var results = money.SceneObject.AddComponent<WinResultLabels>();
         results.label = money;
         results.prefix = look.MoneyPrefix;

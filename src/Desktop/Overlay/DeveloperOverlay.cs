@@ -115,6 +115,9 @@ public sealed unsafe class DeveloperOverlay
         int top = 150;
         Raylib.DrawRectangle(OverlayPanel.Margin, top, Math.Min(OverlayPanel.Width, width - (2 * OverlayPanel.Margin)), (int)((faultLines.Count * lineHeight) + (2 * OverlayPanel.TextTop)), new Raylib_cs.Color(70, 12, 12, 225));
         var at2 = new Vector2(OverlayPanel.Margin + OverlayPanel.TextLeft, top + OverlayPanel.TextTop);
+
+        // The box shows with the overlay closed too, when nothing else has switched the writing on.
+        drawing = true;
         for (int i = 0; i < faultLines.Count; i++)
         {
             line.Set(faultLines[i]);
@@ -211,9 +214,9 @@ public sealed unsafe class DeveloperOverlay
 
     private void Layout(GameEngine engine, ref Vector2 at, float lineHeight)
     {
-        line.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   ticks ")
+        compose.Clear().Append("FPS ").Append(Raylib.GetFPS()).Append("   frame ").Append(smoothedFrameSeconds * 1000.0, 2).Append(" ms   ticks ")
             .Append(engine.Time.TicksThisFrame).Append("   dropped ").Append(engine.Time.DroppedTime, 2).Append(" s");
-        Write(ref at, lineHeight, Heading);
+        Wrapped(ref at, lineHeight, Heading, compose.Chars, 2, false);
         Wrapped(ref at, lineHeight, Body, BuildStamp.Line, 1, false);
 
         compose.Clear().Append("objects ").Append(objectCount).Append("   components ").Append(engine.ComponentCount)

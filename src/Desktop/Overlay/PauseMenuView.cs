@@ -104,26 +104,41 @@ public sealed unsafe class PauseMenuView
             Raylib.DrawRectangleRounded(area, 0.3f, 8, lit ? Chosen : Line);
             var ink = lit ? Dark : Body;
             float textSize = 30f * s;
+            float labelWidth = Raylib.MeasureTextEx(fonts.Interface, SetLabel(rows[i], muted, musicMuted).Pointer, textSize, 1f).X;
+            bool hasValue = Value(rows[i], menu.Settings, fullscreen);
+            float valueWidth = hasValue ? Raylib.MeasureTextEx(fonts.Interface, text.Pointer, textSize, 1f).X : 0f;
+            // A name grown by "muted (M)" and its value share the line: both shrink rather than run into each other.
+            textSize *= TextFit.NameAndValue(labelWidth, valueWidth, area.Width, 16f * s, s);
             float textY = at + ((rowHeight - textSize) / 2f);
-            // Muted by M or the music off by B, the line says so beside its name.
-            text.Set(Label(rows[i]));
-            if ((rows[i] == PauseMenuRow.SoundVolume && muted) || (rows[i] == PauseMenuRow.MusicVolume && (muted || musicMuted)))
-            {
-                text.Append(rows[i] == PauseMenuRow.MusicVolume && !muted ? " off (B)" : " muted (M)");
-            }
-
-            Raylib.DrawTextEx(fonts.Interface, text.Pointer, new Vector2(area.X + (16f * s), textY), textSize, 1f, ink);
-            if (Value(rows[i], menu.Settings, fullscreen))
+            if (hasValue)
             {
                 var measured = Raylib.MeasureTextEx(fonts.Interface, text.Pointer, textSize, 1f);
                 Raylib.DrawTextEx(fonts.Interface, text.Pointer, new Vector2(area.X + area.Width - measured.X - (16f * s), textY), textSize, 1f, ink);
             }
 
+            Raylib.DrawTextEx(fonts.Interface, SetLabel(rows[i], muted, musicMuted).Pointer, new Vector2(area.X + (16f * s), textY), textSize, 1f, ink);
+
             at += rowHeight + gap;
         }
 
-        Centre(text.Set(Hint(menu.Page)), fonts.Overlay, 18f * s, x, panelWidth, at + (6f * s), Body);
+        // The hint shrinks to the panel rather than run over its edges.
+        text.Set(Hint(menu.Page));
+        float hintSize = 18f * s;
+        hintSize *= TextFit.Scale(Raylib.MeasureTextEx(fonts.Overlay, text.Pointer, hintSize, 1f).X, panelWidth - (32f * s));
+        Centre(text, fonts.Overlay, hintSize, x, panelWidth, at + (6f * s) + ((18f * s) - hintSize) / 2f, Body);
         Point(menu, rows.Count, mouse, mouseMoved, clicked);
+    }
+
+    // The name, and beside it, muted by M or the music off by B, that it is.
+    private TextBuffer SetLabel(PauseMenuRow row, bool muted, bool musicMuted)
+    {
+        text.Set(Label(row));
+        if ((row == PauseMenuRow.SoundVolume && muted) || (row == PauseMenuRow.MusicVolume && (muted || musicMuted)))
+        {
+            text.Append(row == PauseMenuRow.MusicVolume && !muted ? " off (B)" : " muted (M)");
+        }
+
+        return text;
     }
 
     private void Point(PauseMenu menu, int count, Vector2 mouse, bool moved, bool clicked)

@@ -213,6 +213,12 @@ public sealed unsafe class InterfacePass
             }
         }
 
+        if (label.ShrinkToFit)
+        {
+            size *= TextFit.Scale(WidestLine(value, font, size, spacing), rect.Width);
+            spacing = size * 0.02f;
+        }
+
         // Light text gets a soft drop shadow so it reads over a light track too.
         bool shadowed = (0.3f * label.Color.R) + (0.59f * label.Color.G) + (0.11f * label.Color.B) > 0.6f;
         var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(tint.A * 0.3f));
@@ -253,6 +259,26 @@ public sealed unsafe class InterfacePass
             Raylib.DrawTextEx(font, text.Pointer, at, size, spacing, tint);
             start = end + 1;
         }
+    }
+
+    private float WidestLine(string value, Font font, float size, float spacing)
+    {
+        float widest = 0f;
+        int start = 0;
+        while (start <= value.Length)
+        {
+            int end = value.IndexOf('\n', start);
+            if (end < 0)
+            {
+                end = value.Length;
+            }
+
+            text.Clear().Append(value.AsSpan(start, end - start));
+            widest = MathF.Max(widest, Raylib.MeasureTextEx(font, text.Pointer, size, spacing).X);
+            start = end + 1;
+        }
+
+        return widest;
     }
 
     // Column 0 left, 1 centre, 2 right; row 0 top, 1 middle, 2 bottom.

@@ -15,4 +15,7 @@ public sealed class TextLabel : UiGraphic
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     public bool Bold { get; set; }
+
+    /// <summary>Whether a line wider than the rectangle is drawn smaller to fit it, rather than past its edges.</summary>
+    public bool ShrinkToFit { get; set; }
 }

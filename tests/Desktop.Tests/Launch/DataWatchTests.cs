@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Rankstride.Content;
 using Rankstride.Content.Loading;
 using Rankstride.Desktop.Launch;
@@ -65,6 +66,49 @@ public class DataWatchTests
         Assert.True(watch.Check(engine));
         engine.Step();
         Assert.Single(MoneyAt(engine, 4f, 20f));
+    }
+
+    [XvfbFact]
+    public void A_broken_edit_lists_its_fault_in_the_window_with_the_overlay_closed()
+    {
+        using var data = ShippedData();
+        using var temp = new TempFolder();
+        string capture = temp.Combine("faults.png");
+        var start = new ProcessStartInfo(XvfbRun.Path!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in new[] { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "rankstride.dll"),
+            "--fixed-step", "--frames", "600", "--data-dir", temp.Path, "--watch", data.Path, "--capture", capture })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+
+        // The program says it watches as it starts; the broken edit follows while it runs.
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) != null && !line.StartsWith("watch:", StringComparison.Ordinal))
+        {
+        }
+
+        Edit(data, FirstEntry + "\n    { \"kind\": \"money\", \"x\": -40, \"z\": 60 },");
+        string output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(120_000), "the program did not finish");
+        Assert.True(process.ExitCode == 0, error.Result);
+        Assert.Contains("watch: the level data has 1 fault", output + error.Result);
+
+        // The red box under the top band holds the fault's line in the error colour, F1 never pressed.
+        var image = PngImage.Load(capture);
+        int ink = 0;
+        for (int y = 150; y < 300; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                int i = ((y * image.Width) + x) * 4;
+                ink += image.Rgba[i] >= 245 && Math.Abs(image.Rgba[i + 1] - 110) <= 8 && Math.Abs(image.Rgba[i + 2] - 110) <= 8 ? 1 : 0;
+            }
+        }
+
+        Assert.True(ink > 100, $"{ink} pixels of the fault's text");
     }
 
     [Theory]
