@@ -415,7 +415,7 @@ public sealed class TweenService
             {
                 if (ValueChange.TryQuickOutQuad(ref s, step, out float value))
                 {
-                    ValueChange.Call(s, value);
+                    Unsafe.As<Action<float>>(s.OnUpdate!)(value);
                 }
                 else
                 {
@@ -426,7 +426,8 @@ public sealed class TweenService
             {
                 if (ValueChange.TryQuickOutQuad(ref s, step, out float value))
                 {
-                    ValueChange.CallWithState(s, value);
+                    // Reference arguments pass alike whatever their static type, and the state is the callback's own type.
+                    Unsafe.As<Action<object, float>>(s.OnUpdate!)(s.State!, value);
                 }
                 else
                 {
