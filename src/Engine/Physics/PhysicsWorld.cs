@@ -22,6 +22,8 @@ namespace Rankstride.Engine;
 /// </remarks>
 public sealed class PhysicsWorld
 {
+    private const int CellsPerCollider = 4;
+
     private readonly GameEngine engine;
     private readonly IndexedSet<Collider> colliders = new(keepOrder: false);
     private readonly IndexedSet<Rigidbody> bodies = new(keepOrder: false);
@@ -134,6 +136,9 @@ public sealed class PhysicsWorld
     internal void ReserveColliders(int count)
     {
         colliders.EnsureCapacity(count);
+
+        // A collider at rest covers a few cells; the road's long pieces, many.
+        resting.Reserve(count * CellsPerCollider);
         dirty.EnsureCapacity(count);
         moving.EnsureCapacity(count);
         sweepers.EnsureCapacity(count);

@@ -57,8 +57,6 @@ public sealed class TweenService
     /// <summary>How many tweens may run at once before the pool grows.</summary>
     public int Capacity => capacity;
 
-    internal GameEngine Engine => engine;
-
     /// <summary>
     /// Makes room for <paramref name="capacity"/> tweens at once. Going past it still works: the pool grows
     /// and one warning line is logged.
@@ -352,6 +350,7 @@ public sealed class TweenService
         ArgumentNullException.ThrowIfNull(obj);
         var r = Acquire(change, duration);
         r.Target = obj.Transform;
+        slots[r.Index].Target = obj.Transform;
         r.Guarded = true;
         r.Axis = axis;
         r.Requested = requested;
@@ -564,6 +563,7 @@ public sealed class TweenService
         s.Quick = QuickPath.None;
         s.OnUpdate = null;
         s.State = null;
+        s.Target = null;
         s.Record.End();
         liveCount--;
         deadSlots++;

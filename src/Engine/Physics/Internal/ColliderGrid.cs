@@ -39,6 +39,16 @@ internal sealed class ColliderGrid
         return fits;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> filled cells at once, so colliders coming to rest in new places make none mid-level.</summary>
+    public void Reserve(int count)
+    {
+        cells.EnsureCapacity(count);
+        for (int spare = count - cells.Count - freeCells.Count; spare > 0; spare--)
+        {
+            freeCells.Push(new List<Collider>(16));
+        }
+    }
+
     public bool TryGetCell(long key, out List<Collider> cell) => cells.TryGetValue(key, out cell!);
 
     /// <summary>Files <paramref name="collider"/> under the cells of its box, remembering which in <paramref name="place"/>.</summary>

@@ -46,8 +46,7 @@ internal sealed class MoveChange : TweenChange
     public static bool TryQuick(ref TweenSlot s, double step, bool local)
     {
         double elapsed = s.Elapsed + step;
-        var r = s.Record;
-        var transform = r.Target!;
+        var transform = s.Target!;
         if (!(elapsed < s.PassEnd) || transform.SceneObject.IsDestroyed)
         {
             return false;
@@ -55,6 +54,7 @@ internal sealed class MoveChange : TweenChange
 
         s.Elapsed = elapsed;
         float eased = s.EasedAt(elapsed);
+        var r = s.Record;
         var position = Easing.Lerp(r.From, r.To, eased);
 
         // A root's world position is its local one: skip the parent test the world setter makes.

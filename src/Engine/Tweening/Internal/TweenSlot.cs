@@ -3,9 +3,10 @@ using System.Runtime.CompilerServices;
 namespace Rankstride.Engine;
 
 /// <summary>
-/// The part of a running tween that a quick step reads, one cache line, kept in one array in start order so
-/// the tween phase walks memory front to back. The rest (delay, target, loops, completion) sits in the
-/// <see cref="TweenRecord"/>, which the general step reads.
+/// The part of a running tween that a quick step reads (a value tween's callback and ends, a move's
+/// transform, and the timing both share), kept in one array in start order so the tween phase walks memory
+/// front to back. The rest (delay, ends of a move, loops, completion) sits in the <see cref="TweenRecord"/>,
+/// which the general step reads.
 /// </summary>
 internal struct TweenSlot
 {
@@ -20,6 +21,9 @@ internal struct TweenSlot
 
     /// <summary>The state a value tween hands to <see cref="OnUpdate"/>; null when it takes none.</summary>
     public object? State;
+
+    /// <summary>The record's target, here too so that a quick move reaches it without a trip through the record.</summary>
+    public Transform? Target;
 
 
     public double Elapsed;
