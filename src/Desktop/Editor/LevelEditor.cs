@@ -5,6 +5,7 @@ using Rankstride.Content.Assembly;
 using Rankstride.Content.Autoplay;
 using Rankstride.Content.Editing;
 using Rankstride.Content.Kinds;
+using Rankstride.Desktop.Settings;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Editor;
@@ -56,6 +57,11 @@ public sealed class LevelEditor
     private readonly Queue<AutopilotDoor> doorsToTry = new();
     private AutopilotDoor tryingDoor;
     private double tryStarted = -1d;
+
+    // The stored progress as the autopilot's tries began: each try starts from it, so the second door plays
+    // the edited level too rather than the one the first win went on to, and the player's progress is
+    // left as it was once they end. Null where a key was absent.
+    private readonly int?[] progressBeforeTries = new int?[GameSettings.ProgressKeys.Count];
     private GameInPlay? inPlay;
 
     /// <param name="mendFirst">The faulty layout to open on when the game could not start (its data has faults), or null.</param>
@@ -424,6 +430,7 @@ public sealed class LevelEditor
 
         if (input.Pressed(Key.F5))
         {
+            KeepProgress(game.Preferences);
             doorsToTry.Clear();
             doorsToTry.Enqueue(AutopilotDoor.Right);
             if (document.Layout?.Doors != null)
@@ -678,6 +685,10 @@ public sealed class LevelEditor
         AutopilotPlays = door != null;
         tryingDoor = door ?? AutopilotDoor.ByLevel;
         tryStarted = -1d;
+        if (door != null)
+        {
+            RestoreProgress(game.Preferences);
+        }
 
         // The win stays on screen: "Next" would go on to another level than the one being tried.
         content.RegisterScenes(game, autopilot: door != null, pilot =>
@@ -731,6 +742,36 @@ public sealed class LevelEditor
         if (doorsToTry.Count > 0)
         {
             Play(game, doorsToTry.Dequeue());
+        }
+        else
+        {
+            RestoreProgress(game.Preferences);
+            game.Preferences.Save();
+        }
+    }
+
+    private void KeepProgress(PreferenceStore store)
+    {
+        for (int i = 0; i < progressBeforeTries.Length; i++)
+        {
+            string key = GameSettings.ProgressKeys[i];
+            progressBeforeTries[i] = store.HasKey(key) ? store.GetInt(key) : null;
+        }
+    }
+
+    private void RestoreProgress(PreferenceStore store)
+    {
+        for (int i = 0; i < progressBeforeTries.Length; i++)
+        {
+            string key = GameSettings.ProgressKeys[i];
+            if (progressBeforeTries[i] is int value)
+            {
+                store.SetInt(key, value);
+            }
+            else
+            {
+                store.DeleteKey(key);
+            }
         }
     }
 

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.Json;
 using Rankstride.Content;
 using Rankstride.Content.Assembly;
 using Rankstride.Content.Editing;
 using Rankstride.Content.Loading;
 using Rankstride.Desktop.Editor;
+using Rankstride.Desktop.Settings;
 using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
 
@@ -267,6 +269,32 @@ public class LevelEditorTests
         int right = log.IndexOf("editor: the autopilot won through the right door", StringComparison.Ordinal);
         int left = log.IndexOf("editor: the autopilot won through the left door", StringComparison.Ordinal);
         Assert.True(right > 0 && left > right, log);
+    }
+
+    [Fact]
+    public void F5s_tries_both_play_the_edited_level_and_leave_the_stored_progress_as_it_was()
+    {
+        using var data = ShippedData();
+        using var temp = new TempFolder();
+        string script = temp.Combine("edit.txt");
+        File.WriteAllText(script, "3 key F5\n");
+
+        var (code, _, error) = ProgramRun.Invoke("--headless", "--fixed-step", "--frames", "9000", "--data-dir", temp.Path,
+            "--edit", data.Path, "--input-script", script);
+        Assert.True(code == 0, error);
+
+        // Each try reports the level it played: the edited first level, through one door and then the other.
+        var played = File.ReadAllLines(temp.Combine("analytics.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Select(e => (e.GetProperty("event").GetString(), e.GetProperty("level").GetInt32()))
+            .ToList();
+        Assert.Equal(2, played.Count(p => p.Item1 == "level_completed"));
+        Assert.All(played, p => Assert.Equal(1, p.Item2));
+        using var store = JsonDocument.Parse(File.ReadAllText(temp.Combine("preferences.json")));
+        foreach (string key in GameSettings.ProgressKeys)
+        {
+            Assert.False(store.RootElement.TryGetProperty(key, out _), key);
+        }
     }
 
     [Fact]
