@@ -58,9 +58,9 @@ public sealed class LevelEditor
     private AutopilotDoor tryingDoor;
     private double tryStarted = -1d;
 
-    // The stored progress as the autopilot's tries began: each try starts from it, so the second door plays
-    // the edited level too rather than the one the first win went on to, and the player's progress is
-    // left as it was once they end. Null where a key was absent.
+    // The stored progress as the edited layout was opened, the progress that plays it: every play (Enter, and
+    // each of F5's tries) starts from it, so the edited level plays rather than the one a win went on to,
+    // and F5 leaves the progress as it was once its tries end. Null where a key was absent.
     private readonly int?[] progressBeforeTries = new int?[GameSettings.ProgressKeys.Count];
     private GameInPlay? inPlay;
 
@@ -211,6 +211,7 @@ public sealed class LevelEditor
             try
             {
                 Document = LayoutDocument.Open(folder, key);
+                KeepProgress(game.Preferences);
             }
             catch (IOException e)
             {
@@ -430,7 +431,6 @@ public sealed class LevelEditor
 
         if (input.Pressed(Key.F5))
         {
-            KeepProgress(game.Preferences);
             doorsToTry.Clear();
             doorsToTry.Enqueue(AutopilotDoor.Right);
             if (document.Layout?.Doors != null)
@@ -685,10 +685,7 @@ public sealed class LevelEditor
         AutopilotPlays = door != null;
         tryingDoor = door ?? AutopilotDoor.ByLevel;
         tryStarted = -1d;
-        if (door != null)
-        {
-            RestoreProgress(game.Preferences);
-        }
+        RestoreProgress(game.Preferences);
 
         // The win stays on screen: "Next" would go on to another level than the one being tried.
         content.RegisterScenes(game, autopilot: door != null, pilot =>

@@ -271,24 +271,27 @@ public class LevelEditorTests
         Assert.True(right > 0 && left > right, log);
     }
 
-    [Fact]
-    public void F5s_tries_both_play_the_edited_level_and_leave_the_stored_progress_as_it_was()
+    [Theory]
+    // F5's two tries; a win, back to the editor and Enter again
+    [InlineData("3 key F5", 9000, 2)]
+    [InlineData("3 key Enter|40 down 0.5 0.2|42 up|100 key N|300 key F3|310 key Enter", 500, 1)]
+    public void Every_play_from_the_editor_plays_the_edited_level_from_the_progress_it_was_opened_at(string lines, int frames, int wins)
     {
         using var data = ShippedData();
         using var temp = new TempFolder();
         string script = temp.Combine("edit.txt");
-        File.WriteAllText(script, "3 key F5\n");
+        File.WriteAllLines(script, lines.Split('|'));
 
-        var (code, _, error) = ProgramRun.Invoke("--headless", "--fixed-step", "--frames", "9000", "--data-dir", temp.Path,
-            "--edit", data.Path, "--input-script", script);
+        var (code, _, error) = ProgramRun.Invoke("--headless", "--fixed-step", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", temp.Path, "--edit", data.Path, "--input-script", script);
         Assert.True(code == 0, error);
 
-        // Each try reports the level it played: the edited first level, through one door and then the other.
+        // Each play reports the level it played: the edited first level every time, never the one a win went on to.
         var played = File.ReadAllLines(temp.Combine("analytics.jsonl"))
             .Select(line => JsonDocument.Parse(line).RootElement)
             .Select(e => (e.GetProperty("event").GetString(), e.GetProperty("level").GetInt32()))
             .ToList();
-        Assert.Equal(2, played.Count(p => p.Item1 == "level_completed"));
+        Assert.Equal(wins, played.Count(p => p.Item1 == "level_completed"));
         Assert.All(played, p => Assert.Equal(1, p.Item2));
         using var store = JsonDocument.Parse(File.ReadAllText(temp.Combine("preferences.json")));
         foreach (string key in GameSettings.ProgressKeys)
