@@ -5,6 +5,7 @@ using Rankstride.Content.Assembly;
 using Rankstride.Content.Autoplay;
 using Rankstride.Content.Editing;
 using Rankstride.Content.Kinds;
+using Rankstride.Desktop.Settings;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Editor;
@@ -56,6 +57,11 @@ public sealed class LevelEditor
     private readonly Queue<AutopilotDoor> doorsToTry = new();
     private AutopilotDoor tryingDoor;
     private double tryStarted = -1d;
+
+    // The stored progress as the edited layout was opened, the progress that plays it: every play (Enter, and
+    // each of F5's tries) starts from it, so the edited level plays rather than the one a win went on to,
+    // and F5 leaves the progress as it was once its tries end. Null where a key was absent.
+    private readonly int?[] progressBeforeTries = new int?[GameSettings.ProgressKeys.Count];
     private GameInPlay? inPlay;
 
     /// <param name="mendFirst">The faulty layout to open on when the game could not start (its data has faults), or null.</param>
@@ -205,6 +211,7 @@ public sealed class LevelEditor
             try
             {
                 Document = LayoutDocument.Open(folder, key);
+                KeepProgress(game.Preferences);
             }
             catch (IOException e)
             {
@@ -678,6 +685,7 @@ public sealed class LevelEditor
         AutopilotPlays = door != null;
         tryingDoor = door ?? AutopilotDoor.ByLevel;
         tryStarted = -1d;
+        RestoreProgress(game.Preferences);
 
         // The win stays on screen: "Next" would go on to another level than the one being tried.
         content.RegisterScenes(game, autopilot: door != null, pilot =>
@@ -731,6 +739,36 @@ public sealed class LevelEditor
         if (doorsToTry.Count > 0)
         {
             Play(game, doorsToTry.Dequeue());
+        }
+        else
+        {
+            RestoreProgress(game.Preferences);
+            game.Preferences.Save();
+        }
+    }
+
+    private void KeepProgress(PreferenceStore store)
+    {
+        for (int i = 0; i < progressBeforeTries.Length; i++)
+        {
+            string key = GameSettings.ProgressKeys[i];
+            progressBeforeTries[i] = store.HasKey(key) ? store.GetInt(key) : null;
+        }
+    }
+
+    private void RestoreProgress(PreferenceStore store)
+    {
+        for (int i = 0; i < progressBeforeTries.Length; i++)
+        {
+            string key = GameSettings.ProgressKeys[i];
+            if (progressBeforeTries[i] is int value)
+            {
+                store.SetInt(key, value);
+            }
+            else
+            {
+                store.DeleteKey(key);
+            }
         }
     }
 

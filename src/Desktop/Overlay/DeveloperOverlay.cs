@@ -19,7 +19,7 @@ public sealed unsafe class DeveloperOverlay
     private const int LogLines = 4;
     private const int Latest = 3;
     private const int ObjectCountFrames = 15;
-    private const int FaultLineChars = 56;
+    private const int MaxFaultLines = 12;
     private static readonly Raylib_cs.Color Panel = new(10, 12, 20, 190);
     private static readonly Raylib_cs.Color Heading = new(255, 214, 90, 255);
     private static readonly Raylib_cs.Color Body = OverlayPanel.Body;
@@ -38,6 +38,8 @@ public sealed unsafe class DeveloperOverlay
     private bool visible;
     private readonly List<string> faultLines = new();
     private object? faultsShown;
+    private int faultChars;
+    private int faultHeadingLines;
     private double smoothedFrameSeconds = 1.0 / 60.0;
     private IReadOnlyList<string> keys = Array.Empty<string>();
     private string keyLine = string.Empty;
@@ -85,35 +87,26 @@ public sealed unsafe class DeveloperOverlay
             return;
         }
 
-        if (!ReferenceEquals(faults, faultsShown))
+        int boxWidth = Math.Min(OverlayPanel.Width, width - (2 * OverlayPanel.Margin));
+        int chars = Math.Max(20, (int)((boxWidth - (2 * OverlayPanel.TextLeft)) / AverageGlyphWidth()));
+        if (!ReferenceEquals(faults, faultsShown) || chars != faultChars)
         {
-            // Worded once per change, not per frame.
+            // Worded once per change (of the faults or the window's width), not per frame, and wrapped at
+            // spaces to the box's width.
             faultsShown = faults;
+            faultChars = chars;
             faultLines.Clear();
-            faultLines.Add(faults.Count == 1 ? "the edited level data has 1 fault; the level runs on as it was" : $"the edited level data has {faults.Count} faults; the level runs on as it was");
-            for (int i = 0; i < faults.Count && faultLines.Count < 12; i++)
+            AddWrapped(faults.Count == 1 ? "the edited level data has 1 fault; the level runs on as it was" : $"the edited level data has {faults.Count} faults; the level runs on as it was", 0, chars);
+            faultHeadingLines = faultLines.Count;
+            for (int i = 0; i < faults.Count && faultLines.Count < MaxFaultLines; i++)
             {
-                // Wrapped at spaces to the panel's width.
-                string text = faults[i].ToString();
-                int at = 0;
-                while (at < text.Length && faultLines.Count < 12)
-                {
-                    int take = Math.Min(FaultLineChars, text.Length - at);
-                    int space = take < text.Length - at ? text.LastIndexOf(' ', at + take, take) : -1;
-                    if (space > at)
-                    {
-                        take = space - at;
-                    }
-
-                    faultLines.Add((at == 0 ? "  " : "    ") + text.Substring(at, take).Trim());
-                    at += take;
-                }
+                AddWrapped(faults[i].ToString(), 2, chars);
             }
         }
 
         float lineHeight = FontSet.OverlaySize + 3f;
         int top = 150;
-        Raylib.DrawRectangle(OverlayPanel.Margin, top, Math.Min(OverlayPanel.Width, width - (2 * OverlayPanel.Margin)), (int)((faultLines.Count * lineHeight) + (2 * OverlayPanel.TextTop)), new Raylib_cs.Color(70, 12, 12, 225));
+        Raylib.DrawRectangle(OverlayPanel.Margin, top, boxWidth, (int)((faultLines.Count * lineHeight) + (2 * OverlayPanel.TextTop)), new Raylib_cs.Color(70, 12, 12, 225));
         var at2 = new Vector2(OverlayPanel.Margin + OverlayPanel.TextLeft, top + OverlayPanel.TextTop);
 
         // The box shows with the overlay closed too, when nothing else has switched the writing on.
@@ -121,7 +114,20 @@ public sealed unsafe class DeveloperOverlay
         for (int i = 0; i < faultLines.Count; i++)
         {
             line.Set(faultLines[i]);
-            Write(ref at2, lineHeight, i == 0 ? Heading : ErrorColor);
+            Write(ref at2, lineHeight, i < faultHeadingLines ? Heading : ErrorColor);
+        }
+    }
+
+    // A fault's lines: the first indented by "indent", the rest by two more.
+    private void AddWrapped(string text, int indent, int chars)
+    {
+        var rest = text.AsSpan().Trim();
+        for (bool first = true; rest.Length > 0 && faultLines.Count < MaxFaultLines; first = false)
+        {
+            int pad = first ? indent : indent + 2;
+            int take = LineWrap.Next(rest, chars - pad);
+            faultLines.Add(new string(' ', pad) + rest[..take].TrimEnd().ToString());
+            rest = rest[take..].TrimStart();
         }
     }
 

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.Json;
 using Rankstride.Content;
 using Rankstride.Content.Assembly;
 using Rankstride.Content.Editing;
 using Rankstride.Content.Loading;
 using Rankstride.Desktop.Editor;
+using Rankstride.Desktop.Settings;
 using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
 
@@ -267,6 +269,35 @@ public class LevelEditorTests
         int right = log.IndexOf("editor: the autopilot won through the right door", StringComparison.Ordinal);
         int left = log.IndexOf("editor: the autopilot won through the left door", StringComparison.Ordinal);
         Assert.True(right > 0 && left > right, log);
+    }
+
+    [Theory]
+    // F5's two tries; a win, back to the editor and Enter again
+    [InlineData("3 key F5", 9000, 2)]
+    [InlineData("3 key Enter|40 down 0.5 0.2|42 up|100 key N|300 key F3|310 key Enter", 500, 1)]
+    public void Every_play_from_the_editor_plays_the_edited_level_from_the_progress_it_was_opened_at(string lines, int frames, int wins)
+    {
+        using var data = ShippedData();
+        using var temp = new TempFolder();
+        string script = temp.Combine("edit.txt");
+        File.WriteAllLines(script, lines.Split('|'));
+
+        var (code, _, error) = ProgramRun.Invoke("--headless", "--fixed-step", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", temp.Path, "--edit", data.Path, "--input-script", script);
+        Assert.True(code == 0, error);
+
+        // Each play reports the level it played: the edited first level every time, never the one a win went on to.
+        var played = File.ReadAllLines(temp.Combine("analytics.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Select(e => (e.GetProperty("event").GetString(), e.GetProperty("level").GetInt32()))
+            .ToList();
+        Assert.Equal(wins, played.Count(p => p.Item1 == "level_completed"));
+        Assert.All(played, p => Assert.Equal(1, p.Item2));
+        using var store = JsonDocument.Parse(File.ReadAllText(temp.Combine("preferences.json")));
+        foreach (string key in GameSettings.ProgressKeys)
+        {
+            Assert.False(store.RootElement.TryGetProperty(key, out _), key);
+        }
     }
 
     [Fact]

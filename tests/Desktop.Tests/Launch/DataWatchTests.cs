@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Rankstride.Content;
 using Rankstride.Content.Loading;
 using Rankstride.Desktop.Launch;
+using Rankstride.Desktop.Platform;
 using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
 
@@ -74,6 +75,8 @@ public class DataWatchTests
         using var data = ShippedData();
         using var temp = new TempFolder();
         string capture = temp.Combine("faults.png");
+        // A window narrower than the box's widest: the fault wraps to it.
+        File.WriteAllText(temp.Combine(WindowPlacement.FileName), "{ \"x\": 10, \"y\": 10, \"width\": 400, \"height\": 900 }");
         var start = new ProcessStartInfo(XvfbRun.Path!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string arg in new[] { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "rankstride.dll"),
             "--fixed-step", "--frames", "600", "--data-dir", temp.Path, "--watch", data.Path, "--capture", capture })
@@ -96,19 +99,25 @@ public class DataWatchTests
         Assert.True(process.ExitCode == 0, error.Result);
         Assert.Contains("watch: the level data has 1 fault", output + error.Result);
 
-        // The red box under the top band holds the fault's line in the error colour, F1 never pressed.
+        // The red box under the top band holds the fault's lines in the error colour, F1 never pressed,
+        // and none of them beyond the box's right edge, 6 pixels in from the window's.
         var image = PngImage.Load(capture);
+        Assert.Equal((400, 900), (image.Width, image.Height));
         int ink = 0;
-        for (int y = 150; y < 300; y++)
+        int spilled = 0;
+        for (int y = 150; y < 400; y++)
         {
             for (int x = 0; x < image.Width; x++)
             {
                 int i = ((y * image.Width) + x) * 4;
-                ink += image.Rgba[i] >= 245 && Math.Abs(image.Rgba[i + 1] - 110) <= 8 && Math.Abs(image.Rgba[i + 2] - 110) <= 8 ? 1 : 0;
+                bool text = image.Rgba[i] >= 245 && Math.Abs(image.Rgba[i + 1] - 110) <= 8 && Math.Abs(image.Rgba[i + 2] - 110) <= 8;
+                ink += text ? 1 : 0;
+                spilled += text && x >= 394 ? 1 : 0;
             }
         }
 
         Assert.True(ink > 100, $"{ink} pixels of the fault's text");
+        Assert.Equal(0, spilled);
     }
 
     [Theory]
