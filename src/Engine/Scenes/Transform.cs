@@ -34,6 +34,10 @@ public sealed class Transform
     private bool rotationStale = true;
     private bool drawStale = true;
     private bool hasDrawOffset;
+
+    // Every child is fully stale, so the subtree is: marking stops here without visiting each child, which on
+    // a big level is a trip to memory per child for every spinning pickup. A child cleans it when it goes fresh.
+    private bool childrenStale;
     private Matrix4x4 localToWorld;
     private Quaternion worldRotation;
     private Matrix4x4 worldToLocal;
@@ -146,6 +150,7 @@ public sealed class Transform
             {
                 worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
                 rotationStale = false;
+                Parent.childrenStale = false;
             }
 
             return worldRotation;
@@ -180,7 +185,16 @@ public sealed class Transform
                 var local = Matrix4x4.CreateScale(localScale)
                     * Matrix4x4.CreateFromQuaternion(localRotation)
                     * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = Parent == null ? local : local * Parent.LocalToWorldMatrix;
+                if (Parent == null)
+                {
+                    localToWorld = local;
+                }
+                else
+                {
+                    localToWorld = local * Parent.LocalToWorldMatrix;
+                    Parent.childrenStale = false;
+                }
+
                 worldStale = false;
             }
 
@@ -235,7 +249,16 @@ public sealed class Transform
                 var local = Matrix4x4.CreateScale(localScale)
                     * Matrix4x4.CreateFromQuaternion(rotation)
                     * Matrix4x4.CreateTranslation(position);
-                drawMatrix = Parent == null ? local : local * Parent.DrawMatrix;
+                if (Parent == null)
+                {
+                    drawMatrix = local;
+                }
+                else
+                {
+                    drawMatrix = local * Parent.DrawMatrix;
+                    Parent.childrenStale = false;
+                }
+
                 drawStale = false;
             }
 
@@ -434,6 +457,11 @@ public sealed class Transform
             PhysicsWorld.NoteMoved(this);
         }
 
+        if (childrenStale)
+        {
+            return;
+        }
+
         for (int i = 0; i < childCount; i++)
         {
             var child = children[i];
@@ -442,6 +470,8 @@ public sealed class Transform
                 child.MarkStale();
             }
         }
+
+        childrenStale = true;
     }
 
     /// <summary>A draw offset changed: what is drawn here and below moves, nothing the game reads does.</summary>
@@ -465,6 +495,7 @@ public sealed class Transform
         }
 
         children[childCount++] = child;
+        childrenStale = false;
     }
 
     /// <summary>Takes <paramref name="child"/> out, the others keeping their order (a stair's first child is its standing place).</summary>

@@ -185,6 +185,54 @@ public class TransformTests
         Assert.True(MathF.Abs(Quaternion.Dot(root.Rotation, leaf.Rotation)) > 0.9999f);
     }
 
+    public enum Read
+    {
+        Position,
+        Rotation,
+        Inverse,
+        Drawn,
+    }
+
+    // A parent skips the children it marked before while none of them was read since: whichever value a child
+    // is read through must let the next move reach it, and so must a child added after the marking.
+    [Theory]
+    [InlineData(Read.Position)]
+    [InlineData(Read.Rotation)]
+    [InlineData(Read.Inverse)]
+    [InlineData(Read.Drawn)]
+    public void A_child_read_between_two_moves_of_its_parent_follows_the_second(Read read)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var root = NewTransform(engine, "root");
+        var child = NewTransform(engine, "child", root);
+        child.LocalPosition = new Vector3(0f, 0f, 2f);
+        _ = child.Position;
+
+        root.Position = new Vector3(1f, 0f, 0f);
+        var late = NewTransform(engine, "late", root);
+        late.LocalPosition = new Vector3(0f, 3f, 0f);
+        foreach (var t in new[] { child, late })
+        {
+            _ = read switch
+            {
+                Read.Position => t.LocalToWorldMatrix,
+                Read.Rotation => Matrix4x4.CreateFromQuaternion(t.Rotation),
+                Read.Inverse => t.WorldToLocalMatrix,
+                _ => t.DrawMatrix,
+            };
+        }
+
+        root.Position = new Vector3(5f, 0f, 0f);
+        root.EulerAngles = new Vector3(0f, 90f, 0f);
+
+        AssertNear(new Vector3(7f, 0f, 0f), child.Position);
+        AssertNear(new Vector3(7f, 0f, 0f), child.DrawMatrix.Translation);
+        AssertNear(Vector3.Zero, child.InverseTransformPoint(new Vector3(7f, 0f, 0f)));
+        AssertNear(new Vector3(5f, 3f, 0f), late.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(root.Rotation, child.Rotation)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(root.Rotation, late.Rotation)) > 0.9999f);
+    }
+
     [Fact]
     public void A_draw_offset_moves_what_is_drawn_below_it_but_no_position_the_game_reads()
     {
