@@ -1,6 +1,6 @@
 using Rankstride.Content.Assembly;
 using Rankstride.Content.Checking;
-using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 using Rankstride.Content.Loading;
 using Rankstride.Engine;
 
@@ -67,7 +67,8 @@ public sealed class GameContent
             throw new InvalidOperationException($"The content has {Faults.Count} faults; the first: {Faults[0]}");
         }
 
-        SceneAssembler.Register(engine, SharedAssets(), autopilot ? setupAutopilot ?? (_ => { }) : null);
+        var assets = SharedAssets();
+        SceneAssembler.Register(engine, assets, autopilot ? Autoplay.Autopilot.Joiner(assets.Definition.Layouts, setupAutopilot) : null);
     }
 
     /// <summary>
@@ -84,7 +85,7 @@ public sealed class GameContent
 
         var faults = new FaultList();
         var engine = new GameEngine(new EngineOptions { ConsoleLog = false });
-        SceneAssembler.Register(engine, SharedAssets(), autopilot: null, built: scene => SceneCheck.Check(scene, faults));
+        SceneAssembler.Register(engine, SharedAssets(), extra: null, built: scene => SceneCheck.Check(scene, faults));
         for (int i = 0; i < engine.Scenes.SceneCount; i++)
         {
             // The check runs as the load builds the scene; the frame it takes also runs the scene's first hooks, which the check does not need.

@@ -1,6 +1,7 @@
 using _Reusable.Actions;
 using _Reusable.Managers;
 using _Reusable.Save;
+using Rankstride.Content.Kinds;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Reusable.Feedback;
 using Rankstride.Content.Components;
 using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Reusable.UI;
 using Rankstride.Content.Components;
+using Rankstride.Content.Kinds;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;

@@ -1,4 +1,5 @@
 using _Reusable.Utils;
+using Rankstride.Content.Kinds;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 

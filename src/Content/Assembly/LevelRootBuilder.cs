@@ -1,4 +1,4 @@
-using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;

@@ -1,6 +1,7 @@
 using _Reusable.Interaction;
 using Rankstride.Content.Components;
 using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;

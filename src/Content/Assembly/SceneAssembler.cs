@@ -1,3 +1,4 @@
+using Rankstride.Content.Kinds;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Assembly;
@@ -5,15 +6,12 @@ namespace Rankstride.Content.Assembly;
 /// <summary>Puts the boot scene (build index 0) and every level scene into an engine's build list.</summary>
 internal static class SceneAssembler
 {
-    /// <summary>Registers every scene; <paramref name="built"/> sees each one as assembled, before its components are created.</summary>
-    public static void Register(GameEngine engine, ContentAssets assets, Action<Autoplay.Autopilot>? autopilot, Action<Scene>? built = null)
+    /// <summary>
+    /// Registers every scene; <paramref name="extra"/> adds to each level scene after its game manager, and
+    /// <paramref name="built"/> sees each scene as assembled, before its components are created.
+    /// </summary>
+    public static void Register(GameEngine engine, ContentAssets assets, Action<Scene, GameManager>? extra, Action<Scene>? built = null)
     {
-        Action<Scene, GameManager>? extra = autopilot == null ? null : (scene, _) =>
-        {
-            var pilot = scene.CreateObject(Autoplay.Autopilot.ObjectName).AddComponent<Autoplay.Autopilot>();
-            pilot.layouts = assets.Definition.Layouts;
-            autopilot(pilot);
-        };
         var scenes = assets.Definition.Scenes;
         engine.Scenes.Register(scenes.BootScene, scene =>
         {

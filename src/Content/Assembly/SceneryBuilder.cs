@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rankstride.Content.Definitions;
+using Rankstride.Content.Kinds;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Reusable.Tutorial;
 using _Reusable.UI;
 using Rankstride.Content.Components;
+using Rankstride.Content.Kinds;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 

@@ -1,4 +1,3 @@
-using Rankstride.Content.Definitions;
 using Rankstride.Content.Kinds;
 using Rankstride.Engine;
 

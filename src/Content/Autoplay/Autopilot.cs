@@ -20,6 +20,14 @@ public sealed class Autopilot : Component
     /// <summary>The name of the scene object that carries the autopilot.</summary>
     public const string ObjectName = "Autopilot";
 
+    /// <summary>Puts an autopilot in every level scene it is handed, set up by <paramref name="setup"/>, after the game manager.</summary>
+    internal static Action<Scene, GameManager> Joiner(IReadOnlyList<LayoutDefinition> layouts, Action<Autopilot>? setup) => (scene, _) =>
+    {
+        var pilot = scene.CreateObject(ObjectName).AddComponent<Autopilot>();
+        pilot.layouts = layouts;
+        setup?.Invoke(pilot);
+    };
+
     /// <summary>Seconds after the level starts before the first press (the touch controls wait a quarter second).</summary>
     public float startDelay = 0.5f;
 

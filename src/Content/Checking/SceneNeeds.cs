@@ -3,7 +3,6 @@ using _Reusable.Managers;
 using _Reusable.Tutorial;
 using _Reusable.UI;
 using _Reusable.Utils;
-using Rankstride.Content.Assembly;
 using Rankstride.Content.Components;
 using Rankstride.Engine;
 

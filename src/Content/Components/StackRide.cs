@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rankstride.Content.Models;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Components;

@@ -1,6 +1,5 @@
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Kinds;
-using Rankstride.Content.Loading;
 
 namespace Rankstride.Content.Editing;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Rankstride.Content.Assembly;
-using Rankstride.Content.Definitions;
 using Rankstride.Content.Kinds;
 using Rankstride.Content.Loading;
 using Rankstride.Engine;

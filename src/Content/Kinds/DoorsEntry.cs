@@ -1,7 +1,4 @@
 using System.Numerics;
-using Rankstride.Content.Assembly;
-using Rankstride.Content.Autoplay;
-using Rankstride.Content.Checking;
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Models;
 using Rankstride.Engine;

@@ -1,6 +1,3 @@
-using Rankstride.Content.Assembly;
-using Rankstride.Content.Autoplay;
-using Rankstride.Content.Checking;
 using Rankstride.Content.Loading;
 
 namespace Rankstride.Content.Kinds;

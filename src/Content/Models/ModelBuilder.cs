@@ -1,4 +1,3 @@
-using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Models;

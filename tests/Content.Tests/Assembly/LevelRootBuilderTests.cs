@@ -1,4 +1,5 @@
 using Rankstride.Content.Assembly;
+using Rankstride.Content.Kinds;
 using Rankstride.Content.Loading;
 using Rankstride.Engine;
 

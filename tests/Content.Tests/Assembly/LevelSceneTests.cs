@@ -175,7 +175,7 @@ public class LevelSceneTests
         var root = Assert.Single(gm.LevelList, r => r.ActiveSelf);
 
         var road = root.GetComponent<_Reusable.Utils.SharedMaterialColorChanger>()!.sharedMaterialHolder!.SharedMaterial!;
-        var tints = Rankstride.Content.Assembly.Theme.RoadTints;
+        var tints = Rankstride.Content.Kinds.Theme.RoadTints;
         Assert.Equal(tints[level % tints.Length], road.GetColor(Material.BaseColorName));
 
         var ground = root.GetComponent<_Reusable.Utils.BackgroundColorChange>()!;

@@ -1,7 +1,4 @@
-using Rankstride.Content.Assembly;
 using Rankstride.Content.Autoplay;
-using Rankstride.Content.Checking;
-using Rankstride.Content.Definitions;
 using Rankstride.Content.Kinds;
 using Rankstride.Content.Loading;
 

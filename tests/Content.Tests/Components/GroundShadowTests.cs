@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rankstride.Content.Assembly;
 using Rankstride.Content.Components;
 
 namespace Rankstride.Content.Tests.Components;

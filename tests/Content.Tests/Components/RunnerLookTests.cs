@@ -1,6 +1,5 @@
 using _Reusable.UI;
 using System.Numerics;
-using Rankstride.Content.Components;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 

@@ -2,7 +2,6 @@ using System.Text;
 using Rankstride.Content.Assembly;
 using Rankstride.Content.Editing;
 using Rankstride.Content.Kinds;
-using Rankstride.Content.Loading;
 
 namespace Rankstride.Content.Tests.Editing;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Rankstride.Content.Definitions;
-using Rankstride.Content.Kinds;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>Where a layout's places lie in the world.</summary>
 internal readonly struct TrackPlaces

@@ -1,7 +1,6 @@
-using Rankstride.Content.Models;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Components;
+namespace Rankstride.Content.Models;
 
 /// <summary>
 /// Moves a character's limbs in the pose of the animator beside it. The limbs and their roles are given once

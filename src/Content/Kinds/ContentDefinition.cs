@@ -1,4 +1,6 @@
-namespace Rankstride.Content.Definitions;
+using Rankstride.Content.Definitions;
+
+namespace Rankstride.Content.Kinds;
 
 /// <summary>Everything read from the content folder: scene list, levels, tuning and the layouts of the level roots.</summary>
 public sealed class ContentDefinition

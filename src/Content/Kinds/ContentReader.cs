@@ -1,7 +1,7 @@
 using Rankstride.Content.Definitions;
-using Rankstride.Content.Kinds;
+using Rankstride.Content.Loading;
 
-namespace Rankstride.Content.Loading;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>
 /// Reads the data files of a content folder into definitions. Reading checks only the shape of each file

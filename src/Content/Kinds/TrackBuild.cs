@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>Where a track entry builds its scene objects: the level root's track, the layout's places and the shared parts.</summary>
 internal sealed class TrackBuild

@@ -1,7 +1,7 @@
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>The few textures the interface draws, painted once per content.</summary>
 public sealed class Textures

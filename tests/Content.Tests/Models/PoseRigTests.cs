@@ -1,10 +1,9 @@
 using System.Numerics;
-using Rankstride.Content.Components;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 using Rankstride.Testing;
 
-namespace Rankstride.Content.Tests.Components;
+namespace Rankstride.Content.Tests.Models;
 
 public class PoseRigTests
 {

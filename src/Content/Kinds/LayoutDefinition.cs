@@ -1,7 +1,6 @@
-using Rankstride.Content.Kinds;
 using Rankstride.Content.Loading;
 
-namespace Rankstride.Content.Definitions;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>A level root: the track and everything that stands on it, read from one layout file.</summary>
 public sealed class LayoutDefinition

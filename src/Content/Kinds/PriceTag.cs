@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>The floating "$" price tag over an item: a world canvas with a badge and the price label.</summary>
 internal static class PriceTag

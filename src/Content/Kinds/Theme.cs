@@ -1,7 +1,7 @@
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>The colours a level scene is dressed in: sky, ground and the far hills.</summary>
 public sealed record Theme(Color Sky, Color Ground, Color GroundCity, Color Hills)

@@ -4,7 +4,7 @@ using Rankstride.Content.Definitions;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>
 /// The end of a path: the "finalGame" trigger where the runner stops, the dad's "finalendgame" trigger a

@@ -1,9 +1,8 @@
 using _Reusable.Actions;
 using _Reusable.Managers;
 using _Reusable.Utils;
-using Rankstride.Content.Definitions;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>
 /// The game's data assets made from the definitions: made once per loaded content and shared by every

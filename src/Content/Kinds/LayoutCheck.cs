@@ -1,9 +1,8 @@
 using Rankstride.Content.Definitions;
-using Rankstride.Content.Kinds;
 using Rankstride.Content.Loading;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Checking;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>
 /// What a track entry is checked against: the layout's turn and right path, the "Right" marker that widens

@@ -1,4 +1,4 @@
-namespace Rankstride.Content.Autoplay;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>
 /// What the track entries tell the autopilot about the straight track: rewards to catch, hazards to dodge and

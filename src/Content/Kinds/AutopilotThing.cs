@@ -1,4 +1,4 @@
-namespace Rankstride.Content.Autoplay;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>What the autopilot makes of something on the straight track.</summary>
 internal enum AutopilotThingKind

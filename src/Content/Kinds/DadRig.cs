@@ -4,7 +4,7 @@ using Rankstride.Content.Definitions;
 using Rankstride.Content.Models;
 using Rankstride.Engine;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>
 /// The dads of the two paths: each waits hidden a little along his path until the door shows him, then

@@ -1,6 +1,6 @@
 using Rankstride.Content.Models;
 
-namespace Rankstride.Content.Assembly;
+namespace Rankstride.Content.Kinds;
 
 /// <summary>What the builders of one level scene share: materials, textures and the theme.</summary>
 internal sealed class SceneParts
