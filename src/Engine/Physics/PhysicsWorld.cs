@@ -24,6 +24,9 @@ public sealed class PhysicsWorld
 {
     private const int CellsPerCollider = 4;
 
+    // How many moved colliders ahead of the one refreshed the walk starts fetching.
+    private const int Ahead = 8;
+
     private readonly GameEngine engine;
     private readonly IndexedSet<Collider> colliders = new(keepOrder: false);
     private readonly IndexedSet<Rigidbody> bodies = new(keepOrder: false);
@@ -350,8 +353,19 @@ public sealed class PhysicsWorld
         movingListeners.Clear();
         fallers.Clear();
         int moved = 0;
-        for (int i = 0; i < dirty.Count; i++)
+        int count = dirty.Count;
+        for (int i = 0; i < count; i++)
         {
+            if (i + Ahead < count)
+            {
+                CacheAhead.Fetch(dirty[i + Ahead], CacheAhead.ColliderBytes);
+            }
+
+            if (i + (Ahead / 2) < count)
+            {
+                CacheAhead.Fetch(dirty[i + (Ahead / 2)].TransformOrNull, CacheAhead.TransformBytes);
+            }
+
             var c = dirty[i];
             ref var state = ref c.State;
             state.Dirty = false;

@@ -8,6 +8,9 @@ namespace Rankstride.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
+    // How many components ahead of the one ticking the walk starts fetching.
+    private const int Ahead = 8;
+
     private readonly GameEngine engine;
     private readonly List<Component> live = new();
     private readonly List<Component> frameTickers = new();
@@ -320,8 +323,19 @@ internal sealed class Lifecycle
     // disable hook has not. Asking its object too would cost a trip to memory per component on a big level.
     public void RunFrameTicks()
     {
+        // A tick may add tickers (they wait for their start) or load a scene: the count is read anew each time.
         for (int i = 0; i < frameTickers.Count; i++)
         {
+            if (i + Ahead < frameTickers.Count)
+            {
+                CacheAhead.Fetch(frameTickers[i + Ahead]);
+            }
+
+            if (i + (Ahead / 2) < frameTickers.Count)
+            {
+                CacheAhead.Fetch(frameTickers[i + (Ahead / 2)].TransformOrNull, CacheAhead.TransformBytes);
+            }
+
             var c = frameTickers[i];
             if (c.IsStarted && c.IsEnabledHookDone)
             {
