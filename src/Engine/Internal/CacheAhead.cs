@@ -16,6 +16,15 @@ internal static class CacheAhead
     /// <summary>The bytes of a collider a refresh reads and writes: its state with the world volume, and its own shape after.</summary>
     public const int ColliderBytes = 288;
 
+    /// <summary>
+    /// The walks fetch ahead only from this many objects on: a shorter walk stays in the caches, where the hint
+    /// would be pure cost (the engine step's 2,000 movers come out slower with it).
+    /// </summary>
+    public const int LongWalk = 4096;
+
+    /// <summary>How many places ahead of the one being handled a walk fetches.</summary>
+    public const int Ahead = 8;
+
     private const int Line = 64;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

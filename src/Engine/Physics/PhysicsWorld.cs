@@ -24,9 +24,6 @@ public sealed class PhysicsWorld
 {
     private const int CellsPerCollider = 4;
 
-    // How many moved colliders ahead of the one refreshed the walk starts fetching.
-    private const int Ahead = 8;
-
     private readonly GameEngine engine;
     private readonly IndexedSet<Collider> colliders = new(keepOrder: false);
     private readonly IndexedSet<Rigidbody> bodies = new(keepOrder: false);
@@ -36,7 +33,9 @@ public sealed class PhysicsWorld
     private readonly ColliderGrid resting = new();
 
     // Colliders that moved since the last step, colliders whose body or listening may have changed, and the moving ones.
-    private readonly List<Collider> dirty = new(64);
+    // The moved ones are held in a struct, so that noting one (every spinning pickup, every frame) stores it without the
+    // check an array of a class makes that what it stores is of the array's kind.
+    private readonly List<MovedCollider> dirty = new(64);
     private readonly List<Collider> lookups = new(64);
     private readonly List<Collider> moving = new(64);
     private readonly List<Collider> movingListeners = new(16);
@@ -208,7 +207,7 @@ public sealed class PhysicsWorld
         if (!collider.State.Dirty)
         {
             collider.State.Dirty = true;
-            dirty.Add(collider);
+            dirty.Add(new MovedCollider(collider));
         }
     }
 
@@ -354,19 +353,16 @@ public sealed class PhysicsWorld
         fallers.Clear();
         int moved = 0;
         int count = dirty.Count;
+        int fetchUntil = count >= CacheAhead.LongWalk ? count - CacheAhead.Ahead : 0;
         for (int i = 0; i < count; i++)
         {
-            if (i + Ahead < count)
+            if (i < fetchUntil)
             {
-                CacheAhead.Fetch(dirty[i + Ahead], CacheAhead.ColliderBytes);
+                CacheAhead.Fetch(dirty[i + CacheAhead.Ahead].Collider, CacheAhead.ColliderBytes);
+                CacheAhead.Fetch(dirty[i + (CacheAhead.Ahead / 2)].Collider.TransformOrNull, CacheAhead.TransformBytes);
             }
 
-            if (i + (Ahead / 2) < count)
-            {
-                CacheAhead.Fetch(dirty[i + (Ahead / 2)].TransformOrNull, CacheAhead.TransformBytes);
-            }
-
-            var c = dirty[i];
+            var c = dirty[i].Collider;
             ref var state = ref c.State;
             state.Dirty = false;
             if (!c.IsRegistered)
@@ -910,6 +906,8 @@ public sealed class PhysicsWorld
         public bool Listens;
         public bool Moving;
     }
+
+    private readonly record struct MovedCollider(Collider Collider);
 
     private sealed class ByMin : IComparer<SweepEntry>
     {

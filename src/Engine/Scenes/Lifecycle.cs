@@ -8,9 +8,6 @@ namespace Rankstride.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
-    // How many components ahead of the one ticking the walk starts fetching.
-    private const int Ahead = 8;
-
     private readonly GameEngine engine;
     private readonly List<Component> live = new();
     private readonly List<Component> frameTickers = new();
@@ -324,16 +321,13 @@ internal sealed class Lifecycle
     public void RunFrameTicks()
     {
         // A tick may add tickers (they wait for their start) or load a scene: the count is read anew each time.
+        int fetchUntil = frameTickers.Count >= CacheAhead.LongWalk ? frameTickers.Count - CacheAhead.Ahead : 0;
         for (int i = 0; i < frameTickers.Count; i++)
         {
-            if (i + Ahead < frameTickers.Count)
+            if (i < fetchUntil && i + CacheAhead.Ahead < frameTickers.Count)
             {
-                CacheAhead.Fetch(frameTickers[i + Ahead]);
-            }
-
-            if (i + (Ahead / 2) < frameTickers.Count)
-            {
-                CacheAhead.Fetch(frameTickers[i + (Ahead / 2)].TransformOrNull, CacheAhead.TransformBytes);
+                CacheAhead.Fetch(frameTickers[i + CacheAhead.Ahead]);
+                CacheAhead.Fetch(frameTickers[i + (CacheAhead.Ahead / 2)].TransformOrNull, CacheAhead.TransformBytes);
             }
 
             var c = frameTickers[i];
