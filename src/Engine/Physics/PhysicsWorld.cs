@@ -724,8 +724,14 @@ public sealed class PhysicsWorld
 
         Vector3 sum = Vector3.Zero;
         Vector3 sumSq = Vector3.Zero;
+        int fetchUntil = n >= CacheAhead.LongWalk ? n - CacheAhead.Ahead : 0;
         for (int k = 0; k < n; k++)
         {
+            if (k < fetchUntil)
+            {
+                CacheAhead.Fetch(sweepers[k + CacheAhead.Ahead], CacheAhead.ColliderBytes);
+            }
+
             var c = sweepers[k];
             ref readonly var shape = ref c.State.Shape;
             Vector3 centre = (shape.Min + shape.Max) * 0.5f;
@@ -750,11 +756,16 @@ public sealed class PhysicsWorld
             SortByMin(n);
         }
 
-        // The order is kept for the next step, when it will be nearly right again.
+        // The order is kept for the next step, when it will be nearly right again. Only the places that changed
+        // are written: storing into a list of colliders checks the kind of what is stored, each time.
         int listenerCount = 0;
         for (int k = 0; k < n; k++)
         {
-            sweepers[k] = sweep[k].Collider;
+            if (!ReferenceEquals(sweepers[k], sweep[k].Collider))
+            {
+                sweepers[k] = sweep[k].Collider;
+            }
+
             if (sweep[k].Listens)
             {
                 listenerPlaces[listenerCount++] = k;
