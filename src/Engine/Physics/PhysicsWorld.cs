@@ -33,7 +33,9 @@ public sealed class PhysicsWorld
     private readonly ColliderGrid resting = new();
 
     // Colliders that moved since the last step, colliders whose body or listening may have changed, and the moving ones.
-    private readonly List<Collider> dirty = new(64);
+    // The moved ones are held in a struct, so that noting one (every spinning pickup, every frame) stores it without the
+    // check an array of a class makes that what it stores is of the array's kind.
+    private readonly List<MovedCollider> dirty = new(64);
     private readonly List<Collider> lookups = new(64);
     private readonly List<Collider> moving = new(64);
     private readonly List<Collider> movingListeners = new(16);
@@ -205,7 +207,7 @@ public sealed class PhysicsWorld
         if (!collider.State.Dirty)
         {
             collider.State.Dirty = true;
-            dirty.Add(collider);
+            dirty.Add(new MovedCollider(collider));
         }
     }
 
@@ -350,9 +352,17 @@ public sealed class PhysicsWorld
         movingListeners.Clear();
         fallers.Clear();
         int moved = 0;
-        for (int i = 0; i < dirty.Count; i++)
+        int count = dirty.Count;
+        int fetchUntil = count >= CacheAhead.LongWalk ? count - CacheAhead.Ahead : 0;
+        for (int i = 0; i < count; i++)
         {
-            var c = dirty[i];
+            if (i < fetchUntil)
+            {
+                CacheAhead.Fetch(dirty[i + CacheAhead.Ahead].Collider, CacheAhead.ColliderBytes);
+                CacheAhead.Fetch(dirty[i + (CacheAhead.Ahead / 2)].Collider.TransformOrNull, CacheAhead.TransformBytes);
+            }
+
+            var c = dirty[i].Collider;
             ref var state = ref c.State;
             state.Dirty = false;
             if (!c.IsRegistered)
@@ -714,8 +724,14 @@ public sealed class PhysicsWorld
 
         Vector3 sum = Vector3.Zero;
         Vector3 sumSq = Vector3.Zero;
+        int fetchUntil = n >= CacheAhead.LongWalk ? n - CacheAhead.Ahead : 0;
         for (int k = 0; k < n; k++)
         {
+            if (k < fetchUntil)
+            {
+                CacheAhead.Fetch(sweepers[k + CacheAhead.Ahead], CacheAhead.ColliderBytes);
+            }
+
             var c = sweepers[k];
             ref readonly var shape = ref c.State.Shape;
             Vector3 centre = (shape.Min + shape.Max) * 0.5f;
@@ -740,11 +756,16 @@ public sealed class PhysicsWorld
             SortByMin(n);
         }
 
-        // The order is kept for the next step, when it will be nearly right again.
+        // The order is kept for the next step, when it will be nearly right again. Only the places that changed
+        // are written: storing into a list of colliders checks the kind of what is stored, each time.
         int listenerCount = 0;
         for (int k = 0; k < n; k++)
         {
-            sweepers[k] = sweep[k].Collider;
+            if (!ReferenceEquals(sweepers[k], sweep[k].Collider))
+            {
+                sweepers[k] = sweep[k].Collider;
+            }
+
             if (sweep[k].Listens)
             {
                 listenerPlaces[listenerCount++] = k;
@@ -896,6 +917,8 @@ public sealed class PhysicsWorld
         public bool Listens;
         public bool Moving;
     }
+
+    private readonly record struct MovedCollider(Collider Collider);
 
     private sealed class ByMin : IComparer<SweepEntry>
     {

@@ -48,6 +48,8 @@ public abstract class Component
 
     public GameEngine Engine => engine ?? SceneObject.Engine;
 
+    internal Transform? TransformOrNull => transform;
+
     public string Tag => SceneObject.Tag;
 
     public string Name => SceneObject.Name;

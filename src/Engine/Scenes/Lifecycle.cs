@@ -320,8 +320,16 @@ internal sealed class Lifecycle
     // disable hook has not. Asking its object too would cost a trip to memory per component on a big level.
     public void RunFrameTicks()
     {
+        // A tick may add tickers (they wait for their start) or load a scene: the count is read anew each time.
+        int fetchUntil = frameTickers.Count >= CacheAhead.LongWalk ? frameTickers.Count - CacheAhead.Ahead : 0;
         for (int i = 0; i < frameTickers.Count; i++)
         {
+            if (i < fetchUntil && i + CacheAhead.Ahead < frameTickers.Count)
+            {
+                CacheAhead.Fetch(frameTickers[i + CacheAhead.Ahead]);
+                CacheAhead.Fetch(frameTickers[i + (CacheAhead.Ahead / 2)].TransformOrNull, CacheAhead.TransformBytes);
+            }
+
             var c = frameTickers[i];
             if (c.IsStarted && c.IsEnabledHookDone)
             {
