@@ -25,6 +25,10 @@ public sealed class collectable : Component
     private string? priceText;
     private int priceTextValue;
 
+    // The badge is looked up again only when the image changes or loses it, not on every frame.
+    private SceneObject? badgeOwner;
+    private RawImage? badge;
+
     protected override void OnStart()
     {
         gameManScr = Engine.FindObject("GameManager")!.GetComponent<GameManager>();
@@ -39,9 +43,20 @@ public sealed class collectable : Component
         float angle = Engine.Time.DeltaTime * rotateSpeed;
         Transform.Rotate(rotateAxis ? new Vector3(0f, angle, 0f) : new Vector3(0f, 0f, angle));
 
-        var badge = Image!.GetComponent<RawImage>()!;
+        var shown = Badge();
         Value.Color = Color.White;
-        badge.Texture = gameManScr!.money < itemValue ? red : green;
+        shown.Texture = gameManScr!.money < itemValue ? red : green;
+    }
+
+    private RawImage Badge()
+    {
+        if (badge == null || !ReferenceEquals(badgeOwner, Image) || badge.IsDestroyed)
+        {
+            badgeOwner = Image;
+            badge = Image!.GetComponent<RawImage>()!;
+        }
+
+        return badge;
     }
 
     private string PriceText()
