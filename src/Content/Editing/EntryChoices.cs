@@ -12,7 +12,7 @@ public static class EntryChoices
         "model" when entry is ObstacleEntry => ModelNames.Obstacles,
         "career" => CareerEntry.Careers,
         "sign" => GateEntry.Signs,
-        "side" => ContentReader.PathSides,
+        PlaceKey.Side => ContentReader.PathSides,
         _ => null,
     };
 }

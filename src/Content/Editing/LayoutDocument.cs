@@ -132,8 +132,8 @@ public sealed class LayoutDocument
     {
         var members = new StringBuilder();
         members.Append("{ \"kind\": ").Append(Quote(kind.Name));
-        bool onPath = place.D.HasValue && kind.Has("d");
-        if (onPath && place.Side != PathSide.None && kind.Has("side"))
+        bool onPath = place.D.HasValue && kind.Has(PlaceKey.D);
+        if (onPath && place.Side != PathSide.None && kind.Has(PlaceKey.Side))
         {
             members.Append(", \"side\": ").Append(Quote(place.Side == PathSide.Right ? "right" : "left"));
         }
@@ -143,7 +143,7 @@ public sealed class LayoutDocument
             members.Append(", \"d\": ").Append(FormatNumber(place.D!.Value));
         }
 
-        if (kind.Has("x") && (place.Side != PathSide.None || !onPath))
+        if (kind.Has(PlaceKey.X) && (place.Side != PathSide.None || !onPath))
         {
             members.Append(", \"x\": ").Append(FormatNumber(place.X));
         }
@@ -179,11 +179,11 @@ public sealed class LayoutDocument
             int copy = Insert(Encoding.UTF8.GetString(text, node.Start, node.End - node.Start), record: false);
             if (entry?.Z is float z)
             {
-                Write(copy, "z", FormatNumber(z + along));
+                Write(copy, PlaceKey.Z, FormatNumber(z + along));
             }
             else if (entry?.D is float d)
             {
-                Write(copy, "d", FormatNumber(d + along));
+                Write(copy, PlaceKey.D, FormatNumber(d + along));
             }
         }, previous);
         return Selected;

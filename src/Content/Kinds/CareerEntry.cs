@@ -11,10 +11,16 @@ namespace Rankstride.Content.Kinds;
 /// </summary>
 public sealed class CareerEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "side", "d", "x", "career" };
+    /// <summary>The names of this kind's own properties, written once for the list, the reading and the faults.</summary>
+    private static class Key
+    {
+        public const string Career = "career";
+    }
+
+    internal static readonly string[] Properties = { PlaceKey.Side, PlaceKey.D, PlaceKey.X, Key.Career };
 
     /// <summary>What the editor's palette gives a new entry of this kind.</summary>
-    internal const string Fresh = "\"career\": \"doctor\"";
+    internal const string Fresh = $"\"{Key.Career}\": \"doctor\"";
 
     public static readonly string[] Careers = { "doctor", "police", "business" };
 
@@ -48,7 +54,7 @@ public sealed class CareerEntry : TrackEntry
     internal static TrackEntry Read(EntryReader entry) => new CareerEntry(entry)
     {
         X = entry.X,
-        Career = entry.Values.Choice("career", Careers) ?? "doctor",
+        Career = entry.Values.Choice(Key.Career, Careers) ?? "doctor",
     };
 
     internal override void Check(LayoutCheck check)

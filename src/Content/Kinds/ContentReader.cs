@@ -222,10 +222,10 @@ public static class ContentReader
             return null;
         }
 
-        var kindNode = node["kind"];
+        var kindNode = node[PlaceKey.Kind];
         if (kindNode == null)
         {
-            faults.Missing(node, "kind");
+            faults.Missing(node, PlaceKey.Kind);
             return null;
         }
 
@@ -237,9 +237,9 @@ public static class ContentReader
         }
 
         var reader = ObjectReader.Open(node, faults, kind.Known)!;
-        bool onPath = reader.Has("d");
-        float? z = reader.Has("z") || !onPath ? reader.RequiredFloat("z") : null;
-        float? d = onPath ? reader.RequiredFloat("d") : null;
+        bool onPath = reader.Has(PlaceKey.D);
+        float? z = reader.Has(PlaceKey.Z) || !onPath ? reader.RequiredFloat(PlaceKey.Z) : null;
+        float? d = onPath ? reader.RequiredFloat(PlaceKey.D) : null;
         if (z.HasValue && d.HasValue)
         {
             faults.At(node, "has both \"z\" (straight track) and \"d\" (right path); give one");
@@ -252,9 +252,9 @@ public static class ContentReader
         }
 
         var side = PathSide.None;
-        if (reader.Has("side"))
+        if (reader.Has(PlaceKey.Side))
         {
-            side = reader.Choice("side", PathSides) switch
+            side = reader.Choice(PlaceKey.Side, PathSides) switch
             {
                 "right" => PathSide.Right,
                 "left" => PathSide.Left,

@@ -13,10 +13,17 @@ namespace Rankstride.Content.Kinds;
 /// </summary>
 public sealed class DoorsEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "z", "right", "left" };
+    /// <summary>The names of this kind's own properties, written once for the list, the reading and the faults.</summary>
+    private static class Key
+    {
+        public const string Right = "right";
+        public const string Left = "left";
+    }
+
+    internal static readonly string[] Properties = { PlaceKey.Z, Key.Right, Key.Left };
 
     /// <summary>What the editor's palette gives a new entry of this kind.</summary>
-    internal const string Fresh = "\"right\": 300, \"left\": 300";
+    internal const string Fresh = $"\"{Key.Right}\": 300, \"{Key.Left}\": 300";
 
     private DoorsEntry(EntryReader entry)
         : base(entry)
@@ -35,8 +42,8 @@ public sealed class DoorsEntry : TrackEntry
 
     internal static TrackEntry Read(EntryReader entry) => new DoorsEntry(entry)
     {
-        RightLength = entry.Values.RequiredFloat("right") ?? 0f,
-        LeftLength = entry.Values.RequiredFloat("left") ?? 0f,
+        RightLength = entry.Values.RequiredFloat(Key.Right) ?? 0f,
+        LeftLength = entry.Values.RequiredFloat(Key.Left) ?? 0f,
     };
 
     /// <summary>Depth along the run of each door's trigger.</summary>
@@ -48,10 +55,10 @@ public sealed class DoorsEntry : TrackEntry
         check.ThinTrigger(this, PathEndBuilder.StopDepth, "the stop trigger at the end of each path", LayoutCheck.Way.DoorPaths);
         if (Z is float z && MathF.Abs(z - CrossingGeometry.DoorZ) > 0.001f)
         {
-            check.Fault(this, "z", $"the doors must stand at z {CrossingGeometry.DoorZ}, not {z}: the way points, the dads and both paths are placed for a door there");
+            check.Fault(this, PlaceKey.Z, $"the doors must stand at z {CrossingGeometry.DoorZ}, not {z}: the way points, the dads and both paths are placed for a door there");
         }
 
-        foreach (var (property, length) in new[] { ("right", RightLength), ("left", LeftLength) })
+        foreach (var (property, length) in new[] { (Key.Right, RightLength), (Key.Left, LeftLength) })
         {
             if (length < CrossingGeometry.MinPathLength || length > CrossingGeometry.MaxPathLength)
             {

@@ -31,5 +31,5 @@ internal sealed class EntryReader
     public PathSide Side { get; }
 
     /// <summary>The sideways offset, 0 when left out.</summary>
-    public float X => Values.Float("x", 0f);
+    public float X => Values.Float(PlaceKey.X, 0f);
 }

@@ -11,10 +11,17 @@ namespace Rankstride.Content.Kinds;
 /// </summary>
 public sealed class GateEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "x", "z", "d", "side", "sign", "width" };
+    /// <summary>The names of this kind's own properties, written once for the list, the reading and the faults.</summary>
+    private static class Key
+    {
+        public const string Sign = "sign";
+        public const string Width = "width";
+    }
+
+    internal static readonly string[] Properties = { PlaceKey.X, PlaceKey.Z, PlaceKey.D, PlaceKey.Side, Key.Sign, Key.Width };
 
     /// <summary>What the editor's palette gives a new entry of this kind.</summary>
-    internal const string Fresh = "\"sign\": \"positive\"";
+    internal const string Fresh = $"\"{Key.Sign}\": \"positive\"";
 
     public static readonly string[] Signs = { "positive", "negative" };
 
@@ -30,8 +37,8 @@ public sealed class GateEntry : TrackEntry
     internal static TrackEntry Read(EntryReader entry) => new GateEntry(entry)
     {
         X = entry.X,
-        Positive = (entry.Values.Choice("sign", Signs) ?? "positive") == "positive",
-        Width = entry.Values.Float("width", 10f),
+        Positive = (entry.Values.Choice(Key.Sign, Signs) ?? "positive") == "positive",
+        Width = entry.Values.Float(Key.Width, 10f),
     };
 
     internal override void Check(LayoutCheck check)
@@ -44,7 +51,7 @@ public sealed class GateEntry : TrackEntry
         }
         else if (Z is float z && MathF.Abs(X) > check.Range(z))
         {
-            check.Fault(this, "x", $"x {X} is outside the steering range -{check.Range(z)} to {check.Range(z)} at z {z}: the runner cannot reach the gate");
+            check.Fault(this, PlaceKey.X, $"x {X} is outside the steering range -{check.Range(z)} to {check.Range(z)} at z {z}: the runner cannot reach the gate");
         }
     }
 

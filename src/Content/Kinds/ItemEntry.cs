@@ -7,10 +7,17 @@ namespace Rankstride.Content.Kinds;
 /// <summary><c>item</c>: an item for sale (tag "İtem") on its glowing spot, with its "$" price label above it.</summary>
 public sealed class ItemEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "x", "z", "d", "side", "model", "price" };
+    /// <summary>The names of this kind's own properties, written once for the list, the reading and the faults.</summary>
+    private static class Key
+    {
+        public const string Model = "model";
+        public const string Price = "price";
+    }
+
+    internal static readonly string[] Properties = { PlaceKey.X, PlaceKey.Z, PlaceKey.D, PlaceKey.Side, Key.Model, Key.Price };
 
     /// <summary>What the editor's palette gives a new entry of this kind.</summary>
-    internal const string Fresh = "\"model\": \"book\", \"price\": 100";
+    internal const string Fresh = $"\"{Key.Model}\": \"book\", \"{Key.Price}\": 100";
 
     /// <summary>An affordable item is worth this many money pieces to the autopilot: buying is the point of the run.</summary>
     private const float Worth = 8f;
@@ -32,8 +39,8 @@ public sealed class ItemEntry : TrackEntry
     internal static TrackEntry Read(EntryReader entry) => new ItemEntry(entry)
     {
         X = entry.X,
-        Model = entry.Values.String("model") ?? string.Empty,
-        Price = entry.Values.Int("price") ?? 0,
+        Model = entry.Values.String(Key.Model) ?? string.Empty,
+        Price = entry.Values.Int(Key.Price) ?? 0,
     };
 
     internal override void Check(LayoutCheck check)
@@ -41,16 +48,16 @@ public sealed class ItemEntry : TrackEntry
         check.Model(this, Model, ModelNames.Items, "item");
         if (Price < 0)
         {
-            check.Fault(this, "price", $"a price cannot be below 0, not {Price}");
+            check.Fault(this, Key.Price, $"a price cannot be below 0, not {Price}");
         }
         else if (Price > TrackGeometry.MaxPrice)
         {
-            check.Fault(this, "price", $"a price can be at most {TrackGeometry.MaxPrice}, not {Price}");
+            check.Fault(this, Key.Price, $"a price can be at most {TrackGeometry.MaxPrice}, not {Price}");
         }
         else if (Price % 100 != 0)
         {
             // The purchase takes price/100 pieces but the whole price from the money; the two would drift apart for the rest of the run.
-            check.Fault(this, "price", $"price {Price} must be a multiple of 100, the worth of one money piece");
+            check.Fault(this, Key.Price, $"price {Price} must be a multiple of 100, the worth of one money piece");
         }
 
         check.Reach(this, X, 0f, "item");
@@ -59,7 +66,7 @@ public sealed class ItemEntry : TrackEntry
             if (!check.Reaches(X, z))
             {
                 float range = check.Range(z);
-                check.Fault(this, "x", $"x {X} is outside the steering range -{range} to {range} at z {z}: the runner cannot reach the item");
+                check.Fault(this, PlaceKey.X, $"x {X} is outside the steering range -{range} to {range} at z {z}: the runner cannot reach the item");
             }
         }
     }

@@ -91,15 +91,15 @@ internal sealed class LayoutCheck
             float last = entry.LastRunDistance(TurnZ);
             if (!(z >= TrackGeometry.StartClearance))
             {
-                Fault(entry, "z", $"z {z} is too near the start line; place entries at z {TrackGeometry.StartClearance} or later");
+                Fault(entry, PlaceKey.Z, $"z {z} is too near the start line; place entries at z {TrackGeometry.StartClearance} or later");
             }
             else if (Doors != null && !(last <= TurnZ - EndClearance))
             {
-                Fault(entry, "z", $"reaches z {last}, into the doors at z {TurnZ}; the runner lines up for its door in the {EndClearance} before them");
+                Fault(entry, PlaceKey.Z, $"reaches z {last}, into the doors at z {TurnZ}; the runner lines up for its door in the {EndClearance} before them");
             }
             else if (!(last <= TurnZ - EndClearance))
             {
-                Fault(entry, "z", $"reaches z {last}, into the turn at z {TurnZ}; the straight track ends {TrackGeometry.TurnClearance} before it");
+                Fault(entry, PlaceKey.Z, $"reaches z {last}, into the turn at z {TurnZ}; the straight track ends {TrackGeometry.TurnClearance} before it");
             }
         }
         else if (entry.D is float pathD && entry.Side != PathSide.None)
@@ -108,23 +108,23 @@ internal sealed class LayoutCheck
         }
         else if (Doors != null)
         {
-            Fault(entry, "d", "stands on a path after the doors, so it needs a \"side\": \"right\" or \"left\"");
+            Fault(entry, PlaceKey.D, "stands on a path after the doors, so it needs a \"side\": \"right\" or \"left\"");
         }
         else if (entry.D is float d)
         {
             float last = d + entry.Length;
             if (!(d >= TrackGeometry.TurnClearance))
             {
-                Fault(entry, "d", $"d {d} stands in the turn; place right-path entries at d {TrackGeometry.TurnClearance} or later");
+                Fault(entry, PlaceKey.D, $"d {d} stands in the turn; place right-path entries at d {TrackGeometry.TurnClearance} or later");
             }
             else if (!(last <= PathLength))
             {
-                Fault(entry, "d", $"reaches d {last}, past the end of the right path ({PathLength} long)");
+                Fault(entry, PlaceKey.D, $"reaches d {last}, past the end of the right path ({PathLength} long)");
             }
 
             if (entry.X != 0f)
             {
-                Fault(entry, "x", "has no effect on the right path: the runner cannot steer sideways there, so leave x out");
+                Fault(entry, PlaceKey.X, $"has no effect on the right path: the runner cannot steer sideways there, so leave {PlaceKey.X} out");
             }
         }
     }
@@ -133,7 +133,7 @@ internal sealed class LayoutCheck
     {
         if (Doors == null)
         {
-            Fault(entry, "side", "names a path after the doors, but the layout has no \"doors\" (it turns onto the right path; leave side out)");
+            Fault(entry, PlaceKey.Side, $"names a path after the doors, but the layout has no \"doors\" (it turns onto the right path; leave {PlaceKey.Side} out)");
             return;
         }
 
@@ -143,11 +143,11 @@ internal sealed class LayoutCheck
         float end = length - CrossingGeometry.PathEndClearance;
         if (d < CrossingGeometry.PathStartClearance)
         {
-            Fault(entry, "d", $"d {d} is where the door sets the runner down; place {side}-path entries at d {CrossingGeometry.PathStartClearance} or later");
+            Fault(entry, PlaceKey.D, $"d {d} is where the door sets the runner down; place {side}-path entries at d {CrossingGeometry.PathStartClearance} or later");
         }
         else if (last > end)
         {
-            Fault(entry, "d", $"reaches d {last}, into the end of the {side} path ({length} long), where the dad stops and the stairs begin; keep entries to d {end}");
+            Fault(entry, PlaceKey.D, $"reaches d {last}, into the end of the {side} path ({length} long), where the dad stops and the stairs begin; keep entries to d {end}");
         }
     }
 
@@ -156,7 +156,7 @@ internal sealed class LayoutCheck
     {
         if (entry.Side != PathSide.None && MathF.Abs(x) + halfWidth > CrossingGeometry.PathReach + 0.001f)
         {
-            Fault(entry, "x", $"x {x} is outside the path's steering range -{CrossingGeometry.PathReach} to {CrossingGeometry.PathReach}: the runner cannot reach the {what}");
+            Fault(entry, PlaceKey.X, $"{PlaceKey.X} {x} is outside the path's steering range -{CrossingGeometry.PathReach} to {CrossingGeometry.PathReach}: the runner cannot reach the {what}");
         }
     }
 

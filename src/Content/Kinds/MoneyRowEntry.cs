@@ -8,10 +8,18 @@ namespace Rankstride.Content.Kinds;
 /// <summary><c>money</c>: a row of money pickups (tag "Money"), 100 each, optionally slanted by a sideways step per piece.</summary>
 public sealed class MoneyRowEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "x", "z", "d", "side", "count", "spacing", "stepX" };
+    /// <summary>The names of this kind's own properties, written once for the list, the reading and the faults.</summary>
+    private static class Key
+    {
+        public const string Count = "count";
+        public const string Spacing = "spacing";
+        public const string StepX = "stepX";
+    }
+
+    internal static readonly string[] Properties = { PlaceKey.X, PlaceKey.Z, PlaceKey.D, PlaceKey.Side, Key.Count, Key.Spacing, Key.StepX };
 
     /// <summary>What the editor's palette gives a new entry of this kind.</summary>
-    internal const string Fresh = "\"count\": 3, \"spacing\": 4";
+    internal const string Fresh = $"\"{Key.Count}\": 3, \"{Key.Spacing}\": 4";
 
     /// <summary>A money pickup's trigger, in the piece's own units (it wears the stack scale).</summary>
     private static readonly Vector3 PieceTrigger = new(0.9f, 0.8f, 0.8f);
@@ -35,26 +43,26 @@ public sealed class MoneyRowEntry : TrackEntry
     internal static TrackEntry Read(EntryReader entry) => new MoneyRowEntry(entry)
     {
         X = entry.X,
-        Count = entry.Values.Int("count", 1),
-        Spacing = entry.Values.Float("spacing", 4f),
-        StepX = entry.Values.Float("stepX", 0f),
+        Count = entry.Values.Int(Key.Count, 1),
+        Spacing = entry.Values.Float(Key.Spacing, 4f),
+        StepX = entry.Values.Float(Key.StepX, 0f),
     };
 
     internal override void Check(LayoutCheck check)
     {
         if (Count < 1 || Count > TrackGeometry.MaxRowCount)
         {
-            check.Fault(this, "count", $"count must be 1 to {TrackGeometry.MaxRowCount}, not {Count}");
+            check.Fault(this, Key.Count, $"{Key.Count} must be 1 to {TrackGeometry.MaxRowCount}, not {Count}");
             return;
         }
 
         if (Count > 1 && !(Spacing >= TrackGeometry.MinSpacing))
         {
-            check.Fault(this, "spacing", $"spacing {Spacing} puts pieces on top of each other; use {TrackGeometry.MinSpacing} or more");
+            check.Fault(this, Key.Spacing, $"{Key.Spacing} {Spacing} puts pieces on top of each other; use {TrackGeometry.MinSpacing} or more");
         }
         else if (Count > 1 && !(Spacing <= TrackGeometry.MaxSpacing))
         {
-            check.Fault(this, "spacing", $"spacing must be {TrackGeometry.MinSpacing} to {TrackGeometry.MaxSpacing}, not {Spacing}");
+            check.Fault(this, Key.Spacing, $"{Key.Spacing} must be {TrackGeometry.MinSpacing} to {TrackGeometry.MaxSpacing}, not {Spacing}");
         }
 
         if (Side != PathSide.None)
@@ -67,7 +75,7 @@ public sealed class MoneyRowEntry : TrackEntry
         {
             if (StepX != 0f && Side == PathSide.None)
             {
-                check.Fault(this, "stepX", "has no effect on the right path: the runner cannot steer sideways there, so leave stepX out");
+                check.Fault(this, Key.StepX, $"has no effect on the right path: the runner cannot steer sideways there, so leave {Key.StepX} out");
             }
 
             return;
@@ -80,7 +88,7 @@ public sealed class MoneyRowEntry : TrackEntry
             if (!check.Reaches(x, pieceZ))
             {
                 float range = check.Range(pieceZ);
-                check.Fault(this, StepX != 0f && i > 0 ? "stepX" : "x", $"piece {i + 1} of the row stands at x {x}, outside the steering range -{range} to {range} at z {pieceZ}: the runner cannot reach it");
+                check.Fault(this, StepX != 0f && i > 0 ? Key.StepX : PlaceKey.X, $"piece {i + 1} of the row stands at x {x}, outside the steering range -{range} to {range} at z {pieceZ}: the runner cannot reach it");
                 break;
             }
         }

@@ -8,10 +8,17 @@ namespace Rankstride.Content.Kinds;
 /// <summary><c>obstacle</c>: a bobbing obstacle (tag "Obstacle") that drains the career meter, with its shadow on the road.</summary>
 public sealed class ObstacleEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "x", "z", "d", "side", "model", "width" };
+    /// <summary>The names of this kind's own properties, written once for the list, the reading and the faults.</summary>
+    private static class Key
+    {
+        public const string Model = "model";
+        public const string Width = "width";
+    }
+
+    internal static readonly string[] Properties = { PlaceKey.X, PlaceKey.Z, PlaceKey.D, PlaceKey.Side, Key.Model, Key.Width };
 
     /// <summary>What the editor's palette gives a new entry of this kind.</summary>
-    internal const string Fresh = "\"model\": \"barrier\"";
+    internal const string Fresh = $"\"{Key.Model}\": \"barrier\"";
 
     /// <summary>World height of an obstacle's shadow, just above the road.</summary>
     private const float ShadowY = 0.04f;
@@ -38,8 +45,8 @@ public sealed class ObstacleEntry : TrackEntry
     internal static TrackEntry Read(EntryReader entry) => new ObstacleEntry(entry)
     {
         X = entry.X,
-        Model = entry.Values.String("model") ?? string.Empty,
-        Width = entry.Values.Float("width", 6f),
+        Model = entry.Values.String(Key.Model) ?? string.Empty,
+        Width = entry.Values.Float(Key.Width, 6f),
     };
 
     internal override void Check(LayoutCheck check)

@@ -8,7 +8,7 @@ namespace Rankstride.Content.Kinds;
 /// <summary><c>right</c>: the marker (tag "Right") under an arch that widens the steering range until the turn.</summary>
 public sealed class RightMarkerEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "z" };
+    internal static readonly string[] Properties = { PlaceKey.Z };
 
     private RightMarkerEntry(EntryReader entry)
         : base(entry)

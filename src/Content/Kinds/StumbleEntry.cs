@@ -8,7 +8,13 @@ namespace Rankstride.Content.Kinds;
 /// <summary><c>stumble</c>: a low bar (tag "stumble") that trips the runner, who drops the top money piece.</summary>
 public sealed class StumbleEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "x", "z", "width" };
+    /// <summary>The names of this kind's own properties, written once for the list, the reading and the faults.</summary>
+    private static class Key
+    {
+        public const string Width = "width";
+    }
+
+    internal static readonly string[] Properties = { PlaceKey.X, PlaceKey.Z, Key.Width };
 
     private StumbleEntry(EntryReader entry)
         : base(entry)
@@ -21,7 +27,7 @@ public sealed class StumbleEntry : TrackEntry
     internal static TrackEntry Read(EntryReader entry) => new StumbleEntry(entry)
     {
         X = entry.X,
-        Width = entry.Values.Float("width", 10f),
+        Width = entry.Values.Float(Key.Width, 10f),
     };
 
     internal override void Check(LayoutCheck check) => check.Width(this, Width);

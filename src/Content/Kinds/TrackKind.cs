@@ -13,7 +13,7 @@ public sealed class TrackKind
         Fresh = fresh;
         this.read = read;
         known = new string[properties.Count + 1];
-        known[0] = "kind";
+        known[0] = PlaceKey.Kind;
         for (int i = 0; i < properties.Count; i++)
         {
             known[i + 1] = properties[i];

@@ -11,10 +11,16 @@ namespace Rankstride.Content.Kinds;
 /// </summary>
 public sealed class TurnEntry : TrackEntry
 {
-    internal static readonly string[] Properties = { "z", "path" };
+    /// <summary>The names of this kind's own properties, written once for the list, the reading and the faults.</summary>
+    private static class Key
+    {
+        public const string Path = "path";
+    }
+
+    internal static readonly string[] Properties = { PlaceKey.Z, Key.Path };
 
     /// <summary>What the editor's palette gives a new entry of this kind.</summary>
-    internal const string Fresh = "\"path\": 300";
+    internal const string Fresh = $"\"{Key.Path}\": 300";
 
     private TurnEntry(EntryReader entry)
         : base(entry)
@@ -28,7 +34,7 @@ public sealed class TurnEntry : TrackEntry
 
     internal static TrackEntry Read(EntryReader entry) => new TurnEntry(entry)
     {
-        PathLength = entry.Values.RequiredFloat("path") ?? 0f,
+        PathLength = entry.Values.RequiredFloat(Key.Path) ?? 0f,
     };
 
     /// <summary>Depth along the run of the trigger that turns the runner onto the right path.</summary>
@@ -40,11 +46,11 @@ public sealed class TurnEntry : TrackEntry
         check.ThinTrigger(this, PathEndBuilder.StopDepth, "the stop trigger at the end of the right path", LayoutCheck.Way.RightPath);
         if (!(PathLength >= TrackGeometry.MinPathLength))
         {
-            check.Fault(this, "path", $"the right path must be at least {TrackGeometry.MinPathLength} long, not {PathLength}");
+            check.Fault(this, Key.Path, $"the right path must be at least {TrackGeometry.MinPathLength} long, not {PathLength}");
         }
         else if (!(PathLength <= TrackGeometry.MaxPathLength))
         {
-            check.Fault(this, "path", $"the right path can be at most {TrackGeometry.MaxPathLength} long, not {PathLength}");
+            check.Fault(this, Key.Path, $"the right path can be at most {TrackGeometry.MaxPathLength} long, not {PathLength}");
         }
 
         if (!(check.TurnZ >= TrackGeometry.StartClearance))
@@ -53,7 +59,7 @@ public sealed class TurnEntry : TrackEntry
         }
         else if (!(check.TurnZ <= TrackGeometry.MaxStraightLength))
         {
-            check.Fault(this, "z", $"the straight track can be at most {TrackGeometry.MaxStraightLength} long, not {check.TurnZ} to the turn");
+            check.Fault(this, PlaceKey.Z, $"the straight track can be at most {TrackGeometry.MaxStraightLength} long, not {check.TurnZ} to the turn");
         }
     }
 
