@@ -5,7 +5,7 @@ using Rankstride.Engine;
 namespace Rankstride.Content.Components;
 
 /// <summary>
-/// Keeps the money on screen through the final climb and counts the stairs as they are paid. The game puts
+/// Keeps the money on screen through the final climb and counts the stairs as they are climbed. The game puts
 /// the in-game interface away at the end of the track, so the money counter lives on a canvas of its own:
 /// it shows with the in-game interface on the track and, from the end of the track until the level ends,
 /// on its own with the stairs climbed under it.
@@ -29,6 +29,9 @@ public sealed class ClimbHeadsUp : Component
     private GameManager? gameManager;
 
     [NotCopied]
+    private PlayerScript? player;
+
+    [NotCopied]
     private string[] stairsTexts = Array.Empty<string>();
 
     [NotCopied]
@@ -45,7 +48,11 @@ public sealed class ClimbHeadsUp : Component
         }
     }
 
-    protected override void OnStart() => gameManager = Engine.FindObject("GameManager")?.GetComponent<GameManager>();
+    protected override void OnStart()
+    {
+        gameManager = Engine.FindObject("GameManager")?.GetComponent<GameManager>();
+        player = Engine.FindObject("Player")?.GetComponent<PlayerScript>();
+    }
 
     protected override void OnLateFrameTick()
     {
@@ -71,7 +78,8 @@ public sealed class ClimbHeadsUp : Component
             stairs.SetActive(show && climbing);
         }
 
-        int climbed = Math.Clamp(gameManager.endGameCount, 0, stairsTexts.Length - 1);
+        // The stairs climbed, not the stairs paid: at rank 2 and 3 a refill pays for the last few.
+        int climbed = Math.Clamp(player?.StairsClimbed ?? 0, 0, stairsTexts.Length - 1);
         if (climbed != shownStairs)
         {
             shownStairs = climbed;

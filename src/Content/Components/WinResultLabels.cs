@@ -53,20 +53,23 @@ public sealed class WinResultLabels : Component
             return;
         }
 
-        int climbed = Math.Clamp(gameManager.endGameCount, 0, PlayerScript.MaxFinalStairs);
         if (label != null)
         {
             label.Text = MoneyTexts.Of(prefix, RunMoney.Kept(gameManager));
         }
 
+        // A level completed with the developer key had no climb: no stairs to count, nothing to praise them for.
+        bool climb = player != null && player.WonOnStairs;
+        int climbed = climb ? Math.Clamp(player!.StairsClimbed, 0, PlayerScript.MaxFinalStairs) : 0;
         if (resultLabel != null)
         {
-            resultLabel.Text = ResultLine(climbed, PlayerScript.MaxFinalStairs, Title());
+            resultLabel.SceneObject.SetActive(climb);
+            resultLabel.Text = climb ? ResultLine(climbed, PlayerScript.MaxFinalStairs, Title()) : string.Empty;
         }
 
         if (praiseLabel != null)
         {
-            praiseLabel.Text = Praise(climbed, PlayerScript.MaxFinalStairs);
+            praiseLabel.Text = climb ? Praise(climbed, PlayerScript.MaxFinalStairs) : topPraise;
         }
     }
 

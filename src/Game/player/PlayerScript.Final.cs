@@ -21,6 +21,30 @@ public sealed partial class PlayerScript
     private SceneObject? climbStair;
     private bool finalWon;
 
+    // The stairs the runner has set foot on, paid or not: a refill pays for stairs the stack never held.
+    private int stairsReached;
+
+    /// <summary>
+    /// The stairs climbed so far, from the bottom: the stair the runner has reached, whether or not a piece
+    /// paid for it. Once the level is won on a stair the runner stands on the top stair of its count.
+    /// </summary>
+    public int StairsClimbed
+    {
+        get
+        {
+            var gm = gameManScr;
+            if (gm == null)
+            {
+                return 0;
+            }
+
+            return finalWon ? gm.income2 : Math.Min(stairsReached, gm.income2);
+        }
+    }
+
+    /// <summary>Whether the level was won on the stairs; a level completed otherwise had no climb.</summary>
+    public bool WonOnStairs => finalWon;
+
     // Sized with the player for the renderers of a stair's standing place, so the win allocates no room.
     private readonly List<MeshRenderer> stairRenderers = new(8);
 
@@ -209,6 +233,7 @@ public sealed partial class PlayerScript
     {
         var gm = Manager;
         stairTrigger.GetComponent<Collider>()!.Enabled = false;
+        stairsReached += 1;
         if (gm.TextType < 1 || gm.totalMoney < 1)
         {
             return;

@@ -1,3 +1,4 @@
+using _Reusable.Actions;
 using System.Numerics;
 using _Reusable.UI;
 using Rankstride.Content.Autoplay;
@@ -80,35 +81,65 @@ public class EarnedFeedbackTests
         }
     }
 
-    [Theory]
-    [InlineData(0, 0, false, "Climbed 0 of 30 stairs as Job Seeker", "No money left for the stairs!")]
-    [InlineData(4, 0, false, "Climbed 4 of 30 stairs as Job Seeker", "A short climb: more money, more stairs!")]
-    [InlineData(30, 5, true, "Climbed 30 of 30 stairs as Captain", null)]
-    public void The_win_screen_shows_the_money_the_stairs_left_the_climb_and_a_praise_that_follows_it(int climbed, int piecesLeft, bool police, string result, string? praise)
+    private static (GameEngine Engine, Autopilot Pilot, GameManager Manager) Play(int level, AutopilotAppetite appetite)
     {
-        var (engine, _) = ContentEngine.Boot();
-        engine.StepFrames(30);
-        var gm = Manager(engine);
-
-        // As the stairs leave the run: the money figure still reads what was carried before they were paid.
-        gm.money = 3000;
-        gm.isFinal = true;
-        gm.endGameCount = climbed;
-        gm.totalMoney = piecesLeft;
-        if (police)
-        {
-            gm.choosePolice = true;
-            gm.TextType = 2;
-        }
-
+        var (engine, _) = ContentEngine.Boot(
+            store =>
+            {
+                store.SetInt("CURRENT_LEVEL", level);
+                store.SetInt("GAME_TYPE_0", level);
+            },
+            pilot =>
+            {
+                pilot.nextLevelDelay = -1f;
+                pilot.appetite = appetite;
+            });
+        Assert.True(engine.StepUntil(() => engine.FindObject("Autopilot") != null, 10));
         engine.Step();
-        engine.Input.PressKey(Key.N);
+        return (engine, engine.FindObject("Autopilot")!.GetComponent<Autopilot>()!, Manager(engine));
+    }
+
+    private static SceneObject WinScreen(GameEngine engine)
+    {
         var screens = engine.FindObject("LevelCanvasManager")!.GetComponent<LevelCanvasManager>()!;
         Assert.True(engine.StepUntil(() => screens.levelWinCanvasList.Exists(w => w.ActiveSelf), 200));
-        var win = screens.levelWinCanvasList.Find(w => w.ActiveSelf)!;
+        return screens.levelWinCanvasList.Find(w => w.ActiveSelf)!;
+    }
 
-        Assert.EndsWith("$" + (piecesLeft * 100), LabelIn(win, "MoneyKept").Text);
-        Assert.Equal(result, LabelIn(win, "ClimbResult").Text);
+    /// <summary>
+    /// Real climbs: at rank 2 and 3 the runner climbs more stairs than the stack pays for (a refill pays the
+    /// rest), and the climb's counter, the result line and the praise follow the stairs climbed.
+    /// </summary>
+    [Theory]
+    [InlineData(1, AutopilotAppetite.Sparing, 1, "A short climb: more money, more stairs!")]
+    [InlineData(8, AutopilotAppetite.Sparing, 2, "A short climb: more money, more stairs!")]
+    [InlineData(5, AutopilotAppetite.Greedy, 3, "Good climb!")]
+    [InlineData(8, AutopilotAppetite.Greedy, 3, null)]
+    public void The_climb_counts_and_praises_the_stairs_climbed_at_every_rank(int level, AutopilotAppetite appetite, int rank, string? praise)
+    {
+        var (engine, pilot, gm) = Play(level, appetite);
+        int rankAtEnd = 0;
+        int pieces = 0;
+        Assert.True(engine.StepUntil(
+            () =>
+            {
+                if (!RunMoney.Climbing(gm))
+                {
+                    (rankAtEnd, pieces) = (gm.TextType, gm.stackPosList.Count);
+                }
+
+                return pilot.LevelWon;
+            },
+            60 * 120));
+        int climbed = Math.Min(rank == 1 ? pieces : pieces + (4 * (rank - 1)), PlayerScript.MaxFinalStairs);
+        Assert.Equal(rank, rankAtEnd);
+
+        Assert.Equal($"Stairs {climbed} / 30", engine.FindObject("PurseCanvas")!.GetComponent<ClimbHeadsUp>()!.stairsLabel.Text);
+        var win = WinScreen(engine);
+        string title = engine.FindObject("Player")!.GetComponent<PlayerScript>()!.titleText!.Text.Trim();
+        Assert.Equal($"Climbed {climbed} of 30 stairs as {title}", LabelIn(win, "ClimbResult").Text);
+        Assert.True(LabelIn(win, "ClimbResult").SceneObject.ActiveSelf);
+        Assert.EndsWith("$" + (gm.totalMoney * 100), LabelIn(win, "MoneyKept").Text);
         string shown = LabelIn(win, "Praise").Text;
         if (praise != null)
         {
@@ -118,6 +149,28 @@ public class EarnedFeedbackTests
         {
             Assert.Contains(shown, new[] { "Great run!", "Promotion material!" });
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_completed_with_the_key_keeps_the_screens_own_praise_and_shows_no_climb(bool onTheStairs)
+    {
+        var (engine, _) = ContentEngine.Boot();
+        engine.StepFrames(30);
+        var gm = Manager(engine);
+
+        // Money left over: whether on the track or at the foot of the stairs, nothing was short for a climb.
+        gm.totalMoney = 6;
+        gm.isFinal = onTheStairs;
+        engine.Step();
+        engine.Input.PressKey(TestControlBehaviour.CompleteKey);
+        var win = WinScreen(engine);
+
+        Assert.EndsWith("$600", LabelIn(win, "MoneyKept").Text);
+        Assert.False(LabelIn(win, "ClimbResult").SceneObject.ActiveSelf);
+        Assert.DoesNotContain("Climbed", LabelIn(win, "ClimbResult").Text);
+        Assert.Contains(LabelIn(win, "Praise").Text, new[] { "Great run!", "Promotion material!" });
     }
 
     private static List<SceneObject> Tagged(Transform parent, string tag, List<SceneObject>? found = null)

@@ -147,6 +147,37 @@ public class FinalStairsTests
         Assert.Equal(1, level.Completions);
     }
 
+    /// <summary>
+    /// The stairs climbed are the stairs the runner reaches, which a refill or a stalled climb can leave
+    /// ahead of the stairs paid; from the foot of the stairs to the win they never fall behind what was paid.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "doctor", 1, 6, 6, 6)]
+    [InlineData(true, "doctor", 1, 35, 30, 30)]
+    [InlineData(true, "doctor", 2, 3, 7, 7)]
+    [InlineData(true, "doctor", 3, 25, 30, 30)]
+    [InlineData(false, "none", 3, 5, 9, 13)]
+    public void The_stairs_climbed_count_the_stair_the_runner_has_reached_not_the_stairs_paid(
+        bool right, string career, int rank, int pieces, int paid, int climbed)
+    {
+        var level = AtEnd(right, rank, career, pieces);
+        var gm = level.Manager;
+        var player = level.Track.Player;
+
+        level.ReachEnd();
+        Assert.Equal(0, player.StairsClimbed);
+        int lowest = int.MaxValue;
+        Assert.True(level.Track.Engine.StepUntil(() =>
+        {
+            lowest = Math.Min(lowest, player.StairsClimbed - gm.endGameCount);
+            return level.Completions > 0;
+        }, 1200), "The run never ended.");
+
+        Assert.Equal((paid, climbed), (gm.endGameCount, player.StairsClimbed));
+        Assert.True(player.WonOnStairs);
+        Assert.True(lowest >= 0, "The stairs climbed fell behind the stairs paid.");
+    }
+
     public static TheoryData<bool, string, int, int> EveryRankAndAmount()
     {
         var cases = new TheoryData<bool, string, int, int>();
