@@ -246,17 +246,27 @@ public sealed partial class PlayerScript
         Engine.Tweens.Value(rectValue, rectValue + 0.25f, 0.12f, this, static (self, v) => self.SetMeterImage(v))
             .SetOwner(SceneObject);
 
+        // A piece caught on the flight (a dad's throw landing there) recounts the money the stairs have not
+        // taken yet, so the count can outrun the stack: a stair that finds it empty is paid with no piece to spend.
         var stack = gm.stackPosList;
-        var top = stack[^1];
-        var topTransform = top.Transform;
-        var effect = gm.MoneyVfx.Spawn(topTransform.Position + Vector3.UnitY, topTransform.Rotation);
-        Engine.Tweens.Scale(effect, SpentPieceEffectScale, 0.001f);
-        effect.Transform.SetParent(stackPos.Transform);
-        effect.Destroy(0.5f);
+        if (stack.Count > 0)
+        {
+            var top = stack[^1];
+            var topTransform = top.Transform;
+            var effect = gm.MoneyVfx.Spawn(topTransform.Position + Vector3.UnitY, topTransform.Rotation);
+            Engine.Tweens.Scale(effect, SpentPieceEffectScale, 0.001f);
+            effect.Transform.SetParent(stackPos.Transform);
+            effect.Destroy(0.5f);
+        }
+
         Haptic(HapticKind.MediumImpact);
         Sound(SoundNames.Stair);
-        stack.RemoveAt(stack.Count - 1);
-        top.SetActive(false);
+        if (stack.Count > 0)
+        {
+            var top = stack[^1];
+            stack.RemoveAt(stack.Count - 1);
+            top.SetActive(false);
+        }
 
         if (gm.totalMoney == 0)
         {

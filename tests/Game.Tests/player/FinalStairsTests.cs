@@ -90,6 +90,31 @@ public class FinalStairsTests
     }
 
     [Fact]
+    public void A_piece_caught_on_the_stairs_counts_more_money_than_the_stack_holds_and_the_climb_pays_every_stair_it_can()
+    {
+        // A copy the dad threw before walking off can land on the flight: the catch counts the unspent money
+        // of the stairs climbed so far, so the count runs ahead of the stack and its last stairs find it empty.
+        var level = AtEnd(right: true, 3, "doctor", 5);
+        var gm = level.Manager;
+        var flight = level.Active.endGameListRight;
+        level.ReachEnd();
+        level.Track.Touch(flight[0]);
+        level.Track.Touch(flight[1]);
+        level.Track.Collect(1);
+        Assert.True(gm.totalMoney > gm.stackPosList.Count, $"{gm.totalMoney} counted, {gm.stackPosList.Count} stacked");
+
+        // The engine rethrows a contact's fault here: every stair up to the one that spends the count is paid.
+        int paid = gm.endGameCount;
+        int counted = gm.totalMoney;
+        for (int i = 0; i < flight.Count && gm.totalMoney > 0; i++)
+        {
+            level.Track.Touch(flight[i]);
+        }
+
+        Assert.True(gm.endGameCount >= paid + counted, $"{gm.endGameCount - paid} of {counted} counted stairs paid");
+    }
+
+    [Fact]
     public void Out_of_money_at_rank_2_the_refill_in_the_frame_of_the_end_keeps_the_runner_shown()
     {
         // The player ticks before the camera, so in this frame the camera still follows the steered parent.
