@@ -201,9 +201,6 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<LevelCanvasManager>(static (screens, need) =>
         {
-            need.Set(screens.inGameCanvas, nameof(screens.inGameCanvas));
-            need.Set(screens.levelStartCanvas, nameof(screens.levelStartCanvas));
-            need.Set(screens.levelFailedCanvas, nameof(screens.levelFailedCanvas));
             need.AtLeast(screens.levelWinCanvasList, 1, nameof(screens.levelWinCanvasList), "every show and hide draws one of them");
             need.AtLeast(screens.particleInstantiateTransforms, 0, nameof(screens.particleInstantiateTransforms), "the victory activates each");
             if (need.Find<LevelLoader>() == null)

@@ -16,10 +16,10 @@ public sealed class LevelCanvasManager : Component
     public const string DISPLAY_START_CANVAS_KEY = "displayStartCanvas";
 
     public bool particleElleKonuldu = false;
-    public SceneObject? inGameCanvas;
-    public SceneObject? levelStartCanvas;
+    public SceneObject inGameCanvas = null!;
+    public SceneObject levelStartCanvas = null!;
     public List<SceneObject> levelWinCanvasList = new();
-    public SceneObject? levelFailedCanvas;
+    public SceneObject levelFailedCanvas = null!;
     public Transform[] particleInstantiateTransforms = Array.Empty<Transform>();
     public float particleDelay = 1f;
     public float endScreenDelay = 1f;
@@ -49,12 +49,12 @@ public sealed class LevelCanvasManager : Component
         var store = Engine.Preferences;
         if (store.GetInt(DISPLAY_START_CANVAS_KEY, 0) != 0)
         {
-            levelStartCanvas!.SetActive(false);
-            inGameCanvas!.SetActive(true);
+            levelStartCanvas.SetActive(false);
+            inGameCanvas.SetActive(true);
         }
         else
         {
-            levelStartCanvas!.SetActive(true);
+            levelStartCanvas.SetActive(true);
             store.SetInt(DISPLAY_START_CANVAS_KEY, -1);
             store.Save();
         }
@@ -94,16 +94,16 @@ public sealed class LevelCanvasManager : Component
 
     private void HideAllCanvas()
     {
-        levelStartCanvas!.SetActive(false);
-        levelFailedCanvas!.SetActive(false);
+        levelStartCanvas.SetActive(false);
+        levelFailedCanvas.SetActive(false);
         GetRandomWinCanvas().SetActive(false);
-        inGameCanvas!.SetActive(true);
+        inGameCanvas.SetActive(true);
     }
 
     /// <summary>Only hides: whether the start screen shows was settled at creation.</summary>
     private void DisplayStartCanvas()
     {
-        levelFailedCanvas!.SetActive(false);
+        levelFailedCanvas.SetActive(false);
         GetRandomWinCanvas().SetActive(false);
     }
 
@@ -134,10 +134,10 @@ public sealed class LevelCanvasManager : Component
     /// <summary>The victory's last step, after the end-screen delay.</summary>
     private void ShowVictoryScreen()
     {
-        levelStartCanvas!.SetActive(false);
-        levelFailedCanvas!.SetActive(false);
+        levelStartCanvas.SetActive(false);
+        levelFailedCanvas.SetActive(false);
         GetRandomWinCanvas().SetActive(true);
-        inGameCanvas!.SetActive(false);
+        inGameCanvas.SetActive(false);
         Haptic(HapticKind.Success);
         Engine.Services.Sounds.Play(SoundNames.Win);
     }
@@ -147,10 +147,10 @@ public sealed class LevelCanvasManager : Component
     private IEnumerator Defeat()
     {
         yield return endScreenWait;
-        levelStartCanvas!.SetActive(false);
-        levelFailedCanvas!.SetActive(true);
+        levelStartCanvas.SetActive(false);
+        levelFailedCanvas.SetActive(true);
         GetRandomWinCanvas().SetActive(false);
-        inGameCanvas!.SetActive(false);
+        inGameCanvas.SetActive(false);
         Haptic(HapticKind.Failure);
         Engine.Services.Sounds.Play(SoundNames.Fail);
     }
