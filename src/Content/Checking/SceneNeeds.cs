@@ -210,8 +210,6 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<PanelBehaviour>(static (panel, need) =>
         {
-            need.Set(panel.panel, nameof(panel.panel));
-            need.Set(panel.NextBtn, nameof(panel.NextBtn));
             need.AtLeast(panel.images, 0, nameof(panel.images), "each grows and fades in");
             need.AtLeast(panel.texts, 0, nameof(panel.texts), "each grows and fades in");
         }),

@@ -14,7 +14,7 @@ public sealed class PanelBehaviour : Component
 
     public Image[] images = Array.Empty<Image>();
     public TextLabel[] texts = Array.Empty<TextLabel>();
-    public Image? panel;
+    public Image panel = null!;
     // Room made with the component for the elements a panel has: a screen first shown mid-level is created
     // then, and reading its look must allocate nothing. A larger panel grows them. A copy reads its own.
     [NotCopied]
@@ -26,12 +26,12 @@ public sealed class PanelBehaviour : Component
     private float panelAlpha;
     public float openTime = 0.5f;
     public float initialScaleAmount = 0.5f;
-    public SceneObject? NextBtn;
+    public SceneObject NextBtn = null!;
 
     public void OpenPanel()
     {
-        NextBtn!.SetActive(false);
-        panel!.IsTouchTarget = false;
+        NextBtn.SetActive(false);
+        panel.IsTouchTarget = false;
         ScaleAndAlphaChange();
         OpenTweens();
     }
@@ -39,7 +39,7 @@ public sealed class PanelBehaviour : Component
     /// <summary>The closed pose, at once.</summary>
     public void ScaleAndAlphaChange()
     {
-        panel!.SetAlpha(0f);
+        panel.SetAlpha(0f);
         for (int i = 0; i < elementCount; i++)
         {
             var element = ElementAt(i);
@@ -60,7 +60,7 @@ public sealed class PanelBehaviour : Component
             tweens.Value(0f, initialAlphas[i], openTime, element, static (e, alpha) => e.SetAlpha(alpha));
         }
 
-        tweens.Value(0f, panelAlpha, openTime, this, static (self, alpha) => self.panel!.SetAlpha(alpha))
+        tweens.Value(0f, panelAlpha, openTime, this, static (self, alpha) => self.panel.SetAlpha(alpha))
             .SetOnComplete(this, static self => self.Opened());
     }
 
@@ -85,7 +85,7 @@ public sealed class PanelBehaviour : Component
             initialAlphas[i] = element.Color.A;
         }
 
-        panelAlpha = panel!.Color.A;
+        panelAlpha = panel.Color.A;
     }
 
     /// <summary>Images first, then the labels.</summary>
@@ -93,7 +93,7 @@ public sealed class PanelBehaviour : Component
 
     private void Opened()
     {
-        panel!.IsTouchTarget = true;
-        NextBtn!.SetActive(true);
+        panel.IsTouchTarget = true;
+        NextBtn.SetActive(true);
     }
 }

@@ -61,7 +61,7 @@ public class SceneCheckTests
                     Find(scene, "TutorialHand")!.GetComponent<_Reusable.Tutorial.TutorialHandSwipeAB>()!.waypoints = [];
                     break;
                 case "next button":
-                    Find(scene, "WinCanvas2Panel")!.GetComponent<_Reusable.UI.PanelBehaviour>()!.NextBtn = null;
+                    Find(scene, "WinCanvas2Panel")!.GetComponent<_Reusable.UI.PanelBehaviour>()!.NextBtn = null!;
                     break;
                 case "thrown bundle":
                     gm.Money[1].Tag = "Untagged";
