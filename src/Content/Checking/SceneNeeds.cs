@@ -222,8 +222,6 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<ProgressBar>(static (bar, need) =>
         {
-            need.Set(bar.slider, nameof(bar.slider));
-            need.Set(bar.nextLevelBgImage, nameof(bar.nextLevelBgImage));
             if (bar.goalCount < 1)
             {
                 need.Fault($"ProgressBar.goalCount is {bar.goalCount}; it must be at least 1 (the bar's share per item is 1 / goalCount)");

@@ -12,8 +12,8 @@ public sealed class ProgressBar : Component
     public int goalCount = 1;
     public float fillSpeed = 0.625f;
     public Color barForegroundColor = Color.White;
-    public Image? nextLevelBgImage;
-    public Slider? slider;
+    public Image nextLevelBgImage = null!;
+    public Slider slider = null!;
     private float percentIncreasePerItem;
     private float targetProgress = 0f;
 
@@ -32,14 +32,14 @@ public sealed class ProgressBar : Component
     protected override void OnStart()
     {
         percentIncreasePerItem = 1.0f / goalCount;
-        slider!.Value = 0f;
+        slider.Value = 0f;
         GameFlowActions.Instance.onLevelCompleted += fillNextLevelBar;
     }
 
     protected override void OnFrameTick()
     {
         // The last step may pass the target by a frame's worth; the slider keeps itself in range.
-        if (slider!.Value < targetProgress)
+        if (slider.Value < targetProgress)
         {
             slider.Value += fillSpeed * Engine.Time.DeltaTime;
         }
@@ -54,8 +54,8 @@ public sealed class ProgressBar : Component
         }
     }
 
-    private void FillNextLevelBar(LevelType obj) => nextLevelBgImage!.Color = barForegroundColor;
+    private void FillNextLevelBar(LevelType obj) => nextLevelBgImage.Color = barForegroundColor;
 
     // The same colouring without the level type; nothing calls it.
-    private void FillNextLevelBar() => nextLevelBgImage!.Color = barForegroundColor;
+    private void FillNextLevelBar() => nextLevelBgImage.Color = barForegroundColor;
 }
