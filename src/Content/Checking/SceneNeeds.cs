@@ -130,12 +130,6 @@ internal static class SceneNeeds
                 need.Fault($"LevelLoader.sceneNames holds {loader.sceneNames.items.Length} names but sceneActiveStatus {loader.sceneActiveStatus.items.Length} marks");
             }
         }),
-        ComponentNeed.Of<GameConfigBehaviour>(static (config, need) =>
-        {
-            need.Set(config.cfg, nameof(config.cfg));
-            need.Set(config.runnerTouchCfg, nameof(config.runnerTouchCfg));
-            need.Set(config.swipeConfig, nameof(config.swipeConfig));
-        }),
         ComponentNeed.Of<CameraFollow>(static (follow, need) =>
         {
             need.FindsByName<GameManager>(FoundByName);

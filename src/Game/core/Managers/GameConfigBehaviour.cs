@@ -6,8 +6,8 @@ namespace _Reusable.Managers;
 /// <summary>Lets the scene carry its configuration assets; nothing in play reads them.</summary>
 public sealed class GameConfigBehaviour : NonPersistentSingleton<GameConfigBehaviour>
 {
-    public GameConfig? cfg;
-    public RunnerTouchConfig? runnerTouchCfg;
-    public SwipeConfig? swipeConfig;
+    public GameConfig cfg = null!;
+    public RunnerTouchConfig runnerTouchCfg = null!;
+    public SwipeConfig swipeConfig = null!;
     public TemplateHolder? templates;
 }
