@@ -163,7 +163,7 @@ public class InputScriptTests
     {
         using var temp = new TempFolder();
         string path = temp.Combine("script.txt");
-        SpecialFiles.Make(kind, path);
+        NonRegularFiles.Make(kind, path);
 
         var e = await Assert.ThrowsAsync<InputScriptException>(() => Task.Run(() => InputScript.Load(path)));
 

@@ -59,7 +59,7 @@ public class AnalyticsFileTests
     {
         using var temp = new TempFolder();
         string path = temp.Combine(AnalyticsFile.FileName);
-        SpecialFiles.Make(kind, path);
+        NonRegularFiles.Make(kind, path);
         var log = new Log(console: false);
         var lines = new MemoryLogSink();
         log.AddSink(lines);

@@ -68,7 +68,7 @@ public class WindowPlacementTests
     {
         using var temp = new TempFolder();
         string path = temp.Combine(WindowPlacement.FileName);
-        SpecialFiles.Make(kind, path);
+        NonRegularFiles.Make(kind, path);
         var (log, lines) = NewLog();
 
         var placement = await Task.Run(() => WindowPlacement.Load(path, Screens, log));

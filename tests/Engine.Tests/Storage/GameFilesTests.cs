@@ -19,7 +19,7 @@ public sealed class GameFilesTests : IDisposable
     [InlineData("folder", "it is a folder, not a file")]
     public async Task What_is_not_a_regular_file_is_refused_unopened_with_the_reason(string kind, string reason)
     {
-        SpecialFiles.Make(kind, FilePath);
+        NonRegularFiles.Make(kind, FilePath);
 
         var read = await Task.Run(() => GameFiles.Read(FilePath, 1024, "a test file"));
 
@@ -59,7 +59,7 @@ public sealed class GameFilesTests : IDisposable
     public async Task A_whole_write_replaces_the_file_at_once_past_a_pipe_left_in_its_temporary_place()
     {
         File.WriteAllText(FilePath, "old");
-        SpecialFiles.Fifo(GameFiles.TemporaryPath(FilePath));
+        NonRegularFiles.Fifo(GameFiles.TemporaryPath(FilePath));
 
         await Task.Run(() => GameFiles.WriteWhole(FilePath, "new"));
 
@@ -70,7 +70,7 @@ public sealed class GameFilesTests : IDisposable
     [Fact]
     public void A_whole_write_never_puts_a_file_where_a_pipe_stands()
     {
-        SpecialFiles.Fifo(FilePath);
+        NonRegularFiles.Fifo(FilePath);
 
         var e = Assert.Throws<IOException>(() => GameFiles.WriteWhole(FilePath, "new"));
 
@@ -96,7 +96,7 @@ public sealed class GameFilesTests : IDisposable
     [Fact(Timeout = 20000)]
     public async Task A_named_pipe_nobody_reads_is_refused_at_once_rather_than_waited_for()
     {
-        SpecialFiles.Fifo(FilePath);
+        NonRegularFiles.Fifo(FilePath);
         var file = AppendFile.Named(FilePath, _ => { });
 
         await Assert.ThrowsAsync<IOException>(() => Task.Run(file.Open));

@@ -1,7 +1,7 @@
 namespace Rankstride.Testing;
 
 /// <summary>Files that are not regular files, as a hostile or careless hand leaves them in a folder.</summary>
-public static class SpecialFiles
+public static class NonRegularFiles
 {
     /// <summary>A named pipe with no writer: a plain open for reading waits for one for ever.</summary>
     public static void Fifo(string path)
