@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rankstride.Desktop.Input;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Editor;
@@ -7,7 +8,9 @@ namespace Rankstride.Desktop.Editor;
 /// <summary>Reads the mouse, wheel, keys and typed characters into the level editor's input once a frame.</summary>
 public static class EditorDevice
 {
-    private static readonly (Key Key, KeyboardKey Device)[] KeyMap = BuildKeyMap();
+    private static readonly (Key Key, KeyboardKey Device)[] KeyMap = KeyboardKeys.With(
+        (Key.Enter, KeyboardKey.KpEnter),
+        (Key.Delete, KeyboardKey.Delete));
 
     /// <summary>
     /// <paramref name="area"/> is the picture's part of the window (x from the left, y from the top), in the
@@ -59,32 +62,5 @@ public static class EditorDevice
                 input.Type(((char)c).ToString());
             }
         }
-    }
-
-    private static (Key, KeyboardKey)[] BuildKeyMap()
-    {
-        var map = new List<(Key, KeyboardKey)>();
-        for (int i = 0; i < 26; i++)
-        {
-            map.Add((Key.A + i, KeyboardKey.A + i));
-        }
-
-        for (int i = 0; i < 10; i++)
-        {
-            map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
-        }
-
-        for (int i = 0; i < 12; i++)
-        {
-            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
-        }
-
-        map.Add((Key.Enter, KeyboardKey.Enter));
-        map.Add((Key.Enter, KeyboardKey.KpEnter));
-        map.Add((Key.Tab, KeyboardKey.Tab));
-        map.Add((Key.Backspace, KeyboardKey.Backspace));
-        map.Add((Key.Delete, KeyboardKey.Delete));
-        map.Add((Key.Escape, KeyboardKey.Escape));
-        return map.ToArray();
     }
 }

@@ -11,7 +11,12 @@ namespace Rankstride.Desktop.Input;
 /// </summary>
 public sealed class DeviceInput
 {
-    private static readonly (Key Key, KeyboardKey Device)[] KeyMap = BuildKeyMap();
+    private static readonly (Key Key, KeyboardKey Device)[] KeyMap = KeyboardKeys.With(
+        (Key.Space, KeyboardKey.Space),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down));
 
     private const int Gamepad = 0;
 
@@ -94,35 +99,5 @@ public sealed class DeviceInput
 
             pad.SetButton(button, held);
         }
-    }
-
-    private static (Key, KeyboardKey)[] BuildKeyMap()
-    {
-        var map = new List<(Key, KeyboardKey)>();
-        for (int i = 0; i < 26; i++)
-        {
-            map.Add((Key.A + i, KeyboardKey.A + i));
-        }
-
-        for (int i = 0; i < 10; i++)
-        {
-            map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
-        }
-
-        for (int i = 0; i < 12; i++)
-        {
-            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
-        }
-
-        map.Add((Key.Escape, KeyboardKey.Escape));
-        map.Add((Key.Space, KeyboardKey.Space));
-        map.Add((Key.Enter, KeyboardKey.Enter));
-        map.Add((Key.Tab, KeyboardKey.Tab));
-        map.Add((Key.Backspace, KeyboardKey.Backspace));
-        map.Add((Key.Left, KeyboardKey.Left));
-        map.Add((Key.Right, KeyboardKey.Right));
-        map.Add((Key.Up, KeyboardKey.Up));
-        map.Add((Key.Down, KeyboardKey.Down));
-        return map.ToArray();
     }
 }

@@ -282,20 +282,7 @@ public sealed unsafe class WindowHost : IFrameHost
         }
 
         designer.Update(engine, loop?.Game, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
-        if (letterbox != null)
-        {
-            Letterbox.Clear(windowWidth, windowHeight);
-        }
-
-        if (lastFrame && options.Capture != null)
-        {
-            captured = ScreenPixels.Read();
-        }
-
-        times?.BeginPresent(renderer.DrawTicks);
-        Raylib.EndDrawing();
-        times?.EndFrame();
-        drawing = false;
+        Present(lastFrame);
         if (engine.Input.KeyWentDownThisFrame(Key.F11) || loop?.LastCommand == PauseMenuCommand.ToggleFullscreen)
         {
             ToggleFullscreen();
@@ -306,6 +293,12 @@ public sealed unsafe class WindowHost : IFrameHost
     private void EndEditorFrame(GameEngine engine, bool lastFrame)
     {
         overlay.Draw(engine);
+        Present(lastFrame);
+    }
+
+    // The bars beside the picture, the capture of the last frame, then the swap.
+    private void Present(bool lastFrame)
+    {
         if (letterbox != null)
         {
             Letterbox.Clear(windowWidth, windowHeight);
