@@ -28,6 +28,7 @@ public sealed class TweenService
     private const double EndTolerance = 1e-6;
 
     private readonly GameEngine engine;
+    private readonly Lifecycle lifecycle;
 
     // Running tweens in start order; ended ones are dropped after the phase, so a loop never shifts under itself.
     private TweenSlot[] slots = new TweenSlot[DefaultCapacity];
@@ -46,10 +47,17 @@ public sealed class TweenService
     // The slot the tween phase is at; kept in a field so a callback's exception can be pinned to its tween.
     private int cursor;
 
+    // The engine's count of destroyed objects when every quick move's target was last known alive; while the
+    // count still reads this, a quick move need not look at its object (one trip to memory per tween).
+    private long targetsAliveAt = -1;
+
     internal TweenService(GameEngine engine)
     {
         this.engine = engine;
+        lifecycle = engine.Lifecycle;
     }
+
+    internal GameEngine Engine => engine;
 
     /// <summary>Tweens and delayed calls that have not ended yet.</summary>
     public int ActiveCount => liveCount;
@@ -293,6 +301,7 @@ public sealed class TweenService
 
         cursor = 0;
         advancing = true;
+        long destroyedBefore = lifecycle.DestroyedObjects;
         try
         {
             while (cursor < n)
@@ -312,6 +321,13 @@ public sealed class TweenService
 
                     cursor++;
                 }
+            }
+
+            // Every move that can take the quick path was stepped: its object was looked at, or known alive, or
+            // it ended. With nothing destroyed meanwhile, all of them are alive as of this count.
+            if (lifecycle.DestroyedObjects == destroyedBefore)
+            {
+                targetsAliveAt = destroyedBefore;
             }
         }
         finally
@@ -376,8 +392,8 @@ public sealed class TweenService
         r.From = new Vector4(from, 0f, 0f, 0f);
         r.To = new Vector4(to, 0f, 0f, 0f);
         ref var s = ref slots[r.Index];
-        s.From = from;
-        s.Span = to - from;
+        s.From = new Vector3(from, 0f, 0f);
+        s.Span = new Vector3(to - from, 0f, 0f);
         s.OnUpdate = onUpdate;
         s.State = state;
         RefreshQuick(ref s);
@@ -450,33 +466,38 @@ public sealed class TweenService
         cursor = n;
     }
 
-    /// <summary>A quick step of a value tween of any ease or a move; false when the general step must take it.</summary>
-    private static bool QuickOther(ref TweenSlot s, QuickPath quick, double step)
+    /// <summary>A quick step of a move or of a value tween of any ease; false when the general step must take it.</summary>
+    private bool QuickOther(ref TweenSlot s, QuickPath quick, double step)
     {
-        if (quick == QuickPath.Value || quick == QuickPath.StateValue)
+        if (quick >= QuickPath.Move)
         {
-            if (!ValueChange.TryQuick(ref s, step, out float value))
-            {
-                return false;
-            }
-
-            if (quick == QuickPath.Value)
-            {
-                ValueChange.Call(s, value);
-            }
-            else
-            {
-                ValueChange.CallWithState(s, value);
-            }
-
-            return true;
+            // Read each time: a value's callback may have destroyed something since the last move.
+            return MoveChange.TryQuick(ref s, step, quick == QuickPath.MoveLocal, lifecycle.DestroyedObjects != targetsAliveAt);
         }
 
-        return MoveChange.TryQuick(ref s, step, local: quick == QuickPath.MoveLocal);
+        if (!ValueChange.TryQuick(ref s, step, out float value))
+        {
+            return false;
+        }
+
+        if (quick == QuickPath.Value)
+        {
+            ValueChange.Call(s, value);
+        }
+        else
+        {
+            ValueChange.CallWithState(s, value);
+        }
+
+        return true;
     }
 
     /// <summary>One step of the tween in slot <paramref name="index"/>; <paramref name="s"/> is that slot.</summary>
-    /// <remarks>A callback may start tweens and so move the slot array: after one, the slot is reached by index again.</remarks>
+    /// <remarks>
+    /// A callback may start tweens and so move the slot array: after one, the slot is reached by index again.
+    /// Kept out of the loop: inlined there, this rare step crowds the quick paths out of their registers.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Step(int index, ref TweenSlot s, float dt)
     {
         var record = s.Record;
@@ -506,7 +527,7 @@ public sealed class TweenService
             // and then re-parents the object in the same frame (a money piece flying onto the stack) sees the
             // tween begin where the object now is, in its new parent's space.
             record.PendingCapture = false;
-            record.Change.Capture(record);
+            record.Change.Capture(record, ref s);
             RefreshQuick(ref s);
         }
 

@@ -8,7 +8,7 @@ namespace Rankstride.Engine;
 internal abstract class TweenChange
 {
     /// <summary>Reads the start (and works out the end) at the tween's first step, after any delay.</summary>
-    public virtual void Capture(TweenRecord r)
+    public virtual void Capture(TweenRecord r, ref TweenSlot s)
     {
     }
 
