@@ -4,6 +4,7 @@ using Rankstride.Content.Assembly;
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Editing;
 using Rankstride.Content.Kinds;
+using Rankstride.Desktop.Overlay;
 using Rankstride.Desktop.Rendering;
 using Rankstride.Desktop.Text;
 using Rankstride.Engine;
@@ -22,7 +23,6 @@ public sealed unsafe class EditorView : IDisposable
     private static readonly Raylib_cs.Color Sky = new(92, 133, 92, 255);
     private static readonly Raylib_cs.Color PanelColor = new(16, 20, 28, 228);
     private static readonly Raylib_cs.Color Heading = new(150, 205, 255, 255);
-    private static readonly Raylib_cs.Color Body = new(235, 235, 240, 255);
     private static readonly Raylib_cs.Color Dim = new(170, 175, 185, 255);
     private static readonly Raylib_cs.Color Hover = new(60, 80, 120, 230);
     private static readonly Raylib_cs.Color Armed = new(200, 140, 40, 240);
@@ -219,7 +219,7 @@ public sealed unsafe class EditorView : IDisposable
                 float size = Raylib.MeasureTextEx(fonts.Overlay, line.Pointer, FontSet.OverlaySize, 1f).X;
                 float x = at.X + 15f + size <= width - 4f ? at.X + 15f : at.X - 15f - size;
                 x = Math.Clamp(x, 4f, Math.Max(4f, width - 4f - size));
-                Text(new Vector2(x, at.Y - 8f), chosen ? Chosen : Body, shadow: true);
+                Text(new Vector2(x, at.Y - 8f), chosen ? Chosen : OverlayPanel.Body, shadow: true);
             }
         }
 
@@ -336,7 +336,7 @@ public sealed unsafe class EditorView : IDisposable
                 EditorInk.Heading => Heading,
                 EditorInk.Dim => Dim,
                 EditorInk.Warning => WarningText,
-                _ => Body,
+                _ => OverlayPanel.Body,
             });
         }
 
@@ -360,7 +360,7 @@ public sealed unsafe class EditorView : IDisposable
             }
 
             line.Append(TrackKinds.All[i].Name);
-            Text(new Vector2(row.X + 6f, row.Y + 3f), Body);
+            Text(new Vector2(row.X + 6f, row.Y + 3f), OverlayPanel.Body);
         }
 
         if (document != null && layout.Rows.Count > 0)
@@ -404,7 +404,7 @@ public sealed unsafe class EditorView : IDisposable
                     line.Append(value);
                 }
 
-                Text(new Vector2(row.Area.X + EditorLayout.ValueColumn, row.Area.Y + 3f), typing ? Chosen : Body);
+                Text(new Vector2(row.Area.X + EditorLayout.ValueColumn, row.Area.Y + 3f), typing ? Chosen : OverlayPanel.Body);
             }
         }
     }
