@@ -185,7 +185,7 @@ public sealed class GameSession
             WarmUp.Start(content);
         }
 
-        IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null) : OpenWindow(engine, platform);
+        IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null, options.FrameTimes ? new FrameTimes(drawn: false) : null) : OpenWindow(engine, platform);
         if (host == null)
         {
             recorder?.Dispose();

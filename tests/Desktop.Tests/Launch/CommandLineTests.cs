@@ -119,6 +119,18 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void FrameTimesOfAHeadlessRunReportTheFrameAndItsStepAlone()
+    {
+        using var temp = new TempFolder();
+
+        var (code, output, error) = ProgramRun.Invoke("--headless", "--frames", "40", "--fixed-step", "--data-dir", temp.Path, "--frame-times");
+
+        Assert.True(code == 0, error);
+        Assert.Matches(@"frame times: 10 frames, \d+\.\d\d ms a frame \(\d+\.\d fps\): step \d+\.\d\d ms\r?\n", output);
+        Assert.DoesNotContain("scene drawing", output);
+    }
+
+    [Fact]
     public void ValidateAcceptsTheShippedLevelData()
     {
         var (code, output, _) = ProgramRun.Invoke("validate");
