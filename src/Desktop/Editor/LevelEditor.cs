@@ -33,6 +33,12 @@ public sealed class LevelEditor
     /// <summary>Game seconds the autopilot gets to win through one door before the try counts as lost.</summary>
     private const double AutopilotSeconds = 150d;
 
+    /// <summary>
+    /// The program's own keys that mean the same over the editor: the overlay, fullscreen, the sound and the
+    /// music. The editor has no use of its own for them.
+    /// </summary>
+    private static readonly Key[] ProgramKeys = { Key.F1, Key.F11, Key.M, Key.B };
+
     private readonly string folder;
     private readonly Log log;
     private GameEngine? preview;
@@ -63,6 +69,9 @@ public sealed class LevelEditor
     // and F5 leaves the progress as it was once its tries end. Null where a key was absent.
     private readonly int?[] progressBeforeTries = new int?[GameSettings.ProgressKeys.Count];
     private GameInPlay? inPlay;
+
+    // This frame's taps of the program's own keys that the editor leaves to the program.
+    private readonly List<Key> leftToProgram = new(ProgramKeys.Length);
 
     /// <param name="mendFirst">The faulty layout to open on when the game could not start (its data has faults), or null.</param>
     public LevelEditor(string folder, Log log, bool openAtStart, string? mendFirst = null)
@@ -108,6 +117,19 @@ public sealed class LevelEditor
     /// <summary>Whether the autopilot drives the run the editor started, so the mouse must leave the pointer alone.</summary>
     public bool AutopilotPlays { get; private set; }
 
+    /// <summary>
+    /// Whether this frame was the editor's: the game was not stepped, so the game's input still holds the keys
+    /// of the last frame it ran, and the program's own keys are read from <see cref="LeftToProgram"/> instead.
+    /// </summary>
+    public bool HadFrame { get; private set; }
+
+    /// <summary>
+    /// The program's own key <paramref name="key"/> (F1, F11, M or B) was tapped in the editor's frame and is
+    /// the program's: the function keys always; M and B unless a field is being typed into or Ctrl is held,
+    /// for then they are the editor's typing or a chord.
+    /// </summary>
+    public bool LeftToProgram(Key key) => HadFrame && leftToProgram.Contains(key);
+
     /// <summary>The panels as laid out for a picture of <paramref name="width"/> x <paramref name="height"/>.</summary>
     public EditorLayout Layout(int width, int height)
     {
@@ -127,6 +149,8 @@ public sealed class LevelEditor
     /// <summary>Before the game's step: opens when asked to, and runs the editor's frame while open; true while the run stands still.</summary>
     public bool BeforeStep(GameEngine game)
     {
+        leftToProgram.Clear();
+        HadFrame = false;
         if (!IsOpen && openWhenReady && ReadyToOpen(game))
         {
             openWhenReady = false;
@@ -136,6 +160,16 @@ public sealed class LevelEditor
         if (!IsOpen)
         {
             return false;
+        }
+
+        HadFrame = true;
+        bool typing = Field != null || Input.Ctrl;
+        foreach (var key in ProgramKeys)
+        {
+            if (Input.Pressed(key) && (key is Key.F1 or Key.F11 || !typing))
+            {
+                leftToProgram.Add(key);
+            }
         }
 
         Update(game);

@@ -287,7 +287,7 @@ public sealed class GameSession
 
             host.BeginFrame(engine);
             loop.Run(dt, host.Focused);
-            platform.Sounds.HandleKeys(engine.Input);
+            platform.Sounds.HandleKeys(ProgramKeys.WentDown(engine.Input, editor, Key.M), ProgramKeys.WentDown(engine.Input, editor, Key.B));
             if (loop.LastCommand == Settings.PauseMenuCommand.VolumeChanged)
             {
                 platform.Sounds.ApplySettings(loop.Menu.Settings);
