@@ -326,6 +326,18 @@ public sealed unsafe class EditorView : IDisposable
                     Fill(row, Hover);
                 }
             }
+
+            // Marks at the list's right end where more faults lie above or below what it shows.
+            float markX = layout.Faults.XMax - (EditorLayout.ScrollMarkRoom / 2f) - 2f;
+            if (layout.MoreAbove)
+            {
+                ScrollMark(new Vector2(markX, layout.FaultRow(0).Y + 9f), up: true);
+            }
+
+            if (layout.MoreBelow)
+            {
+                ScrollMark(new Vector2(markX, layout.Faults.YMax - 11f), up: false);
+            }
         }
 
         foreach (var text in layout.Lines)
@@ -420,6 +432,17 @@ public sealed unsafe class EditorView : IDisposable
         }
 
         return glyphWidth;
+    }
+
+    // A small triangle pointing up or down, drawn both ways round: the library leaves out one wound the other way.
+    private static void ScrollMark(Vector2 centre, bool up)
+    {
+        float tip = up ? -5f : 5f;
+        var a = centre + new Vector2(0f, tip);
+        var b = centre + new Vector2(-6f, -tip);
+        var c = centre + new Vector2(6f, -tip);
+        Raylib.DrawTriangle(a, b, c, FaultText);
+        Raylib.DrawTriangle(a, c, b, FaultText);
     }
 
     private static void Fill(Rect area, Raylib_cs.Color color) =>

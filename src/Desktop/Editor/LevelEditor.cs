@@ -49,7 +49,7 @@ public sealed class LevelEditor
     private readonly string? mendFirst;
     private int heldCloseAt = -1;
     private EditorLayout? laidOut;
-    private (int, int, LayoutDocument?, int, int, bool, string, bool, float, Func<string, float>?) laidOutFor;
+    private (int, int, LayoutDocument?, int, int, bool, string, bool, float, Func<string, float>?, int) laidOutFor;
 
     // A press on an entry: where it began, the entry's place then, and whether it has become a drag.
     private int pressed = -1;
@@ -114,6 +114,9 @@ public sealed class LevelEditor
     /// <summary>How wide a text is drawn, in pixels, when the view can tell (the window); the panels' lines are wrapped by it.</summary>
     public Func<string, float>? MeasureText { get; set; }
 
+    /// <summary>The first fault the list shows, when they do not all fit: the wheel over the list, PgUp and PgDn scroll it.</summary>
+    public int FaultScroll { get; private set; }
+
     /// <summary>Whether the autopilot drives the run the editor started, so the mouse must leave the pointer alone.</summary>
     public bool AutopilotPlays { get; private set; }
 
@@ -134,10 +137,10 @@ public sealed class LevelEditor
     public EditorLayout Layout(int width, int height)
     {
         // Laid out again only when something it shows has changed: the editor and the view both ask each frame.
-        var key = (width, height, Document, Document?.Version ?? -1, Selected, Document?.Modified ?? false, Message, MessageIsWarning, GlyphWidth, MeasureText);
+        var key = (width, height, Document, Document?.Version ?? -1, Selected, Document?.Modified ?? false, Message, MessageIsWarning, GlyphWidth, MeasureText, FaultScroll);
         if (laidOut == null || key != laidOutFor)
         {
-            laidOut = new EditorLayout(width, height, Document, Selected, Message, MessageIsWarning, GlyphWidth, MeasureText);
+            laidOut = new EditorLayout(width, height, Document, Selected, Message, MessageIsWarning, GlyphWidth, MeasureText, FaultScroll);
             laidOutFor = key;
         }
 
@@ -352,7 +355,12 @@ public sealed class LevelEditor
             panFrom = input.Pointer;
         }
 
-        if (input.Wheel != 0f && !layout.OverPanel(input.Pointer))
+        if (input.Wheel != 0f && layout.Faults.Contains(input.Pointer))
+        {
+            // A notch away from the user goes up the list, a fault at a time.
+            ScrollFaults(layout, -(int)MathF.Round(input.Wheel, MidpointRounding.AwayFromZero));
+        }
+        else if (input.Wheel != 0f && !layout.OverPanel(input.Pointer))
         {
             Camera.Zoom(input.Wheel, input.Pointer, width, height);
         }
@@ -432,6 +440,14 @@ public sealed class LevelEditor
         if (input.Pressed(Key.T))
         {
             ShowAll(width, height);
+        }
+
+        // A page of the fault list at a time, one fault of it kept in view.
+        if (input.Pressed(Key.PageDown) || input.Pressed(Key.PageUp))
+        {
+            var layout = Layout(width, height);
+            int page = Math.Max(1, layout.FaultRows - 1);
+            ScrollFaults(layout, input.Pressed(Key.PageDown) ? page : -page);
         }
 
         if (input.Pressed(Key.V))
@@ -531,6 +547,8 @@ public sealed class LevelEditor
             document.BeginGesture();
         }
     }
+
+    private void ScrollFaults(EditorLayout layout, int by) => FaultScroll = Math.Clamp(layout.FirstFault + by, 0, layout.LastFirstFault);
 
     private void ClickProperty(LayoutDocument document, EditorRow row)
     {

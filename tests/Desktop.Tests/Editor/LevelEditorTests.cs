@@ -126,6 +126,49 @@ public class LevelEditorTests
     }
 
     [Fact]
+    public void The_wheel_over_the_fault_list_and_the_page_keys_scroll_it_and_a_click_selects_the_fault_shown_there()
+    {
+        using var data = ShippedData();
+        string file = data.Combine("layouts", Layout + ".json");
+        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(file), "\"x\": -?[0-9.]+, \"z\"", "\"x\": -40, \"z\""));
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        var editor = new LevelEditor(data.Path, engine.Log, openAtStart: true, Layout);
+        Assert.True(editor.BeforeStep(engine));
+        var document = editor.Document!;
+        var list = editor.Layout(Width, Height);
+        Assert.True(list.MoreBelow);
+        float zoom = editor.Camera.HalfHeight;
+        var over = new Vector2(list.Faults.X + 30f, list.Faults.Y + 30f);
+
+        // Two notches toward the user go two faults down the list, and leave the view's zoom alone.
+        Frame(engine, editor, input => { input.SetPointer(over); input.Scroll(-2f); });
+        Assert.Equal(2, editor.FaultScroll);
+        Assert.Equal(zoom, editor.Camera.HalfHeight);
+
+        Frame(engine, editor, input => input.Press(Key.PageDown));
+        int page = Math.Max(1, list.FaultRows - 1);
+        Assert.Equal(Math.Min(2 + page, editor.Layout(Width, Height).LastFirstFault), editor.FaultScroll);
+        for (int i = 0; i < 20; i++)
+        {
+            Frame(engine, editor, input => input.Press(Key.PageDown));
+        }
+
+        var bottom = editor.Layout(Width, Height);
+        Assert.Equal(bottom.LastFirstFault, editor.FaultScroll);
+        Assert.False(bottom.MoreBelow);
+        Assert.True(bottom.MoreAbove);
+
+        // The last fault's row selects the last fault's entry.
+        var last = bottom.FaultRow(bottom.FaultRows - 1);
+        Frame(engine, editor, input => { input.SetPointer(new Vector2(last.X + 10f, last.Y + 5f)); input.SetLeft(true); });
+        Assert.Equal(document.Faults[^1].Entry, document.Selected);
+
+        Frame(engine, editor, input => { input.SetLeft(false); input.Press(Key.PageUp); });
+        Frame(engine, editor, input => { input.SetPointer(over); input.Scroll(30f); });
+        Assert.Equal(0, editor.FaultScroll);
+    }
+
+    [Fact]
     public void Ctrl_S_on_a_file_changed_on_disk_says_so_naming_it_and_writes_only_when_pressed_again()
     {
         using var data = ShippedData();
