@@ -297,17 +297,24 @@ public sealed unsafe class EditorView : IDisposable
     {
         if (entry.Z is float z)
         {
-            line.Append("  z ").Append(LayoutDocument.FormatNumber(z));
+            Number(line.Append("  z "), z);
         }
         else if (entry.D is float d)
         {
-            line.Append(entry.Side == PathSide.Left ? "  left d " : entry.Side == PathSide.Right ? "  right d " : "  d ").Append(LayoutDocument.FormatNumber(d));
+            Number(line.Append(entry.Side == PathSide.Left ? "  left d " : entry.Side == PathSide.Right ? "  right d " : "  d "), d);
         }
 
         if (entry.Kind.Has("x"))
         {
-            line.Append(" x ").Append(LayoutDocument.FormatNumber(entry.X));
+            Number(line.Append(" x "), entry.X);
         }
+    }
+
+    // A number as the file has it written, without making a string of it each frame.
+    private static void Number(TextBuffer into, double value)
+    {
+        Span<char> text = stackalloc char[64];
+        into.Append(LayoutDocument.TryFormatNumber(value, text, out int written) ? text[..written] : "\u2026");
     }
 
     private void DrawPanels(LevelEditor editor, LayoutDocument? document, EditorLayout layout, Vector2 mouse)
@@ -340,8 +347,11 @@ public sealed unsafe class EditorView : IDisposable
             }
         }
 
-        foreach (var text in layout.Lines)
+        // By index: a list's enumerator through its interface is made anew each time.
+        var lines = layout.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var text = lines[i];
             line.Set(text.Text);
             Text(new Vector2(text.X, text.Y), text.Ink switch
             {
@@ -385,8 +395,10 @@ public sealed unsafe class EditorView : IDisposable
             }
 
             Text(new Vector2(layout.Panel.X + 6f, layout.Panel.Y + 5f), Heading);
-            foreach (var row in layout.Rows)
+            var rows = layout.Rows;
+            for (int r = 0; r < rows.Count; r++)
             {
+                var row = rows[r];
                 bool typing = editor.Field == row.Property;
                 if (typing || row.Area.Contains(mouse))
                 {
@@ -396,15 +408,19 @@ public sealed unsafe class EditorView : IDisposable
                 line.Clear().Append(row.Property);
                 Text(new Vector2(row.Area.X + 6f, row.Area.Y + 3f), Dim);
 
-                // A value too long for its row shows its end while typed, else its start.
-                var value = (typing ? editor.FieldText + "_" : row.Value.Length > 0 ? row.Value : "-").AsSpan();
+                // A value too long for its row shows its end while typed (with the cursor), else its start.
+                var value = (typing ? editor.FieldText : row.Value.Length > 0 ? row.Value : "-").AsSpan();
                 int room = layout.ValueChars;
                 line.Clear();
-                if (value.Length > room)
+                if (value.Length + (typing ? 1 : 0) > room)
                 {
                     if (typing)
                     {
-                        line.Append('\u2026').Append(value[^(room - 1)..]);
+                        line.Append('\u2026');
+                        if (room > 1)
+                        {
+                            line.Append(value[^Math.Min(value.Length, room - 2)..]).Append('_');
+                        }
                     }
                     else
                     {
@@ -414,6 +430,10 @@ public sealed unsafe class EditorView : IDisposable
                 else
                 {
                     line.Append(value);
+                    if (typing)
+                    {
+                        line.Append('_');
+                    }
                 }
 
                 Text(new Vector2(row.Area.X + EditorLayout.ValueColumn, row.Area.Y + 3f), typing ? Chosen : OverlayPanel.Body);

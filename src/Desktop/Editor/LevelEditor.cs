@@ -844,12 +844,17 @@ public sealed class LevelEditor
         builtVersion = document.Version;
         preview ??= new GameEngine(new EngineOptions { ConsoleLog = false });
         builder ??= new LayoutPreview(document.Content.Definition, theme);
-        var build = builder;
+        Build(preview, builder, layout);
+        game.MakeCurrent();
+    }
+
+    // Apart from the check above, which runs every frame: a lambda's captures are made where its method begins.
+    private static void Build(GameEngine preview, LayoutPreview builder, LayoutDefinition layout)
+    {
         preview.Scenes.ClearBuildList();
-        preview.Scenes.Register("editor", scene => build.Build(scene, layout));
+        preview.Scenes.Register("editor", scene => builder.Build(scene, layout));
         preview.Scenes.Load("editor");
         preview.Step();
-        game.MakeCurrent();
     }
 
     /// <summary>Which of the game manager's level roots is active, or -1 before a level has started.</summary>

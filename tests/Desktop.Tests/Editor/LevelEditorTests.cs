@@ -168,6 +168,47 @@ public class LevelEditorTests
         Assert.Equal(0, editor.FaultScroll);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_steady_frame_of_the_editor_allocates_nothing(bool typing)
+    {
+        using var data = ShippedData();
+        var (engine, editor) = Editing(data.Path);
+        var document = editor.Document!;
+        document.SetNumber(IndexOf(document, Phone), "x", -40);
+        document.Selected = IndexOf(document, Phone.Replace("\"x\": 8", "\"x\": -40", StringComparison.Ordinal));
+        if (typing)
+        {
+            var field = editor.Layout(Width, Height).Rows.Single(r => r.Property == "x").Area;
+            Frame(engine, editor, input => { input.SetPointer(new Vector2(field.X + 20f, field.Y + 8f)); input.SetLeft(true); });
+            Frame(engine, editor, input => { input.SetLeft(false); input.Type("12"); });
+            Assert.Equal("x", editor.Field);
+        }
+
+        // Held still: the pointer over the road, the layout laid out and its scene built.
+        editor.Input.SetPointer(new Vector2(Width / 2f, Height / 2f));
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.True(editor.BeforeStep(engine));
+        }
+
+        // The editor's frame, and what its view asks of it for every entry drawn.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            editor.BeforeStep(engine);
+            editor.Layout(Width, Height);
+            for (int e = 0; e < document.EntryCount; e++)
+            {
+                editor.PlaceOf(document.EntryAt(e)!);
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(document.FaultsOf(document.Selected));
+    }
+
     [Fact]
     public void Ctrl_S_on_a_file_changed_on_disk_says_so_naming_it_and_writes_only_when_pressed_again()
     {
