@@ -64,10 +64,13 @@ public sealed class GameManager : Component
     public SceneObject d = null!;
     public SceneObject ItemVfx = null!;
     public SceneObject ObstacleVfx = null!;
-    public SceneObject? DadRight;
-    public SceneObject? DadLeft;
-    public SceneObject? DadNewRight;
-    public SceneObject? DadNewLeft;
+    // The end-scene dads stand in the level roots; a walking dad hands over to them at his path's end.
+    [WiredWhenSceneHas(typeof(DadScript))]
+    public SceneObject DadRight = null!;
+    [WiredWhenSceneHas(typeof(DadScript))]
+    public SceneObject DadLeft = null!;
+    public SceneObject DadNewRight = null!;
+    public SceneObject DadNewLeft = null!;
     public Canvas canvas = null!;
     public List<SceneObject> DoctorList = new();
     public List<SceneObject> PoliceList = new();

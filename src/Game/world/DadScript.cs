@@ -131,12 +131,12 @@ public sealed class DadScript : Component
 
         if (oneTime && gm.rightWay && gm.LevelList.Count > 0)
         {
-            BeginEnd(gm.DadRight!);
+            BeginEnd(gm.DadRight);
         }
 
         if (!stopMove && oneTime && gm.leftWay && gm.LevelList.Count > 0)
         {
-            BeginEnd(gm.DadLeft!);
+            BeginEnd(gm.DadLeft);
         }
     }
 

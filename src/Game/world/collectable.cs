@@ -14,7 +14,7 @@ public sealed class collectable : Component
 
     public SceneObject text = null!;
     public TextLabel Value = null!;
-    public SceneObject? Image;
+    public SceneObject Image = null!;
     public Texture green = null!;
     public Texture red = null!;
     public int itemValue;
@@ -53,7 +53,7 @@ public sealed class collectable : Component
         if (badge == null || !ReferenceEquals(badgeOwner, Image) || badge.IsDestroyed)
         {
             badgeOwner = Image;
-            badge = Image!.GetComponent<RawImage>()!;
+            badge = Image.GetComponent<RawImage>()!;
         }
 
         return badge;
