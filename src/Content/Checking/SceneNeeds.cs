@@ -19,8 +19,6 @@ internal static class SceneNeeds
     /// <summary>Career models and thrown bundles are picked by career rank, 1 to 3.</summary>
     private const int Ranks = 3;
 
-    private const string FoundByName = "GameManager";
-
     public static readonly ComponentNeed[] Components =
     {
         ComponentNeed.Of<GameManager>(static (gm, need) =>
@@ -79,7 +77,7 @@ internal static class SceneNeeds
             need.With<RawImage>(player.rawImage, nameof(player.rawImage));
             need.Own<Animator>("the stumble sets its parameter");
             need.Trigger("every contact of the track reaches the player through it");
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<LevelScript>(static (level, need) =>
         {
@@ -113,7 +111,7 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<CameraFollow>(static (follow, need) =>
         {
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<CameraShake>(static (_, need) =>
         {
@@ -134,18 +132,18 @@ internal static class SceneNeeds
         ComponentNeed.Of<collectable>(static (item, need) =>
         {
             need.With<RawImage>(item.Image, nameof(item.Image));
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
-        ComponentNeed.Of<Money>(static (_, need) => need.FindsByName<GameManager>(FoundByName)),
+        ComponentNeed.Of<Money>(static (_, need) => need.FindsByName<GameManager>(GameManager.ObjectName)),
         ComponentNeed.Of<RightWay>(static (_, need) =>
         {
             need.Own<Collider>("the runner turns when it touches the marker");
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<DadScript>(static (_, need) =>
         {
             need.Own<Collider>("the end of his path reaches him through it");
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<SharedMaterialColorChanger>(static (changer, need) =>
         {
@@ -209,20 +207,20 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<WinResultLabels>(static (results, need) =>
         {
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<ClimbHeadsUp>(static (headsUp, need) =>
         {
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<FloatingTexts>(static (popups, need) => need.AtLeast(popups.labels, 1, nameof(popups.labels), "a text shown takes a slot")),
         ComponentNeed.Of<RankBadge>(static (rank, need) =>
         {
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<PathHint>(static (hint, need) =>
         {
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
     };
 
