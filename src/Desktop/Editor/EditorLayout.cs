@@ -247,13 +247,17 @@ public sealed class EditorLayout
         // The heading's lines are held back first, at their longest.
         var heading = new List<string>();
         WrapInto(heading, Title(count, count - 1), textWidth, 2);
-        var lineCounts = new int[count];
-        var wrapped = new List<string>[count];
-        for (int i = 0; i < count; i++)
+        // Wrapped when first asked for: only the faults near the top, near the end and those shown ever are.
+        var wrapped = new List<string>?[count];
+        List<string> Wrapped(int i)
         {
-            wrapped[i] = new List<string>();
-            WrapInto(wrapped[i], faults[i].Fault.ToString(), faultWidth, MaxLinesPerFault);
-            lineCounts[i] = wrapped[i].Count;
+            if (wrapped[i] == null)
+            {
+                wrapped[i] = new List<string>();
+                WrapInto(wrapped[i]!, faults[i].Fault.ToString(), faultWidth, MaxLinesPerFault);
+            }
+
+            return wrapped[i]!;
         }
 
         int room = budget - heading.Count;
@@ -262,12 +266,13 @@ public sealed class EditorLayout
             int shown = 0;
             for (int used = 0; from + shown < count && shown < MaxFaultRows; shown++)
             {
-                if (shown > 0 && used + lineCounts[from + shown] > room)
+                int next = Wrapped(from + shown).Count;
+                if (shown > 0 && used + next > room)
                 {
                     break;
                 }
 
-                used += lineCounts[from + shown];
+                used += next;
             }
 
             return shown;
@@ -288,7 +293,7 @@ public sealed class EditorLayout
         int used = 0;
         for (int i = FirstFault; i < FirstFault + rows; i++)
         {
-            used += lineCounts[i];
+            used += Wrapped(i).Count;
         }
 
         heading.Clear();
@@ -305,8 +310,8 @@ public sealed class EditorLayout
 
         for (int i = FirstFault; i < FirstFault + rows; i++)
         {
-            faultRows.Add(new Rect(area.X + 2f, y - 1f, area.Width - 4f, (lineCounts[i] * LineHeight) + 1f));
-            foreach (string line in wrapped[i])
+            faultRows.Add(new Rect(area.X + 2f, y - 1f, area.Width - 4f, (Wrapped(i).Count * LineHeight) + 1f));
+            foreach (string line in Wrapped(i))
             {
                 lines.Add(new EditorLine(line, area.X + Inset, y, EditorInk.Body));
                 y += LineHeight;
