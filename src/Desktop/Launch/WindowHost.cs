@@ -297,7 +297,9 @@ public sealed unsafe class WindowHost : IFrameHost
             overlay.Visible = !overlay.Visible;
         }
 
-        overlay.Draw(engine);
+        // Under the palette and the entry's properties, over the layout's view, which can be moved.
+        var panels = editor.Layout(engine.Screen.Width, engine.Screen.Height);
+        overlay.Draw(engine, below: (int)MathF.Max(panels.Palette.YMax, panels.Panel.YMax) + 6);
         Present(lastFrame);
         if (editor.LeftToProgram(Key.F11))
         {

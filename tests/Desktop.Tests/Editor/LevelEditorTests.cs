@@ -506,9 +506,9 @@ public class LevelEditorTests
         var image = PngImage.Load(capture);
         Assert.Equal((1024, 1024), (image.Width, image.Height));
 
-        // The overlay's heading line ("FPS ...") in its yellow, under the editor's top band.
+        // The overlay's heading line ("FPS ...") in its yellow, under the editor's palette.
         int heading = 0;
-        for (int y = 140; y < 180; y++)
+        for (int y = 200; y < 400; y++)
         {
             for (int x = 6; x < 200; x++)
             {
