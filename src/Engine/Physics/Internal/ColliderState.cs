@@ -28,6 +28,9 @@ internal struct ColliderState
     /// <summary>In the sweep, with what moves and what listens.</summary>
     public bool InSweep;
 
+    /// <summary>While in the sweep: the place of its entry (and in the list of members).</summary>
+    public int SweepPlace;
+
     /// <summary>The step it last moved in: one still for a whole step comes to rest.</summary>
     public int MovedAt;
 
