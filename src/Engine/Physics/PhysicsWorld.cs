@@ -97,8 +97,23 @@ public sealed class PhysicsWorld
         }
 
         var transform = collider.Transform;
+        if (transform.ColliderCount == 1)
+        {
+            // No longer alone: the first one takes its mark back.
+            var first = transform.FirstCollider!;
+            first.State.Dirty = transform.LoneColliderNoted;
+            transform.LoneColliderNoted = false;
+        }
+
         collider.NextOnTransform = transform.FirstCollider;
         transform.FirstCollider = collider;
+        transform.ColliderWorld = this;
+        if (++transform.ColliderCount == 1)
+        {
+            transform.LoneColliderNoted = collider.State.Dirty;
+            collider.State.Dirty = false;
+        }
+
         collider.World = this;
         NoteLookup(collider);
         NoteMoved(collider);
@@ -199,6 +214,17 @@ public sealed class PhysicsWorld
     /// <summary>The placement of <paramref name="transform"/> went stale: its registered colliders are looked at again.</summary>
     internal static void NoteMoved(Transform transform)
     {
+        if (transform.ColliderCount == 1)
+        {
+            if (!transform.LoneColliderNoted)
+            {
+                transform.LoneColliderNoted = true;
+                transform.ColliderWorld!.dirty.Add(new MovedCollider(transform.FirstCollider!));
+            }
+
+            return;
+        }
+
         for (var c = transform.FirstCollider; c != null; c = c.NextOnTransform)
         {
             c.World!.NoteMoved(c);
@@ -207,7 +233,16 @@ public sealed class PhysicsWorld
 
     internal void NoteMoved(Collider collider)
     {
-        if (!collider.State.Dirty)
+        var transform = collider.Transform;
+        if (collider.IsRegistered && transform.ColliderCount == 1)
+        {
+            if (!transform.LoneColliderNoted)
+            {
+                transform.LoneColliderNoted = true;
+                dirty.Add(new MovedCollider(collider));
+            }
+        }
+        else if (!collider.State.Dirty)
         {
             collider.State.Dirty = true;
             dirty.Add(new MovedCollider(collider));
@@ -237,6 +272,13 @@ public sealed class PhysicsWorld
     private static void Unlink(Collider collider)
     {
         var transform = collider.Transform;
+        if (transform.ColliderCount == 1)
+        {
+            // Alone no more: it takes its mark back, for the refresh to find when it meets it unregistered.
+            collider.State.Dirty = transform.LoneColliderNoted;
+            transform.LoneColliderNoted = false;
+        }
+
         if (ReferenceEquals(transform.FirstCollider, collider))
         {
             transform.FirstCollider = collider.NextOnTransform;
@@ -254,6 +296,12 @@ public sealed class PhysicsWorld
         }
 
         collider.NextOnTransform = null;
+        if (--transform.ColliderCount == 1)
+        {
+            var lone = transform.FirstCollider!;
+            transform.LoneColliderNoted = lone.State.Dirty;
+            lone.State.Dirty = false;
+        }
     }
 
     private void NoteLookup(Collider collider)
@@ -367,13 +415,23 @@ public sealed class PhysicsWorld
 
             var c = dirty[i].Collider;
             ref var state = ref c.State;
-            state.Dirty = false;
             if (!c.IsRegistered)
             {
+                state.Dirty = false;
                 continue;
             }
 
-            c.BuildShape(c.Transform.LocalToWorldMatrix, out state.Shape);
+            var transform = c.Transform;
+            if (transform.ColliderCount == 1)
+            {
+                transform.LoneColliderNoted = false;
+            }
+            else
+            {
+                state.Dirty = false;
+            }
+
+            c.BuildShape(transform.LocalToWorldMatrix, out state.Shape);
             state.MovedAt = step;
             moved++;
             LeaveGrids(c);
