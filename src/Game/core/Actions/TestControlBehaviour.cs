@@ -24,7 +24,7 @@ public sealed class TestControlBehaviour : Component
     {
         if (Engine.Input.GetKeyDown(FailKey))
         {
-            Engine.FindObject("GameManager")?.GetComponent<GameManager>()?.Fail();
+            Engine.FindObject(GameManager.ObjectName)?.GetComponent<GameManager>()?.Fail();
         }
 
         if (!Engine.Input.GetKeyDown(CompleteKey))
