@@ -12,9 +12,6 @@ namespace Rankstride.Content;
 /// </summary>
 public sealed class GameInPlay
 {
-    // The game's components find their manager by this name too.
-    private const string ManagerName = "GameManager";
-
     private readonly GameEngine engine;
     private Scene? seen;
     private GameManager? manager;
@@ -76,7 +73,7 @@ public sealed class GameInPlay
         }
 
         seen = scene;
-        manager = scene.Find(ManagerName)?.GetComponent<GameManager>();
+        manager = scene.Find(GameManager.ObjectName)?.GetComponent<GameManager>();
         autopilot = scene.Find(Autopilot.ObjectName)?.GetComponent<Autopilot>();
         testHub = TestActions.InstanceOrNull;
         return this;

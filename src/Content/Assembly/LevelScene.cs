@@ -19,7 +19,7 @@ internal static class LevelScene
         var parts = new SceneParts(assets, Theme.Named(level.Theme));
         CoreObjects.AddLevelManagers(scene, assets);
 
-        var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        var gameManager = scene.CreateObject(GameManager.ObjectName).AddComponent<GameManager>();
         var tuning = assets.Definition.Tuning;
         gameManager.dragSens = tuning.DragSens;
         gameManager.movementSpeed = tuning.MovementSpeed;

@@ -72,7 +72,7 @@ public sealed class Autopilot : Component
 
     protected override void OnStart()
     {
-        gameManager = Engine.FindObject("GameManager")?.GetComponent<GameManager>();
+        gameManager = Engine.FindObject(GameManager.ObjectName)?.GetComponent<GameManager>();
         if (gameManager == null)
         {
             return;

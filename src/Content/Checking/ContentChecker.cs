@@ -224,9 +224,11 @@ public static class ContentChecker
     private static void CheckLayout(LayoutDefinition layout, float straightSpeed, FaultList faults)
     {
         // The turn or the doors shape the whole track: every other entry is placed against them, so without
-        // exactly one of them there is nothing to check the others by.
+        // one of them there is nothing to check the others by. A second of either is a fault of its own, and the
+        // first still shapes the track, so the other faults are all listed with it.
         TurnEntry? turn = null;
         DoorsEntry? doors = null;
+        List<TrackEntry>? seconds = null;
         foreach (var entry in layout.Track)
         {
             if (entry is TurnEntry another)
@@ -234,7 +236,8 @@ public static class ContentChecker
                 if (turn != null)
                 {
                     faults.At(another.Where, "is a second \"turn\"; a layout turns onto the right path once");
-                    return;
+                    (seconds ??= new()).Add(another);
+                    continue;
                 }
 
                 turn = another;
@@ -244,7 +247,8 @@ public static class ContentChecker
                 if (doors != null)
                 {
                     faults.At(more.Where, "is a second \"doors\"; the run meets the doors once");
-                    return;
+                    (seconds ??= new()).Add(more);
+                    continue;
                 }
 
                 doors = more;
@@ -266,6 +270,12 @@ public static class ContentChecker
         var check = new LayoutCheck(layout, turn, doors, straightSpeed, faults);
         foreach (var entry in layout.Track)
         {
+            // A second turn or doors is checked as what it is, a second: its own checks read the first's place.
+            if (seconds?.Contains(entry) == true)
+            {
+                continue;
+            }
+
             if (entry.KeepsClear)
             {
                 check.Place(entry);

@@ -22,6 +22,9 @@ internal sealed class NeedCheck
         this.faults = faults;
     }
 
+    /// <summary>The scene being checked.</summary>
+    public SceneCheck Scene => scene;
+
     /// <summary>The object being checked.</summary>
     public SceneObject Object { get; private set; } = null!;
 

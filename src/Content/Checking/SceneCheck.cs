@@ -14,6 +14,7 @@ internal sealed class SceneCheck
     private static readonly Dictionary<Type, ComponentNeed> ByKind = Index();
 
     private readonly List<SceneObject> objects = new();
+    private readonly Dictionary<Type, bool> holds = new();
 
     private SceneCheck(Scene scene)
     {
@@ -75,6 +76,18 @@ internal sealed class SceneCheck
         return null;
     }
 
+    /// <summary>Whether any object of the scene (templates excluded) carries a component of <paramref name="kind"/>.</summary>
+    public bool Holds(Type kind)
+    {
+        if (!holds.TryGetValue(kind, out bool found))
+        {
+            found = objects.Exists(obj => HasComponentOf(obj, kind));
+            holds.Add(kind, found);
+        }
+
+        return found;
+    }
+
     public bool HasNamed<T>(string name)
         where T : Component
     {
@@ -129,11 +142,27 @@ internal sealed class SceneCheck
             need.Begin(obj, kind.Name);
             foreach (var field in wired)
             {
-                need.Set(field.GetValue(component), field.Name);
+                if (field.IsNeeded(component, need.Scene))
+                {
+                    need.Set(field.ValueOf(component), field.Name);
+                }
             }
 
             needs?.Check(component, need);
         }
+    }
+
+    private static bool HasComponentOf(SceneObject obj, Type kind)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (kind.IsInstanceOfType(component))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void Collect(SceneObject obj, List<SceneObject> into)

@@ -10,16 +10,14 @@ namespace Rankstride.Content.Checking;
 
 /// <summary>
 /// What the game's components and the tags its contacts test need of an assembled scene beyond the references
-/// they declare they are always handed (see <see cref="WiredFields"/>), one entry each: a reference that must be
-/// of a kind or a template, a list long enough, a reference needed only in some scenes. The scene check of every
-/// scene in the build list (and <c>validate</c>) holds the assembly to both.
+/// they declare they are handed (see <see cref="WiredFields"/>), one entry each: a reference that must be of a
+/// kind or a template, a list long enough, a component of their own, an object found by name, a tag's trigger.
+/// The scene check of every scene in the build list (and <c>validate</c>) holds the assembly to both.
 /// </summary>
 internal static class SceneNeeds
 {
     /// <summary>Career models and thrown bundles are picked by career rank, 1 to 3.</summary>
     private const int Ranks = 3;
-
-    private const string FoundByName = "GameManager";
 
     public static readonly ComponentNeed[] Components =
     {
@@ -46,19 +44,10 @@ internal static class SceneNeeds
                 }
             }
 
-            // The dads hand over to the end-scene dads at the ends of their paths.
-            if (need.Find<DadScript>() != null)
-            {
-                need.Set(gm.DadRight, nameof(gm.DadRight));
-                need.Set(gm.DadLeft, nameof(gm.DadLeft));
-            }
-
             need.AtLeast(gm.LevelList, 1, nameof(gm.LevelList), "the level manager activates one of them");
-            bool doors = false;
             for (int i = 0; i < gm.LevelList.Count; i++)
             {
                 need.With<LevelScript>(gm.LevelList[i], $"{nameof(gm.LevelList)}[{i}]");
-                doors |= gm.LevelList[i]?.GetComponent<LevelScript>() is { } level && HasDoors(level);
             }
 
             // Every model the player can become fires the climb's and the win's triggers on its own animator.
@@ -68,12 +57,6 @@ internal static class SceneNeeds
             if (gm.vCam is { IsAlive: true } cam && cam.GetComponent<CameraFollow>() == null)
             {
                 need.Fault($"GameManager.vCam ({SceneCheck.PathOf(cam)}) has no CameraFollow (the final climb hands it the runner to follow)");
-            }
-
-            if (doors)
-            {
-                need.Set(gm.DadNewRight, nameof(gm.DadNewRight));
-                need.Set(gm.DadNewLeft, nameof(gm.DadNewLeft));
             }
 
             // Whatever level content the manager can choose must name a root of this list.
@@ -94,7 +77,7 @@ internal static class SceneNeeds
             need.With<RawImage>(player.rawImage, nameof(player.rawImage));
             need.Own<Animator>("the stumble sets its parameter");
             need.Trigger("every contact of the track reaches the player through it");
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<LevelScript>(static (level, need) =>
         {
@@ -117,22 +100,18 @@ internal static class SceneNeeds
         {
             need.AtLeast(manager.allLevels, 1, nameof(manager.allLevels), "the first levels are played in its order");
             need.AtLeast(manager.repeatLevels, 1, nameof(manager.repeatLevels), "every later level is chosen from it");
-            if (manager.testMode)
-            {
-                need.Set(manager.levelType1ToTest, nameof(manager.levelType1ToTest));
-            }
         }),
         ComponentNeed.Of<LevelLoader>(static (loader, need) =>
         {
-            if (need.Set(loader.sceneNames, nameof(loader.sceneNames)) && need.Set(loader.sceneActiveStatus, nameof(loader.sceneActiveStatus))
-                && loader.sceneNames!.items.Length != loader.sceneActiveStatus!.items.Length)
+            // Each is declared wired; unset, it is reported as such and there is nothing to compare.
+            if (loader.sceneNames is { } names && loader.sceneActiveStatus is { } marks && names.items.Length != marks.items.Length)
             {
-                need.Fault($"LevelLoader.sceneNames holds {loader.sceneNames.items.Length} names but sceneActiveStatus {loader.sceneActiveStatus.items.Length} marks");
+                need.Fault($"LevelLoader.sceneNames holds {names.items.Length} names but sceneActiveStatus {marks.items.Length} marks");
             }
         }),
         ComponentNeed.Of<CameraFollow>(static (follow, need) =>
         {
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<CameraShake>(static (_, need) =>
         {
@@ -153,29 +132,30 @@ internal static class SceneNeeds
         ComponentNeed.Of<collectable>(static (item, need) =>
         {
             need.With<RawImage>(item.Image, nameof(item.Image));
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
-        ComponentNeed.Of<Money>(static (_, need) => need.FindsByName<GameManager>(FoundByName)),
+        ComponentNeed.Of<Money>(static (_, need) => need.FindsByName<GameManager>(GameManager.ObjectName)),
         ComponentNeed.Of<RightWay>(static (_, need) =>
         {
             need.Own<Collider>("the runner turns when it touches the marker");
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<DadScript>(static (_, need) =>
         {
             need.Own<Collider>("the end of his path reaches him through it");
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<SharedMaterialColorChanger>(static (changer, need) =>
         {
-            if (need.Set(changer.sharedMaterialHolder, nameof(changer.sharedMaterialHolder)) && changer.sharedMaterialHolder!.SharedMaterial == null)
+            // Both are declared wired; unset, they are reported as such and nothing more is read.
+            if (changer.sharedMaterialHolder is { IsAlive: true } holder && holder.SharedMaterial == null)
             {
-                need.Fault($"SharedMaterialColorChanger.sharedMaterialHolder ({SceneCheck.PathOf(changer.sharedMaterialHolder.SceneObject)}) has no shared material to colour");
+                need.Fault($"SharedMaterialColorChanger.sharedMaterialHolder ({SceneCheck.PathOf(holder.SceneObject)}) has no shared material to colour");
             }
 
-            if (need.Set(changer.colors, nameof(changer.colors)))
+            if (changer.colors is { } colors)
             {
-                need.AtLeast(changer.colors!.items, 1, "colors.items", "one is picked by the level number");
+                need.AtLeast(colors.items, 1, "colors.items", "one is picked by the level number");
             }
         }),
         ComponentNeed.Of<BackgroundColorChange>(static (background, need) =>
@@ -186,7 +166,6 @@ internal static class SceneNeeds
                 return;
             }
 
-            need.Set(background.mr, nameof(background.mr));
             need.AtLeast(background.bgMaterials, 1, nameof(background.bgMaterials), "one is picked by the level number");
             if (background.levelCountToChangeColor < 1)
             {
@@ -228,20 +207,20 @@ internal static class SceneNeeds
         }),
         ComponentNeed.Of<WinResultLabels>(static (results, need) =>
         {
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<ClimbHeadsUp>(static (headsUp, need) =>
         {
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<FloatingTexts>(static (popups, need) => need.AtLeast(popups.labels, 1, nameof(popups.labels), "a text shown takes a slot")),
         ComponentNeed.Of<RankBadge>(static (rank, need) =>
         {
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
         ComponentNeed.Of<PathHint>(static (hint, need) =>
         {
-            need.FindsByName<GameManager>(FoundByName);
+            need.FindsByName<GameManager>(GameManager.ObjectName);
         }),
     };
 

@@ -8,23 +8,18 @@ namespace Rankstride.Content.Components;
 /// </summary>
 public sealed class ActiveLevelEndScene : Component
 {
-    public GameManager? gameManager;
+    public GameManager gameManager = null!;
 
     protected override void OnStart()
     {
         var gm = gameManager;
-        if (gm == null)
-        {
-            return;
-        }
-
         for (int i = 0; i < gm.LevelList.Count; i++)
         {
             var root = gm.LevelList[i];
             if (root.ActiveInHierarchy && root.GetComponent<LevelEndScene>() is { } end)
             {
-                gm.DadRight = end.DadRight ?? gm.DadRight;
-                gm.DadLeft = end.DadLeft ?? gm.DadLeft;
+                gm.DadRight = end.DadRight;
+                gm.DadLeft = end.DadLeft;
                 return;
             }
         }

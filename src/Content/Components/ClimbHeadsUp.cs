@@ -50,7 +50,7 @@ public sealed class ClimbHeadsUp : Component
 
     protected override void OnStart()
     {
-        gameManager = Engine.FindObject("GameManager")?.GetComponent<GameManager>();
+        gameManager = Engine.FindObject(GameManager.ObjectName)?.GetComponent<GameManager>();
         player = Engine.FindObject("Player")?.GetComponent<PlayerScript>();
     }
 

@@ -35,7 +35,7 @@ public sealed class HitShake : Component
 
     protected override void OnStart()
     {
-        gameManager = Engine.FindObject("GameManager")?.GetComponent<GameManager>();
+        gameManager = Engine.FindObject(GameManager.ObjectName)?.GetComponent<GameManager>();
         popups = Engine.FindObject("FloatingTexts")?.GetComponent<FloatingTexts>();
     }
 

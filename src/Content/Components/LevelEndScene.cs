@@ -8,8 +8,8 @@ namespace Rankstride.Content.Components;
 /// </summary>
 public sealed class LevelEndScene : Component
 {
-    public SceneObject? DadRight;
-    public SceneObject? DadLeft;
-    public SceneObject? GoalRight;
-    public SceneObject? GoalLeft;
+    public SceneObject DadRight = null!;
+    public SceneObject DadLeft = null!;
+    public SceneObject GoalRight = null!;
+    public SceneObject GoalLeft = null!;
 }

@@ -50,7 +50,7 @@ public sealed class MoneyCounter : Component
 
     protected override void OnStart()
     {
-        gameManager = Engine.FindObject("GameManager")?.GetComponent<GameManager>();
+        gameManager = Engine.FindObject(GameManager.ObjectName)?.GetComponent<GameManager>();
         normal = label?.Color ?? Color.White;
     }
 

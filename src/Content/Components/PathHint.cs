@@ -17,7 +17,7 @@ public sealed class PathHint : Component
     [NotCopied]
     private GameManager? gameManager;
 
-    protected override void OnStart() => gameManager = Engine.FindObject("GameManager")?.GetComponent<GameManager>();
+    protected override void OnStart() => gameManager = Engine.FindObject(GameManager.ObjectName)?.GetComponent<GameManager>();
 
     protected override void OnFrameTick()
     {

@@ -49,7 +49,7 @@ public sealed class RankBadge : Component
         demotedTexts = Texts(demotedPrefix, suffix: false);
     }
 
-    protected override void OnStart() => gameManager = Engine.FindObject("GameManager")?.GetComponent<GameManager>();
+    protected override void OnStart() => gameManager = Engine.FindObject(GameManager.ObjectName)?.GetComponent<GameManager>();
 
     protected override void OnFrameTick()
     {

@@ -46,7 +46,7 @@ public sealed class WinResultLabels : Component
 
     protected override void OnEnable()
     {
-        gameManager ??= Engine.FindObject("GameManager")?.GetComponent<GameManager>();
+        gameManager ??= Engine.FindObject(GameManager.ObjectName)?.GetComponent<GameManager>();
         player ??= Engine.FindObject("Player")?.GetComponent<PlayerScript>();
         if (gameManager == null)
         {

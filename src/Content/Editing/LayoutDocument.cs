@@ -305,8 +305,28 @@ public sealed class LayoutDocument
     /// <summary>A number as a designer writes it: whole numbers bare, others to two decimals at most.</summary>
     public static string FormatNumber(double value)
     {
+        // A double written with two decimals at most is never longer than this.
+        Span<char> text = stackalloc char[340];
+        TryFormatNumber(value, text, out int written);
+        return new string(text[..written]);
+    }
+
+    /// <summary>Writes <paramref name="value"/> as <see cref="FormatNumber"/> does, into <paramref name="destination"/>, allocating nothing (a view that draws it each frame).</summary>
+    public static bool TryFormatNumber(double value, Span<char> destination, out int written)
+    {
         double rounded = Math.Round(value, 2, MidpointRounding.AwayFromZero);
-        return rounded == 0d ? "0" : rounded.ToString("0.##", CultureInfo.InvariantCulture);
+        if (rounded != 0d)
+        {
+            return rounded.TryFormat(destination, out written, "0.##", CultureInfo.InvariantCulture);
+        }
+
+        written = destination.Length > 0 ? 1 : 0;
+        if (written == 1)
+        {
+            destination[0] = '0';
+        }
+
+        return written == 1;
     }
 
     // Every data file of the folder that can be read, by its name in the folder.

@@ -22,36 +22,50 @@ public sealed class LayoutDefinition
     /// <summary>What stands beside the track.</summary>
     public string Scenery { get; init; } = "meadow";
 
-    public IReadOnlyList<TrackEntry> Track { get; init; } = Array.Empty<TrackEntry>();
-
-    /// <summary>The turn entry, when the layout has exactly one.</summary>
-    public TurnEntry? Turn
+    /// <summary>The entries in the file's order; the turn, the doors and the "Right" marker are found once, as it is set.</summary>
+    public IReadOnlyList<TrackEntry> Track
     {
-        get
+        get => track;
+        init
         {
-            TurnEntry? found = null;
-            foreach (var entry in Track)
+            track = value;
+            Turn = null;
+            bool twoTurns = false;
+            for (int i = 0; i < value.Count; i++)
             {
-                if (entry is TurnEntry turn)
+                switch (value[i])
                 {
-                    if (found != null)
-                    {
-                        return null;
-                    }
-
-                    found = turn;
+                    case TurnEntry turn:
+                        twoTurns |= Turn != null;
+                        Turn ??= turn;
+                        break;
+                    case DoorsEntry doors:
+                        Doors ??= doors;
+                        break;
+                    case RightMarkerEntry right:
+                        RightMarker ??= right;
+                        break;
                 }
             }
 
-            return found;
+            if (twoTurns)
+            {
+                Turn = null;
+            }
         }
     }
 
+    // Read for every entry drawn (the editor) and placed: looked up once rather than by a walk each time.
+    private readonly IReadOnlyList<TrackEntry> track = Array.Empty<TrackEntry>();
+
+    /// <summary>The turn entry, when the layout has exactly one.</summary>
+    public TurnEntry? Turn { get; private init; }
+
     /// <summary>The doors entry, when the layout has one: the straight then ends at the doors onto both paths.</summary>
-    public DoorsEntry? Doors => Track.OfType<DoorsEntry>().FirstOrDefault();
+    public DoorsEntry? Doors { get; private init; }
 
     /// <summary>The "Right" marker, when the layout has one.</summary>
-    public RightMarkerEntry? RightMarker => Track.OfType<RightMarkerEntry>().FirstOrDefault();
+    public RightMarkerEntry? RightMarker { get; private init; }
 
     /// <summary>Where the straight ends: at the turn, or at the doors.</summary>
     public float TurnZ => Turn?.Z ?? Doors?.Z ?? 0f;

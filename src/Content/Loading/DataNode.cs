@@ -1,16 +1,5 @@
 namespace Rankstride.Content.Loading;
 
-/// <summary>What a value in a data file is.</summary>
-public enum DataKind
-{
-    Object,
-    Array,
-    String,
-    Number,
-    Boolean,
-    Null,
-}
-
 /// <summary>
 /// One value of a data file with the place it was written (line, column and path from the top), so that a
 /// fault can point a designer at the exact spot.

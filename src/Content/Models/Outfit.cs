@@ -2,35 +2,6 @@ using Rankstride.Engine;
 
 namespace Rankstride.Content.Models;
 
-public enum HairStyle
-{
-    Short,
-    Long,
-    Bun,
-    Ponytail,
-}
-
-public enum Headwear
-{
-    None,
-    Cap,
-    ScrubCap,
-    HeadMirror,
-    PoliceCap,
-    PeakedCap,
-    Fedora,
-}
-
-public enum Coat
-{
-    None,
-    LabCoat,
-    Trench,
-    Waistcoat,
-    Jacket,
-    Hoodie,
-}
-
 /// <summary>What a character wears; the humanoid builder turns it into primitives.</summary>
 public sealed record Outfit
 {
@@ -56,14 +27,4 @@ public sealed record Outfit
 
     /// <summary>Something carried in the right hand.</summary>
     public HandItem HandItem { get; init; }
-}
-
-public enum HandItem
-{
-    None,
-    Briefcase,
-    Clipboard,
-    Book,
-    Magnifier,
-    Laptop,
 }

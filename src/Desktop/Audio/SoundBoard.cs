@@ -124,14 +124,17 @@ public sealed class SoundBoard : ISounds, IDisposable
     public SoundRecord Latest(int age) => played.Latest(age);
 
     /// <summary>Reads this frame's keys: M mutes or unmutes, B switches the music off or on.</summary>
-    public void HandleKeys(InputState input)
+    public void HandleKeys(InputState input) => HandleKeys(input.KeyWentDownThisFrame(Key.M), input.KeyWentDownThisFrame(Key.B));
+
+    /// <summary>M (<paramref name="mute"/>) and B (<paramref name="music"/>) as tapped this frame, wherever they were read.</summary>
+    public void HandleKeys(bool mute, bool music)
     {
-        if (input.KeyWentDownThisFrame(Key.M))
+        if (mute)
         {
             SetMuted(!Muted);
         }
 
-        if (input.KeyWentDownThisFrame(Key.B))
+        if (music)
         {
             SetMusicMuted(!MusicMuted);
         }

@@ -10,7 +10,9 @@ public static class EditorDevice
 {
     private static readonly (Key Key, KeyboardKey Device)[] KeyMap = KeyboardKeys.With(
         (Key.Enter, KeyboardKey.KpEnter),
-        (Key.Delete, KeyboardKey.Delete));
+        (Key.Delete, KeyboardKey.Delete),
+        (Key.PageUp, KeyboardKey.PageUp),
+        (Key.PageDown, KeyboardKey.PageDown));
 
     /// <summary>
     /// <paramref name="area"/> is the picture's part of the window (x from the left, y from the top), in the

@@ -35,6 +35,9 @@ public sealed class EditorLayout
     private const int MaxMessageLines = 4;
     private const int MaxLinesPerFault = 3;
 
+    /// <summary>Room at the right of the fault list for its marks of more above and below.</summary>
+    public const float ScrollMarkRoom = 16f;
+
     // The faults take at most this share of the picture's height, the rest is the layout's.
     private const float FaultShare = 0.28f;
 
@@ -56,8 +59,9 @@ public sealed class EditorLayout
     private readonly Func<string, float>? measure;
 
     /// <param name="measureText">How wide a text is drawn, in pixels, when a window can tell; else each character counts <paramref name="glyphWidth"/>.</param>
+    /// <param name="firstFault">The first fault the list shows, when they do not all fit; kept within the list.</param>
     public EditorLayout(int width, int height, LayoutDocument? document, int selected, string message = "", bool warning = false,
-        float glyphWidth = DefaultGlyphWidth, Func<string, float>? measureText = null)
+        float glyphWidth = DefaultGlyphWidth, Func<string, float>? measureText = null, int firstFault = 0)
     {
         Width = width;
         Height = height;
@@ -103,7 +107,7 @@ public sealed class EditorLayout
         float room = height - above - keysHeight - saidHeight - (4f * Margin) - 6f;
         int budget = Math.Max(2, (int)(Math.Min(room, height * FaultShare) / LineHeight));
         Faults = document != null && document.Faults.Count > 0
-            ? LayOutFaults(document.Faults, width, height, budget)
+            ? LayOutFaults(document.Faults, width, height, budget, firstFault)
             : new Rect(0f, height, 0f, 0f);
 
         Keys = new Rect(0f, Faults.Y - keysHeight - (faultRows.Count == 0 ? 0f : Margin), width, keysHeight);
@@ -140,8 +144,20 @@ public sealed class EditorLayout
     /// <summary>The fault list: a heading, then each fault shown on its lines.</summary>
     public Rect Faults { get; }
 
-    /// <summary>How many faults the list shows (the first ones: what does not fit is counted in its heading).</summary>
+    /// <summary>How many faults the list shows, from <see cref="FirstFault"/> on; its heading says how many there are.</summary>
     public int FaultRows => faultRows.Count;
+
+    /// <summary>The first fault the list shows: 0 unless it is scrolled (the wheel over it, PgUp and PgDn).</summary>
+    public int FirstFault { get; private set; }
+
+    /// <summary>The furthest the list scrolls: from this fault on, the last ones fill it.</summary>
+    public int LastFirstFault { get; private set; }
+
+    /// <summary>Faults before the first shown: the list marks its top.</summary>
+    public bool MoreAbove => FirstFault > 0;
+
+    /// <summary>Faults after the last shown: the list marks its bottom.</summary>
+    public bool MoreBelow { get; private set; }
 
     /// <summary>The editor's keys, above the faults.</summary>
     public Rect Keys { get; }
@@ -162,7 +178,8 @@ public sealed class EditorLayout
 
     public Rect PaletteRow(int kind) => new(Palette.X + 2f, Palette.Y + 2f + (kind * RowHeight), Palette.Width - 4f, RowHeight - 2f);
 
-    public Rect FaultRow(int fault) => faultRows[fault];
+    /// <summary>Where the <paramref name="row"/>-th fault shown stands: the fault <see cref="FirstFault"/> + <paramref name="row"/>.</summary>
+    public Rect FaultRow(int row) => faultRows[row];
 
     public bool OverPanel(Vector2 pointer) =>
         Status.Contains(pointer) || Palette.Contains(pointer) || Panel.Contains(pointer) || Faults.Contains(pointer) || Keys.Contains(pointer) || Message.Contains(pointer);
@@ -180,13 +197,14 @@ public sealed class EditorLayout
         return -1;
     }
 
+    /// <summary>The fault under the pointer, as its place in the document's list, or -1.</summary>
     public int FaultAt(Vector2 pointer)
     {
         for (int i = 0; i < faultRows.Count; i++)
         {
             if (faultRows[i].Contains(pointer))
             {
-                return i;
+                return FirstFault + i;
             }
         }
 
@@ -212,36 +230,76 @@ public sealed class EditorLayout
     private static string Heading(LayoutDocument? document, bool modified, int faults) =>
         document == null ? "editor" : $"editor  {document.FileName}{(modified ? " (changed)" : string.Empty)}  {FaultCount(faults)}";
 
-    // The heading and as many faults, each on its own lines, as the budget of lines holds (one at least).
-    private Rect LayOutFaults(IReadOnlyList<EntryFault> faults, int width, int height, int budget)
+    // The heading and as many faults, each on its own lines, as the budget of lines holds (one at least). When
+    // they do not all fit, the list shows them from the first asked for, and keeps the height of its whole budget
+    // however many lines those take, so the panels over it stand still while it scrolls.
+    private Rect LayOutFaults(IReadOnlyList<EntryFault> faults, int width, int height, int budget, int firstFault)
     {
+        // The faults keep room at the list's right end for the marks that show more above or below.
         float textWidth = width - (2f * Margin) - (2f * Inset);
+        float faultWidth = textWidth - ScrollMarkRoom;
         int count = faults.Count;
-        string Title(int shown) =>
-            $"{FaultCount(count)}{(shown < count ? $", the first {shown} shown" : string.Empty)} (a click selects its entry; a faulty layout still saves)";
+        string Title(int first, int shown) =>
+            shown >= count ? $"{FaultCount(count)} (a click selects its entry; a faulty layout still saves)"
+            : first == 0 ? $"{FaultCount(count)}, the first {shown} shown: the wheel over them or PgDn shows the rest (a click selects its entry; a faulty layout still saves)"
+            : $"{FaultCount(count)}, {first + 1} to {first + shown} shown: the wheel or PgUp and PgDn scroll them (a click selects its entry; a faulty layout still saves)";
 
         // The heading's lines are held back first, at their longest.
         var heading = new List<string>();
-        WrapInto(heading, Title(0), textWidth, 2);
-        var wrapped = new List<List<string>>();
-        int used = 0;
-        for (int i = 0; i < count && wrapped.Count < MaxFaultRows; i++)
+        WrapInto(heading, Title(count, count - 1), textWidth, 2);
+        // Wrapped when first asked for: only the faults near the top, near the end and those shown ever are.
+        var wrapped = new List<string>?[count];
+        List<string> Wrapped(int i)
         {
-            var faultLines = new List<string>();
-            WrapInto(faultLines, faults[i].Fault.ToString(), textWidth, MaxLinesPerFault);
-            if (wrapped.Count > 0 && used + faultLines.Count > budget - heading.Count)
+            if (wrapped[i] == null)
             {
-                break;
+                wrapped[i] = new List<string>();
+                WrapInto(wrapped[i]!, faults[i].Fault.ToString(), faultWidth, MaxLinesPerFault);
             }
 
-            wrapped.Add(faultLines);
-            used += faultLines.Count;
+            return wrapped[i]!;
+        }
+
+        int room = budget - heading.Count;
+        int Fitting(int from)
+        {
+            int shown = 0;
+            for (int used = 0; from + shown < count && shown < MaxFaultRows; shown++)
+            {
+                int next = Wrapped(from + shown).Count;
+                if (shown > 0 && used + next > room)
+                {
+                    break;
+                }
+
+                used += next;
+            }
+
+            return shown;
+        }
+
+        // The furthest first fault from which the last ones still fill the list.
+        int lastFirst = count - 1;
+        while (lastFirst > 0 && lastFirst - 1 + Fitting(lastFirst - 1) >= count)
+        {
+            lastFirst--;
+        }
+
+        bool scrolls = Fitting(0) < count;
+        LastFirstFault = scrolls ? lastFirst : 0;
+        FirstFault = Math.Clamp(firstFault, 0, LastFirstFault);
+        int rows = Fitting(FirstFault);
+        MoreBelow = FirstFault + rows < count;
+        int used = 0;
+        for (int i = FirstFault; i < FirstFault + rows; i++)
+        {
+            used += Wrapped(i).Count;
         }
 
         heading.Clear();
-        WrapInto(heading, Title(wrapped.Count), textWidth, 2);
-
-        float panelHeight = ((heading.Count + used) * LineHeight) + 8f;
+        WrapInto(heading, Title(FirstFault, rows), textWidth, 2);
+        int faultLines = scrolls ? Math.Max(used, room) : used;
+        float panelHeight = ((heading.Count + faultLines) * LineHeight) + 8f;
         var area = new Rect(Margin, height - Margin - panelHeight, width - (2f * Margin), panelHeight);
         float y = area.Y + 3f;
         foreach (string line in heading)
@@ -250,10 +308,10 @@ public sealed class EditorLayout
             y += LineHeight;
         }
 
-        foreach (var faultLines in wrapped)
+        for (int i = FirstFault; i < FirstFault + rows; i++)
         {
-            faultRows.Add(new Rect(area.X + 2f, y - 1f, area.Width - 4f, (faultLines.Count * LineHeight) + 1f));
-            foreach (string line in faultLines)
+            faultRows.Add(new Rect(area.X + 2f, y - 1f, area.Width - 4f, (Wrapped(i).Count * LineHeight) + 1f));
+            foreach (string line in Wrapped(i))
             {
                 lines.Add(new EditorLine(line, area.X + Inset, y, EditorInk.Body));
                 y += LineHeight;

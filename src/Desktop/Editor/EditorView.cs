@@ -4,6 +4,7 @@ using Rankstride.Content.Assembly;
 using Rankstride.Content.Definitions;
 using Rankstride.Content.Editing;
 using Rankstride.Content.Kinds;
+using Rankstride.Desktop.Overlay;
 using Rankstride.Desktop.Rendering;
 using Rankstride.Desktop.Text;
 using Rankstride.Engine;
@@ -22,7 +23,6 @@ public sealed unsafe class EditorView : IDisposable
     private static readonly Raylib_cs.Color Sky = new(92, 133, 92, 255);
     private static readonly Raylib_cs.Color PanelColor = new(16, 20, 28, 228);
     private static readonly Raylib_cs.Color Heading = new(150, 205, 255, 255);
-    private static readonly Raylib_cs.Color Body = new(235, 235, 240, 255);
     private static readonly Raylib_cs.Color Dim = new(170, 175, 185, 255);
     private static readonly Raylib_cs.Color Hover = new(60, 80, 120, 230);
     private static readonly Raylib_cs.Color Armed = new(200, 140, 40, 240);
@@ -219,7 +219,7 @@ public sealed unsafe class EditorView : IDisposable
                 float size = Raylib.MeasureTextEx(fonts.Overlay, line.Pointer, FontSet.OverlaySize, 1f).X;
                 float x = at.X + 15f + size <= width - 4f ? at.X + 15f : at.X - 15f - size;
                 x = Math.Clamp(x, 4f, Math.Max(4f, width - 4f - size));
-                Text(new Vector2(x, at.Y - 8f), chosen ? Chosen : Body, shadow: true);
+                Text(new Vector2(x, at.Y - 8f), chosen ? Chosen : OverlayPanel.Body, shadow: true);
             }
         }
 
@@ -297,17 +297,24 @@ public sealed unsafe class EditorView : IDisposable
     {
         if (entry.Z is float z)
         {
-            line.Append("  z ").Append(LayoutDocument.FormatNumber(z));
+            Number(line.Append("  z "), z);
         }
         else if (entry.D is float d)
         {
-            line.Append(entry.Side == PathSide.Left ? "  left d " : entry.Side == PathSide.Right ? "  right d " : "  d ").Append(LayoutDocument.FormatNumber(d));
+            Number(line.Append(entry.Side == PathSide.Left ? "  left d " : entry.Side == PathSide.Right ? "  right d " : "  d "), d);
         }
 
         if (entry.Kind.Has("x"))
         {
-            line.Append(" x ").Append(LayoutDocument.FormatNumber(entry.X));
+            Number(line.Append(" x "), entry.X);
         }
+    }
+
+    // A number as the file has it written, without making a string of it each frame.
+    private static void Number(TextBuffer into, double value)
+    {
+        Span<char> text = stackalloc char[64];
+        into.Append(LayoutDocument.TryFormatNumber(value, text, out int written) ? text[..written] : "\u2026");
     }
 
     private void DrawPanels(LevelEditor editor, LayoutDocument? document, EditorLayout layout, Vector2 mouse)
@@ -326,17 +333,32 @@ public sealed unsafe class EditorView : IDisposable
                     Fill(row, Hover);
                 }
             }
+
+            // Marks at the list's right end where more faults lie above or below what it shows.
+            float markX = layout.Faults.XMax - (EditorLayout.ScrollMarkRoom / 2f) - 2f;
+            if (layout.MoreAbove)
+            {
+                ScrollMark(new Vector2(markX, layout.FaultRow(0).Y + 9f), up: true);
+            }
+
+            if (layout.MoreBelow)
+            {
+                ScrollMark(new Vector2(markX, layout.Faults.YMax - 11f), up: false);
+            }
         }
 
-        foreach (var text in layout.Lines)
+        // By index: a list's enumerator through its interface is made anew each time.
+        var lines = layout.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var text = lines[i];
             line.Set(text.Text);
             Text(new Vector2(text.X, text.Y), text.Ink switch
             {
                 EditorInk.Heading => Heading,
                 EditorInk.Dim => Dim,
                 EditorInk.Warning => WarningText,
-                _ => Body,
+                _ => OverlayPanel.Body,
             });
         }
 
@@ -360,7 +382,7 @@ public sealed unsafe class EditorView : IDisposable
             }
 
             line.Append(TrackKinds.All[i].Name);
-            Text(new Vector2(row.X + 6f, row.Y + 3f), Body);
+            Text(new Vector2(row.X + 6f, row.Y + 3f), OverlayPanel.Body);
         }
 
         if (document != null && layout.Rows.Count > 0)
@@ -373,8 +395,10 @@ public sealed unsafe class EditorView : IDisposable
             }
 
             Text(new Vector2(layout.Panel.X + 6f, layout.Panel.Y + 5f), Heading);
-            foreach (var row in layout.Rows)
+            var rows = layout.Rows;
+            for (int r = 0; r < rows.Count; r++)
             {
+                var row = rows[r];
                 bool typing = editor.Field == row.Property;
                 if (typing || row.Area.Contains(mouse))
                 {
@@ -384,15 +408,19 @@ public sealed unsafe class EditorView : IDisposable
                 line.Clear().Append(row.Property);
                 Text(new Vector2(row.Area.X + 6f, row.Area.Y + 3f), Dim);
 
-                // A value too long for its row shows its end while typed, else its start.
-                var value = (typing ? editor.FieldText + "_" : row.Value.Length > 0 ? row.Value : "-").AsSpan();
+                // A value too long for its row shows its end while typed (with the cursor), else its start.
+                var value = (typing ? editor.FieldText : row.Value.Length > 0 ? row.Value : "-").AsSpan();
                 int room = layout.ValueChars;
                 line.Clear();
-                if (value.Length > room)
+                if (value.Length + (typing ? 1 : 0) > room)
                 {
                     if (typing)
                     {
-                        line.Append('\u2026').Append(value[^(room - 1)..]);
+                        line.Append('\u2026');
+                        if (room > 1)
+                        {
+                            line.Append(value[^Math.Min(value.Length, room - 2)..]).Append('_');
+                        }
                     }
                     else
                     {
@@ -402,9 +430,13 @@ public sealed unsafe class EditorView : IDisposable
                 else
                 {
                     line.Append(value);
+                    if (typing)
+                    {
+                        line.Append('_');
+                    }
                 }
 
-                Text(new Vector2(row.Area.X + EditorLayout.ValueColumn, row.Area.Y + 3f), typing ? Chosen : Body);
+                Text(new Vector2(row.Area.X + EditorLayout.ValueColumn, row.Area.Y + 3f), typing ? Chosen : OverlayPanel.Body);
             }
         }
     }
@@ -420,6 +452,17 @@ public sealed unsafe class EditorView : IDisposable
         }
 
         return glyphWidth;
+    }
+
+    // A small triangle pointing up or down, drawn both ways round: the library leaves out one wound the other way.
+    private static void ScrollMark(Vector2 centre, bool up)
+    {
+        float tip = up ? -5f : 5f;
+        var a = centre + new Vector2(0f, tip);
+        var b = centre + new Vector2(-6f, -tip);
+        var c = centre + new Vector2(6f, -tip);
+        Raylib.DrawTriangle(a, b, c, FaultText);
+        Raylib.DrawTriangle(a, c, b, FaultText);
     }
 
     private static void Fill(Rect area, Raylib_cs.Color color) =>

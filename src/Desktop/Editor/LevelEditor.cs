@@ -33,6 +33,12 @@ public sealed class LevelEditor
     /// <summary>Game seconds the autopilot gets to win through one door before the try counts as lost.</summary>
     private const double AutopilotSeconds = 150d;
 
+    /// <summary>
+    /// The program's own keys that mean the same over the editor: the overlay, fullscreen, the sound and the
+    /// music. The editor has no use of its own for them.
+    /// </summary>
+    private static readonly Key[] ProgramKeys = { Key.F1, Key.F11, Key.M, Key.B };
+
     private readonly string folder;
     private readonly Log log;
     private GameEngine? preview;
@@ -43,7 +49,7 @@ public sealed class LevelEditor
     private readonly string? mendFirst;
     private int heldCloseAt = -1;
     private EditorLayout? laidOut;
-    private (int, int, LayoutDocument?, int, int, bool, string, bool, float, Func<string, float>?) laidOutFor;
+    private (int, int, LayoutDocument?, int, int, bool, string, bool, float, Func<string, float>?, int) laidOutFor;
 
     // A press on an entry: where it began, the entry's place then, and whether it has become a drag.
     private int pressed = -1;
@@ -63,6 +69,9 @@ public sealed class LevelEditor
     // and F5 leaves the progress as it was once its tries end. Null where a key was absent.
     private readonly int?[] progressBeforeTries = new int?[GameSettings.ProgressKeys.Count];
     private GameInPlay? inPlay;
+
+    // This frame's taps of the program's own keys that the editor leaves to the program.
+    private readonly List<Key> leftToProgram = new(ProgramKeys.Length);
 
     /// <param name="mendFirst">The faulty layout to open on when the game could not start (its data has faults), or null.</param>
     public LevelEditor(string folder, Log log, bool openAtStart, string? mendFirst = null)
@@ -105,17 +114,33 @@ public sealed class LevelEditor
     /// <summary>How wide a text is drawn, in pixels, when the view can tell (the window); the panels' lines are wrapped by it.</summary>
     public Func<string, float>? MeasureText { get; set; }
 
+    /// <summary>The first fault the list shows, when they do not all fit: the wheel over the list, PgUp and PgDn scroll it.</summary>
+    public int FaultScroll { get; private set; }
+
     /// <summary>Whether the autopilot drives the run the editor started, so the mouse must leave the pointer alone.</summary>
     public bool AutopilotPlays { get; private set; }
+
+    /// <summary>
+    /// Whether this frame was the editor's: the game was not stepped, so the game's input still holds the keys
+    /// of the last frame it ran, and the program's own keys are read from <see cref="LeftToProgram"/> instead.
+    /// </summary>
+    public bool HadFrame { get; private set; }
+
+    /// <summary>
+    /// The program's own key <paramref name="key"/> (F1, F11, M or B) was tapped in the editor's frame and is
+    /// the program's: the function keys always; M and B unless a field is being typed into or Ctrl is held,
+    /// for then they are the editor's typing or a chord.
+    /// </summary>
+    public bool LeftToProgram(Key key) => HadFrame && leftToProgram.Contains(key);
 
     /// <summary>The panels as laid out for a picture of <paramref name="width"/> x <paramref name="height"/>.</summary>
     public EditorLayout Layout(int width, int height)
     {
         // Laid out again only when something it shows has changed: the editor and the view both ask each frame.
-        var key = (width, height, Document, Document?.Version ?? -1, Selected, Document?.Modified ?? false, Message, MessageIsWarning, GlyphWidth, MeasureText);
+        var key = (width, height, Document, Document?.Version ?? -1, Selected, Document?.Modified ?? false, Message, MessageIsWarning, GlyphWidth, MeasureText, FaultScroll);
         if (laidOut == null || key != laidOutFor)
         {
-            laidOut = new EditorLayout(width, height, Document, Selected, Message, MessageIsWarning, GlyphWidth, MeasureText);
+            laidOut = new EditorLayout(width, height, Document, Selected, Message, MessageIsWarning, GlyphWidth, MeasureText, FaultScroll);
             laidOutFor = key;
         }
 
@@ -127,6 +152,8 @@ public sealed class LevelEditor
     /// <summary>Before the game's step: opens when asked to, and runs the editor's frame while open; true while the run stands still.</summary>
     public bool BeforeStep(GameEngine game)
     {
+        leftToProgram.Clear();
+        HadFrame = false;
         if (!IsOpen && openWhenReady && ReadyToOpen(game))
         {
             openWhenReady = false;
@@ -136,6 +163,16 @@ public sealed class LevelEditor
         if (!IsOpen)
         {
             return false;
+        }
+
+        HadFrame = true;
+        bool typing = Field != null || Input.Ctrl;
+        foreach (var key in ProgramKeys)
+        {
+            if (Input.Pressed(key) && (key is Key.F1 or Key.F11 || !typing))
+            {
+                leftToProgram.Add(key);
+            }
         }
 
         Update(game);
@@ -318,7 +355,12 @@ public sealed class LevelEditor
             panFrom = input.Pointer;
         }
 
-        if (input.Wheel != 0f && !layout.OverPanel(input.Pointer))
+        if (input.Wheel != 0f && layout.Faults.Contains(input.Pointer))
+        {
+            // A notch away from the user goes up the list, a fault at a time.
+            ScrollFaults(layout, -(int)MathF.Round(input.Wheel, MidpointRounding.AwayFromZero));
+        }
+        else if (input.Wheel != 0f && !layout.OverPanel(input.Pointer))
         {
             Camera.Zoom(input.Wheel, input.Pointer, width, height);
         }
@@ -398,6 +440,14 @@ public sealed class LevelEditor
         if (input.Pressed(Key.T))
         {
             ShowAll(width, height);
+        }
+
+        // A page of the fault list at a time, one fault of it kept in view.
+        if (input.Pressed(Key.PageDown) || input.Pressed(Key.PageUp))
+        {
+            var layout = Layout(width, height);
+            int page = Math.Max(1, layout.FaultRows - 1);
+            ScrollFaults(layout, input.Pressed(Key.PageDown) ? page : -page);
         }
 
         if (input.Pressed(Key.V))
@@ -497,6 +547,8 @@ public sealed class LevelEditor
             document.BeginGesture();
         }
     }
+
+    private void ScrollFaults(EditorLayout layout, int by) => FaultScroll = Math.Clamp(layout.FirstFault + by, 0, layout.LastFirstFault);
 
     private void ClickProperty(LayoutDocument document, EditorRow row)
     {
@@ -792,12 +844,17 @@ public sealed class LevelEditor
         builtVersion = document.Version;
         preview ??= new GameEngine(new EngineOptions { ConsoleLog = false });
         builder ??= new LayoutPreview(document.Content.Definition, theme);
-        var build = builder;
+        Build(preview, builder, layout);
+        game.MakeCurrent();
+    }
+
+    // Apart from the check above, which runs every frame: a lambda's captures are made where its method begins.
+    private static void Build(GameEngine preview, LayoutPreview builder, LayoutDefinition layout)
+    {
         preview.Scenes.ClearBuildList();
-        preview.Scenes.Register("editor", scene => build.Build(scene, layout));
+        preview.Scenes.Register("editor", scene => builder.Build(scene, layout));
         preview.Scenes.Load("editor");
         preview.Step();
-        game.MakeCurrent();
     }
 
     /// <summary>Which of the game manager's level roots is active, or -1 before a level has started.</summary>

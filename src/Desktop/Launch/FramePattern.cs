@@ -5,7 +5,7 @@ namespace Rankstride.Desktop.Launch;
 /// <summary>
 /// Frame times the program reports instead of the measured ones (--frame-time), so a slow or uneven machine can
 /// be played on any machine: one time for every frame, or a short list that repeats, each a number of seconds
-/// or a fraction (<c>1/60,1/60,0.12</c>).
+/// (<c>0.1</c>, <c>1e-3</c>) or a fraction (<c>1/60,1/60,0.12</c>).
 /// </summary>
 public sealed class FramePattern
 {
@@ -46,24 +46,29 @@ public sealed class FramePattern
 
     private static bool TryReadSeconds(string part, out double value)
     {
-        const NumberStyles style = NumberStyles.AllowDecimalPoint;
+        // Any way the invariant culture writes a number: 0.1, 1e-3, +2.5E-2; no thousands separators.
+        const NumberStyles style = NumberStyles.Float;
         var culture = CultureInfo.InvariantCulture;
         int slash = part.IndexOf('/');
         if (slash < 0)
         {
             bool read = double.TryParse(part, style, culture, out value);
-            return read && value > 0 && value <= LongestSeconds;
+            return read && Within(value);
         }
 
         value = 0;
         if (!double.TryParse(part.AsSpan(0, slash), style, culture, out double top)
             || !double.TryParse(part.AsSpan(slash + 1), style, culture, out double bottom)
-            || bottom <= 0)
+            || !(bottom > 0))
         {
             return false;
         }
 
         value = top / bottom;
-        return value > 0 && value <= LongestSeconds;
+        return Within(value);
     }
+
+    // Above 0 as the frame's time is handed on, a float: a time too small for one is none at all. Infinity
+    // and NaN fail both sides.
+    private static bool Within(double value) => (float)value > 0f && value <= LongestSeconds;
 }

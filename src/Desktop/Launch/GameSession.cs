@@ -185,7 +185,7 @@ public sealed class GameSession
             WarmUp.Start(content);
         }
 
-        IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null) : OpenWindow(engine, platform);
+        IFrameHost? host = options.Headless ? new HeadlessHost(paced: !options.FixedStep && options.FrameTime == null, options.FrameTimes ? new FrameTimes(drawn: false) : null) : OpenWindow(engine, platform);
         if (host == null)
         {
             recorder?.Dispose();
@@ -287,7 +287,7 @@ public sealed class GameSession
 
             host.BeginFrame(engine);
             loop.Run(dt, host.Focused);
-            platform.Sounds.HandleKeys(engine.Input);
+            platform.Sounds.HandleKeys(ProgramKeys.WentDown(engine.Input, editor, Key.M), ProgramKeys.WentDown(engine.Input, editor, Key.B));
             if (loop.LastCommand == Settings.PauseMenuCommand.VolumeChanged)
             {
                 platform.Sounds.ApplySettings(loop.Menu.Settings);

@@ -10,12 +10,15 @@ namespace Rankstride.Desktop.Launch;
 public sealed class HeadlessHost : IFrameHost
 {
     private readonly bool paced;
+    private readonly FrameTimes? times;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long frameStartTicks;
 
-    public HeadlessHost(bool paced)
+    /// <param name="times">Where the frames' time goes, for --frame-times; null measures nothing.</param>
+    public HeadlessHost(bool paced, FrameTimes? times = null)
     {
         this.paced = paced;
+        this.times = times;
     }
 
     public bool CloseRequested => false;
@@ -34,11 +37,17 @@ public sealed class HeadlessHost : IFrameHost
         return dt;
     }
 
-    public void BeginFrame(GameEngine engine)
-    {
-    }
+    public void BeginFrame(GameEngine engine) => times?.BeginFrame();
 
     public void EndFrame(GameEngine engine, bool lastFrame)
+    {
+        times?.EndStep();
+        times?.BeginPresent(0);
+        Pace(engine, lastFrame);
+        times?.EndFrame();
+    }
+
+    private void Pace(GameEngine engine, bool lastFrame)
     {
         if (!paced || lastFrame)
         {
@@ -56,6 +65,10 @@ public sealed class HeadlessHost : IFrameHost
 
     public void Finish(GameEngine engine)
     {
+        if (times != null)
+        {
+            engine.Log.Info(times.Summary());
+        }
     }
 
     public void Dispose()

@@ -59,7 +59,7 @@ public static class ProgramCommandLine
         };
         var frameTimes = new Option<bool>("--frame-times")
         {
-            Description = "Log at quit the mean frame time and its parts: step, scene drawing, overlay, present (needs the window)",
+            Description = "Log at quit the mean frame time and its parts: step, scene drawing, overlay, present (headless: the step alone)",
         };
 
         var watch = new Option<string?>("--watch")

@@ -250,12 +250,12 @@ public sealed unsafe class WindowHost : IFrameHost
             // The game was not stepped: the editor's picture stands in for it.
             editorView ??= new EditorView(fonts);
             editorView.Draw(editor, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture));
-            EndEditorFrame(engine, lastFrame);
+            EndEditorFrame(engine, editor, lastFrame);
             return;
         }
 
         renderer.EndFrame();
-        if (engine.Input.KeyWentDownThisFrame(Key.F1))
+        if (ProgramKeys.WentDown(engine.Input, loop?.Editor, Key.F1))
         {
             overlay.Visible = !overlay.Visible;
         }
@@ -280,24 +280,35 @@ public sealed unsafe class WindowHost : IFrameHost
             overlay.DrawFaults(watch.Faults, engine.Screen.Width);
         }
 
-        if (engine.Input.KeyWentDownThisFrame(Key.F2))
+        if (ProgramKeys.WentDown(engine.Input, loop?.Editor, Key.F2))
         {
             designer.Visible = !designer.Visible;
         }
 
         designer.Update(engine, loop?.Game, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), Raylib.IsMouseButtonPressed(MouseButton.Left));
         Present(lastFrame);
-        if (engine.Input.KeyWentDownThisFrame(Key.F11) || loop?.LastCommand == PauseMenuCommand.ToggleFullscreen)
+        if (ProgramKeys.WentDown(engine.Input, loop?.Editor, Key.F11) || loop?.LastCommand == PauseMenuCommand.ToggleFullscreen)
         {
             ToggleFullscreen();
         }
     }
 
-    // The overlay still shows over the editor; the game's panels and keys wait until it closes.
-    private void EndEditorFrame(GameEngine engine, bool lastFrame)
+    // The overlay still shows over the editor, and F1 and F11 work there; the game's panels and other keys wait until it closes.
+    private void EndEditorFrame(GameEngine engine, LevelEditor editor, bool lastFrame)
     {
-        overlay.Draw(engine);
+        if (editor.LeftToProgram(Key.F1))
+        {
+            overlay.Visible = !overlay.Visible;
+        }
+
+        // Under the palette and the entry's properties, over the layout's view, which can be moved.
+        var panels = editor.Layout(engine.Screen.Width, engine.Screen.Height);
+        overlay.Draw(engine, below: (int)MathF.Max(panels.Palette.YMax, panels.Panel.YMax) + 6);
         Present(lastFrame);
+        if (editor.LeftToProgram(Key.F11))
+        {
+            ToggleFullscreen();
+        }
     }
 
     // The bars beside the picture, the capture of the last frame, then the swap.

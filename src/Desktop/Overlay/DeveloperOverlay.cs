@@ -172,7 +172,9 @@ public sealed unsafe class DeveloperOverlay
         }
     }
 
-    public void Draw(GameEngine engine)
+    /// <param name="below">Where the panel may begin, in the picture's pixels from its top, when something of the
+    /// program's own stands above it there (the level editor's panels); else under the interface's top band.</param>
+    public void Draw(GameEngine engine, int below = 0)
     {
         if (!Visible)
         {
@@ -187,7 +189,7 @@ public sealed unsafe class DeveloperOverlay
         int panelWidth = Math.Max(120, Math.Min(OverlayPanel.Width, screenWidth - (2 * OverlayPanel.Margin)));
         charsPerLine = Math.Max(20, (int)((panelWidth - 16) / AverageGlyphWidth()));
         float lineHeight = FontSet.OverlaySize + 3f;
-        int top = Math.Max(OverlayPanel.Margin, (int)(screenHeight * TopBandShare));
+        int top = Math.Max(below > 0 ? below : OverlayPanel.Margin, (int)(screenHeight * TopBandShare));
 
         CountObjects(engine);
         drawing = false;

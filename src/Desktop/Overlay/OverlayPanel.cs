@@ -1,6 +1,6 @@
 namespace Rankstride.Desktop.Overlay;
 
-/// <summary>The measures and body text colour the overlays' panels share, so they line up with each other.</summary>
+/// <summary>The measures the overlays' panels share, so they line up with each other, and the body text colour of every panel the window draws (the overlays, the pause screen, the level editor).</summary>
 internal static class OverlayPanel
 {
     /// <summary>The widest a panel is, in window pixels.</summary>

@@ -19,7 +19,6 @@ public sealed unsafe class PauseMenuView
     private static readonly Raylib_cs.Color Line = new(40, 46, 64, 235);
     private static readonly Raylib_cs.Color Chosen = new(255, 214, 90, 255);
     private static readonly Raylib_cs.Color Heading = new(255, 214, 90, 255);
-    private static readonly Raylib_cs.Color Body = new(235, 235, 240, 255);
     private static readonly Raylib_cs.Color Dark = new(20, 22, 30, 255);
 
     private readonly FontSet fonts;
@@ -83,7 +82,7 @@ public sealed unsafe class PauseMenuView
             foreach (var (key, what) in shortKeys)
             {
                 Raylib.DrawTextEx(fonts.Overlay, text.Set(key).Pointer, new Vector2(x + (16f * s), at), size, 1f, Heading);
-                Raylib.DrawTextEx(fonts.Overlay, text.Set(what).Pointer, new Vector2(x + (28f * s) + column, at), size, 1f, Body);
+                Raylib.DrawTextEx(fonts.Overlay, text.Set(what).Pointer, new Vector2(x + (28f * s) + column, at), size, 1f, OverlayPanel.Body);
                 at += size + 4f;
             }
 
@@ -91,8 +90,8 @@ public sealed unsafe class PauseMenuView
         }
         else if (menu.Page == PauseMenuPage.ConfirmReset)
         {
-            Centre(text.Set("Your level goes back to 1."), fonts.Overlay, 22f * s, x, panelWidth, at, Body);
-            Centre(text.Set("Settings and screenshots stay."), fonts.Overlay, 22f * s, x, panelWidth, at + (30f * s), Body);
+            Centre(text.Set("Your level goes back to 1."), fonts.Overlay, 22f * s, x, panelWidth, at, OverlayPanel.Body);
+            Centre(text.Set("Settings and screenshots stay."), fonts.Overlay, 22f * s, x, panelWidth, at + (30f * s), OverlayPanel.Body);
             at += 70f * s;
         }
 
@@ -102,7 +101,7 @@ public sealed unsafe class PauseMenuView
             rowAreas[i] = area;
             bool lit = i == menu.Selected;
             Raylib.DrawRectangleRounded(area, 0.3f, 8, lit ? Chosen : Line);
-            var ink = lit ? Dark : Body;
+            var ink = lit ? Dark : OverlayPanel.Body;
             float textSize = 30f * s;
             float labelWidth = Raylib.MeasureTextEx(fonts.Interface, SetLabel(rows[i], muted, musicMuted).Pointer, textSize, 1f).X;
             bool hasValue = Value(rows[i], menu.Settings, fullscreen);
@@ -125,7 +124,7 @@ public sealed unsafe class PauseMenuView
         text.Set(Hint(menu.Page));
         float hintSize = 18f * s;
         hintSize *= TextFit.Scale(Raylib.MeasureTextEx(fonts.Overlay, text.Pointer, hintSize, 1f).X, panelWidth - (32f * s));
-        Centre(text, fonts.Overlay, hintSize, x, panelWidth, at + (6f * s) + ((18f * s) - hintSize) / 2f, Body);
+        Centre(text, fonts.Overlay, hintSize, x, panelWidth, at + (6f * s) + ((18f * s) - hintSize) / 2f, OverlayPanel.Body);
         Point(menu, rows.Count, mouse, mouseMoved, clicked);
     }
 

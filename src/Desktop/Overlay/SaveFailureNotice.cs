@@ -4,8 +4,8 @@ namespace Rankstride.Desktop.Overlay;
 
 /// <summary>
 /// Tells the player, once, that the progress cannot be kept and where: the first failed save of the run
-/// (a read-only or full data folder) shows it over the picture for <see cref="ShownFrames"/> frames. The
-/// log has the line too, but a player never reads it.
+/// (a read-only or full data folder) shows it over the picture for <see cref="ShownFrames"/> frames, and so
+/// does the first failure after a save that worked again. The log has the line too, but a player never reads it.
 /// </summary>
 public sealed class SaveFailureNotice
 {
@@ -13,7 +13,7 @@ public sealed class SaveFailureNotice
     public const int ShownFrames = 600;
 
     private readonly string dataFolder;
-    private bool shown;
+    private int streaksShown;
     private int framesLeft;
 
     public SaveFailureNotice(string dataFolder)
@@ -28,7 +28,7 @@ public sealed class SaveFailureNotice
 
     public bool Showing => framesLeft > 0;
 
-    /// <summary>Once a frame: notices the store's first failed save and counts the notice's frames down.</summary>
+    /// <summary>Once a frame: notices the first failed save of each streak and counts the notice's frames down.</summary>
     public void Update(PreferenceStore store)
     {
         if (framesLeft > 0)
@@ -36,9 +36,9 @@ public sealed class SaveFailureNotice
             framesLeft--;
         }
 
-        if (!shown && store.FailedSaves > 0)
+        if (store.FailureStreaks > streaksShown)
         {
-            shown = true;
+            streaksShown = store.FailureStreaks;
             framesLeft = ShownFrames;
             Where = $"The data folder {dataFolder} cannot be written, so the levels won in this run will be played again next time.";
         }

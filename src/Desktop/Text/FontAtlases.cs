@@ -40,14 +40,10 @@ public sealed unsafe class FontAtlases
             return new FontAtlases(null, reason, null, null);
         }
 
-        byte[] data;
-        try
+        byte[]? data = FontFile.Read(file, out string unread);
+        if (data == null)
         {
-            data = System.IO.File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new FontAtlases(file, $"{file} could not be read", null, null);
+            return new FontAtlases(file, unread, null, null);
         }
 
         int[] codepoints = Codepoints();

@@ -10,7 +10,7 @@ namespace Rankstride.Engine;
 /// that lead (under one tick) is kept, and the next frame's time pays it back first. Drawing stands the lead
 /// back from the last tick (<see cref="TickFraction"/>), so what is drawn is where the game stands at the
 /// frame's own time, and a frame of exactly one tick draws the last tick as it is. Time is counted in
-/// millionths of a tick, rounded once per frame: 1/60 s, 0.1 s and 0.25 s are whole numbers of them, so ten
+/// millionths of a tick, rounded once per frame (a frame of any time at all counts one): 1/60 s, 0.1 s and 0.25 s are whole numbers of them, so ten
 /// frames of 0.1 s are exactly 60 ticks.
 /// </remarks>
 public sealed class GameTime
@@ -63,7 +63,9 @@ public sealed class GameTime
     {
         DrawnFrames++;
         double clamped = seconds > 0f ? Math.Min(seconds, LongestFrameSeconds) : 0.0;
-        long units = (long)Math.Round(clamped * GameEngine.TicksPerSecond * UnitsPerTick);
+        // A frame of any time at all counts one unit at least: rounded to none, a run of frames shorter than
+        // half a unit (8 ns) would never reach into a tick, not even the first one, which builds the first scene.
+        long units = clamped > 0.0 ? Math.Max(1L, (long)Math.Round(clamped * GameEngine.TicksPerSecond * UnitsPerTick)) : 0L;
         long owed = units - lead;
         int ticks = 0;
         if (owed > 0)

@@ -1,19 +1,5 @@
 namespace Rankstride.Engine;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>Receives the lines of the engine's log.</summary>
-public interface ILogSink
-{
-    void Write(LogLevel level, string message);
-}
-
 /// <summary>
 /// The engine's log: single lines at information, warning or error level, handed to every sink in turn.
 /// The console sink is there by default; tests and the developer overlay add their own.

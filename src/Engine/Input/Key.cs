@@ -10,6 +10,7 @@ public enum Key
     Left, Right, Up, Down,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 
-    // The level editor's: either Shift or Ctrl key, and Delete.
+    // The level editor's: either Shift or Ctrl key, and Delete; the page keys scroll its fault list.
     Shift, Ctrl, Delete,
+    PageUp, PageDown,
 }

@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Rankstride.Engine;
 
-/// <summary>Which axes a rotation is measured about.</summary>
-public enum Space
-{
-    /// <summary>The object's own axes.</summary>
-    Self,
-
-    /// <summary>The world's axes.</summary>
-    World,
-}
-
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent.
 /// World space: y up, +z forward, +x to the right; Euler angles in degrees, applied z, then x, then y.

@@ -8,7 +8,7 @@ namespace Rankstride.Engine;
 
 /// <summary>
 /// The one door through which the game reads and writes its files: the preference store, the window's
-/// place, the analytics and log files, the level data, input scripts and screenshots.
+/// place, the analytics and log files, the level data, input scripts, the font and screenshots.
 /// <list type="bullet">
 /// <item><see cref="Read"/> reads regular files only, whole and within a size fitting their kind. The kind
 /// is asked before opening and the file opened without waiting, so a named pipe or an endless device in a

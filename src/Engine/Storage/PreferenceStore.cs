@@ -36,8 +36,14 @@ public sealed class PreferenceStore
     /// <summary>Why the last save failed; null when it worked or none was tried.</summary>
     public string? SaveFailure { get; private set; }
 
-    /// <summary>How many saves of this run failed, so the program can tell the player once.</summary>
+    /// <summary>How many saves of this run failed.</summary>
     public int FailedSaves { get; private set; }
+
+    /// <summary>
+    /// How many times this run saving began to fail: the first failed save, and each after one that worked
+    /// again. The program tells the player once for each, and the log has one line for each, not one a save.
+    /// </summary>
+    public int FailureStreaks { get; private set; }
 
     /// <summary>The keys in ordinal order, as the file has them.</summary>
     public IEnumerable<string> Keys => SortedKeys();
@@ -53,8 +59,9 @@ public sealed class PreferenceStore
     public void DeleteAll() => values.Clear();
 
     /// <summary>
-    /// Writes the store to its file atomically. Returns false (with one error line) if the write failed, and
-    /// without writing when an unreadable file could not be set aside: saving would replace it.
+    /// Writes the store to its file atomically. Returns false if the write failed (one error line for the
+    /// first failure of a streak, one information line when a save works again), and without writing when an
+    /// unreadable file could not be set aside: saving would replace it. The values stay in memory either way.
     /// </summary>
     public bool Save()
     {
@@ -66,24 +73,45 @@ public sealed class PreferenceStore
         if (keepsUnreadable)
         {
             // Progress is lost as surely as by a failed write: the program tells the player the same way.
-            SaveFailure = "an unreadable store could not be set aside and is not saved over";
-            FailedSaves++;
+            Failed("an unreadable store could not be set aside and is not saved over");
             return false;
         }
 
         try
         {
             GameFiles.WriteWhole(FilePath, Serialize());
+            if (SaveFailure != null)
+            {
+                // The store is written whole: what the failed saves held is in this one.
+                log.Info($"Preferences saved to '{FilePath}' again; the progress of this run is kept");
+            }
+
             SaveFailure = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveFailure = e.Message;
-            FailedSaves++;
-            log.Error($"Could not save preferences to '{FilePath}': {e.Message}");
+            if (Failed(e.Message))
+            {
+                log.Error($"Could not save preferences to '{FilePath}': {e.Message}; the game goes on with its progress in memory, and says so again only if a save works and then fails");
+            }
+
             return false;
         }
+    }
+
+    // True for the first failure of a streak: the saves after it fail the same way, and one line tells it.
+    private bool Failed(string reason)
+    {
+        bool first = SaveFailure == null;
+        SaveFailure = reason;
+        FailedSaves++;
+        if (first)
+        {
+            FailureStreaks++;
+        }
+
+        return first;
     }
 
     /// <summary>The file's bytes: indented JSON, one key a line, keys in ordinal order.</summary>

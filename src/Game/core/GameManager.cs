@@ -6,12 +6,23 @@ using Rankstride.Engine;
 /// <summary>
 /// Holds the run's shared state and moves the player: it waits for the first press, then carries the player
 /// forward every frame and steers it sideways while a drag is in progress. The other components find it on
-/// the scene object named "GameManager" and read and write its fields directly.
+/// the scene object named <see cref="ObjectName"/> and read and write its fields directly.
 /// </summary>
 public sealed class GameManager : Component
 {
+    /// <summary>The name of its scene object, by which the components it is not handed find it.</summary>
+    public const string ObjectName = "GameManager";
+
     /// <summary>Room for every tween a run can have at once (money flights, stair climbs, panels).</summary>
     public const int TweenCapacity = 1200;
+
+    /// <summary>
+    /// The game manager on the active object named <see cref="ObjectName"/>, for a component to look up when it
+    /// starts. The scene check holds every scene with such a component to having one.
+    /// </summary>
+    public static GameManager Find(GameEngine engine) =>
+        engine.FindObject(ObjectName)?.GetComponent<GameManager>()
+        ?? throw new InvalidOperationException($"no active object named \"{ObjectName}\" carries a GameManager");
 
     public Camera OrtoCam = null!;
     public Vector3 firstPos = Vector3.Zero;
@@ -64,10 +75,13 @@ public sealed class GameManager : Component
     public SceneObject d = null!;
     public SceneObject ItemVfx = null!;
     public SceneObject ObstacleVfx = null!;
-    public SceneObject? DadRight;
-    public SceneObject? DadLeft;
-    public SceneObject? DadNewRight;
-    public SceneObject? DadNewLeft;
+    // The end-scene dads stand in the level roots; a walking dad hands over to them at his path's end.
+    [WiredWhenSceneHas(typeof(DadScript))]
+    public SceneObject DadRight = null!;
+    [WiredWhenSceneHas(typeof(DadScript))]
+    public SceneObject DadLeft = null!;
+    public SceneObject DadNewRight = null!;
+    public SceneObject DadNewLeft = null!;
     public Canvas canvas = null!;
     public List<SceneObject> DoctorList = new();
     public List<SceneObject> PoliceList = new();

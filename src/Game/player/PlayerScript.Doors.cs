@@ -91,7 +91,7 @@ public sealed partial class PlayerScript
         var gm = Manager;
         var tweens = Engine.Tweens;
         tweens.RotateY(gm.PlayerParentP, 90f, 0.75f)
-            .SetOnComplete(this, static self => self.DadArrival(self.Manager.DadNewRight!));
+            .SetOnComplete(this, static self => self.DadArrival(self.Manager.DadNewRight));
         tweens.DelayedCall(0.005f, this, static self => self.Manager.CamFollow = true).SetOwner(SceneObject);
         tweens.Move(gm.PlayerParent, gm.b.Transform.Position, 0.87f)
             .SetOnComplete(this, static self => self.RightDoorDone());
@@ -139,7 +139,7 @@ public sealed partial class PlayerScript
         var gm = Manager;
         var tweens = Engine.Tweens;
         tweens.RotateY(gm.PlayerParentP, -90f, 0.75f)
-            .SetOnComplete(this, static self => self.DadArrival(self.Manager.DadNewLeft!));
+            .SetOnComplete(this, static self => self.DadArrival(self.Manager.DadNewLeft));
         tweens.DelayedCall(0.005f, this, static self => self.Manager.CamFollow2 = true).SetOwner(SceneObject);
         tweens.Move(gm.PlayerParent, gm.d.Transform.Position, 0.87f)
             .SetOnComplete(this, static self => self.LeftDoorDone());
@@ -154,7 +154,7 @@ public sealed partial class PlayerScript
         gm.forwardBool = true;
         gm.canvas.SceneObject.SetActive(true);
         gm.movementSpeed = -PathSpeed;
-        gm.DadNewLeft!.SetActive(true);
+        gm.DadNewLeft.SetActive(true);
         gm.isTouched = true;
     }
 

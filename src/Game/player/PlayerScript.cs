@@ -59,7 +59,7 @@ public sealed partial class PlayerScript : Component
 
     protected override void OnStart()
     {
-        gameManScr = Engine.FindObject("GameManager")!.GetComponent<GameManager>();
+        gameManScr = GameManager.Find(Engine);
     }
 
     protected override void OnTriggerEnter(Collider other)

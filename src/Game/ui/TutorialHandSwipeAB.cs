@@ -57,8 +57,8 @@ public sealed class TutorialHandSwipeAB : Component
 
     protected override void OnStart()
     {
-        mr = SceneObject.GetComponent<MeshRenderer>();
-        mr!.Enabled = false;
+        mr = SceneObject.GetComponent<MeshRenderer>()!;
+        mr.Enabled = false;
         shouldMove = false;
         StartTutorial();
     }

@@ -7,7 +7,7 @@ namespace _Reusable.Utils;
 public sealed class BackgroundColorChange : Component
 {
     public int levelCountToChangeColor = 0;
-    public MeshRenderer? mr;
+    public MeshRenderer mr = null!;
     public Material[] bgMaterials = [];
 
     protected override void OnStart()
@@ -18,6 +18,6 @@ public sealed class BackgroundColorChange : Component
         }
 
         int step = SaveSystem.Instance.currentLevel / levelCountToChangeColor;
-        mr!.Material = bgMaterials[Wrap.Index(step, bgMaterials.Length)];
+        mr.Material = bgMaterials[Wrap.Index(step, bgMaterials.Length)];
     }
 }

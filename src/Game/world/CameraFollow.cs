@@ -10,18 +10,19 @@ public sealed class CameraFollow : Component
     public bool isFinal;
     public SceneObject FollowObject = null!;
 
-    private GameManager? gameManScr;
+    // Looked up when it starts.
+    private GameManager gameManScr = null!;
     private Vector3 dist;
 
     protected override void OnStart()
     {
-        gameManScr = Engine.FindObject("GameManager")!.GetComponent<GameManager>();
+        gameManScr = GameManager.Find(Engine);
         dist = Transform.Position - FollowObject.Transform.Position;
     }
 
     protected override void OnFrameTick()
     {
-        var gm = gameManScr!;
+        var gm = gameManScr;
         FollowObject = gm.player;
         Vector3 f = FollowObject.Transform.Position;
         float dt = Engine.Time.DeltaTime;

@@ -24,7 +24,7 @@ public sealed class CameraShake : Component
 
     protected override void OnStart()
     {
-        vcam = SceneObject.GetComponent<VirtualCamera>();
-        noise = vcam!.Noise;
+        vcam = SceneObject.GetComponent<VirtualCamera>()!;
+        noise = vcam.Noise;
     }
 }

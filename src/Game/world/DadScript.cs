@@ -31,7 +31,8 @@ public sealed class DadScript : Component
 
     private static readonly ConcurrentDictionary<float, Wait> CycleWaits = new();
 
-    private GameManager? gameManScr;
+    // Looked up when it starts.
+    private GameManager gameManScr = null!;
 
     public float movementSpeed = WalkingSpeed;
     public float rotateSpeed = 150f;
@@ -90,18 +91,16 @@ public sealed class DadScript : Component
         spareFlights.Push(new Flight());
     }
 
-    private GameManager Manager => gameManScr!;
-
     protected override void OnStart()
     {
-        gameManScr = Engine.FindObject("GameManager")!.GetComponent<GameManager>();
+        gameManScr = GameManager.Find(Engine);
         animator = SceneObject.GetComponent<Animator>();
     }
 
     protected override void OnFrameTick()
     {
         LetGoOfCaughtMoney();
-        var gm = Manager;
+        var gm = gameManScr;
         float carrierX = gm.PlayerParentP.Transform.Position.X;
 
         if (gm.forwardBool && gm.rightWay && rightLeft && stopMove && stopcor
@@ -131,18 +130,18 @@ public sealed class DadScript : Component
 
         if (oneTime && gm.rightWay && gm.LevelList.Count > 0)
         {
-            BeginEnd(gm.DadRight!);
+            BeginEnd(gm.DadRight);
         }
 
         if (!stopMove && oneTime && gm.leftWay && gm.LevelList.Count > 0)
         {
-            BeginEnd(gm.DadLeft!);
+            BeginEnd(gm.DadLeft);
         }
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var gm = Manager;
+        var gm = gameManScr;
         if (!other.SceneObject.CompareTag(Tags.FinalEndGame) || gm.LevelList.Count == 0)
         {
             return;
@@ -229,21 +228,21 @@ public sealed class DadScript : Component
         }
 
         float lane = Engine.Random.Range(SidestepMin, SidestepMax);
-        sidestep = tweens.MoveZ(SceneObject, lane, Manager.timer * 0.5f);
+        sidestep = tweens.MoveZ(SceneObject, lane, gameManScr.timer * 0.5f);
         if (rightPath)
         {
-            sidestep.SetOnComplete(this, static self => self.Throw(self.Manager.HandPos, -LandingBehind));
+            sidestep.SetOnComplete(this, static self => self.Throw(self.gameManScr.HandPos, -LandingBehind));
         }
         else
         {
-            sidestep.SetOnComplete(this, static self => self.Throw(self.Manager.HandPos2, LandingBehind));
+            sidestep.SetOnComplete(this, static self => self.Throw(self.gameManScr.HandPos2, LandingBehind));
         }
     }
 
     private void Throw(SceneObject hand, float along)
     {
         SetThrow(true);
-        var gm = Manager;
+        var gm = gameManScr;
         var handTransform = hand.Transform;
         var copy = Engine.Spawn(gm.Money[gm.TextType - 1], handTransform.Position, handTransform.Rotation);
 
@@ -266,7 +265,7 @@ public sealed class DadScript : Component
     {
         var copy = flight.Copy!;
         var tweens = Engine.Tweens;
-        float leg = Manager.timer / 10f;
+        float leg = gameManScr.timer / 10f;
         flight.Move = tweens.Move(copy, FlightPoint(flight.Hand!, flight.Along, FlightLanding), leg)
             .SetOnComplete(flight, static f => f.Dad!.EndFlight(f));
         flight.Turn = tweens.RotateLocal(copy, Vector3.Zero, leg);
@@ -313,7 +312,7 @@ public sealed class DadScript : Component
 
     private Wait CycleWait()
     {
-        float timer = Manager.timer;
+        float timer = gameManScr.timer;
         if (cycleWait == null || cycleWaitTimer != timer)
         {
             cycleWait = SharedCycleWait(ThrowPeriod(timer));

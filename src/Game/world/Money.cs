@@ -4,13 +4,14 @@ using Rankstride.Engine;
 /// <summary>Spins a money pickup about its own up axis until the player collects it.</summary>
 public sealed class Money : Component
 {
-    private GameManager? gameManScr;
+    // Looked up when it starts.
+    private GameManager gameManScr = null!;
 
     public float rotateSpeed = 150f;
 
     protected override void OnStart()
     {
-        gameManScr = Engine.FindObject("GameManager")!.GetComponent<GameManager>();
+        gameManScr = GameManager.Find(Engine);
     }
 
     protected override void OnFrameTick()

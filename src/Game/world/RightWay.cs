@@ -7,11 +7,12 @@ using Rankstride.Engine;
 /// </summary>
 public sealed class RightWay : Component
 {
-    private GameManager? gameManScr;
+    // Looked up when it starts.
+    private GameManager gameManScr = null!;
 
     protected override void OnStart()
     {
-        gameManScr = Engine.FindObject("GameManager")!.GetComponent<GameManager>();
+        gameManScr = GameManager.Find(Engine);
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -25,7 +26,7 @@ public sealed class RightWay : Component
         // Fires once: nothing turns the collider back on.
         marker.Enabled = false;
 
-        var gm = gameManScr!;
+        var gm = gameManScr;
         gm.touchImage.SetActive(true);
         gm.rightWay = true;
         gm.directWay = false;
@@ -38,20 +39,20 @@ public sealed class RightWay : Component
     private void SwingCamera()
     {
         var tweens = Engine.Tweens;
-        var cam = gameManScr!.vCam;
+        var cam = gameManScr.vCam;
         tweens.Rotate(cam, new Vector3(22.849f, 0f, 0f), 0.01f);
         tweens.Rotate(cam, new Vector3(22.849f, 90f, 0f), 1.15f);
     }
 
     private void TurnDone()
     {
-        var gm = gameManScr!;
+        var gm = gameManScr;
         gm.gateChooseClamp = false;
         gm.forwardBool = true;
         gm.isFollowing = false;
 
         var cam = gm.vCam;
         Engine.Tweens.Move(cam, cam.Transform.Position + new Vector3(-40f, 0f, 20f), 0.3f);
-        Engine.Tweens.DelayedCall(0.35f, this, static self => self.gameManScr!.CamFollow = true);
+        Engine.Tweens.DelayedCall(0.35f, this, static self => self.gameManScr.CamFollow = true);
     }
 }

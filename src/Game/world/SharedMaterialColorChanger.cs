@@ -10,8 +10,8 @@ namespace _Reusable.Utils;
 public sealed class SharedMaterialColorChanger : Component
 {
     public bool updateColor = false;
-    public MeshRenderer? sharedMaterialHolder;
-    public ColorList? colors;
+    public MeshRenderer sharedMaterialHolder = null!;
+    public ColorList colors = null!;
 
     private int colorCounter = 0;
 
@@ -31,6 +31,7 @@ public sealed class SharedMaterialColorChanger : Component
         }
 
         updateColor = false;
+        // The designer panel may have cleared the holder; the switch then only warns.
         if (sharedMaterialHolder == null)
         {
             Engine.Log.Warning("Shared material holder is null! Assign an object with a mesh renderer component!");
@@ -43,7 +44,7 @@ public sealed class SharedMaterialColorChanger : Component
 
     private void ApplyColor()
     {
-        var items = colors!.items;
-        sharedMaterialHolder!.SharedMaterial!.SetColor(BaseColor, items[Wrap.Index(colorCounter, items.Length)]);
+        var items = colors.items;
+        sharedMaterialHolder.SharedMaterial!.SetColor(BaseColor, items[Wrap.Index(colorCounter, items.Length)]);
     }
 }

@@ -10,11 +10,12 @@ using Rankstride.Engine;
 /// </summary>
 public sealed class collectable : Component
 {
-    private GameManager? gameManScr;
+    // Looked up when it starts.
+    private GameManager gameManScr = null!;
 
     public SceneObject text = null!;
     public TextLabel Value = null!;
-    public SceneObject? Image;
+    public SceneObject Image = null!;
     public Texture green = null!;
     public Texture red = null!;
     public int itemValue;
@@ -31,7 +32,7 @@ public sealed class collectable : Component
 
     protected override void OnStart()
     {
-        gameManScr = Engine.FindObject("GameManager")!.GetComponent<GameManager>();
+        gameManScr = GameManager.Find(Engine);
         Engine.Tweens.MoveY(text, 5f, 0.85f).SetLoopPingPong(-1);
         Engine.Tweens.MoveLocalY(SceneObject, 3.5f, 0.85f).SetLoopPingPong(-1);
     }
@@ -45,7 +46,7 @@ public sealed class collectable : Component
 
         var shown = Badge();
         Value.Color = Color.White;
-        shown.Texture = gameManScr!.money < itemValue ? red : green;
+        shown.Texture = gameManScr.money < itemValue ? red : green;
     }
 
     private RawImage Badge()
@@ -53,7 +54,7 @@ public sealed class collectable : Component
         if (badge == null || !ReferenceEquals(badgeOwner, Image) || badge.IsDestroyed)
         {
             badgeOwner = Image;
-            badge = Image!.GetComponent<RawImage>()!;
+            badge = Image.GetComponent<RawImage>()!;
         }
 
         return badge;

@@ -194,6 +194,27 @@ public class ContentCheckerTests
         }
     }
 
+    [Theory]
+    // a layout, the entry after which a second shaping entry goes, that entry, and an entry moved off the road
+    [InlineData(false, "{ \"kind\": \"doors\", \"z\": 540, \"right\": 330, \"left\": 310 },", "{ \"kind\": \"doors\", \"z\": 560, \"right\": 900, \"left\": 310 },", "second \"doors\"")]
+    [InlineData(true, "{ \"kind\": \"turn\", \"z\": 640, \"path\": 280 },", "{ \"kind\": \"turn\", \"z\": 2, \"path\": 1 },", "second \"turn\"")]
+    public void A_second_turn_or_doors_is_listed_with_every_other_fault_of_its_layout(bool turns, string first, string second, string words)
+    {
+        var files = ContentFixture.ShippedFiles();
+        string layout = (turns ? TurnLayout : files["layouts/meadow.json"]).Replace(first, first + "\n" + second, StringComparison.Ordinal);
+        const string row = "{ \"kind\": \"money\", \"x\": 0, \"z\": 20, \"count\": 5";
+        Assert.Contains(row, layout);
+        files["layouts/meadow.json"] = layout.Replace(row, row.Replace("\"x\": 0", "\"x\": -40", StringComparison.Ordinal), StringComparison.Ordinal);
+
+        var faults = GameContent.FromFiles(files).Faults;
+
+        // The second entry's fault, and the row's; the second's own numbers are not checked against the first's place.
+        int Line(string text) => layout.AsSpan(0, layout.IndexOf(text, StringComparison.Ordinal)).Count('\n') + 1;
+        Assert.Collection(faults,
+            moved => Assert.True(moved.Line == Line(row) && moved.Message.Contains("outside the steering range", StringComparison.Ordinal), moved.ToString()),
+            again => Assert.True(again.Line == Line(second) && again.Message.Contains(words, StringComparison.Ordinal), again.ToString()));
+    }
+
     [Fact]
     public void A_level_root_without_its_layout_file_names_the_missing_file()
     {

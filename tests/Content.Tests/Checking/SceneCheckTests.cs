@@ -73,7 +73,7 @@ public class SceneCheckTests
                     break;
                 case "colour list":
                     var colours = scene.CreateObject("Colours").AddComponent<SharedMaterialColorChanger>();
-                    colours.sharedMaterialHolder = gm.player!.GetComponentInChildren<MeshRenderer>();
+                    colours.sharedMaterialHolder = gm.player!.GetComponentInChildren<MeshRenderer>()!;
                     colours.colors = new ColorList();
                     break;
                 case "background step":
@@ -111,7 +111,7 @@ public class SceneCheckTests
                     level.ChooseObjectLeft = null;
                     break;
                 case "no dad":
-                    gm.DadNewRight = null;
+                    gm.DadNewRight = null!;
                     break;
                 case "door without a trigger":
                     Tagged(scene, root, "Door", Tags.RightDoor).GetComponent<BoxCollider>()!.IsTrigger = false;
@@ -155,8 +155,8 @@ public class SceneCheckTests
         var faults = CheckBroken(scene =>
         {
             var gm = scene.Find("GameManager")!.GetComponent<GameManager>()!;
-            gm.DadRight = null;
-            gm.DadLeft = null;
+            gm.DadRight = null!;
+            gm.DadLeft = null!;
             scene.CreateObject("DadNewRight").AddComponent<DadScript>();
         });
 
@@ -167,6 +167,55 @@ public class SceneCheckTests
                 "scene SunnyLevel: DadNewRight: needs a Collider on its object (the end of his path reaches him through it)",
             ],
             faults.Select(f => f.ToString()));
+    }
+
+    [Theory]
+    // whether the level manager is in test mode, the faults of its level to test left unset
+    [InlineData(false, new string[0])]
+    [InlineData(true, new[] { "scene SunnyLevel: LevelManager: LevelManager.levelType1ToTest is not set" })]
+    public void The_level_to_test_is_needed_only_in_test_mode(bool testMode, string[] expected)
+    {
+        var faults = CheckBroken(scene =>
+        {
+            var manager = Find(scene, "LevelManager")!.GetComponent<_Reusable.Managers.LevelManager>()!;
+            manager.testMode = testMode;
+            manager.levelType1ToTest = null;
+        });
+
+        Assert.Equal(expected, faults.Select(f => f.ToString()));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_end_scene_dads_are_needed_only_in_a_scene_with_a_walking_dad(bool walkingDad)
+    {
+        IReadOnlyList<ContentFault>? faults = null;
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false });
+        engine.Scenes.Register("Bare", scene =>
+        {
+            // Inactive, so that nothing of them starts: only the check reads them.
+            var manager = scene.CreateObject("GameManager");
+            manager.SetActive(false);
+            manager.AddComponent<GameManager>();
+            if (walkingDad)
+            {
+                var dad = scene.CreateObject("DadNewRight");
+                dad.SetActive(false);
+                dad.AddComponent<DadScript>();
+            }
+
+            faults = GameContent.CheckScene(scene);
+        });
+        engine.Scenes.Load("Bare");
+        engine.Step();
+
+        var unset = faults!.Where(f => f.Place == "GameManager" && f.Message.StartsWith("GameManager.Dad", StringComparison.Ordinal)).Select(f => f.Message);
+        Assert.Equal(
+            walkingDad
+                ? ["GameManager.DadRight is not set", "GameManager.DadLeft is not set", "GameManager.DadNewRight is not set", "GameManager.DadNewLeft is not set"]
+                : ["GameManager.DadNewRight is not set", "GameManager.DadNewLeft is not set"],
+            unset);
     }
 
     [Fact]

@@ -69,6 +69,49 @@ public class EditorLayoutTests
         Assert.Equal(layout.Rows.Select(r => r.Area), quiet.Rows.Select(r => r.Area));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(300, 900)]
+    public void A_fault_list_longer_than_its_room_scrolls_to_every_fault_marking_what_lies_above_and_below_and_standing_still(int width, int height)
+    {
+        using var data = FaultyData();
+        var document = LayoutDocument.Open(data.Path, Layout);
+        int count = document.Faults.Count;
+        var top = new EditorLayout(width, height, document, -1);
+        Assert.True(top.FaultRows < count);
+        Assert.Equal((0, false, true), (top.FirstFault, top.MoreAbove, top.MoreBelow));
+
+        var seen = new HashSet<int>();
+        for (int first = 0; first <= count + 3; first++)
+        {
+            var layout = new EditorLayout(width, height, document, -1, firstFault: first);
+            Assert.Equal(Math.Min(first, layout.LastFirstFault), layout.FirstFault);
+            Assert.Equal(layout.FirstFault > 0, layout.MoreAbove);
+            Assert.Equal(layout.FirstFault + layout.FaultRows < count, layout.MoreBelow);
+
+            // The list and the panels over it stand where they stood at the top.
+            Assert.Equal(top.Faults, layout.Faults);
+            Assert.Equal(top.Keys, layout.Keys);
+            for (int row = 0; row < layout.FaultRows; row++)
+            {
+                int fault = layout.FaultAt(layout.FaultRow(row).Center);
+                Assert.Equal(layout.FirstFault + row, fault);
+                Assert.True(layout.FaultRow(row).YMax <= layout.Faults.YMax, $"row {row} runs below the list");
+                seen.Add(fault);
+            }
+
+            string shown = string.Join(" ", layout.Lines.Select(l => l.Text));
+            if (layout.FirstFault > 0)
+            {
+                Assert.Contains($"{count} faults, {layout.FirstFault + 1} to {layout.FirstFault + layout.FaultRows} shown", Regex.Replace(shown, " +", " "));
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(0, count), seen.Order());
+        Assert.False(new EditorLayout(width, height, document, -1, firstFault: count).MoreBelow);
+    }
+
     // The shipped data with a dozen entries set far off the road: more faults than the list holds, each long.
     private static TempFolder FaultyData()
     {

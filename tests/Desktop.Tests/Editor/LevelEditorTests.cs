@@ -126,6 +126,90 @@ public class LevelEditorTests
     }
 
     [Fact]
+    public void The_wheel_over_the_fault_list_and_the_page_keys_scroll_it_and_a_click_selects_the_fault_shown_there()
+    {
+        using var data = ShippedData();
+        string file = data.Combine("layouts", Layout + ".json");
+        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(file), "\"x\": -?[0-9.]+, \"z\"", "\"x\": -40, \"z\""));
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        var editor = new LevelEditor(data.Path, engine.Log, openAtStart: true, Layout);
+        Assert.True(editor.BeforeStep(engine));
+        var document = editor.Document!;
+        var list = editor.Layout(Width, Height);
+        Assert.True(list.MoreBelow);
+        float zoom = editor.Camera.HalfHeight;
+        var over = new Vector2(list.Faults.X + 30f, list.Faults.Y + 30f);
+
+        // Two notches toward the user go two faults down the list, and leave the view's zoom alone.
+        Frame(engine, editor, input => { input.SetPointer(over); input.Scroll(-2f); });
+        Assert.Equal(2, editor.FaultScroll);
+        Assert.Equal(zoom, editor.Camera.HalfHeight);
+
+        Frame(engine, editor, input => input.Press(Key.PageDown));
+        int page = Math.Max(1, list.FaultRows - 1);
+        Assert.Equal(Math.Min(2 + page, editor.Layout(Width, Height).LastFirstFault), editor.FaultScroll);
+        for (int i = 0; i < 20; i++)
+        {
+            Frame(engine, editor, input => input.Press(Key.PageDown));
+        }
+
+        var bottom = editor.Layout(Width, Height);
+        Assert.Equal(bottom.LastFirstFault, editor.FaultScroll);
+        Assert.False(bottom.MoreBelow);
+        Assert.True(bottom.MoreAbove);
+
+        // The last fault's row selects the last fault's entry.
+        var last = bottom.FaultRow(bottom.FaultRows - 1);
+        Frame(engine, editor, input => { input.SetPointer(new Vector2(last.X + 10f, last.Y + 5f)); input.SetLeft(true); });
+        Assert.Equal(document.Faults[^1].Entry, document.Selected);
+
+        Frame(engine, editor, input => { input.SetLeft(false); input.Press(Key.PageUp); });
+        Frame(engine, editor, input => { input.SetPointer(over); input.Scroll(30f); });
+        Assert.Equal(0, editor.FaultScroll);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_steady_frame_of_the_editor_allocates_nothing(bool typing)
+    {
+        using var data = ShippedData();
+        var (engine, editor) = Editing(data.Path);
+        var document = editor.Document!;
+        document.SetNumber(IndexOf(document, Phone), "x", -40);
+        document.Selected = IndexOf(document, Phone.Replace("\"x\": 8", "\"x\": -40", StringComparison.Ordinal));
+        if (typing)
+        {
+            var field = editor.Layout(Width, Height).Rows.Single(r => r.Property == "x").Area;
+            Frame(engine, editor, input => { input.SetPointer(new Vector2(field.X + 20f, field.Y + 8f)); input.SetLeft(true); });
+            Frame(engine, editor, input => { input.SetLeft(false); input.Type("12"); });
+            Assert.Equal("x", editor.Field);
+        }
+
+        // Held still: the pointer over the road, the layout laid out and its scene built.
+        editor.Input.SetPointer(new Vector2(Width / 2f, Height / 2f));
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.True(editor.BeforeStep(engine));
+        }
+
+        // The editor's frame, and what its view asks of it for every entry drawn.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            editor.BeforeStep(engine);
+            editor.Layout(Width, Height);
+            for (int e = 0; e < document.EntryCount; e++)
+            {
+                editor.PlaceOf(document.EntryAt(e)!);
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(document.FaultsOf(document.Selected));
+    }
+
+    [Fact]
     public void Ctrl_S_on_a_file_changed_on_disk_says_so_naming_it_and_writes_only_when_pressed_again()
     {
         using var data = ShippedData();
@@ -333,6 +417,50 @@ public class LevelEditorTests
         Assert.True(GameContent.Load(data.Path).IsValid);
     }
 
+    [Theory]
+    // the keys tapped in one frame of the editor, whether a field is being typed into, whether Ctrl is held; the keys left to the program
+    [InlineData("F1 F11 M B", false, false, "F1 F11 M B")]
+    [InlineData("F1 F11 M B", true, false, "F1 F11")]
+    [InlineData("F1 M B", false, true, "F1")]
+    [InlineData("F2 P N K Escape", false, false, "")]
+    public void The_program_s_own_keys_that_mean_the_same_over_the_editor_are_left_to_it_but_typing_and_chords_keep_theirs(string tapped, bool typing, bool ctrl, string left)
+    {
+        using var data = ShippedData();
+        var (engine, editor) = Editing(data.Path);
+        var document = editor.Document!;
+        document.Selected = IndexOf(document, Phone);
+        if (typing)
+        {
+            var field = editor.Layout(Width, Height).Rows.Single(r => r.Property == "x").Area;
+            Frame(engine, editor, input => { input.SetPointer(new Vector2(field.X + 20f, field.Y + 8f)); input.SetLeft(true); });
+            Frame(engine, editor, input => input.SetLeft(false));
+            Assert.Equal("x", editor.Field);
+        }
+
+        var keys = tapped.Split(' ').Select(Enum.Parse<Key>).ToList();
+        Frame(engine, editor, input =>
+        {
+            input.SetHeld(Key.Ctrl, ctrl);
+            keys.ForEach(input.Press);
+        });
+
+        var all = new[] { Key.F1, Key.F2, Key.F11, Key.M, Key.B, Key.P, Key.N, Key.K, Key.Escape };
+        Assert.Equal(left, string.Join(" ", all.Where(editor.LeftToProgram)));
+        Assert.True(editor.IsOpen);
+    }
+
+    [Fact]
+    public void Keys_M_and_B_over_the_editor_switch_the_sound_and_the_music_once_even_when_M_opened_it_with_F3()
+    {
+        using var data = ShippedData();
+
+        // F3 and M in the game's last frame: the editor's frames after it must not take that M again and again.
+        string log = Run(data, "5 key F3\n8 key F3\n8 key M\n11 key B\n12 hold Ctrl\n13 key M\n14 release Ctrl\n", frames: 16);
+
+        Assert.Equal(new[] { "sound: muted (M to unmute)", "music: off (B to switch it on)" },
+            log.Split('\n').Where(l => l.Contains("sound:", StringComparison.Ordinal) || l.Contains("music:", StringComparison.Ordinal)).Select(l => l[(l.IndexOf(':') + 2)..].TrimEnd()));
+    }
+
     [XvfbFact]
     public void In_the_window_an_entry_dragged_off_the_road_is_ringed_in_red_before_the_save()
     {
@@ -359,6 +487,36 @@ public class LevelEditorTests
         }
 
         Assert.True(red > 40, $"{red} fault-red pixels round the barrier");
+    }
+
+    [XvfbFact]
+    public void In_the_window_F11_and_F1_over_the_editor_go_fullscreen_and_show_the_overlay()
+    {
+        using var data = ShippedData();
+        using var temp = new TempFolder();
+        string capture = temp.Combine("keys.png");
+        string script = temp.Combine("keys.txt");
+        File.WriteAllText(script, "3 key F11\n5 key F1\n");
+
+        var (code, output, error) = XvfbRun.Program(TimeSpan.FromSeconds(90),
+            "--frames", "12", "--fixed-step", "--data-dir", temp.Path, "--edit", data.Path, "--input-script", script, "--capture", capture);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        Assert.Contains("window: fullscreen (F11 to leave)", output);
+        var image = PngImage.Load(capture);
+        Assert.Equal((1024, 1024), (image.Width, image.Height));
+
+        // The overlay's heading line ("FPS ...") in its yellow, under the editor's palette.
+        int heading = 0;
+        for (int y = 200; y < 400; y++)
+        {
+            for (int x = 6; x < 200; x++)
+            {
+                heading += image.Pixel(x, y) == 0xFFD65AFF ? 1 : 0;
+            }
+        }
+
+        Assert.True(heading > 30, $"{heading} pixels of the overlay's heading");
     }
 
     private static string At(Vector2 pixel) =>

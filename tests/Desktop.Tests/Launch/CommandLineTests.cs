@@ -102,6 +102,11 @@ public class CommandLineTests
     [InlineData(new[] { "--frame-time", "1/60,,0.1" }, "part 2 is ''")]
     [InlineData(new[] { "--frame-time", "1/0" }, "part 1 is '1/0'")]
     [InlineData(new[] { "--frame-time", "-0.1" }, "part 1 is '-0.1'")]
+    [InlineData(new[] { "--frame-time", "1e-9,1e1.5" }, "part 2 is '1e1.5'")]
+    [InlineData(new[] { "--frame-time", "1e-60" }, "part 1 is '1e-60'")]
+    [InlineData(new[] { "--frame-time", "1e400" }, "part 1 is '1e400'")]
+    [InlineData(new[] { "--frame-time", "NaN" }, "part 1 is 'NaN'")]
+    [InlineData(new[] { "--frame-time", "1,000" }, "part 2 is '000'")]
     [InlineData(new[] { "--frame-time", "1/60", "--fixed-step" }, "--frame-time and --fixed-step each set the frame time")]
     public void BadOptionsAreRefusedWithAReason(string[] args, string reason)
     {
@@ -111,6 +116,18 @@ public class CommandLineTests
         Assert.Contains("error: ", error);
         Assert.Contains(reason, error);
         Assert.DoesNotContain("Usage:", output + error);
+    }
+
+    [Fact]
+    public void FrameTimesOfAHeadlessRunReportTheFrameAndItsStepAlone()
+    {
+        using var temp = new TempFolder();
+
+        var (code, output, error) = ProgramRun.Invoke("--headless", "--frames", "40", "--fixed-step", "--data-dir", temp.Path, "--frame-times");
+
+        Assert.True(code == 0, error);
+        Assert.Matches(@"frame times: 10 frames, \d+\.\d\d ms a frame \(\d+\.\d fps\): step \d+\.\d\d ms\r?\n", output);
+        Assert.DoesNotContain("scene drawing", output);
     }
 
     [Fact]

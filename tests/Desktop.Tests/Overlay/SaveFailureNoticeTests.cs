@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Rankstride.Desktop.Overlay;
 using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
@@ -36,5 +37,51 @@ public class SaveFailureNoticeTests
         Assert.False(engine.Preferences.Save());
         notice.Update(engine.Preferences);
         Assert.False(notice.Showing);
+    }
+
+    [Fact]
+    public void A_run_whose_saves_all_fail_logs_it_once_and_plays_on()
+    {
+        using var temp = new TempFolder();
+        using var scripts = new TempFolder();
+        string script = scripts.Combine("wins.txt");
+
+        // Every save of the run, the win's and the quit's among them, fails: none can make its temporary file.
+        File.WriteAllText(script, "20 key N\n200 key N\n");
+        Directory.CreateDirectory(GameFiles.TemporaryPath(temp.Combine("preferences.json")));
+
+        var (code, _, error) = ProgramRun.Invoke("--headless", "--fixed-step", "--frames", "400", "--data-dir", temp.Path, "--input-script", script);
+
+        Assert.Equal(0, code);
+        Assert.Single(Regex.Matches(error, "Could not save preferences"));
+        Assert.Single(Regex.Matches(File.ReadAllText(temp.Combine("rankstride.log")), "Could not save preferences"));
+        Assert.Contains("\"event\":\"level_completed\"", File.ReadAllText(temp.Combine("analytics.jsonl")));
+    }
+
+    [Fact]
+    public void Saves_that_work_again_and_then_fail_show_the_notice_once_more()
+    {
+        using var temp = new TempFolder();
+        string store = temp.Combine("preferences.json");
+        var engine = new GameEngine(new EngineOptions { PreferencesPath = store, ConsoleLog = false });
+        var notice = new SaveFailureNotice(temp.Path);
+        string temporary = GameFiles.TemporaryPath(store);
+        Directory.CreateDirectory(temporary);
+        Assert.False(engine.Preferences.Save());
+        for (int i = 0; i <= SaveFailureNotice.ShownFrames; i++)
+        {
+            notice.Update(engine.Preferences);
+        }
+
+        Assert.False(notice.Showing);
+        Directory.Delete(temporary);
+        Assert.True(engine.Preferences.Save());
+        notice.Update(engine.Preferences);
+        Assert.False(notice.Showing);
+
+        Directory.CreateDirectory(temporary);
+        Assert.False(engine.Preferences.Save());
+        notice.Update(engine.Preferences);
+        Assert.True(notice.Showing);
     }
 }

@@ -17,6 +17,7 @@ public class TickClockTests
     [InlineData("0.3,1/60", "15,1", 1f, 0.05)]
     [InlineData("10,0.12", "15,8", 0.2f, 9.75)]
     [InlineData("0,-1,NaN,1/60", "0,0,0,1", 1f, 0.0)]
+    [InlineData("1e-9,1e-9,1/60", "1,0,1", 0f, 0.0)]
     public void A_frame_runs_the_ticks_its_time_reaches_into_keeps_the_lead_and_drops_what_is_past_fifteen(
         string frames, string ticks, float lastFraction, double dropped)
     {

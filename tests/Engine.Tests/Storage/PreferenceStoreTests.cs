@@ -126,6 +126,38 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, store.FailedSaves);
     }
 
+    [Fact]
+    public void Saves_that_keep_failing_are_logged_once_and_again_only_after_one_worked_and_nothing_in_memory_is_lost()
+    {
+        var (log, sink) = Captured();
+        var store = new PreferenceStore(FilePath, log);
+        string temporary = GameFiles.TemporaryPath(FilePath);
+        Directory.CreateDirectory(temporary);
+
+        for (int level = 2; level <= 4; level++)
+        {
+            store.SetInt("CURRENT_LEVEL", level);
+            Assert.False(store.Save());
+        }
+
+        var error = Assert.Single(sink.Messages(LogLevel.Error));
+        Assert.StartsWith($"Could not save preferences to '{FilePath}': ", error);
+        Assert.Contains("progress in memory", error);
+        Assert.Equal((3, 1), (store.FailedSaves, store.FailureStreaks));
+
+        // Working again, the save says so and holds what the failed ones could not write.
+        Directory.Delete(temporary);
+        Assert.True(store.Save());
+        Assert.Contains($"Preferences saved to '{FilePath}' again", Assert.Single(sink.Messages(LogLevel.Info)));
+        Assert.Equal(4, new PreferenceStore(FilePath, new Log(console: false)).GetInt("CURRENT_LEVEL"));
+
+        Directory.CreateDirectory(temporary);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(2, sink.Messages(LogLevel.Error).Count());
+        Assert.Equal(2, store.FailureStreaks);
+    }
+
     [Theory]
     [InlineData("{\"CURRENT_LEVEL\": 3e0}", 3)]
     [InlineData("{\"CURRENT_LEVEL\": 3.0}", 3)]

@@ -40,7 +40,7 @@ public class ColorChangerTests
     public void With_no_holder_the_switch_clears_itself_and_only_warns()
     {
         var (changer, shared, log) = LaunchShared(level: 2);
-        changer.sharedMaterialHolder = null;
+        changer.sharedMaterialHolder = null!;
         int earlier = log.Messages(LogLevel.Warning).Count();
 
         changer.updateColor = true;

@@ -24,7 +24,7 @@ public sealed class TestControlBehaviour : Component
     {
         if (Engine.Input.GetKeyDown(FailKey))
         {
-            Engine.FindObject("GameManager")?.GetComponent<GameManager>()?.Fail();
+            Engine.FindObject(GameManager.ObjectName)?.GetComponent<GameManager>()?.Fail();
         }
 
         // A level ends once, won or failed: a failed one is not won afterwards. N again after a win completes

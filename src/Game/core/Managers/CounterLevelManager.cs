@@ -1,6 +1,7 @@
 using _Reusable.Actions;
 using _Reusable.Save;
 using _Reusable.Singleton;
+using Rankstride.Engine;
 
 namespace _Reusable.Managers;
 
@@ -16,9 +17,10 @@ public abstract class CounterLevelManager<TSelf, TCreator> : NonPersistentSingle
 {
     public bool testMode = false;
 
+    [WiredWhen(nameof(testMode))]
     public LevelType1? levelType1ToTest;
 
-    public TCreator? levelCreator;
+    public TCreator levelCreator = null!;
 
     public LevelType levelType = LevelType.LevelType_1;
 
@@ -49,7 +51,7 @@ public abstract class CounterLevelManager<TSelf, TCreator> : NonPersistentSingle
     private void Initialize()
     {
         SetupLevelIndex();
-        levelCreator!.CreateLevel();
+        levelCreator.CreateLevel();
         GameFlowActions.Instance.LevelCreated();
     }
 }

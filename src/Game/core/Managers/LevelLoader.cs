@@ -16,8 +16,8 @@ public sealed class LevelLoader : NonPersistentSingleton<LevelLoader>
     public const string NoActiveSceneError = "Cannot load the saved level's scene: no scene is marked active in the scene list.";
 
     public bool preventLoadOnAwake = false;
-    public StringList? sceneNames;
-    public BooleanList? sceneActiveStatus;
+    public StringList sceneNames = null!;
+    public BooleanList sceneActiveStatus = null!;
     public bool printSceneStatus = false;
 
     public void LoadSaveFile()
@@ -33,7 +33,7 @@ public sealed class LevelLoader : NonPersistentSingleton<LevelLoader>
 
         // This counts the active marks before position r; it does not look for the r-th active scene.
         int r = level % activeCount;
-        var marks = sceneActiveStatus!.items;
+        var marks = sceneActiveStatus.items;
         int index = 0;
         for (int i = 0; i < r; i++)
         {
@@ -43,13 +43,13 @@ public sealed class LevelLoader : NonPersistentSingleton<LevelLoader>
             }
         }
 
-        Engine.Scenes.Load(sceneNames!.items[index]);
+        Engine.Scenes.Load(sceneNames.items[index]);
     }
 
     public int GetActiveSceneCount()
     {
         int count = 0;
-        foreach (bool active in sceneActiveStatus!.items)
+        foreach (bool active in sceneActiveStatus.items)
         {
             if (active)
             {
@@ -71,6 +71,7 @@ public sealed class LevelLoader : NonPersistentSingleton<LevelLoader>
 
     protected override void OnFieldsEdited()
     {
+        // The designer panel may have cleared a list; the listing says so rather than fail.
         if (!printSceneStatus || sceneActiveStatus == null)
         {
             return;

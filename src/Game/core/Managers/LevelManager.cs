@@ -1,6 +1,7 @@
 using _Reusable.Actions;
 using _Reusable.Save;
 using _Reusable.Singleton;
+using Rankstride.Engine;
 
 namespace _Reusable.Managers;
 
@@ -12,6 +13,7 @@ public class LevelManager : NonPersistentSingleton<LevelManager>, ILevelManager
 {
     public bool testMode = false;
 
+    [WiredWhen(nameof(testMode))]
     public LevelType1? levelType1ToTest;
 
     public LevelCreator levelCreator = null!;

@@ -105,7 +105,7 @@ public class LevelLoaderTests
             loader = scene.CreateObject("loader").AddComponent<LevelLoader>();
             loader.preventLoadOnAwake = true;
         });
-        loader!.sceneNames = names == null ? null : new StringList { items = names };
+        loader!.sceneNames = names == null ? null! : new StringList { items = names };
         loader.sceneActiveStatus = new BooleanList { items = marks };
         loader.printSceneStatus = true;
 

@@ -1,0 +1,9 @@
+namespace Rankstride.Content.Models;
+
+public enum HairStyle
+{
+    Short,
+    Long,
+    Bun,
+    Ponytail,
+}
