@@ -33,9 +33,9 @@ public sealed class PauseControl
     /// size), from the mouse or an input script alike: whether the pause takes it. A press on the game it
     /// leaves to the game, and a drag the game holds stays the game's wherever it goes.
     /// </summary>
-    public bool TakePress(Vector2 point, int width, int height, bool buttonShown = true)
+    public bool TakePress(Vector2 point, int width, int height)
     {
-        if (!Paused && !(buttonShown && PauseButtonArea.In(width, height).Contains(point)))
+        if (!Paused && !PauseButtonArea.In(width, height).Contains(point))
         {
             return false;
         }
