@@ -94,6 +94,12 @@ public class PathEndTests
             slid = MathF.Max(slid, Vector3.Distance(walker.Transform.Position, handedOverAt));
         }
 
+        // Both places flash in the frame the one dad leaves and the other appears.
+        string flash = gm.TransformVfx.Name;
+        Assert.Contains(engine.Scenes.ActiveScene.RootObjects, r => r.ActiveSelf && r.Name.StartsWith(flash, StringComparison.Ordinal)
+            && Vector3.Distance(r.Transform.Position, handedOverAt) < 3f);
+        Assert.Contains(Descendants(podiumDad), o => o.ActiveSelf && o.Name.StartsWith(flash, StringComparison.Ordinal));
+
         engine.StepFrames(30);
         // 23 behind the dad, at his feet's height, in the lane before the stop: not on the flight.
         var landed = copy!.Transform.Position;
