@@ -106,23 +106,9 @@ public class TestControlBehaviourTests
     [Fact]
     public void K_fails_the_level_through_the_game_manager()
     {
-        var (engine, _) = GameFixture.Create();
-        GameFixture.RunCore? core = null;
-        GameManager? gm = null;
-        engine.LoadScene("level", scene =>
-        {
-            core = scene.AddRunCore();
-            gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
-            for (int i = 0; i < 3; i++)
-            {
-                gm.LevelList.Add(scene.CreateObject("Level" + i));
-            }
-
-            scene.CreateObject("test").AddComponent<TestControlBehaviour>();
-        });
+        var (engine, core, gm) = RunningLevelWithTestKeys();
         int failures = 0;
-        core!.Hub.onLevelFailed += () => failures++;
-        gm!.isGameStarted = true;
+        core.Hub.onLevelFailed += () => failures++;
 
         engine.Input.PressKey(Key.K);
         engine.StepFrames(2);
@@ -145,24 +131,10 @@ public class TestControlBehaviourTests
     [InlineData("failed", "N", "fail")]
     public void A_level_failed_is_not_won_by_N_afterwards_nor_a_level_won_failed_by_K(string first, string? then, string ends)
     {
-        var (engine, _) = GameFixture.Create();
-        GameFixture.RunCore? core = null;
-        GameManager? gm = null;
-        engine.LoadScene("level", scene =>
-        {
-            core = scene.AddRunCore();
-            gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
-            for (int i = 0; i < 3; i++)
-            {
-                gm.LevelList.Add(scene.CreateObject("Level" + i));
-            }
-
-            scene.CreateObject("test").AddComponent<TestControlBehaviour>();
-        });
+        var (engine, core, gm) = RunningLevelWithTestKeys();
         var seen = new List<string>();
-        core!.Hub.onLevelCompleted += _ => seen.Add("win");
+        core.Hub.onLevelCompleted += _ => seen.Add("win");
         core.Hub.onLevelFailed += () => seen.Add("fail");
-        gm!.isGameStarted = true;
 
         void End(string what)
         {
@@ -232,5 +204,26 @@ public class TestControlBehaviourTests
         control.NotifyFieldsEdited();
 
         Assert.True(control.simulateWin);
+    }
+
+    /// <summary>A started run of a level whose manager holds three level roots, with the designer's K and N keys.</summary>
+    private static (GameEngine Engine, GameFixture.RunCore Core, GameManager Gm) RunningLevelWithTestKeys()
+    {
+        var (engine, _) = GameFixture.Create();
+        GameFixture.RunCore? core = null;
+        GameManager? gm = null;
+        engine.LoadScene("level", scene =>
+        {
+            core = scene.AddRunCore();
+            gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+            for (int i = 0; i < 3; i++)
+            {
+                gm.LevelList.Add(scene.CreateObject("Level" + i));
+            }
+
+            scene.CreateObject("test").AddComponent<TestControlBehaviour>();
+        });
+        gm!.isGameStarted = true;
+        return (engine, core!, gm);
     }
 }
