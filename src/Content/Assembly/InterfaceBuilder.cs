@@ -41,13 +41,18 @@ internal static class InterfaceBuilder
         floating.target = runner;
         floating.screenOffset = new Vector2(0f, -36f);
 
-        var title = UiKit.Element(scene, panel.Transform, "JobTitle", new Vector2(0.5f, 1f), new Vector2(-60f, -12f), new Vector2(480f, 64f), new Vector2(0.5f, 1f));
+        // The title and the rank share a row just over the meter, low where the pill is still wide at their height:
+        // its ends round off over a fifth of its width each, and its rim runs inside the edge. Each text
+        // shrinks to its room rather than run into the rim ("Vice President" does, at every size).
+        var title = UiKit.Element(scene, panel.Transform, "JobTitle", new Vector2(0.5f, 1f), new Vector2(-85f, -51f), new Vector2(310f, 50f));
         var titleLabel = UiKit.Label(title, "Job Seeker", 50f, bold: true);
+        titleLabel.ShrinkToFit = true;
 
         // The rank beside the title: it climbs before a career is chosen, when the title still waits.
-        var rankLabel = UiKit.Label(scene, panel.Transform, "RankText", Vector2.One, new Vector2(-88f, -44f), new Vector2(150f, 56f), "Rank 1/3", 38f, UiKit.Accent, bold: true);
+        var rankLabel = UiKit.Label(scene, panel.Transform, "RankText", new Vector2(0.5f, 1f), new Vector2(165f, -51f), new Vector2(170f, 38f), "Rank 1/3", 38f, UiKit.Accent, bold: true);
+        rankLabel.ShrinkToFit = true;
 
-        var frame = UiKit.Element(scene, panel.Transform, "MeterFrame", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(480f, 46f), new Vector2(0.5f, 0f));
+        var frame = UiKit.Element(scene, panel.Transform, "MeterFrame", new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(480f, 46f), new Vector2(0.5f, 0f));
         var frameImage = frame.AddComponent<Image>();
         frameImage.Color = new Color(0.05f, 0.06f, 0.1f, 1f);
         frameImage.IsTouchTarget = false;

@@ -88,6 +88,8 @@ internal static class PathEndBuilder
         var dad = DadRig.EndSceneDad(scene, group.Transform, parts, rightDad ? "DadRight" : "DadLeft", rightDad);
         dad.Transform.LocalPosition = At(podiumAlong, CrossingGeometry.EndDadY, -across);
         dad.Transform.LocalEulerAngles = new Vector3(0f, -90f * direction, 0f);
+        dad.AddComponent<PodiumPlace>().podium = dad.Transform.LocalPosition;
+        dadStop.AddComponent<HandOverInPlace>().endDad = dad;
         return new Result(stairs, dad, goalTop);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rankstride.Desktop.Editor;
+using Rankstride.Desktop.Launch;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Input;
@@ -11,6 +12,9 @@ public sealed class InputScriptPlayer
     private int next;
     private readonly List<Key> held = new();
     private Vector2 pointer;
+
+    // Whether the game holds a press of the script's pointer.
+    private bool pointerDown;
 
     public InputScriptPlayer(InputScript script)
     {
@@ -24,9 +28,11 @@ public sealed class InputScriptPlayer
 
     /// <summary>
     /// The same, into the level editor's input instead of the game's while <paramref name="editor"/> is given;
-    /// the gamepad's events go to <paramref name="pad"/>, which any of them but a disconnect plugs in.
+    /// the gamepad's events go to <paramref name="pad"/>, which any of them but a disconnect plugs in. The
+    /// pointer passes <paramref name="pause"/> first, as the mouse does: a press on the pause button, or
+    /// while paused, is the pause's until it comes up.
     /// </summary>
-    public void Feed(long frame, InputState input, ScreenInfo screen, EditorInput? editor, GamepadState? pad = null)
+    public void Feed(long frame, InputState input, ScreenInfo screen, EditorInput? editor, GamepadState? pad = null, PauseControl? pause = null)
     {
         if (editor != null)
         {
@@ -40,6 +46,15 @@ public sealed class InputScriptPlayer
             if (e.HasPosition)
             {
                 pointer = new Vector2(e.Position.X * screen.Width, e.Position.Y * screen.Height);
+            }
+
+            if (pause != null && PauseTakes(e.Action, pause, screen))
+            {
+                continue;
+            }
+
+            if (e.HasPosition)
+            {
                 input.SetPointerPosition(pointer);
             }
 
@@ -47,9 +62,11 @@ public sealed class InputScriptPlayer
             {
                 case InputScriptAction.Down:
                     input.SetPointerHeld(true);
+                    pointerDown = true;
                     break;
                 case InputScriptAction.Up:
                     input.SetPointerHeld(false);
+                    pointerDown = false;
                     break;
                 case InputScriptAction.Key:
                     input.PressKey(e.Key);
@@ -75,6 +92,25 @@ public sealed class InputScriptPlayer
         for (int i = 0; i < held.Count; i++)
         {
             input.SetKeyHeld(held[i], true);
+        }
+    }
+
+    // The pointer's event as the pause sees it; true when the game is not to hear it.
+    private bool PauseTakes(InputScriptAction action, PauseControl pause, ScreenInfo screen)
+    {
+        switch (action)
+        {
+            case InputScriptAction.Down:
+                // A press the game already holds stays the game's; the picture's y runs down.
+                return !pointerDown && pause.TakePress(new Vector2(pointer.X, screen.Height - pointer.Y), screen.Width, screen.Height);
+            case InputScriptAction.Up:
+                // The game hears where the pointer came up, and no release of a press it never had.
+                pause.PointerReleased();
+                return false;
+            case InputScriptAction.Move:
+                return pause.HoldsPress;
+            default:
+                return false;
         }
     }
 

@@ -74,7 +74,7 @@ public sealed class FrameLoop : ITickInputFeed
     {
         Frame++;
         Watch?.Poll(engine, Frame);
-        script?.Feed(Frame, engine.Input, engine.Screen, Editor is { IsOpen: true } open ? open.Input : null, Pad);
+        script?.Feed(Frame, engine.Input, engine.Screen, Editor is { IsOpen: true } open ? open.Input : null, Pad, Pause);
         Pad.BeginFrame();
         if (Pad.ConnectionChanged is { } plugged)
         {

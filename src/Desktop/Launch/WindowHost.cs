@@ -41,7 +41,6 @@ public sealed unsafe class WindowHost : IFrameHost
     private WindowPlacement? windowed;
     private PixelRect? letterbox;
     private DisplayScale scale = DisplayScale.One;
-    private bool mouseKept;
     private int windowWidth;
     private int windowHeight;
     private EditorView? editorView;
@@ -190,22 +189,28 @@ public sealed unsafe class WindowHost : IFrameHost
         engine.Screen.Height = area.Height;
 
         // Paused, the pointer keeps still; while the steering keys hold it, the mouse leaves it alone.
-        // A click on the designer panel or the pause button is theirs, not the game's. A press taken by the
-        // pause button or the pause screen stays theirs until the button comes up, so "Go on" does not reach
-        // the game as a press where it was.
+        // A click on the designer panel is the panel's, not the game's. A press on the pause button or the
+        // pause screen is the pause's until the button comes up (an input script's presses pass the same
+        // test), so neither the click nor "Go on" reaches the game as a press where it was.
         // While the level editor is open the devices are its own, and the game hears nothing.
         var editor = loop?.Editor;
         var mouse = PictureMouse(area);
-        mouseKept &= Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool onPauseButton = editor?.IsOpen != true && loop?.Pause.Paused != true && PauseButton.Contains(area.Width, area.Height, mouse);
-        if (onPauseButton && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var pause = loop?.Pause;
+        if (pause != null && options.InputScript == null && editor?.IsOpen != true)
         {
-            loop?.Pause.PauseNow();
-            mouseKept = true;
+            if (!Raylib.IsMouseButtonDown(MouseButton.Left))
+            {
+                pause.PointerReleased();
+            }
+
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                pause.TakePress(mouse, area.Width, area.Height);
+            }
         }
 
-        device.ReadPointer = pointerFromMouse && loop?.Pause.Paused != true && loop?.Steering?.OwnsPointer != true
-            && loop?.PadTap.OwnsPointer != true && !onPauseButton && !mouseKept
+        device.ReadPointer = pointerFromMouse && pause?.Paused != true && pause?.HoldsPress != true && loop?.Steering?.OwnsPointer != true
+            && loop?.PadTap.OwnsPointer != true
             && !(designer.Visible && Raylib.CheckCollisionPointRec(mouse, designer.Area)) && editor?.AutopilotPlays != true;
         if (editor?.IsOpen == true)
         {
@@ -259,7 +264,6 @@ public sealed unsafe class WindowHost : IFrameHost
         {
             var delta = Raylib.GetMouseDelta();
             bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
-            mouseKept |= clicked;
             pauseMenu.Draw(loop.Menu, engine.Screen.Width, engine.Screen.Height, PictureMouse(picture), delta.X != 0f || delta.Y != 0f,
                 clicked, sounds.Muted, sounds.MusicMuted, Fullscreen);
         }

@@ -1,11 +1,10 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Rankstride.Desktop.Overlay;
 
 /// <summary>
 /// A small pause button in the picture's top-right corner, beside the interface's top band, for the mouse
-/// and a finger: clicks on it are its own, never the game's.
+/// and a finger: clicks on it are its own, never the game's (<see cref="Launch.PauseControl.TakePress"/>).
 /// </summary>
 public static class PauseButton
 {
@@ -15,12 +14,9 @@ public static class PauseButton
     /// <summary>Where the button sits in a picture of the given size (pixels, y down).</summary>
     public static Rectangle Area(int width, int height)
     {
-        float size = 54f * height / 960f;
-        float margin = 12f * height / 960f;
-        return new Rectangle(width - size - margin, margin, size, size);
+        var area = PauseButtonArea.In(width, height);
+        return new Rectangle(area.X, area.Y, area.Size, area.Size);
     }
-
-    public static bool Contains(int width, int height, Vector2 mouse) => Raylib.CheckCollisionPointRec(mouse, Area(width, height));
 
     public static void Draw(int width, int height)
     {

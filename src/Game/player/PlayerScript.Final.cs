@@ -246,8 +246,9 @@ public sealed partial class PlayerScript
         Engine.Tweens.Value(rectValue, rectValue + 0.25f, 0.12f, this, static (self, v) => self.SetMeterImage(v))
             .SetOwner(SceneObject);
 
-        // A piece caught on the flight (a dad's throw landing there) recounts the money the stairs have not
-        // taken yet, so the count can outrun the stack: a stair that finds it empty is paid with no piece to spend.
+        // A piece caught mid-climb recounts the money from what the stairs never lower, so the count can
+        // outrun the stack: a stair that finds it empty is paid with no piece to spend. The shipped layouts put
+        // no money on a flight, and the dads' throws land behind them on the path; the rule stays safe anyway.
         var stack = gm.stackPosList;
         if (stack.Count > 0)
         {

@@ -10,10 +10,11 @@ public class FeedbackRunTests
     {
         using var temp = new TempFolder();
         string script = temp.Combine("next.txt");
-        // "Next" shows 2.5 s after the completion, a little below the middle of the screen.
-        File.WriteAllText(script, "20 key K\n30 key N\n190 down 0.5 0.42\n192 up\n");
+        // "Retry" and "Next" show a little below the middle of the screen, "Next" 2.5 s after the completion.
+        // A level failed is not won after it: N waits for the level played again.
+        File.WriteAllText(script, "20 key K\n30 key N\n190 down 0.5 0.42\n192 up\n220 key N\n380 down 0.5 0.42\n382 up\n");
 
-        var (code, _, error) = ProgramRun.Invoke("--headless", "--frames", "200", "--fixed-step", "--data-dir", temp.Path, "--input-script", script);
+        var (code, _, error) = ProgramRun.Invoke("--headless", "--frames", "390", "--fixed-step", "--data-dir", temp.Path, "--input-script", script);
 
         Assert.True(code == 0, error);
         var events = File.ReadAllLines(Path.Combine(temp.Path, "analytics.jsonl")).Select(line =>
@@ -21,7 +22,7 @@ public class FeedbackRunTests
             using var json = JsonDocument.Parse(line);
             return (json.RootElement.GetProperty("event").GetString(), json.RootElement.GetProperty("level").GetInt32());
         });
-        Assert.Equal([("level_started", 1), ("level_failed", 1), ("level_completed", 1), ("level_started", 2)], events);
+        Assert.Equal([("level_started", 1), ("level_failed", 1), ("level_started", 1), ("level_completed", 1), ("level_started", 2)], events);
     }
 
     [Fact]

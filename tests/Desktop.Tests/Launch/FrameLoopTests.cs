@@ -2,6 +2,7 @@ using Rankstride.Content;
 using Rankstride.Desktop.Input;
 using Rankstride.Desktop.Launch;
 using Rankstride.Desktop.Settings;
+using Rankstride.Desktop.Tests.Support;
 using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Tests.Launch;
@@ -91,6 +92,64 @@ public class FrameLoopTests
 
         RunFrames(loop, 3);
         Assert.True(loop.QuitRequested);
+    }
+
+    [Fact]
+    public void A_scripted_click_on_the_pause_button_pauses_and_never_reaches_the_game()
+    {
+        string button = PauseButtonPlace.Middle();
+        var (engine, loop, gm) = LevelLoop($"30 down {button}\n31 move {button}\n34 up {button}\n40 key P\n70 down 0.5 0.3\n72 up 0.5 0.3\n");
+
+        RunFrames(loop, 28);
+        Assert.False(loop.Pause.Paused);
+        RunFrames(loop, 1);
+        Assert.True(loop.Pause.Paused);
+        RunFrames(loop, 8);
+        Assert.True(loop.Pause.Paused);
+
+        // Going on, the game has heard nothing of the click: the level still waits for its first press.
+        RunFrames(loop, 20);
+        Assert.False(engine.Input.PointerHeld || engine.Input.PointerWentUp);
+        Assert.False(loop.Pause.Paused);
+        Assert.False(gm.isGameStarted);
+        RunFrames(loop, 15);
+        Assert.True(gm.isGameStarted);
+    }
+
+    [Fact]
+    public void A_scripted_press_taken_while_paused_stays_the_pause_screens_after_it_goes_on()
+    {
+        var (_, loop, gm) = LevelLoop("30 key P\n40 down 0.5 0.3\n45 key P\n60 up 0.5 0.3\n");
+
+        RunFrames(loop, 58);
+        Assert.False(loop.Pause.Paused);
+        Assert.False(gm.isGameStarted);
+    }
+
+    [Fact]
+    public void A_drag_of_the_game_that_ends_on_the_pause_button_stays_the_games()
+    {
+        string button = PauseButtonPlace.Middle();
+        var (_, loop, gm) = LevelLoop($"30 down 0.5 0.3\n40 move {button}\n50 up {button}\n");
+
+        RunFrames(loop, 44);
+        Assert.True(gm.isTouched);
+        RunFrames(loop, 10);
+        Assert.False(loop.Pause.Paused);
+        Assert.True(gm.isGameStarted);
+        Assert.False(gm.isTouched);
+    }
+
+    private static (GameEngine Engine, FrameLoop Loop, GameManager Manager) LevelLoop(string script)
+    {
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });
+        Content.Value.RegisterScenes(engine, autopilot: false);
+        GameContent.LoadFirstScene(engine);
+        var loop = new FrameLoop(engine, InputScript.Parse(script, "pause-button.txt"), keySteering: true, pauseByFocus: false);
+        // Frame 1 builds the level scene.
+        RunFrames(loop, 1);
+        var manager = engine.Scenes.ActiveScene.Find("GameManager")!.GetComponent<GameManager>()!;
+        return (engine, loop, manager);
     }
 
     [Theory]

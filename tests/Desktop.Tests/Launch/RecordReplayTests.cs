@@ -33,6 +33,31 @@ public class RecordReplayTests
         Assert.True(a.Rgba.AsSpan().SequenceEqual(b.Rgba), "the last frames differ");
     }
 
+    [Fact]
+    public void A_click_on_the_pause_button_is_recorded_as_nothing_and_the_replay_ends_the_same()
+    {
+        using var temp = new TempFolder();
+        string played = temp.Combine("played");
+        string replayed = temp.Combine("replayed");
+        string script = temp.Combine("player.txt");
+        string recording = temp.Combine("recording.txt");
+        string button = PauseButtonPlace.Middle();
+
+        // The click pauses for ten frames; the level starts with the drag after it.
+        File.WriteAllText(script, $"30 down {button}\n32 up {button}\n40 key P\n90 down 0.5 0.3\n110 move 0.31 0.3\n130 up\n170 key N\n");
+        var (code, _, error) = ProgramRun.Invoke("--headless", "--fixed-step", "--frames", "240", "--data-dir", played, "--input-script", script, "--record", recording);
+        Assert.True(code == 0, $"exit {code}: {error}");
+
+        string[] lines = File.ReadAllLines(recording);
+        Assert.EndsWith(" down 0.5 0.3", Assert.Single(lines, l => l.Contains(" down ", StringComparison.Ordinal)));
+        string ticks = lines[^1].Split("--frames ")[1];
+        (code, _, error) = ProgramRun.Invoke("--headless", "--fixed-step", "--frames", ticks, "--data-dir", replayed, "--input-script", recording);
+        Assert.True(code == 0, $"exit {code}: {error}");
+
+        Assert.Equal(Events(played), Events(replayed));
+        Assert.Contains(Events(played), e => e.Contains("level_completed", StringComparison.Ordinal));
+    }
+
     // The analytics lines without their wall-clock time.
     private static string[] Events(string folder) =>
         File.ReadAllLines(Path.Combine(folder, "analytics.jsonl")).Select(l => l[l.IndexOf(",\"event\"", StringComparison.Ordinal)..]).ToArray();

@@ -92,8 +92,8 @@ public class FinalStairsTests
     [Fact]
     public void A_piece_caught_on_the_stairs_counts_more_money_than_the_stack_holds_and_the_climb_pays_every_stair_it_can()
     {
-        // A copy the dad threw before walking off can land on the flight: the catch counts the unspent money
-        // of the stairs climbed so far, so the count runs ahead of the stack and its last stairs find it empty.
+        // A piece caught on the flight counts the unspent money of the stairs climbed so far, so the count runs
+        // ahead of the stack and its last stairs find it empty.
         var level = AtEnd(right: true, 3, "doctor", 5);
         var gm = level.Manager;
         var flight = level.Active.endGameListRight;

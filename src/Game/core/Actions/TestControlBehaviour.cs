@@ -9,7 +9,7 @@ namespace _Reusable.Actions;
 /// run going: the runner runs on behind the win screen, and the level, already ended, is not won again.
 /// The two switches raise a test win or failure on <see cref="TestActions"/> when the authoring tool
 /// reports edited fields. K fails the level through the game manager, the only way to reach the fail
-/// screen, since the game's rules never fail a level.
+/// screen, since the game's rules never fail a level; K after a win and N after a failure change nothing.
 /// </summary>
 public sealed class TestControlBehaviour : Component
 {
@@ -27,7 +27,9 @@ public sealed class TestControlBehaviour : Component
             Engine.FindObject(GameManager.ObjectName)?.GetComponent<GameManager>()?.Fail();
         }
 
-        if (!Engine.Input.GetKeyDown(CompleteKey))
+        // A level ends once, won or failed: a failed one is not won afterwards. N again after a win completes
+        // again, which is how a developer skips levels.
+        if (!Engine.Input.GetKeyDown(CompleteKey) || (LevelManager.HasInstance && LevelManager.Instance.gameOver))
         {
             return;
         }

@@ -106,23 +106,9 @@ public class TestControlBehaviourTests
     [Fact]
     public void K_fails_the_level_through_the_game_manager()
     {
-        var (engine, _) = GameFixture.Create();
-        GameFixture.RunCore? core = null;
-        GameManager? gm = null;
-        engine.LoadScene("level", scene =>
-        {
-            core = scene.AddRunCore();
-            gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
-            for (int i = 0; i < 3; i++)
-            {
-                gm.LevelList.Add(scene.CreateObject("Level" + i));
-            }
-
-            scene.CreateObject("test").AddComponent<TestControlBehaviour>();
-        });
+        var (engine, core, gm) = RunningLevelWithTestKeys();
         int failures = 0;
-        core!.Hub.onLevelFailed += () => failures++;
-        gm!.isGameStarted = true;
+        core.Hub.onLevelFailed += () => failures++;
 
         engine.Input.PressKey(Key.K);
         engine.StepFrames(2);
@@ -131,6 +117,56 @@ public class TestControlBehaviourTests
         Assert.True(core.Manager.gameOver);
         Assert.False(core.Manager.levelCompleted);
         Assert.False(gm.isGameStarted);
+    }
+
+    [Theory]
+    // what ends the level first, what comes after it, and every end the hub announces
+    [InlineData("K", "N", "fail")]
+    [InlineData("N", "K", "win")]
+    [InlineData("K", "K", "fail")]
+    [InlineData("N", "N", "win win")] // N again completes again: the developer's way to skip levels
+    [InlineData("K+N", null, "fail")] // both in one tick: K is read first
+    [InlineData("won", "K", "win")]
+    [InlineData("won", "N", "win win")]
+    [InlineData("failed", "N", "fail")]
+    public void A_level_failed_is_not_won_by_N_afterwards_nor_a_level_won_failed_by_K(string first, string? then, string ends)
+    {
+        var (engine, core, gm) = RunningLevelWithTestKeys();
+        var seen = new List<string>();
+        core.Hub.onLevelCompleted += _ => seen.Add("win");
+        core.Hub.onLevelFailed += () => seen.Add("fail");
+
+        void End(string what)
+        {
+            switch (what)
+            {
+                case "won":
+                    gm.Success();
+                    break;
+                case "failed":
+                    gm.Fail();
+                    break;
+                default:
+                    foreach (string key in what.Split('+'))
+                    {
+                        engine.Input.PressKey(key == "K" ? TestControlBehaviour.FailKey : TestControlBehaviour.CompleteKey);
+                    }
+
+                    break;
+            }
+
+            engine.StepFrames(2);
+        }
+
+        End(first);
+        if (then != null)
+        {
+            End(then);
+        }
+
+        Assert.Equal(ends, string.Join(' ', seen));
+        Assert.Equal(ends.StartsWith("fail", StringComparison.Ordinal), core.Manager.gameOver);
+        Assert.Equal(ends.StartsWith("win", StringComparison.Ordinal), core.Manager.levelCompleted);
     }
 
     [Fact]
@@ -168,5 +204,26 @@ public class TestControlBehaviourTests
         control.NotifyFieldsEdited();
 
         Assert.True(control.simulateWin);
+    }
+
+    /// <summary>A started run of a level whose manager holds three level roots, with the designer's K and N keys.</summary>
+    private static (GameEngine Engine, GameFixture.RunCore Core, GameManager Gm) RunningLevelWithTestKeys()
+    {
+        var (engine, _) = GameFixture.Create();
+        GameFixture.RunCore? core = null;
+        GameManager? gm = null;
+        engine.LoadScene("level", scene =>
+        {
+            core = scene.AddRunCore();
+            gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+            for (int i = 0; i < 3; i++)
+            {
+                gm.LevelList.Add(scene.CreateObject("Level" + i));
+            }
+
+            scene.CreateObject("test").AddComponent<TestControlBehaviour>();
+        });
+        gm!.isGameStarted = true;
+        return (engine, core!, gm);
     }
 }
