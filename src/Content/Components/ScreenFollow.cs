@@ -6,7 +6,9 @@ namespace Rankstride.Content.Components;
 /// <summary>
 /// Keeps an interface element at the place on screen where a world point is seen, so a panel floats with the
 /// runner instead of covering the track ahead. It reads the main camera's pose as it will be drawn (the rig's
-/// virtual camera), after the frame's moves, and stays inside the canvas with a margin.
+/// virtual camera), after the frame's moves, and stays inside the canvas with a margin. Drawing places the
+/// offset it sets between the last two ticks, as it places the runner and the camera, so the element glides
+/// with them at any frame rate.
 /// </summary>
 public sealed class ScreenFollow : Component
 {
