@@ -27,6 +27,10 @@ public sealed class ScreenFollow : Component
     [NotCopied]
     private UiRect? rect;
 
+    // The virtual camera the element was last placed from: a cut to another is drawn where it lands.
+    [NotCopied]
+    private VirtualCamera? seenFrom;
+
     protected override void OnStart() => rect = SceneObject.GetComponent<UiRect>();
 
     protected override void OnLateFrameTick() => Follow();
@@ -39,6 +43,14 @@ public sealed class ScreenFollow : Component
         if (rect == null || target == null || camera == null || canvas == null || !target.SceneObject.IsAlive)
         {
             return;
+        }
+
+        // The drawn camera cuts without sweeping across (it draws from another transform): so does the element.
+        var from = Engine.Cameras.ActiveVirtualCamera;
+        if (!ReferenceEquals(from, seenFrom))
+        {
+            seenFrom = from;
+            rect.MarkPlacedAnew();
         }
 
         Engine.Cameras.GetViewPose(camera, out var position, out var rotation);
