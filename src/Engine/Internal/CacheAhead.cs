@@ -23,7 +23,7 @@ internal static class CacheAhead
     public const int LongWalk = 4096;
 
     /// <summary>How many places ahead of the one being handled a walk fetches.</summary>
-    public const int Ahead = 8;
+    public const int Ahead = 16;
 
     private const int Line = 64;
 

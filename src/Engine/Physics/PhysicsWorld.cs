@@ -40,7 +40,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider> moving = new(64);
     private readonly List<Collider> movingListeners = new(16);
 
-    // Moving colliders and every listener, kept sorted along the axis they spread most on, and their bounds in that order.
+    // Moving colliders and every listener, kept sorted along the axis they spread most on, and their bounds in that
+    // order. An entry is written when its collider moves, while the refresh has the collider at hand, and stands
+    // until it moves again: the sweep itself then reads only the entries, never a collider (on a big level each
+    // would be a trip to memory). Each member knows its place (ColliderState.SweepPlace).
     private readonly List<Collider> sweepers = new(64);
     private readonly IComparer<SweepEntry> byMin = new ByMin();
     private SweepEntry[] sweep = new SweepEntry[64];
@@ -94,8 +97,23 @@ public sealed class PhysicsWorld
         }
 
         var transform = collider.Transform;
+        if (transform.ColliderCount == 1)
+        {
+            // No longer alone: the first one takes its mark back.
+            var first = transform.FirstCollider!;
+            first.State.Dirty = transform.LoneColliderNoted;
+            transform.LoneColliderNoted = false;
+        }
+
         collider.NextOnTransform = transform.FirstCollider;
         transform.FirstCollider = collider;
+        transform.ColliderWorld = this;
+        if (++transform.ColliderCount == 1)
+        {
+            transform.LoneColliderNoted = collider.State.Dirty;
+            collider.State.Dirty = false;
+        }
+
         collider.World = this;
         NoteLookup(collider);
         NoteMoved(collider);
@@ -196,6 +214,17 @@ public sealed class PhysicsWorld
     /// <summary>The placement of <paramref name="transform"/> went stale: its registered colliders are looked at again.</summary>
     internal static void NoteMoved(Transform transform)
     {
+        if (transform.ColliderCount == 1)
+        {
+            if (!transform.LoneColliderNoted)
+            {
+                transform.LoneColliderNoted = true;
+                transform.ColliderWorld!.dirty.Add(new MovedCollider(transform.FirstCollider!));
+            }
+
+            return;
+        }
+
         for (var c = transform.FirstCollider; c != null; c = c.NextOnTransform)
         {
             c.World!.NoteMoved(c);
@@ -204,7 +233,16 @@ public sealed class PhysicsWorld
 
     internal void NoteMoved(Collider collider)
     {
-        if (!collider.State.Dirty)
+        var transform = collider.Transform;
+        if (collider.IsRegistered && transform.ColliderCount == 1)
+        {
+            if (!transform.LoneColliderNoted)
+            {
+                transform.LoneColliderNoted = true;
+                dirty.Add(new MovedCollider(collider));
+            }
+        }
+        else if (!collider.State.Dirty)
         {
             collider.State.Dirty = true;
             dirty.Add(new MovedCollider(collider));
@@ -234,6 +272,13 @@ public sealed class PhysicsWorld
     private static void Unlink(Collider collider)
     {
         var transform = collider.Transform;
+        if (transform.ColliderCount == 1)
+        {
+            // Alone no more: it takes its mark back, for the refresh to find when it meets it unregistered.
+            collider.State.Dirty = transform.LoneColliderNoted;
+            transform.LoneColliderNoted = false;
+        }
+
         if (ReferenceEquals(transform.FirstCollider, collider))
         {
             transform.FirstCollider = collider.NextOnTransform;
@@ -251,6 +296,12 @@ public sealed class PhysicsWorld
         }
 
         collider.NextOnTransform = null;
+        if (--transform.ColliderCount == 1)
+        {
+            var lone = transform.FirstCollider!;
+            transform.LoneColliderNoted = lone.State.Dirty;
+            lone.State.Dirty = false;
+        }
     }
 
     private void NoteLookup(Collider collider)
@@ -364,13 +415,23 @@ public sealed class PhysicsWorld
 
             var c = dirty[i].Collider;
             ref var state = ref c.State;
-            state.Dirty = false;
             if (!c.IsRegistered)
             {
+                state.Dirty = false;
                 continue;
             }
 
-            c.BuildShape(c.Transform.LocalToWorldMatrix, out state.Shape);
+            var transform = c.Transform;
+            if (transform.ColliderCount == 1)
+            {
+                transform.LoneColliderNoted = false;
+            }
+            else
+            {
+                state.Dirty = false;
+            }
+
+            c.BuildShape(transform.LocalToWorldMatrix, out state.Shape);
             state.MovedAt = step;
             moved++;
             LeaveGrids(c);
@@ -381,9 +442,16 @@ public sealed class PhysicsWorld
                 if (!state.InSweep)
                 {
                     state.InSweep = true;
+                    state.SweepPlace = sweepers.Count;
                     sweepers.Add(c);
+                    if (sweep.Length < sweepers.Count)
+                    {
+                        GrowSweep(sweepers.Count);
+                    }
                 }
             }
+
+            Fill(ref sweep[state.SweepPlace], c, sweepAxis);
 
             if (state.Listens)
             {
@@ -420,6 +488,11 @@ public sealed class PhysicsWorld
             {
                 // Still for a whole step: at rest. A listener rests in the sweep, where what moves meets it.
                 state.Moving = false;
+                if (state.InSweep)
+                {
+                    sweep[state.SweepPlace].Moving = false;
+                }
+
                 if (!state.Listens)
                 {
                     resting.Insert(c, ref state.All);
@@ -440,7 +513,14 @@ public sealed class PhysicsWorld
             var c = sweepers[i];
             if (c.IsRegistered && (c.State.Moving || c.State.Listens))
             {
-                sweepers[kept++] = c;
+                if (kept != i)
+                {
+                    sweep[kept] = sweep[i];
+                    sweepers[kept] = c;
+                    c.State.SweepPlace = kept;
+                }
+
+                kept++;
             }
             else
             {
@@ -633,9 +713,11 @@ public sealed class PhysicsWorld
         // A falling body's colliders all moved this step, so they are all among the moving ones.
         for (int k = 0; k < moving.Count; k++)
         {
-            if (ReferenceEquals(moving[k].State.Body, body))
+            var c = moving[k];
+            if (ReferenceEquals(c.State.Body, body))
             {
-                moving[k].State.Shape.Translate(delta);
+                c.State.Shape.Translate(delta);
+                Fill(ref sweep[c.State.SweepPlace], c, sweepAxis);
             }
         }
     }
@@ -715,29 +797,15 @@ public sealed class PhysicsWorld
             return;
         }
 
-        // The members' bounds into a compact array, in last step's order: sorting and walking it then runs along memory.
-        if (sweep.Length < n)
-        {
-            Array.Resize(ref sweep, Math.Max(n, sweep.Length * 2));
-            Array.Resize(ref listenerPlaces, sweep.Length);
-        }
-
+        // The entries stand in last step's order, those that moved written anew by the refresh: sorting and
+        // walking them runs along memory.
         Vector3 sum = Vector3.Zero;
         Vector3 sumSq = Vector3.Zero;
-        int fetchUntil = n >= CacheAhead.LongWalk ? n - CacheAhead.Ahead : 0;
         for (int k = 0; k < n; k++)
         {
-            if (k < fetchUntil)
-            {
-                CacheAhead.Fetch(sweepers[k + CacheAhead.Ahead], CacheAhead.ColliderBytes);
-            }
-
-            var c = sweepers[k];
-            ref readonly var shape = ref c.State.Shape;
-            Vector3 centre = (shape.Min + shape.Max) * 0.5f;
+            Vector3 centre = (Lower(in sweep[k]) + Upper(in sweep[k])) * 0.5f;
             sum += centre;
             sumSq += centre * centre;
-            Fill(ref sweep[k], c, sweepAxis);
         }
 
         int axis = WidestAxis((sumSq / n) - ((sum / n) * (sum / n)));
@@ -757,13 +825,15 @@ public sealed class PhysicsWorld
         }
 
         // The order is kept for the next step, when it will be nearly right again. Only the places that changed
-        // are written: storing into a list of colliders checks the kind of what is stored, each time.
+        // are written: storing into a list of colliders checks the kind of what is stored, each time, and telling
+        // a collider its new place is a trip to it.
         int listenerCount = 0;
         for (int k = 0; k < n; k++)
         {
             if (!ReferenceEquals(sweepers[k], sweep[k].Collider))
             {
                 sweepers[k] = sweep[k].Collider;
+                sweep[k].Collider.State.SweepPlace = k;
             }
 
             if (sweep[k].Listens)
@@ -812,6 +882,24 @@ public sealed class PhysicsWorld
             }
         }
     }
+
+    private void GrowSweep(int count)
+    {
+        Array.Resize(ref sweep, Math.Max(count, sweep.Length * 2));
+        Array.Resize(ref listenerPlaces, sweep.Length);
+    }
+
+    /// <summary>An entry's box corners back in world axes: the sweep axis, then the two after it.</summary>
+    private Vector3 Lower(in SweepEntry entry) => InWorldAxes(entry.Min, entry.UMin, entry.VMin);
+
+    private Vector3 Upper(in SweepEntry entry) => InWorldAxes(entry.Max, entry.UMax, entry.VMax);
+
+    private Vector3 InWorldAxes(float along, float u, float v) => sweepAxis switch
+    {
+        0 => new Vector3(along, u, v),
+        1 => new Vector3(v, along, u),
+        _ => new Vector3(u, v, along),
+    };
 
     private void TrySwept(ref SweepEntry sa, ref SweepEntry sb)
     {

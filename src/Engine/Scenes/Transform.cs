@@ -55,6 +55,17 @@ public sealed class Transform
     /// <summary>The first of this object's colliders in the physics world (the others follow it): they hear when the world placement goes stale.</summary>
     internal Collider? FirstCollider { get; set; }
 
+    /// <summary>How many colliders follow <see cref="FirstCollider"/>, and the physics world they are in.</summary>
+    internal int ColliderCount { get; set; }
+
+    internal PhysicsWorld? ColliderWorld { get; set; }
+
+    /// <summary>
+    /// A lone collider's mark of waiting among the moved ones, kept here rather than on the collider: a move has
+    /// its transform at hand, and on a big level a trip to each spinning pickup's collider costs a wait on memory.
+    /// </summary>
+    internal bool LoneColliderNoted { get; set; }
+
     public Transform GetChild(int index)
     {
         if ((uint)index >= (uint)childCount)

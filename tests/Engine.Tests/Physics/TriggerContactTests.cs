@@ -201,6 +201,71 @@ public class TriggerContactTests
         Assert.Equal(new[] { "player enter money" }, events);
     }
 
+    [Theory]
+    // what happens to the moving trigger's object between two moves in one step
+    [InlineData("second collider added")]
+    [InlineData("second collider removed")]
+    [InlineData("collider switched off and on")]
+    public void A_collider_is_refreshed_once_per_step_however_its_object_gains_or_loses_colliders_between_moves(string change)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject money = null!;
+        BoxCollider trigger = null!;
+        BoxCollider? spare = null;
+        engine.LoadScene("s", scene =>
+        {
+            scene.CreateObject("player").AddComponent<BoxCollider>();
+
+            money = scene.CreateObject("money");
+            money.Transform.Position = new Vector3(0f, 0f, 6f);
+            trigger = money.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            money.AddComponent<ContactLog>().Init("money", events);
+            if (change == "second collider removed")
+            {
+                spare = AddSpare(money);
+            }
+        });
+        engine.StepFrames(3);
+        Assert.Empty(events);
+
+        money.Transform.Position = new Vector3(0f, 0f, 3f);
+        switch (change)
+        {
+            case "second collider added":
+                AddSpare(money);
+                break;
+            case "second collider removed":
+                spare!.Enabled = false;
+                break;
+            default:
+                trigger.Enabled = false;
+                trigger.Enabled = true;
+                break;
+        }
+
+        // Read between the moves, as any script may, so that the second move tells the colliders again. Refreshed
+        // twice, the moving listener would meet the player twice: an enter and a stay in one step.
+        _ = money.Transform.LocalToWorldMatrix;
+        money.Transform.Position = new Vector3(0f, 0f, 0.5f);
+        engine.Step();
+        Assert.Equal(new[] { "money enter player" }, events);
+
+        events.Clear();
+        money.Transform.Position = new Vector3(0f, 0f, 6f);
+        engine.Step();
+        Assert.Equal(new[] { "money exit player" }, events);
+
+        // A second, solid box far off the object's centre, which meets nothing.
+        static BoxCollider AddSpare(SceneObject on)
+        {
+            var box = on.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0f, 50f, 0f);
+            return box;
+        }
+    }
+
     public enum Blocker
     {
         ColliderDisabled,

@@ -13,7 +13,7 @@ internal sealed class ColliderGrid
     public const float CellSize = 8f;
     private const int MostCells = 4096;
 
-    private readonly Dictionary<long, List<Collider>> cells = new(1024);
+    private readonly Dictionary<long, List<Collider>> cells = new(1024, new CellKeys());
     private readonly Stack<List<Collider>> freeCells = new(256);
     private readonly List<Collider> large = new();
 
@@ -127,5 +127,17 @@ internal sealed class ColliderGrid
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// A long's own hash is its two halves, x and z, folded by exclusive or, which many cells share: the first
+    /// level's 896 cells came to 208 hashes, 256 copies of it side by side 157,977 cells to 9,792, and every
+    /// look walked the chains. A multiply by an odd constant (the golden ratio's) gives each cell its own.
+    /// </summary>
+    private sealed class CellKeys : IEqualityComparer<long>
+    {
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
     }
 }

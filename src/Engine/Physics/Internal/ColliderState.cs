@@ -16,7 +16,7 @@ internal struct ColliderState
     /// <summary>Moved by a falling (non-kinematic) body.</summary>
     public bool Dynamic;
 
-    /// <summary>Waiting in the list of colliders that moved (or were reshaped) since the last step.</summary>
+    /// <summary>Waiting in the list of colliders that moved (or were reshaped) since the last step; a registered collider alone on its object keeps this mark on its transform instead (Transform.LoneColliderNoted).</summary>
     public bool Dirty;
 
     /// <summary>Waiting for its body and listening to be looked up again.</summary>
@@ -27,6 +27,9 @@ internal struct ColliderState
 
     /// <summary>In the sweep, with what moves and what listens.</summary>
     public bool InSweep;
+
+    /// <summary>While in the sweep: the place of its entry (and in the list of members).</summary>
+    public int SweepPlace;
 
     /// <summary>The step it last moved in: one still for a whole step comes to rest.</summary>
     public int MovedAt;
