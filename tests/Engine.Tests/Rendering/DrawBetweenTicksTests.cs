@@ -212,6 +212,21 @@ public class DrawBetweenTicksTests
             {
                 Shown(scene, "mover " + i).AddComponent<Mover>();
             }
+
+            // A character's shadow, a tag over a mover and an element slid every tick are drawn between ticks too.
+            var caster = scene.CreateObject("caster").AddComponent<Mover>();
+            Shown(scene, "body").GetComponent<MeshRenderer>()!.ShadowCaster = caster;
+            var tag = scene.CreateObject("tag", caster.Transform);
+            tag.AddComponent<Canvas>().Mode = CanvasMode.World;
+            var badge = scene.CreateObject("badge", tag.Transform);
+            badge.AddComponent<UiRect>();
+            badge.AddComponent<Image>();
+            var screen = scene.CreateObject("screen");
+            screen.AddComponent<Canvas>();
+            var element = scene.CreateObject("element", screen.Transform);
+            element.AddComponent<UiRect>();
+            element.AddComponent<Image>();
+            element.AddComponent<Slide>();
         });
         var host = new EveryShape();
         engine.Renderer = host;
@@ -276,6 +291,12 @@ public class DrawBetweenTicksTests
             for (int i = 0; i < engine.Renderers.Count; i++)
             {
                 Drawn += engine.Renderers[i].Transform.DrawMatrixBetweenTicks(blend).M43;
+            }
+
+            var elements = engine.Interface.GetDrawOrder();
+            for (int i = 0; i < elements.Count; i++)
+            {
+                Drawn += elements[i].ScreenRectBetweenTicks(blend).X + elements[i].Canvas!.Transform.DrawMatrixBetweenTicks(blend).M43;
             }
 
             var cameras = engine.Cameras.RenderOrder;
