@@ -69,6 +69,9 @@ public sealed class FloatingTexts : Component
         var label = labels[slot];
         label.Text = text;
         label.Color = color;
+
+        // The slot jumps from where its last text ended to the runner: drawn there, not swept up to it.
+        label.Rect?.MarkPlacedAnew();
         Place(slot);
     }
 

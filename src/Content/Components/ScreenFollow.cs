@@ -6,7 +6,9 @@ namespace Rankstride.Content.Components;
 /// <summary>
 /// Keeps an interface element at the place on screen where a world point is seen, so a panel floats with the
 /// runner instead of covering the track ahead. It reads the main camera's pose as it will be drawn (the rig's
-/// virtual camera), after the frame's moves, and stays inside the canvas with a margin.
+/// virtual camera), after the frame's moves, and stays inside the canvas with a margin. Drawing places the
+/// offset it sets between the last two ticks, as it places the runner and the camera, so the element glides
+/// with them at any frame rate.
 /// </summary>
 public sealed class ScreenFollow : Component
 {
@@ -25,6 +27,10 @@ public sealed class ScreenFollow : Component
     [NotCopied]
     private UiRect? rect;
 
+    // The virtual camera the element was last placed from: a cut to another is drawn where it lands.
+    [NotCopied]
+    private VirtualCamera? seenFrom;
+
     protected override void OnStart() => rect = SceneObject.GetComponent<UiRect>();
 
     protected override void OnLateFrameTick() => Follow();
@@ -37,6 +43,14 @@ public sealed class ScreenFollow : Component
         if (rect == null || target == null || camera == null || canvas == null || !target.SceneObject.IsAlive)
         {
             return;
+        }
+
+        // The drawn camera cuts without sweeping across (it draws from another transform): so does the element.
+        var from = Engine.Cameras.ActiveVirtualCamera;
+        if (!ReferenceEquals(from, seenFrom))
+        {
+            seenFrom = from;
+            rect.MarkPlacedAnew();
         }
 
         Engine.Cameras.GetViewPose(camera, out var position, out var rotation);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Rendering;
 
@@ -28,6 +29,14 @@ public static class BlobShadow
         float y = MathF.Max(min.Y, feetY) + Lift;
         return (new Vector3(middle.X, y, middle.Z), radius);
     }
+
+    /// <summary>
+    /// The height of <paramref name="character"/>'s feet as drawn between the last two ticks: its place, moved by
+    /// as much as drawing moves it from the last tick, so the shadow rises and falls with the drawn shapes (on
+    /// the stairs) and stands exactly at the tick's place at one tick a frame.
+    /// </summary>
+    public static float FeetBetweenTicks(Transform character, TickBlend blend) =>
+        character.Position.Y + (character.DrawMatrixBetweenTicks(blend).M42 - character.DrawMatrix.M42);
 
     /// <summary>How much fog covers a point <paramref name="distance"/> from the eye: the lighting shader's own curve.</summary>
     public static float FogAmount(float distance, float fogStart, float fogEnd)

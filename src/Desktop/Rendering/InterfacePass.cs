@@ -9,7 +9,8 @@ namespace Rankstride.Desktop.Rendering;
 /// Draws the interface canvases back to front: images (alpha blended, tinted), raw images through their uv
 /// rectangle with clamped edges, and text labels in the TrueType font. Screen canvases are laid out by the
 /// engine in reference pixels and scaled to keep the reference height; world canvases (tags over things in
-/// the scene) are placed where the main camera sees their object.
+/// the scene) are placed where the main camera sees their object. Both are placed between the last two ticks
+/// as the engine hands them, as the shapes and cameras are.
 /// </summary>
 public sealed unsafe class InterfacePass
 {
@@ -33,6 +34,7 @@ public sealed unsafe class InterfacePass
     /// <summary>World canvases, seen through <paramref name="viewProjection"/> on a surface of the given size.</summary>
     public void DrawWorldCanvases(IReadOnlyList<UiElement> order, Matrix4x4 viewProjection, int width, int height)
     {
+        var blend = engine.Time.Blend;
         for (int i = 0; i < order.Count; i++)
         {
             var element = order[i];
@@ -42,8 +44,8 @@ public sealed unsafe class InterfacePass
                 continue;
             }
 
-            var local = element.CanvasRect;
-            var toWorld = canvas.Transform.LocalToWorldMatrix;
+            var local = element.CanvasRectBetweenTicks(blend);
+            var toWorld = canvas.Transform.DrawMatrixBetweenTicks(blend);
             if (!Project(new Vector3(local.X, local.Y, 0f), toWorld, viewProjection, width, height, out var a)
                 || !Project(new Vector3(local.XMax, local.YMax, 0f), toWorld, viewProjection, width, height, out var b))
             {
@@ -61,6 +63,7 @@ public sealed unsafe class InterfacePass
     public void DrawScreenCanvases(IReadOnlyList<UiElement> order)
     {
         int screenHeight = engine.Screen.Height;
+        var blend = engine.Time.Blend;
         for (int i = 0; i < order.Count; i++)
         {
             var element = order[i];
@@ -70,7 +73,7 @@ public sealed unsafe class InterfacePass
                 continue;
             }
 
-            var r = element.ScreenRect;
+            var r = element.ScreenRectBetweenTicks(blend);
             var rect = new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
             float canvasScale = canvas.Transform.LossyScale.Y;
             float scale = canvas.ScaleFactor * (canvasScale != 0f ? element.Transform.LossyScale.Y / canvasScale : 1f);

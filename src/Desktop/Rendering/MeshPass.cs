@@ -120,7 +120,7 @@ public sealed unsafe class MeshPass : IDisposable
             var character = renderer.ShadowCaster;
             if (character != null && character.IsActiveAndEnabled)
             {
-                AddToFootprint(character, world);
+                AddToFootprint(character, world, blend);
             }
 
             var origin = world.Translation;
@@ -297,7 +297,7 @@ public sealed unsafe class MeshPass : IDisposable
     }
 
     // The ground a character covers: the box around its shapes, seen from above, and its lowest point.
-    private void AddToFootprint(Component character, Matrix4x4 world)
+    private void AddToFootprint(Component character, Matrix4x4 world, TickBlend blend)
     {
         // Half the extent along each world axis of a unit shape drawn with this matrix.
         var half = 0.5f * new Vector3(
@@ -315,7 +315,7 @@ public sealed unsafe class MeshPass : IDisposable
 
             index = footprintCount++;
             shadowIndex[character] = index;
-            footprints[index] = new Footprint(min, max, character.Transform.Position.Y);
+            footprints[index] = new Footprint(min, max, BlobShadow.FeetBetweenTicks(character.Transform, blend));
             return;
         }
 

@@ -218,6 +218,7 @@ public sealed class GameEngine
         long tick = Time.FrameCount + 1;
         Renderers.KeepPosesBeforeTick(tick);
         Cameras.KeepPosesBeforeTick(tick);
+        Interface.KeepPosesBeforeTick(tick);
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> (default one tick).</summary>

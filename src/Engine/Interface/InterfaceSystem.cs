@@ -91,6 +91,19 @@ public sealed class InterfaceSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
+    /// <summary>Keeps every world canvas's drawn matrix as it stands before tick <paramref name="tick"/>: a tag moves with what it is over.</summary>
+    internal void KeepPosesBeforeTick(long tick)
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.Mode == CanvasMode.World && !canvas.SceneObject.IsTemplate)
+            {
+                canvas.Transform.KeepPoseBeforeTick(tick);
+            }
+        }
+    }
+
     /// <summary>
     /// Lets go of the replaced scene: the lists of the last draw order and a press held across the load would
     /// otherwise keep its whole hierarchy alive until the next pointer event. A press held on an object that went

@@ -20,6 +20,12 @@ public abstract class UiElement : Component
     /// <summary>Where the element lies in screen pixels from the bottom-left (screen canvases).</summary>
     public Rect ScreenRect => UiLayout.ScreenRectOf(SceneObject);
 
+    /// <summary>Where the element is drawn in canvas reference pixels: its rectangles' offsets placed between the last two ticks.</summary>
+    public Rect CanvasRectBetweenTicks(TickBlend blend) => UiLayout.CanvasRectOf(SceneObject, blend);
+
+    /// <summary>Where the element is drawn in screen pixels from the bottom-left (screen canvases): its rectangles' offsets placed between the last two ticks.</summary>
+    public Rect ScreenRectBetweenTicks(TickBlend blend) => UiLayout.ScreenRectOf(SceneObject, blend);
+
     /// <summary>The canvas the element belongs to, or null.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 

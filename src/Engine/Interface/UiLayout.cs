@@ -9,8 +9,14 @@ namespace Rankstride.Engine;
 /// </summary>
 internal static class UiLayout
 {
+    // A blend that stands at the last tick itself: the layout the game reads.
+    private static readonly TickBlend AtTick = new(0, 1f);
+
     /// <summary>The frame of <paramref name="obj"/> and its rectangle in its own space; false outside any canvas.</summary>
-    public static bool Resolve(SceneObject obj, out UiFrame frame, out Rect local, out Canvas? canvas)
+    public static bool Resolve(SceneObject obj, out UiFrame frame, out Rect local, out Canvas? canvas) => Resolve(obj, AtTick, out frame, out local, out canvas);
+
+    /// <summary>As <see cref="Resolve(SceneObject, out UiFrame, out Rect, out Canvas?)"/>, with every offset up the chain placed between ticks by <paramref name="blend"/>.</summary>
+    public static bool Resolve(SceneObject obj, TickBlend blend, out UiFrame frame, out Rect local, out Canvas? canvas)
     {
         var own = obj.GetComponent<Canvas>();
         if (own != null)
@@ -22,7 +28,7 @@ internal static class UiLayout
         }
 
         var parent = obj.Transform.Parent;
-        if (parent == null || !Resolve(parent.SceneObject, out var parentFrame, out var parentRect, out canvas))
+        if (parent == null || !Resolve(parent.SceneObject, blend, out var parentFrame, out var parentRect, out canvas))
         {
             frame = UiFrame.Identity;
             local = default;
@@ -41,7 +47,7 @@ internal static class UiLayout
         Vector2 anchorMin = parentRect.PointAt(rect.AnchorMin);
         Vector2 anchorMax = parentRect.PointAt(rect.AnchorMax);
         Vector2 size = anchorMax - anchorMin + rect.Size;
-        Vector2 pivotAt = Vector2.Lerp(anchorMin, anchorMax, rect.Pivot) + rect.Offset;
+        Vector2 pivotAt = Vector2.Lerp(anchorMin, anchorMax, rect.Pivot) + rect.OffsetBetweenTicks(blend);
         var scale3 = obj.Transform.LocalScale;
         var scale = new Vector2(scale3.X, scale3.Y);
         frame = new UiFrame(parentFrame.Scale * scale, (pivotAt * parentFrame.Scale) + parentFrame.Offset);
@@ -49,11 +55,15 @@ internal static class UiLayout
         return true;
     }
 
-    public static Rect CanvasRectOf(SceneObject obj) => Resolve(obj, out var frame, out var local, out _) ? frame.Apply(local) : default;
+    public static Rect CanvasRectOf(SceneObject obj) => CanvasRectOf(obj, AtTick);
 
-    public static Rect ScreenRectOf(SceneObject obj)
+    public static Rect CanvasRectOf(SceneObject obj, TickBlend blend) => Resolve(obj, blend, out var frame, out var local, out _) ? frame.Apply(local) : default;
+
+    public static Rect ScreenRectOf(SceneObject obj) => ScreenRectOf(obj, AtTick);
+
+    public static Rect ScreenRectOf(SceneObject obj, TickBlend blend)
     {
-        if (!Resolve(obj, out var frame, out var local, out var canvas) || canvas == null)
+        if (!Resolve(obj, blend, out var frame, out var local, out var canvas) || canvas == null)
         {
             return default;
         }

@@ -13,15 +13,24 @@ public sealed class RendererRegistry
 
     public MeshRenderer this[int index] => renderers[index];
 
-    /// <summary>Keeps every shown renderer's drawn matrix as it stands before tick <paramref name="tick"/>, for drawing between ticks.</summary>
+    /// <summary>
+    /// Keeps every shown renderer's drawn matrix as it stands before tick <paramref name="tick"/>, for drawing
+    /// between ticks, and its shadow caster's: a blob shadow stands at the caster's feet as they are drawn.
+    /// </summary>
     internal void KeepPosesBeforeTick(long tick)
     {
         for (int i = 0; i < renderers.Count; i++)
         {
-            var obj = renderers[i].SceneObject;
+            var renderer = renderers[i];
+            var obj = renderer.SceneObject;
             if (!obj.IsTemplate)
             {
                 obj.Transform.KeepPoseBeforeTick(tick);
+                var caster = renderer.ShadowCaster?.Transform;
+                if (caster != null && !caster.HasPoseBeforeTick(tick))
+                {
+                    caster.KeepPoseBeforeTick(tick);
+                }
             }
         }
     }

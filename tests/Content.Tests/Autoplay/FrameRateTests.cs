@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Rankstride.Content.Autoplay;
+using Rankstride.Content.Components;
 using Rankstride.Engine;
 
 namespace Rankstride.Content.Tests.Autoplay;
@@ -79,6 +80,28 @@ public class FrameRateTests
         }
     }
 
+    [Fact]
+    public void At_144_frames_a_second_a_text_rising_from_the_running_runner_is_drawn_higher_on_every_frame()
+    {
+        var (engine, _) = ContentEngine.Boot(autopilot: static pilot => pilot.nextLevelDelay = -1f);
+        engine.StepFrames(2);
+        var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
+        Assert.True(engine.StepUntil(() => gm.isGameStarted && gm.forwardBool, 60 * 144, 1f / 144f), "the run never started");
+        var popups = engine.FindObject("FloatingTexts")!.GetComponent<FloatingTexts>()!;
+        popups.Show("Ouch!", Color.White);
+        var label = Array.Find(popups.labels, static l => l.Text == "Ouch!")!;
+        var drawn = new List<float>();
+        engine.Renderer = new DrawnElement(engine, label, drawn);
+
+        // Half its life, drawn 144 times a second: it rises from the runner while the runner runs on.
+        engine.StepFrames(72, 1f / 144f);
+        Assert.Equal("Ouch!", label.Text);
+        for (int i = 1; i < drawn.Count; i++)
+        {
+            Assert.True(drawn[i] > drawn[i - 1], $"frame {i} drawn at y {drawn[i]}, the frame before at {drawn[i - 1]}");
+        }
+    }
+
     private static Outcome Play(int level, AutopilotDoor door, float[] frames)
     {
         var (engine, _) = ContentEngine.Boot(
@@ -120,6 +143,12 @@ public class FrameRateTests
     }
 
     private sealed record Outcome(bool Won, int Money, string Store, string Analytics);
+
+    // Records how high on the screen an interface element is drawn each frame.
+    private sealed class DrawnElement(GameEngine engine, UiElement element, List<float> places) : IRenderHost
+    {
+        public void Render(GameEngine rendered) => places.Add(element.ScreenRectBetweenTicks(engine.Time.Blend).Y);
+    }
 
     // Records how far along the track a shape of the runner is drawn each frame.
     private sealed class DrawnRunner(GameEngine engine, Transform shape) : IRenderHost

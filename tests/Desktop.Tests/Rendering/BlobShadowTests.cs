@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rankstride.Desktop.Rendering;
+using Rankstride.Engine;
 
 namespace Rankstride.Desktop.Tests.Rendering;
 
@@ -8,6 +9,36 @@ public class BlobShadowTests
     private const float FogStart = 80f;
     private const float FogEnd = 260f;
     private const float Alpha = 135f / 255f;
+
+    [Fact]
+    public void At_fast_frames_a_climbing_characters_feet_are_drawn_higher_on_every_frame_and_at_one_tick_a_frame_at_its_place()
+    {
+        var engine = new GameEngine(new EngineOptions { ConsoleLog = false });
+        Climber climber = null!;
+        engine.Scenes.Register("s", scene =>
+        {
+            climber = scene.CreateObject("runner").AddComponent<Climber>();
+            var shape = scene.CreateObject("body", climber.Transform);
+            shape.AddComponent<MeshRenderer>().ShadowCaster = climber;
+        });
+        engine.Scenes.Load("s");
+        engine.Step();
+        var feet = new List<float>();
+        engine.Renderer = new FeetDrawn(climber.Transform, feet);
+
+        for (int i = 0; i < 3; i++)
+        {
+            engine.Step();
+            Assert.Equal(climber.Transform.Position.Y, feet[^1]);
+        }
+
+        feet.Clear();
+        engine.StepFrames(60, 1f / 144f);
+        for (int i = 1; i < feet.Count; i++)
+        {
+            Assert.True(feet[i] > feet[i - 1], $"frame {i} drew the feet at {feet[i]}, frame {i - 1} at {feet[i - 1]}");
+        }
+    }
 
     [Theory]
     // lowest shape, feet, where the shadow lies
@@ -44,5 +75,16 @@ public class BlobShadowTests
         var drawn = (BlobShadow.Tint(f, fogColor) * Alpha) + (foggedGround * (1f - Alpha));
         var wanted = Vector3.Lerp(ground * (1f - Alpha), fogColor, f);
         Assert.True(Vector3.Distance(wanted, drawn) < 1e-5f, $"drawn {drawn}, the fogged shadow is {wanted}");
+    }
+
+    // Climbs a tenth of a unit a tick, as up the stairs.
+    private sealed class Climber : Component
+    {
+        protected override void OnFrameTick() => Transform.Position += new Vector3(0f, 0.1f, 0f);
+    }
+
+    private sealed class FeetDrawn(Transform character, List<float> feet) : IRenderHost
+    {
+        public void Render(GameEngine engine) => feet.Add(BlobShadow.FeetBetweenTicks(character, engine.Time.Blend));
     }
 }

@@ -107,6 +107,79 @@ public class DrawBetweenTicksTests
         Assert.NotEqual(piece.Transform.DrawMatrix.Translation, host.Places[^1]);
     }
 
+    public enum Follower
+    {
+        WorldCanvas,
+        ShadowCaster,
+    }
+
+    // What drawing places after an object with no shape of its own: a tag's canvas, a character's feet under its shapes.
+    [Theory]
+    [InlineData(Follower.WorldCanvas)]
+    [InlineData(Follower.ShadowCaster)]
+    public void At_fast_frames_what_follows_a_mover_without_a_shape_is_drawn_further_on_every_frame(Follower follower)
+    {
+        var (engine, _) = EngineFixture.Create();
+        Mover mover = null!;
+        engine.LoadScene("s", scene =>
+        {
+            mover = scene.CreateObject("mover").AddComponent<Mover>();
+            if (follower == Follower.WorldCanvas)
+            {
+                mover.SceneObject.AddComponent<Canvas>().Mode = CanvasMode.World;
+            }
+            else
+            {
+                Shown(scene, "shape").GetComponent<MeshRenderer>()!.ShadowCaster = mover;
+            }
+        });
+        var host = new DrawnPlaces(engine, mover.Transform);
+        engine.Renderer = host;
+
+        engine.StepFrames(60, 1f / 144f);
+        for (int i = 1; i < host.Places.Count; i++)
+        {
+            Assert.True(host.Places[i].Z > host.Places[i - 1].Z, $"frame {i} was drawn at {host.Places[i].Z}, frame {i - 1} at {host.Places[i - 1].Z}");
+        }
+    }
+
+    [Fact]
+    public void At_fast_frames_an_element_moved_every_tick_is_drawn_further_on_every_frame_and_one_shown_or_placed_anew_where_it_is()
+    {
+        var (engine, _) = EngineFixture.Create();
+        UiRect rect = null!;
+        engine.LoadScene("s", scene =>
+        {
+            var canvas = scene.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var element = scene.CreateObject("element", canvas.Transform);
+            rect = element.AddComponent<UiRect>();
+            element.AddComponent<Image>();
+            element.AddComponent<Slide>();
+        });
+        var image = rect.SceneObject.GetComponent<Image>()!;
+        var places = new List<float>();
+        engine.Renderer = new RenderCall(e => places.Add(image.ScreenRectBetweenTicks(e.Time.Blend).X));
+
+        engine.StepFrames(60, 1f / 144f);
+        for (int i = 1; i < places.Count; i++)
+        {
+            Assert.True(places[i] > places[i - 1], $"frame {i} was drawn at x {places[i]}, frame {i - 1} at {places[i - 1]}");
+        }
+
+        // Shown again, or placed anew, in a frame drawn half way between ticks: drawn where it is.
+        engine.Step(0.5f / 60f);
+        foreach (var jump in new Action[] { () => rect.MarkPlacedAnew(), () => { rect.SceneObject.SetActive(false); rect.SceneObject.SetActive(true); } })
+        {
+            rect.SceneObject.GetComponent<Slide>()!.OnNextTick = jump;
+            engine.Step(1f / 60f);
+            Assert.Equal(0.5f, engine.Time.TickFraction, 4);
+            Assert.Equal(image.ScreenRect.X, places[^1]);
+            engine.Step(1f / 60f);
+            Assert.NotEqual(image.ScreenRect.X, places[^1]);
+        }
+    }
+
     [Fact]
     public void A_paused_frame_runs_no_tick_and_still_draws()
     {
@@ -139,6 +212,21 @@ public class DrawBetweenTicksTests
             {
                 Shown(scene, "mover " + i).AddComponent<Mover>();
             }
+
+            // A character's shadow, a tag over a mover and an element slid every tick are drawn between ticks too.
+            var caster = scene.CreateObject("caster").AddComponent<Mover>();
+            Shown(scene, "body").GetComponent<MeshRenderer>()!.ShadowCaster = caster;
+            var tag = scene.CreateObject("tag", caster.Transform);
+            tag.AddComponent<Canvas>().Mode = CanvasMode.World;
+            var badge = scene.CreateObject("badge", tag.Transform);
+            badge.AddComponent<UiRect>();
+            badge.AddComponent<Image>();
+            var screen = scene.CreateObject("screen");
+            screen.AddComponent<Canvas>();
+            var element = scene.CreateObject("element", screen.Transform);
+            element.AddComponent<UiRect>();
+            element.AddComponent<Image>();
+            element.AddComponent<Slide>();
         });
         var host = new EveryShape();
         engine.Renderer = host;
@@ -172,6 +260,26 @@ public class DrawBetweenTicksTests
         }
     }
 
+    // Slides its rectangle ten reference pixels a tick.
+    private sealed class Slide : Component
+    {
+        public Action? OnNextTick { get; set; }
+
+        protected internal override void OnFrameTick()
+        {
+            var rect = SceneObject.GetComponent<UiRect>()!;
+            rect.Offset += new Vector2(10, 0);
+            var next = OnNextTick;
+            OnNextTick = null;
+            next?.Invoke();
+        }
+    }
+
+    private sealed class RenderCall(Action<GameEngine> render) : IRenderHost
+    {
+        public void Render(GameEngine engine) => render(engine);
+    }
+
     // Places every shape and camera between ticks, as the window's renderer does.
     private sealed class EveryShape : IRenderHost
     {
@@ -183,6 +291,12 @@ public class DrawBetweenTicksTests
             for (int i = 0; i < engine.Renderers.Count; i++)
             {
                 Drawn += engine.Renderers[i].Transform.DrawMatrixBetweenTicks(blend).M43;
+            }
+
+            var elements = engine.Interface.GetDrawOrder();
+            for (int i = 0; i < elements.Count; i++)
+            {
+                Drawn += elements[i].ScreenRectBetweenTicks(blend).X + elements[i].Canvas!.Transform.DrawMatrixBetweenTicks(blend).M43;
             }
 
             var cameras = engine.Cameras.RenderOrder;
