@@ -47,6 +47,14 @@ internal sealed class Lifecycle
 
     public int PendingDestroyCount => endOfFrameDestroy.Count + delayedDestroy.Count;
 
+    /// <summary>
+    /// Counts up whenever a scene object is marked destroyed (a prewarmed copy put away too). While it stands
+    /// still, nothing that was alive has gone: the tween phase's quick moves skip their per-object check then.
+    /// </summary>
+    public long DestroyedObjects { get; private set; }
+
+    public void NoteDestroyed() => DestroyedObjects++;
+
     /// <summary>While a batch is open, added components wait; closing it creates and enables them one after another.</summary>
     public void BeginBatch() => batchDepth++;
 

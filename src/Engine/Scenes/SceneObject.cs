@@ -247,7 +247,11 @@ public sealed class SceneObject
 
     internal void SetActiveSelfRaw(bool value) => activeSelf = value;
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        Engine.Lifecycle.NoteDestroyed();
+    }
 
     internal void OnParentChanged()
     {

@@ -91,6 +91,75 @@ public class TweenLifetimeTests
         Assert.Empty(log.Lines);
     }
 
+    public enum DestroyedWhen
+    {
+        ByAnEarlierTweensCallback,
+        ByALaterTweensCallback,
+        BetweenFrames,
+    }
+
+    // Quick moves look at their object only once something was destroyed: whenever and by whomever it is, the
+    // move stops there.
+    [Theory]
+    [InlineData(DestroyedWhen.ByAnEarlierTweensCallback, "Move")]
+    [InlineData(DestroyedWhen.ByALaterTweensCallback, "Move")]
+    [InlineData(DestroyedWhen.BetweenFrames, "Move")]
+    [InlineData(DestroyedWhen.ByAnEarlierTweensCallback, "MoveLocal")]
+    [InlineData(DestroyedWhen.ByALaterTweensCallback, "MoveLocal")]
+    [InlineData(DestroyedWhen.ByAnEarlierTweensCallback, "MoveParented")]
+    [InlineData(DestroyedWhen.ByALaterTweensCallback, "MoveParented")]
+    [InlineData(DestroyedWhen.BetweenFrames, "MoveParented")]
+    public void A_quick_move_stops_where_its_object_is_destroyed(DestroyedWhen when, string kind)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var scene = engine.Scenes.ActiveScene;
+        var obj = scene.CreateObject("o");
+        if (kind == "MoveParented")
+        {
+            var parent = scene.CreateObject("parent").Transform;
+            parent.Position = new Vector3(1f, 2f, 3f);
+            obj.Transform.SetParent(parent);
+        }
+
+        int steps = 0;
+        Vector3? heldAt = null;
+        void Destroyer(float _)
+        {
+            if (++steps == 10)
+            {
+                obj.DestroyNow();
+                heldAt = obj.Transform.LocalPosition;
+            }
+        }
+
+        if (when == DestroyedWhen.ByAnEarlierTweensCallback)
+        {
+            engine.Tweens.Value(0f, 1f, 1f, Destroyer);
+        }
+
+        var to = new Vector3(5f, -2f, 7f);
+        _ = kind == "MoveLocal" ? engine.Tweens.MoveLocal(obj, to, 1f) : engine.Tweens.Move(obj, to, 1f);
+        if (when == DestroyedWhen.ByALaterTweensCallback)
+        {
+            engine.Tweens.Value(0f, 1f, 1f, Destroyer);
+        }
+
+        // Quiet frames first: nothing is destroyed, so the move stops looking at its object.
+        engine.StepFrames(10);
+        if (when == DestroyedWhen.BetweenFrames)
+        {
+            obj.DestroyNow();
+            heldAt = obj.Transform.LocalPosition;
+        }
+
+        engine.StepFrames(10);
+
+        Assert.NotNull(heldAt);
+        Assert.NotEqual(Vector3.Zero, heldAt.Value);
+        Assert.Equal(heldAt, obj.Transform.LocalPosition);
+        Assert.False(engine.Tweens.IsTweening(obj));
+    }
+
     [Fact]
     public void Is_tweening_reports_running_and_waiting_tweens_on_that_object_only()
     {

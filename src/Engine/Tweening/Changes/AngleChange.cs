@@ -5,7 +5,7 @@ internal sealed class AngleChange : TweenChange
 {
     public static readonly AngleChange Instance = new();
 
-    public override void Capture(TweenRecord r)
+    public override void Capture(TweenRecord r, ref TweenSlot s)
     {
         float current = VectorAxis.Get(r.Target!.EulerAngles, r.Axis);
         r.From = new(current, 0f, 0f, 0f);

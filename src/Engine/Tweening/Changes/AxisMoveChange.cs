@@ -13,7 +13,7 @@ internal sealed class AxisMoveChange : TweenChange
         this.local = local;
     }
 
-    public override void Capture(TweenRecord r)
+    public override void Capture(TweenRecord r, ref TweenSlot s)
     {
         r.From = new(VectorAxis.Get(PositionOf(r.Target!), r.Axis), 0f, 0f, 0f);
         r.To = r.Requested;

@@ -5,7 +5,7 @@ internal sealed class ColorChange : TweenChange
 {
     public static readonly ColorChange Instance = new();
 
-    public override void Capture(TweenRecord r)
+    public override void Capture(TweenRecord r, ref TweenSlot s)
     {
         r.From = r.Material!.GetColor(r.PropertyId).ToVector4();
         r.To = r.Requested;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Rankstride.Engine;
@@ -16,11 +17,16 @@ internal sealed class MoveChange : TweenChange
         this.local = local;
     }
 
-    public override void Capture(TweenRecord r)
+    public override void Capture(TweenRecord r, ref TweenSlot s)
     {
         var transform = r.Target!;
-        r.From = new(local ? transform.LocalPosition : transform.Position, 0f);
+        var from = local ? transform.LocalPosition : transform.Position;
+        r.From = new(from, 0f);
         r.To = r.Requested;
+
+        // The quick step reads its ends from the slot it walks, not from the record.
+        s.From = from;
+        s.Span = new Vector3(r.To.X, r.To.Y, r.To.Z) - from;
     }
 
     public override void Apply(TweenRecord r, in TweenSlot s, float eased)
@@ -36,26 +42,39 @@ internal sealed class MoveChange : TweenChange
         }
     }
 
-    /// <summary>Quick once its start is read, unless an owner must be watched too.</summary>
+    /// <summary>
+    /// Quick once its start is read, unless an owner must be watched too, or the object is another engine's
+    /// (the quick step hears of destroyed objects through its own engine's count).
+    /// </summary>
     public override QuickPath QuickPathOf(TweenRecord r, in TweenSlot s) =>
-        r.PendingCapture || r.Owner != null || r.Target == null ? QuickPath.None
+        r.PendingCapture || r.Owner != null || r.Target == null || r.Target.SceneObject.Engine != r.Service.Engine ? QuickPath.None
         : local ? QuickPath.MoveLocal : QuickPath.Move;
 
-    /// <summary>Moves the object part way through a pass; false when the pass ends or the object is gone (the general step takes it then).</summary>
+    /// <summary>
+    /// Moves the object part way through a pass; false when the pass ends or the object is gone (the general
+    /// step takes it then). The object is looked at only when <paramref name="targetMayBeGone"/>.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool TryQuick(ref TweenSlot s, double step, bool local)
+    public static bool TryQuick(ref TweenSlot s, double step, bool local, bool targetMayBeGone)
     {
         double elapsed = s.Elapsed + step;
         var transform = s.Target!;
-        if (!(elapsed < s.PassEnd) || transform.SceneObject.IsDestroyed)
+        if (!(elapsed < s.PassEnd) || (targetMayBeGone && transform.SceneObject.IsDestroyed))
+        {
+            return false;
+        }
+
+        // The ends themselves are the general step's, which lands on them exactly.
+        float eased = s.EasedAt(elapsed);
+        if (!(eased > 0f && eased < 1f))
         {
             return false;
         }
 
         s.Elapsed = elapsed;
-        float eased = s.EasedAt(elapsed);
-        var r = s.Record;
-        var position = Easing.Lerp(r.From, r.To, eased);
+
+        // The lerp's own sum, a + (b - a) * t, with b - a worked out once at the start.
+        var position = s.From + (s.Span * eased);
 
         // A root's world position is its local one: skip the parent test the world setter makes.
         if (local || transform.Parent == null)

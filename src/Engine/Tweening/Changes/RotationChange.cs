@@ -15,7 +15,7 @@ internal sealed class RotationChange : TweenChange
         this.local = local;
     }
 
-    public override void Capture(TweenRecord r)
+    public override void Capture(TweenRecord r, ref TweenSlot s)
     {
         var transform = r.Target!;
         r.StartRotation = local ? transform.LocalRotation : transform.Rotation;

@@ -5,7 +5,7 @@ internal sealed class ScaleChange : TweenChange
 {
     public static readonly ScaleChange Instance = new();
 
-    public override void Capture(TweenRecord r)
+    public override void Capture(TweenRecord r, ref TweenSlot s)
     {
         r.From = new(r.Target!.LocalScale, 0f);
         r.To = r.Requested;

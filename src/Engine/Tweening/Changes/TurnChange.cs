@@ -18,7 +18,7 @@ internal sealed class TurnChange : TweenChange
         this.local = local;
     }
 
-    public override void Capture(TweenRecord r)
+    public override void Capture(TweenRecord r, ref TweenSlot s)
     {
         r.TurnBase = local ? r.Target!.LocalRotation : r.Target!.Rotation;
         r.TurnSeen = r.TurnBase;

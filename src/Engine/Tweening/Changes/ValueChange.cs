@@ -47,7 +47,7 @@ internal sealed class ValueChange : TweenChange
 
         s.Elapsed = elapsed;
         float t = (float)(elapsed * s.InverseDuration);
-        value = s.From + (s.Span * (t * (2f - t)));
+        value = s.From.X + (s.Span.X * (t * (2f - t)));
         return true;
     }
 
@@ -63,7 +63,7 @@ internal sealed class ValueChange : TweenChange
         }
 
         s.Elapsed = elapsed;
-        value = s.From + (s.Span * s.EasedAt(elapsed));
+        value = s.From.X + (s.Span.X * s.EasedAt(elapsed));
         return true;
     }
 

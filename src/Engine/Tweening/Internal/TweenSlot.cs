@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Rankstride.Engine;
@@ -32,11 +33,11 @@ internal struct TweenSlot
     /// <summary>The elapsed time from which a pass counts as done (its duration less the float tolerance).</summary>
     public double PassEnd;
 
-    /// <summary>A value tween's start.</summary>
-    public float From;
+    /// <summary>Where a quick step starts from: a value tween's start (in x) or a move's start point.</summary>
+    public Vector3 From;
 
-    /// <summary>A value tween's end less its start, the same float every step works out.</summary>
-    public float Span;
+    /// <summary>The end less <see cref="From"/>, the same floats every step works out.</summary>
+    public Vector3 Span;
 
     public Ease Ease;
 
