@@ -14,7 +14,8 @@ internal static class EffectTemplates
 
     internal const int ObstaclePoolSize = 4;
 
-    internal const int TransformPoolSize = 2;
+    // A promotion's flash may still show as the dads' hand-over flashes both where the walker leaves and on the podium.
+    internal const int TransformPoolSize = 4;
 
     private const int MaxThrowsPrewarmed = 256;
 
