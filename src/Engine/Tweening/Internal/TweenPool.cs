@@ -120,8 +120,7 @@ internal sealed class TweenPool
         ref var s = ref Slots[index];
         s.Quick = QuickPath.None;
         s.OnUpdate = null;
-        s.State = null;
-        s.Target = null;
+        s.State = null; // a move's object too: they share the field
         s.Record.End();
         LiveCount--;
         deadSlots++;
