@@ -10,8 +10,15 @@ namespace Rankstride.Engine;
 /// </summary>
 internal static class CacheAhead
 {
-    /// <summary>The first bytes of a transform a move and a rebuilt world matrix touch: flags, local values, the matrix.</summary>
+    /// <summary>The first bytes of a transform a rebuilt world matrix touches: parent, flags, local values, the matrix.</summary>
     public const int TransformBytes = 176;
+
+    /// <summary>
+    /// The first bytes of a transform a move alone touches: flags, colliders to tell, local values up to the
+    /// rotation. The frame ticks fetch no more; on a big level the matrix line is gone again before the physics
+    /// refresh reaches it, so fetching it there only spends the memory's bandwidth.
+    /// </summary>
+    public const int TransformMoveBytes = 100;
 
     /// <summary>The bytes of a collider a refresh reads and writes: its state with the world volume, and its own shape after.</summary>
     public const int ColliderBytes = 288;

@@ -335,7 +335,7 @@ internal sealed class Lifecycle
             if (i < fetchUntil && i + CacheAhead.Ahead < frameTickers.Count)
             {
                 CacheAhead.Fetch(frameTickers[i + CacheAhead.Ahead]);
-                CacheAhead.Fetch(frameTickers[i + (CacheAhead.Ahead / 2)].TransformOrNull, CacheAhead.TransformBytes);
+                CacheAhead.Fetch(frameTickers[i + (CacheAhead.Ahead / 2)].TransformOrNull, CacheAhead.TransformMoveBytes);
             }
 
             var c = frameTickers[i];
