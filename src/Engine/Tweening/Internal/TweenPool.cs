@@ -122,7 +122,8 @@ internal sealed class TweenPool
         ref var s = ref Slots[index];
         s.Quick = QuickPath.None;
         s.OnUpdate = null;
-        s.State = null; // a move's object too: they share the field
+        s.State = null;
+        s.Target = null;
         Records[index].End();
         LiveCount--;
         deadSlots++;

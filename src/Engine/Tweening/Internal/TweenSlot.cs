@@ -18,26 +18,11 @@ internal struct TweenSlot
     /// </summary>
     public Delegate? OnUpdate;
 
-    // A value tween's state or a move's object: no kind has both, so they share one field and the slot
-    // stays one reference smaller (fewer cache lines for the phase to walk).
-    private object? stateOrTarget;
+    /// <summary>The state a value tween hands to <see cref="OnUpdate"/>; null when it takes none.</summary>
+    public object? State;
 
-    /// <summary>The state a value tween hands to <see cref="OnUpdate"/>; null when it takes none. Value tweens only.</summary>
-    public object? State
-    {
-        readonly get => stateOrTarget;
-        set => stateOrTarget = value;
-    }
-
-    /// <summary>
-    /// The record's target, here too so that a quick move reaches it without a trip through the record. Set and
-    /// read by moves only, so the shared field holds a transform whenever this is read.
-    /// </summary>
-    public Transform? Target
-    {
-        readonly get => Unsafe.As<Transform?>(stateOrTarget);
-        set => stateOrTarget = value;
-    }
+    /// <summary>The record's target, here too so that a quick move reaches it without a trip through the record.</summary>
+    public Transform? Target;
 
     public double Elapsed;
     public double InverseDuration;
