@@ -23,7 +23,7 @@ public sealed partial class TweenService
     {
         for (int i = 0; i < pool.Count; i++)
         {
-            if (pool.Slots[i].Record.Live && !pool.Slots[i].Record.Completion.IsOperation)
+            if (pool.Records[i].Live && !pool.Records[i].Completion.IsOperation)
             {
                 pool.End(i);
             }
@@ -40,7 +40,7 @@ public sealed partial class TweenService
     {
         for (int i = 0; i < pool.Count; i++)
         {
-            if (pool.Slots[i].Record.Live && ReferenceEquals(pool.Slots[i].Record.Target?.SceneObject, obj))
+            if (pool.Records[i].Live && ReferenceEquals(pool.Records[i].Target?.SceneObject, obj))
             {
                 return true;
             }
@@ -169,27 +169,27 @@ public sealed partial class TweenService
         record.LoopType = type;
         ref var s = ref pool.Slots[record.Index];
         s.Backwards = type == LoopType.PingPong && (record.Leg & 1) == 1;
-        RefreshQuick(ref s);
+        RefreshQuick(record, ref s);
     }
 
     internal void SetEase(TweenRecord record, Ease ease)
     {
         ref var s = ref pool.Slots[record.Index];
         s.Ease = ease;
-        RefreshQuick(ref s);
+        RefreshQuick(record, ref s);
     }
 
     internal void SetDelay(TweenRecord record, float delay)
     {
         record.DelayLeft = delay > 0f && float.IsFinite(delay) ? delay : 0f;
-        RefreshQuick(ref pool.Slots[record.Index]);
+        RefreshQuick(record, ref pool.Slots[record.Index]);
     }
 
     internal void SetOwner(TweenRecord record, SceneObject? owner)
     {
         record.Owner = owner;
         record.Guarded = record.Target != null || owner != null || record.Completion.IsOperation;
-        RefreshQuick(ref pool.Slots[record.Index]);
+        RefreshQuick(record, ref pool.Slots[record.Index]);
     }
 
     internal void Cancel(TweenRecord record)
@@ -205,12 +205,12 @@ public sealed partial class TweenService
         // A tween with nothing alive to belong to would call back into the scene that just went away.
         for (int i = 0; i < pool.Count; i++)
         {
-            if (!pool.Slots[i].Record.Live)
+            if (!pool.Records[i].Live)
             {
                 continue;
             }
 
-            var r = pool.Slots[i].Record;
+            var r = pool.Records[i];
             bool orphan = r.Target == null && r.Owner == null;
             if (orphan || r.IsGone)
             {
@@ -259,7 +259,7 @@ public sealed partial class TweenService
         s.Span = new Vector3(to - from, 0f, 0f);
         s.OnUpdate = onUpdate;
         s.State = state;
-        RefreshQuick(ref s);
+        RefreshQuick(r, ref s);
         return new Tween(r);
     }
 

@@ -45,9 +45,8 @@ public sealed partial class TweenService
     internal GameEngine Engine => engine;
 
     /// <summary>Asks the slot's kind for its quick path again after its delay, owner, ease, direction or life changed.</summary>
-    private static void RefreshQuick(ref TweenSlot s)
+    private static void RefreshQuick(TweenRecord r, ref TweenSlot s)
     {
-        var r = s.Record;
         s.Quick = r.Live && !(r.DelayLeft > 0f) ? r.Change.QuickPathOf(r, s) : QuickPath.None;
     }
 
@@ -66,7 +65,7 @@ public sealed partial class TweenService
         // Tweens started this frame wait for the next one; they are the tail of the list, as slots keep start order.
         long frame = engine.Time.FrameCount;
         int n = pool.Count;
-        while (n > 0 && pool.Slots[n - 1].Record.StartFrame == frame)
+        while (n > 0 && pool.Records[n - 1].StartFrame == frame)
         {
             n--;
         }
@@ -86,7 +85,7 @@ public sealed partial class TweenService
                 {
                     // A tween whose callback throws is dropped, so it cannot fail every frame; the others go on.
                     ReportCallbackException(e);
-                    if (pool.Slots[cursor].Record.Live)
+                    if (pool.Records[cursor].Live)
                     {
                         pool.End(cursor);
                     }
@@ -160,7 +159,7 @@ public sealed partial class TweenService
                     Step(i, ref s, dt);
                 }
             }
-            else if (quick != QuickPath.None ? !QuickOther(ref s, quick, step) : s.Record.Live)
+            else if (quick != QuickPath.None ? !QuickOther(ref s, quick, step) : pool.Records[i].Live)
             {
                 Step(i, ref s, dt);
             }
@@ -210,7 +209,7 @@ public sealed partial class TweenService
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Step(int index, ref TweenSlot s, float dt)
     {
-        var record = s.Record;
+        var record = pool.Records[index];
         if (record.Guarded && record.IsGone)
         {
             pool.End(index);
@@ -238,7 +237,7 @@ public sealed partial class TweenService
             // tween begin where the object now is, in its new parent's space.
             record.PendingCapture = false;
             record.Change.Capture(record, ref s);
-            RefreshQuick(ref s);
+            RefreshQuick(record, ref s);
         }
 
         s.Elapsed += step;
@@ -268,7 +267,7 @@ public sealed partial class TweenService
         }
 
         s.Backwards = record.LoopType == LoopType.PingPong && (record.Leg & 1) == 1;
-        RefreshQuick(ref s);
+        RefreshQuick(record, ref s);
         float duration = record.Duration;
         if (duration > 0f)
         {
@@ -284,7 +283,7 @@ public sealed partial class TweenService
 
     private void Complete(int index)
     {
-        var completion = pool.Slots[index].Record.Completion;
+        var completion = pool.Records[index].Completion;
         pool.End(index);
         completion.Run(engine);
     }

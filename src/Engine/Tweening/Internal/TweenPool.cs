@@ -31,6 +31,12 @@ internal sealed class TweenPool
     /// <summary>The running list; a slot may move into a larger array when a tween starts.</summary>
     public TweenSlot[] Slots { get; private set; } = new TweenSlot[DefaultCapacity];
 
+    /// <summary>
+    /// Each slot's record, at the slot's index: the general step's, kept beside the slots rather than in them
+    /// so the quick steps walk a smaller slot.
+    /// </summary>
+    public TweenRecord[] Records { get; private set; } = new TweenRecord[DefaultCapacity];
+
     /// <summary>Slots in use, ended ones not yet compacted away included.</summary>
     public int Count { get; private set; }
 
@@ -47,9 +53,7 @@ internal sealed class TweenPool
         overflowReported = false;
         if (Slots.Length < capacity)
         {
-            var slots = Slots;
-            Array.Resize(ref slots, capacity);
-            Slots = slots;
+            Resize(capacity);
         }
 
         if (free.Length < capacity)
@@ -83,9 +87,7 @@ internal sealed class TweenPool
 
             if (Count == Slots.Length)
             {
-                var slots = Slots;
-                Array.Resize(ref slots, slots.Length * 2);
-                Slots = slots;
+                Resize(Slots.Length * 2);
             }
         }
 
@@ -103,9 +105,9 @@ internal sealed class TweenPool
         int index = Count++;
         duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
         r.Reset(index, change, duration, frame);
+        Records[index] = r;
         Slots[index] = new TweenSlot
         {
-            Record = r,
             InverseDuration = duration > 0f ? 1d / duration : 0d,
             PassEnd = duration - EndTolerance,
             Ease = Ease.OutQuad,
@@ -122,7 +124,7 @@ internal sealed class TweenPool
         s.OnUpdate = null;
         s.State = null;
         s.Target = null;
-        s.Record.End();
+        Records[index].End();
         LiveCount--;
         deadSlots++;
     }
@@ -137,15 +139,17 @@ internal sealed class TweenPool
 
         deadSlots = 0;
         var slots = Slots;
+        var records = Records;
         int write = 0;
         for (int i = 0; i < Count; i++)
         {
-            if (slots[i].Record.Live)
+            if (records[i].Live)
             {
                 if (write != i)
                 {
                     slots[write] = slots[i];
-                    slots[write].Record.Index = write;
+                    records[write] = records[i];
+                    records[write].Index = write;
                 }
 
                 write++;
@@ -157,12 +161,24 @@ internal sealed class TweenPool
                     Array.Resize(ref free, free.Length * 2);
                 }
 
-                free[freeCount++] = slots[i].Record;
+                free[freeCount++] = records[i];
             }
         }
 
         Array.Clear(slots, write, Count - write);
+        Array.Clear(records, write, Count - write);
         Count = write;
+    }
+
+    // Slots and records move into larger arrays together, so an index names the same tween in both.
+    private void Resize(int length)
+    {
+        var slots = Slots;
+        Array.Resize(ref slots, length);
+        Slots = slots;
+        var records = Records;
+        Array.Resize(ref records, length);
+        Records = records;
     }
 
     private void Grow()

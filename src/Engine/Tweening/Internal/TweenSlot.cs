@@ -6,13 +6,11 @@ namespace Rankstride.Engine;
 /// <summary>
 /// The part of a running tween that a quick step reads (a value tween's callback and ends, a move's
 /// transform, and the timing both share), kept in one array in start order so the tween phase walks memory
-/// front to back. The rest (delay, ends of a move, loops, completion) sits in the <see cref="TweenRecord"/>,
-/// which the general step reads.
+/// front to back. The rest (delay, ends of a move, loops, completion) sits in the <see cref="TweenRecord"/> at
+/// the same index of <see cref="TweenPool.Records"/>, which the general step reads.
 /// </summary>
 internal struct TweenSlot
 {
-    public TweenRecord Record;
-
     /// <summary>
     /// A value tween's per-step callback: an <c>Action&lt;float&gt;</c>, or, when <see cref="State"/> is set, an
     /// <c>Action&lt;TState, float&gt;</c> called as one taking any object (the state handed to it is always of the
@@ -25,7 +23,6 @@ internal struct TweenSlot
 
     /// <summary>The record's target, here too so that a quick move reaches it without a trip through the record.</summary>
     public Transform? Target;
-
 
     public double Elapsed;
     public double InverseDuration;
