@@ -35,20 +35,27 @@ public class WarmLevelAllocationTests
         engine.StepFrames(Frames);
         Assert.True(LevelManager.Instance.levelCompleted, "the first play did not reach the win");
 
-        // The progress made is forgotten, so the reloaded scene plays the first level again.
-        engine.Preferences.DeleteAll();
-        engine.Scenes.ReloadActive();
-        engine.Step();
+        // Played again twice, the least of the two counts: a pool that runs dry does so on every play, while the
+        // runtime may drop what it keeps for the framework's own use once on a busy machine (the tests run side by
+        // side) and make it again.
+        long least = long.MaxValue;
+        for (int play = 2; play <= 3; play++)
+        {
+            // The progress made is forgotten, so the reloaded scene plays the first level again.
+            engine.Preferences.DeleteAll();
+            engine.Scenes.ReloadActive();
+            engine.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        engine.StepFrames(Frames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            engine.StepFrames(Frames);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(LevelManager.Instance.levelCompleted, $"play {play} did not reach the win");
+        }
 
-        Assert.True(LevelManager.Instance.levelCompleted, "the second play did not reach the win");
         // What is left is once a level, under a kilobyte: about 700 B in the frame of the first press and about
         // 100 B at the win. A pool too small for what the level shows at once costs a copy's whole making, many
         // kilobytes, each time it runs dry.
-        Assert.True(allocated < OnceALevel, $"the second play allocated {allocated} B");
+        Assert.True(least < OnceALevel, $"a warm play allocated {least} B");
     }
 
     /// <summary>Services that keep nothing, as a device's: the engine's recording fakes would be measured instead of the game.</summary>
