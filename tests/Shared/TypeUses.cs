@@ -205,8 +205,8 @@ public static class TypeUses
                     var parent = md.GetMemberReference((MemberReferenceHandle)handle).Parent;
                     return parent.Kind is HandleKind.ModuleReference ? [] : Of(parent);
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    return [.. Of(spec.Method), .. spec.DecodeSignature(this, null).SelectMany(a => a)];
+                    var generic = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    return [.. Of(generic.Method), .. generic.DecodeSignature(this, null).SelectMany(a => a)];
                 default:
                     return [];
             }
