@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using Rankstride.Engine;
 
@@ -102,33 +103,21 @@ public class TweenFastPathBenchmarks
     public void StateValues() => advanceStateValues(Dt);
 
     [Benchmark(Description = "struct loop, moves")]
-    public void MoveLoopBaseline()
-    {
-        var items = moves;
-        var targets = moved;
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref var s = ref items[i];
-            s.Elapsed += Dt;
-            if (s.Elapsed >= s.Duration)
-            {
-                s.Elapsed -= s.Duration;
-            }
-
-            float t = s.Elapsed / s.Duration;
-            float eased = t * (2f - t);
-            targets[i].Position = Vector3.Lerp(s.From, s.To, eased);
-        }
-    }
+    public void MoveLoopBaseline() => MoveAll(moves, moved);
 
     [Benchmark(Description = "Move on root objects")]
     public void Moves() => advanceMoves(Dt);
 
     [Benchmark(Description = "struct loop, parented moves")]
-    public void ChildMoveLoopBaseline()
+    public void ChildMoveLoopBaseline() => MoveAll(childMoves, movedChildren);
+
+    [Benchmark(Description = "Move on parented objects")]
+    public void ChildMoves() => advanceChildMoves(Dt);
+
+    /// <summary>The raw loop both move baselines run: each item eased along its line and written to its transform.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void MoveAll(MoveLoop[] items, Transform[] targets)
     {
-        var items = childMoves;
-        var targets = movedChildren;
         for (int i = 0; i < items.Length; i++)
         {
             ref var s = ref items[i];
@@ -143,9 +132,6 @@ public class TweenFastPathBenchmarks
             targets[i].Position = Vector3.Lerp(s.From, s.To, eased);
         }
     }
-
-    [Benchmark(Description = "Move on parented objects")]
-    public void ChildMoves() => advanceChildMoves(Dt);
 
     private static Action<float> TweenPhase(GameEngine engine) =>
         typeof(TweenService).GetMethod("Advance", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(float)])!
