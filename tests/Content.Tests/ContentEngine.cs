@@ -9,6 +9,13 @@ public static class ContentEngine
 
     public static GameContent Content => Shipped.Value;
 
+    /// <summary>Progress that boots into level <paramref name="level"/> (the stored level and the level type's counter).</summary>
+    public static Action<PreferenceStore> AtLevel(int level) => store =>
+    {
+        store.SetInt("CURRENT_LEVEL", level);
+        store.SetInt("GAME_TYPE_0", level);
+    };
+
     public static (GameEngine Engine, MemoryLogSink Log) Boot(Action<PreferenceStore>? progress = null, Action<Rankstride.Content.Autoplay.Autopilot>? autopilot = null)
     {
         var engine = new GameEngine(new EngineOptions { ConsoleLog = false, ThrowHookExceptions = true });

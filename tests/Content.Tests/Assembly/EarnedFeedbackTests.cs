@@ -63,11 +63,7 @@ public class EarnedFeedbackTests
     [InlineData(2)]
     public void Every_price_tag_reads_its_price_in_the_first_frame(int level)
     {
-        var (engine, _) = ContentEngine.Boot(store =>
-        {
-            store.SetInt("CURRENT_LEVEL", level);
-            store.SetInt("GAME_TYPE_0", level);
-        });
+        var (engine, _) = ContentEngine.Boot(ContentEngine.AtLevel(level));
         engine.Step();
 
         var root = Manager(engine).LevelList.Find(r => r.ActiveSelf)!.Transform;
@@ -84,11 +80,7 @@ public class EarnedFeedbackTests
     private static (GameEngine Engine, Autopilot Pilot, GameManager Manager) Play(int level, AutopilotAppetite appetite)
     {
         var (engine, _) = ContentEngine.Boot(
-            store =>
-            {
-                store.SetInt("CURRENT_LEVEL", level);
-                store.SetInt("GAME_TYPE_0", level);
-            },
+            ContentEngine.AtLevel(level),
             pilot =>
             {
                 pilot.nextLevelDelay = -1f;

@@ -22,11 +22,7 @@ public class LevelLookTests
 
     private static (GameEngine Engine, SceneObject Root) Level(int level)
     {
-        var (engine, _) = ContentEngine.Boot(store =>
-        {
-            store.SetInt("CURRENT_LEVEL", level);
-            store.SetInt("GAME_TYPE_0", level);
-        });
+        var (engine, _) = ContentEngine.Boot(ContentEngine.AtLevel(level));
         engine.StepFrames(3);
         var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
         return (engine, Assert.Single(gm.LevelList, r => r.ActiveSelf));

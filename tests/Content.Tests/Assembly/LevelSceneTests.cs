@@ -165,11 +165,7 @@ public class LevelSceneTests
     [InlineData(7)]
     public void The_played_roots_road_takes_the_levels_tint_and_its_ground_the_season_of_every_three_levels(int level)
     {
-        var (engine, _) = ContentEngine.Boot(store =>
-        {
-            store.SetInt("CURRENT_LEVEL", level);
-            store.SetInt("GAME_TYPE_0", level);
-        });
+        var (engine, _) = ContentEngine.Boot(ContentEngine.AtLevel(level));
         engine.StepFrames(3);
         var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
         var root = Assert.Single(gm.LevelList, r => r.ActiveSelf);
@@ -192,11 +188,7 @@ public class LevelSceneTests
     [InlineData(2, "Meadow Dash")]
     public void The_game_manager_hands_over_to_the_end_scene_dads_by_the_played_roots_stairs(int level, string rootName)
     {
-        var (engine, _) = ContentEngine.Boot(store =>
-        {
-            store.SetInt("CURRENT_LEVEL", level);
-            store.SetInt("GAME_TYPE_0", level);
-        });
+        var (engine, _) = ContentEngine.Boot(ContentEngine.AtLevel(level));
         engine.StepFrames(3);
         var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
         var root = Assert.Single(gm.LevelList, r => r.ActiveSelf);

@@ -16,11 +16,7 @@ public class PathDadTests
     public void The_paths_dad_walks_ahead_the_whole_path_so_his_throws_land_in_front_of_the_runner(int level, AutopilotDoor door)
     {
         var (engine, _) = ContentEngine.Boot(
-            store =>
-            {
-                store.SetInt("CURRENT_LEVEL", level);
-                store.SetInt("GAME_TYPE_0", level);
-            },
+            ContentEngine.AtLevel(level),
             pilot => pilot.door = door);
         Assert.True(engine.StepUntil(() => engine.FindObject("Autopilot") != null, 10));
         engine.Step();

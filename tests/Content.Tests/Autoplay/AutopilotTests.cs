@@ -10,11 +10,7 @@ public class AutopilotTests
     private static (GameEngine Engine, Autopilot Pilot, GameManager Manager) Play(int level, AutopilotDoor door, AutopilotAppetite appetite, float nextLevelDelay = -1f)
     {
         var (engine, _) = ContentEngine.Boot(
-            store =>
-            {
-                store.SetInt("CURRENT_LEVEL", level);
-                store.SetInt("GAME_TYPE_0", level);
-            },
+            ContentEngine.AtLevel(level),
             pilot =>
             {
                 pilot.nextLevelDelay = nextLevelDelay;

@@ -105,11 +105,7 @@ public class FrameRateTests
     private static Outcome Play(int level, AutopilotDoor door, float[] frames)
     {
         var (engine, _) = ContentEngine.Boot(
-            store =>
-            {
-                store.SetInt("CURRENT_LEVEL", level);
-                store.SetInt("GAME_TYPE_0", level);
-            },
+            ContentEngine.AtLevel(level),
             pilot =>
             {
                 pilot.nextLevelDelay = -1f;

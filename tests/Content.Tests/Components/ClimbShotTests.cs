@@ -19,11 +19,7 @@ public class ClimbShotTests
     public void The_climb_shows_the_runner_the_goal_and_the_end_scene_dad_unhidden_by_the_flight_until_the_win(int level, AutopilotDoor door, int width, int height)
     {
         var (engine, _) = ContentEngine.Boot(
-            store =>
-            {
-                store.SetInt("CURRENT_LEVEL", level);
-                store.SetInt("GAME_TYPE_0", level);
-            },
+            ContentEngine.AtLevel(level),
             pilot => pilot.door = door);
         engine.Screen.Width = width;
         engine.Screen.Height = height;

@@ -9,11 +9,7 @@ public class GroundShadowTests
     public void An_obstacles_shadow_stays_on_the_road_while_it_bobs_and_goes_when_the_runner_hits_it()
     {
         // Level 2 plays the meadow layout.
-        var (engine, _) = ContentEngine.Boot(store =>
-        {
-            store.SetInt("CURRENT_LEVEL", 2);
-            store.SetInt("GAME_TYPE_0", 2);
-        });
+        var (engine, _) = ContentEngine.Boot(ContentEngine.AtLevel(2));
         engine.StepFrames(30);
         var gameManager = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
         var root = Assert.Single(gameManager.LevelList, r => r.ActiveSelf);

@@ -15,11 +15,7 @@ public class RunnerFramingTests
     public void The_runner_stays_in_the_shot_through_the_door_swing_and_the_rig_keeps_its_moves(int level, AutopilotDoor door)
     {
         var (engine, _) = ContentEngine.Boot(
-            store =>
-            {
-                store.SetInt("CURRENT_LEVEL", level);
-                store.SetInt("GAME_TYPE_0", level);
-            },
+            ContentEngine.AtLevel(level),
             pilot => pilot.door = door);
         Assert.True(engine.StepUntil(() => engine.FindObject("GameManager") != null, 10));
         var gm = engine.FindObject("GameManager")!.GetComponent<GameManager>()!;
