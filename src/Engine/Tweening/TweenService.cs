@@ -120,6 +120,7 @@ public sealed partial class TweenService
         double step = dt;
         var pool = this.pool;
         var array = pool.Slots;
+        int fetchUntil = n >= CacheAhead.LongTweenWalk ? n - CacheAhead.TweensAhead : 0;
 
         // Walked by reference: i < n <= pool.Count <= array.Length, so this never leaves the array.
         ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), i);
@@ -133,6 +134,11 @@ public sealed partial class TweenService
             }
 
             cursor = i;
+            if (i < fetchUntil)
+            {
+                FetchAhead(ref s);
+            }
+
             var quick = s.Quick;
 
             // The common case, a plain value tween (either overload) part way through a pass, stays in this loop.
@@ -175,13 +181,31 @@ public sealed partial class TweenService
         cursor = n;
     }
 
+    /// <summary>
+    /// On a big level each move waits on memory for its object, and a world move for its parent's matrices too:
+    /// fetched a few tweens ahead, the parent once its child's first line has had time to come in.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void FetchAhead(ref TweenSlot s)
+    {
+        CacheAhead.Fetch(Unsafe.Add(ref s, CacheAhead.TweensAhead).Target, CacheAhead.TransformMoveBytes);
+        ref var nearer = ref Unsafe.Add(ref s, CacheAhead.TweensAhead / 2);
+        if (nearer.Quick is QuickPath.Move or QuickPath.AxisMove)
+        {
+            CacheAhead.Fetch(nearer.Target?.Parent, CacheAhead.TransformInverseBytes);
+        }
+    }
+
     /// <summary>A quick step of a move or of a value tween of any ease; false when the general step must take it.</summary>
     private bool QuickOther(ref TweenSlot s, QuickPath quick, double step)
     {
         if (quick >= QuickPath.Move)
         {
             // Read each time: a value's callback may have destroyed something since the last move.
-            return MoveChange.TryQuick(ref s, step, quick == QuickPath.MoveLocal, lifecycle.DestroyedObjects != targetsAliveAt);
+            bool targetMayBeGone = lifecycle.DestroyedObjects != targetsAliveAt;
+            return quick >= QuickPath.AxisMove
+                ? AxisMoveChange.TryQuick(ref s, step, quick == QuickPath.AxisMoveLocal, targetMayBeGone)
+                : MoveChange.TryQuick(ref s, step, quick == QuickPath.MoveLocal, targetMayBeGone);
         }
 
         if (!ValueChange.TryQuick(ref s, step, out float value))
