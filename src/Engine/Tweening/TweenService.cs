@@ -79,7 +79,14 @@ public sealed partial class TweenService
             {
                 try
                 {
-                    AdvanceFrom(n, dt);
+                    if (n >= CacheAhead.LongTweenWalk)
+                    {
+                        AdvanceFrom<FetchingWalk>(n, dt);
+                    }
+                    else
+                    {
+                        AdvanceFrom<CachedWalk>(n, dt);
+                    }
                 }
                 catch (Exception e) when (!engine.ThrowHookExceptions)
                 {
@@ -109,7 +116,12 @@ public sealed partial class TweenService
     }
 
     /// <summary>Steps the tweens from <see cref="cursor"/> up to <paramref name="n"/>; the cursor tells a throw where it happened.</summary>
-    private void AdvanceFrom(int n, float dt)
+    /// <remarks>
+    /// Built once per kind of walk: a short one carries no test for fetching ahead at all, as even that test,
+    /// once per tween, slows the tween benchmarks' 1,200 quick steps.
+    /// </remarks>
+    private void AdvanceFrom<TWalk>(int n, float dt)
+        where TWalk : struct, IWalk
     {
         int i = cursor;
         if (i >= n)
@@ -120,7 +132,7 @@ public sealed partial class TweenService
         double step = dt;
         var pool = this.pool;
         var array = pool.Slots;
-        int fetchUntil = n >= CacheAhead.LongTweenWalk ? n - CacheAhead.TweensAhead : 0;
+        int fetchUntil = TWalk.FetchesAhead ? n - CacheAhead.TweensAhead : 0;
 
         // Walked by reference: i < n <= pool.Count <= array.Length, so this never leaves the array.
         ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), i);
@@ -134,7 +146,7 @@ public sealed partial class TweenService
             }
 
             cursor = i;
-            if (i < fetchUntil)
+            if (TWalk.FetchesAhead && i < fetchUntil)
             {
                 FetchAhead(ref s);
             }
@@ -314,4 +326,22 @@ public sealed partial class TweenService
 
     private void ReportCallbackException(Exception e) =>
         engine.Log.Error($"A tween callback threw: {e.GetType().Name}: {e.Message}");
+
+    /// <summary>Whether a walk of the tweens fetches ahead; told by type, so each build of the walk knows it as a constant.</summary>
+    private interface IWalk
+    {
+        static abstract bool FetchesAhead { get; }
+    }
+
+    /// <summary>A walk short enough to stay in the caches.</summary>
+    private readonly struct CachedWalk : IWalk
+    {
+        public static bool FetchesAhead => false;
+    }
+
+    /// <summary>A walk of <see cref="CacheAhead.LongTweenWalk"/> tweens or more.</summary>
+    private readonly struct FetchingWalk : IWalk
+    {
+        public static bool FetchesAhead => true;
+    }
 }
