@@ -384,13 +384,13 @@ public sealed class PhysicsWorld
 
             var body = BodyOf(c);
             var owner = c.SceneObjectOrNull;
-            bool listens = HasContactHooks(owner);
+            var hears = ContactHooksOf(owner);
             bool dynamic = body != null && !body.IsKinematic && body.IsActiveAndEnabled;
-            if (!ReferenceEquals(body, state.Body) || !ReferenceEquals(owner, state.Owner) || listens != state.Listens || dynamic != state.Dynamic)
+            if (!ReferenceEquals(body, state.Body) || !ReferenceEquals(owner, state.Owner) || hears != state.Hears || dynamic != state.Dynamic)
             {
                 state.Body = body;
                 state.Owner = owner;
-                state.Listens = listens;
+                state.Hears = hears;
                 state.Dynamic = dynamic;
                 NoteMoved(c);
             }
@@ -533,23 +533,21 @@ public sealed class PhysicsWorld
 
     private void LeaveGrids(Collider c) => resting.Remove(c, ref c.State.All);
 
-    private static bool HasContactHooks(SceneObject? owner)
+    private static HookOverrides.Hooks ContactHooksOf(SceneObject? owner)
     {
+        var hooks = HookOverrides.Hooks.None;
         if (owner == null)
         {
-            return false;
+            return hooks;
         }
 
         var components = owner.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
-            if ((components[i].OverriddenHooks & HookOverrides.Hooks.Contacts) != 0)
-            {
-                return true;
-            }
+            hooks |= components[i].OverriddenHooks;
         }
 
-        return false;
+        return hooks & HookOverrides.Hooks.Contacts;
     }
 
     /// <summary>The enabled body a collider moves with: on its object or the nearest above it.</summary>

@@ -33,7 +33,7 @@ internal sealed class ContactTable
         if (indexByKey.TryGetValue(key, out int index))
         {
             pairs[index].Frame = frame;
-            events.Add(new ContactEvent(a, b, ContactPhase.Stay));
+            AddStay(a, b);
             return;
         }
 
@@ -66,9 +66,37 @@ internal sealed class ContactTable
             }
 
             pair.Frame = frame;
+            AddStay(a, b);
+        }
+    }
+
+    /// <summary>
+    /// A pair stays in contact: an event only when a component of either object hears stays. The road's
+    /// pieces and the triggers resting on them stay in contact by the thousand on a big level, mostly with
+    /// nobody on either side that has a stay hook, and each event would visit both objects' components.
+    /// </summary>
+    private void AddStay(Collider a, Collider b)
+    {
+        if (MayHear(a, ContactPhase.Stay) || MayHear(b, ContactPhase.Stay))
+        {
             events.Add(new ContactEvent(a, b, ContactPhase.Stay));
         }
     }
+
+    /// <summary>
+    /// Whether a component of the collider's object may have the hook of <paramref name="phase"/>. What the
+    /// physics world looked up holds while the collider is registered and no component came or went since;
+    /// otherwise it may be out of date, and the components are asked.
+    /// </summary>
+    private static bool MayHear(Collider c, ContactPhase phase) =>
+        (c.State.Hears & HookOf(phase)) != 0 || c.State.NeedsLookup || !c.IsRegistered;
+
+    private static HookOverrides.Hooks HookOf(ContactPhase phase) => phase switch
+    {
+        ContactPhase.Enter => HookOverrides.Hooks.ContactEnter,
+        ContactPhase.Stay => HookOverrides.Hooks.ContactStay,
+        _ => HookOverrides.Hooks.ContactExit,
+    };
 
     /// <summary>Every pair not touched this step has parted: it reports exit and is dropped.</summary>
     public void EndFrame()
@@ -119,17 +147,24 @@ internal sealed class ContactTable
 
     private static void Send(GameEngine engine, Collider self, Collider other, ContactPhase phase)
     {
+        if (!MayHear(self, phase))
+        {
+            return;
+        }
+
         var owner = self.SceneObjectOrNull;
         if (owner == null || owner.IsDestroyed)
         {
             return;
         }
 
+        var hook = HookOf(phase);
         var components = owner.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
+            // A component without the hook would only run the empty default.
             var c = components[i];
-            if (!c.IsActiveAndEnabled)
+            if ((c.OverriddenHooks & hook) == 0 || !c.IsActiveAndEnabled)
             {
                 continue;
             }
