@@ -641,7 +641,8 @@ public sealed class PhysicsWorld
         // A push moves the body a little: look a unit further than its box.
         Vector3 margin = Vector3.One;
         int look = ++stamp;
-        GatherFrom(resting, p.Shape.Min - margin, p.Shape.Max + margin, look, p.Body);
+        p.Shape.GetBounds(out var min, out var max);
+        GatherFrom(resting, min - margin, max + margin, look, p.Body);
         for (int j = 0; j < sweepers.Count; j++)
         {
             var q = sweepers[j];
@@ -748,8 +749,8 @@ public sealed class PhysicsWorld
             TryPair(a, large[k]);
         }
 
-        ref readonly var shape = ref a.State.Shape;
-        if (!ColliderGrid.CellsOf(shape.Min, shape.Max, out int x0, out int z0, out int x1, out int z1))
+        a.State.Shape.GetBounds(out var min, out var max);
+        if (!ColliderGrid.CellsOf(min, max, out int x0, out int z0, out int x1, out int z1))
         {
             // Too big for the cells: it looks at every resting collider.
             for (int k = 0; k < colliders.Count; k++)
@@ -914,15 +915,15 @@ public sealed class PhysicsWorld
 
     private static void Fill(ref SweepEntry entry, Collider c, int axis)
     {
-        ref readonly var shape = ref c.State.Shape;
+        c.State.Shape.GetBounds(out var min, out var max);
         int u = (axis + 1) % 3;
         int v = (axis + 2) % 3;
-        entry.Min = VectorAxis.Get(shape.Min, axis);
-        entry.Max = VectorAxis.Get(shape.Max, axis);
-        entry.UMin = VectorAxis.Get(shape.Min, u);
-        entry.UMax = VectorAxis.Get(shape.Max, u);
-        entry.VMin = VectorAxis.Get(shape.Min, v);
-        entry.VMax = VectorAxis.Get(shape.Max, v);
+        entry.Min = VectorAxis.Get(min, axis);
+        entry.Max = VectorAxis.Get(max, axis);
+        entry.UMin = VectorAxis.Get(min, u);
+        entry.UMax = VectorAxis.Get(max, u);
+        entry.VMin = VectorAxis.Get(min, v);
+        entry.VMax = VectorAxis.Get(max, v);
         entry.Collider = c;
         entry.Trigger = c.IsTrigger;
         entry.Listens = c.State.Listens;
