@@ -438,6 +438,7 @@ public sealed class PhysicsWorld
             if (!state.Moving)
             {
                 state.Moving = true;
+                contacts.NoteRestingChanged();
                 moving.Add(c);
                 if (!state.InSweep)
                 {
@@ -472,7 +473,9 @@ public sealed class PhysicsWorld
             return;
         }
 
+        // Something comes to rest or left (a collider leaving always brings the refresh here): which pairs rest may change.
         rosterShrank = false;
+        contacts.NoteRestingChanged();
         int kept = 0;
         for (int i = 0; i < moving.Count; i++)
         {
