@@ -24,7 +24,7 @@ internal static class CacheAhead
     public const int TransformInverseBytes = 256;
 
     /// <summary>The bytes of a collider a refresh reads and writes: its state with the world volume, and its own shape after.</summary>
-    public const int ColliderBytes = 288;
+    public const int ColliderBytes = 216;
 
     /// <summary>
     /// The walks fetch ahead only from this many objects on: a shorter walk stays in the caches, where the hint

@@ -87,7 +87,8 @@ public abstract class Collider : Component, IIndexedMember
         get
         {
             BuildShape(Transform.LocalToWorldMatrix, out var shape);
-            return new Bounds(shape.Min, shape.Max);
+            shape.GetBounds(out var min, out var max);
+            return new Bounds(min, max);
         }
     }
 

@@ -384,13 +384,13 @@ public sealed class PhysicsWorld
 
             var body = BodyOf(c);
             var owner = c.SceneObjectOrNull;
-            bool listens = HasContactHooks(owner);
+            var hears = ContactHooksOf(owner);
             bool dynamic = body != null && !body.IsKinematic && body.IsActiveAndEnabled;
-            if (!ReferenceEquals(body, state.Body) || !ReferenceEquals(owner, state.Owner) || listens != state.Listens || dynamic != state.Dynamic)
+            if (!ReferenceEquals(body, state.Body) || !ReferenceEquals(owner, state.Owner) || hears != state.Hears || dynamic != state.Dynamic)
             {
                 state.Body = body;
                 state.Owner = owner;
-                state.Listens = listens;
+                state.Hears = hears;
                 state.Dynamic = dynamic;
                 NoteMoved(c);
             }
@@ -438,6 +438,7 @@ public sealed class PhysicsWorld
             if (!state.Moving)
             {
                 state.Moving = true;
+                contacts.NoteRestingChanged();
                 moving.Add(c);
                 if (!state.InSweep)
                 {
@@ -472,7 +473,9 @@ public sealed class PhysicsWorld
             return;
         }
 
+        // Something comes to rest or left (a collider leaving always brings the refresh here): which pairs rest may change.
         rosterShrank = false;
+        contacts.NoteRestingChanged();
         int kept = 0;
         for (int i = 0; i < moving.Count; i++)
         {
@@ -533,23 +536,21 @@ public sealed class PhysicsWorld
 
     private void LeaveGrids(Collider c) => resting.Remove(c, ref c.State.All);
 
-    private static bool HasContactHooks(SceneObject? owner)
+    private static HookOverrides.Hooks ContactHooksOf(SceneObject? owner)
     {
+        var hooks = HookOverrides.Hooks.None;
         if (owner == null)
         {
-            return false;
+            return hooks;
         }
 
         var components = owner.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
-            if ((components[i].OverriddenHooks & HookOverrides.Hooks.Contacts) != 0)
-            {
-                return true;
-            }
+            hooks |= components[i].OverriddenHooks;
         }
 
-        return false;
+        return hooks & HookOverrides.Hooks.Contacts;
     }
 
     /// <summary>The enabled body a collider moves with: on its object or the nearest above it.</summary>
@@ -643,7 +644,8 @@ public sealed class PhysicsWorld
         // A push moves the body a little: look a unit further than its box.
         Vector3 margin = Vector3.One;
         int look = ++stamp;
-        GatherFrom(resting, p.Shape.Min - margin, p.Shape.Max + margin, look, p.Body);
+        p.Shape.GetBounds(out var min, out var max);
+        GatherFrom(resting, min - margin, max + margin, look, p.Body);
         for (int j = 0; j < sweepers.Count; j++)
         {
             var q = sweepers[j];
@@ -750,8 +752,8 @@ public sealed class PhysicsWorld
             TryPair(a, large[k]);
         }
 
-        ref readonly var shape = ref a.State.Shape;
-        if (!ColliderGrid.CellsOf(shape.Min, shape.Max, out int x0, out int z0, out int x1, out int z1))
+        a.State.Shape.GetBounds(out var min, out var max);
+        if (!ColliderGrid.CellsOf(min, max, out int x0, out int z0, out int x1, out int z1))
         {
             // Too big for the cells: it looks at every resting collider.
             for (int k = 0; k < colliders.Count; k++)
@@ -916,15 +918,15 @@ public sealed class PhysicsWorld
 
     private static void Fill(ref SweepEntry entry, Collider c, int axis)
     {
-        ref readonly var shape = ref c.State.Shape;
+        c.State.Shape.GetBounds(out var min, out var max);
         int u = (axis + 1) % 3;
         int v = (axis + 2) % 3;
-        entry.Min = VectorAxis.Get(shape.Min, axis);
-        entry.Max = VectorAxis.Get(shape.Max, axis);
-        entry.UMin = VectorAxis.Get(shape.Min, u);
-        entry.UMax = VectorAxis.Get(shape.Max, u);
-        entry.VMin = VectorAxis.Get(shape.Min, v);
-        entry.VMax = VectorAxis.Get(shape.Max, v);
+        entry.Min = VectorAxis.Get(min, axis);
+        entry.Max = VectorAxis.Get(max, axis);
+        entry.UMin = VectorAxis.Get(min, u);
+        entry.UMax = VectorAxis.Get(max, u);
+        entry.VMin = VectorAxis.Get(min, v);
+        entry.VMax = VectorAxis.Get(max, v);
         entry.Collider = c;
         entry.Trigger = c.IsTrigger;
         entry.Listens = c.State.Listens;

@@ -11,12 +11,17 @@ internal static class HookOverrides
     private static readonly ConcurrentDictionary<Type, Hooks> Cache = new();
 
     [Flags]
-    public enum Hooks
+    public enum Hooks : byte
     {
         None = 0,
         FrameTick = 1,
         LateFrameTick = 2,
-        Contacts = 4,
+        ContactEnter = 4,
+        ContactStay = 8,
+        ContactExit = 16,
+
+        /// <summary>Any of the three contact hooks.</summary>
+        Contacts = ContactEnter | ContactStay | ContactExit,
     }
 
     public static Hooks Of(Type kind) => Cache.GetOrAdd(kind, static k =>
@@ -33,11 +38,19 @@ internal static class HookOverrides
         }
 
         Type[] collider = [typeof(Collider)];
-        if (Overrides(k, nameof(Component.OnTriggerEnter), collider)
-            || Overrides(k, nameof(Component.OnTriggerStay), collider)
-            || Overrides(k, nameof(Component.OnTriggerExit), collider))
+        if (Overrides(k, nameof(Component.OnTriggerEnter), collider))
         {
-            hooks |= Hooks.Contacts;
+            hooks |= Hooks.ContactEnter;
+        }
+
+        if (Overrides(k, nameof(Component.OnTriggerStay), collider))
+        {
+            hooks |= Hooks.ContactStay;
+        }
+
+        if (Overrides(k, nameof(Component.OnTriggerExit), collider))
+        {
+            hooks |= Hooks.ContactExit;
         }
 
         return hooks;

@@ -71,6 +71,32 @@ public class ColliderShapeTests
         Assert.Equal(new Vector3(3f, 2f, 1.5f), bounds.Max);
     }
 
+    // A sphere takes the largest axis of the scale; a capsule stretches along its direction, its ends rounded.
+    [Theory]
+    [InlineData(Shape.Sphere, -1.5f, -0.5f, -1.5f, 1.5f, 2.5f, 1.5f)]
+    [InlineData(Shape.Capsule, -3f, -0.5f, -1.5f, 3f, 2.5f, 1.5f)]
+    public void Radius_height_and_the_object_scale_place_a_round_collider(Shape shape, float minX, float minY, float minZ, float maxX, float maxY, float maxZ)
+    {
+        var (engine, _) = EngineFixture.Create();
+        Collider collider = null!;
+        engine.LoadScene("s", scene =>
+        {
+            var obj = scene.CreateObject("r");
+            obj.Transform.Position = new Vector3(0f, 1f, 0f);
+            obj.Transform.LocalScale = new Vector3(2f, 3f, 1f);
+            collider = Add(obj, shape);
+            if (collider is CapsuleCollider capsule)
+            {
+                capsule.Direction = Axis.X;
+                capsule.Height = 3f;
+            }
+        });
+
+        var bounds = collider.WorldBounds;
+        Assert.Equal(new Vector3(minX, minY, minZ), bounds.Min);
+        Assert.Equal(new Vector3(maxX, maxY, maxZ), bounds.Max);
+    }
+
     private static Collider Add(SceneObject obj, Shape shape) => shape switch
     {
         Shape.Box => obj.AddComponent<BoxCollider>(),

@@ -456,6 +456,159 @@ public class TriggerContactTests
         Assert.Equal(new[] { "zone exit mover" }, events);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void Stays_reach_a_stay_hook_on_either_side_of_a_pair_whose_other_side_hears_only_enters(bool stayOnFirst, bool moving)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject first = null!, second = null!;
+        engine.LoadScene("s", scene =>
+        {
+            // The first created collider is the first of the pair.
+            first = scene.CreateObject("first");
+            first.AddComponent<BoxCollider>().IsTrigger = true;
+            second = scene.CreateObject("second");
+            second.AddComponent<BoxCollider>().IsTrigger = true;
+            (stayOnFirst ? first : second).AddComponent<StayOnly>().Events = events;
+            (stayOnFirst ? second : first).AddComponent<EnterOnly>().Events = events;
+        });
+
+        for (int i = 0; i < 4; i++)
+        {
+            if (moving)
+            {
+                second.Transform.Position = new Vector3(0.01f * i, 0f, 0f);
+            }
+
+            engine.Step();
+        }
+
+        string stayer = stayOnFirst ? "first" : "second";
+        string enterer = stayOnFirst ? "second" : "first";
+        // The scene's load steps once: the enter, then a stay for each of the four steps.
+        Assert.Equal(new[] { $"{enterer} enter" }.Concat(Enumerable.Repeat($"{stayer} stay", 4)), events);
+    }
+
+    [Fact]
+    public void A_stay_hook_added_to_a_resting_pair_hears_from_the_next_step_on()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject zone = null!;
+        engine.LoadScene("s", scene =>
+        {
+            zone = scene.CreateObject("zone");
+            zone.AddComponent<BoxCollider>().IsTrigger = true;
+            zone.AddComponent<EnterOnly>().Events = events;
+            scene.CreateObject("road").AddComponent<BoxCollider>();
+        });
+        engine.StepFrames(3);
+        Assert.Equal(new[] { "zone enter" }, events);
+
+        zone.AddComponent<StayOnly>().Events = events;
+        engine.StepFrames(2);
+
+        Assert.Equal(new[] { "zone enter", "zone stay", "zone stay" }, events);
+    }
+
+    [Theory]
+    [InlineData("zone moves away")]
+    [InlineData("road moves away")]
+    [InlineData("zone stops being a trigger")]
+    [InlineData("road switched off")]
+    public void A_pair_at_rest_parts_the_step_one_of_its_colliders_changes_with_nothing_else_moving(string change)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject zone = null!, road = null!;
+        engine.LoadScene("s", scene =>
+        {
+            zone = scene.CreateObject("zone");
+            zone.AddComponent<BoxCollider>().IsTrigger = true;
+            zone.AddComponent<ContactLog>().Init("zone", events);
+            road = scene.CreateObject("road");
+            road.AddComponent<BoxCollider>();
+        });
+        engine.StepFrames(4);
+        Assert.Equal(new[] { "zone enter road", "zone stay road", "zone stay road", "zone stay road", "zone stay road" }, events);
+
+        events.Clear();
+        switch (change)
+        {
+            case "zone moves away":
+                zone.Transform.Position = new Vector3(0f, 0f, 10f);
+                break;
+            case "road moves away":
+                road.Transform.Position = new Vector3(0f, 0f, 10f);
+                break;
+            case "zone stops being a trigger":
+                zone.GetComponent<BoxCollider>()!.IsTrigger = false;
+                break;
+            default:
+                road.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+        }
+
+        engine.Step();
+        Assert.Equal(new[] { "zone exit road" }, events);
+        engine.StepFrames(2);
+        Assert.Equal(new[] { "zone exit road" }, events);
+    }
+
+    [Fact]
+    public void A_pair_at_rest_keeps_its_stays_while_an_earlier_pair_parts_and_its_mover_goes_on_moving()
+    {
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        SceneObject runner = null!, zone = null!;
+        engine.LoadScene("s", scene =>
+        {
+            runner = scene.CreateObject("runner");
+            runner.AddComponent<BoxCollider>().IsTrigger = true;
+            runner.AddComponent<ContactLog>().Init("runner", events);
+            scene.CreateObject("pad").AddComponent<BoxCollider>();
+
+            // A second pair, far off, meets a step later: it comes after the first in the table.
+            zone = scene.CreateObject("zone");
+            zone.AddComponent<BoxCollider>().IsTrigger = true;
+            zone.AddComponent<ContactLog>().Init("zone", events);
+            zone.Transform.Position = new Vector3(50f, 0f, 0f);
+            var road = scene.CreateObject("road");
+            road.AddComponent<BoxCollider>();
+            road.Transform.Position = new Vector3(50f, 0f, 5f);
+        });
+        zone.Transform.Position = new Vector3(50f, 0f, 5f);
+        engine.StepFrames(3);
+
+        // The runner leaves the pad and keeps moving, nothing else stirring.
+        events.Clear();
+        for (int i = 1; i <= 3; i++)
+        {
+            runner.Transform.Position = new Vector3(0f, 0f, -10f * i);
+            engine.Step();
+        }
+
+        Assert.Equal(new[] { "zone stay road", "runner exit pad", "zone stay road", "zone stay road" }, events);
+    }
+
+    private sealed class EnterOnly : Component
+    {
+        public List<string> Events = new();
+
+        protected internal override void OnTriggerEnter(Collider other) => Events.Add($"{Name} enter");
+    }
+
+    private sealed class StayOnly : Component
+    {
+        public List<string> Events = new();
+
+        protected internal override void OnTriggerStay(Collider other) => Events.Add($"{Name} stay");
+    }
+
     internal sealed class ContactLog : Component
     {
         public List<string> Events = new();

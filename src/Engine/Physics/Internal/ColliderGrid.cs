@@ -54,8 +54,8 @@ internal sealed class ColliderGrid
     /// <summary>Files <paramref name="collider"/> under the cells of its box, remembering which in <paramref name="place"/>.</summary>
     public void Insert(Collider collider, ref GridPlace place)
     {
-        ref readonly var shape = ref collider.State.Shape;
-        if (!CellsOf(shape.Min, shape.Max, out place.X0, out place.Z0, out place.X1, out place.Z1))
+        collider.State.Shape.GetBounds(out var min, out var max);
+        if (!CellsOf(min, max, out place.X0, out place.Z0, out place.X1, out place.Z1))
         {
             place.Large = true;
             large.Add(collider);

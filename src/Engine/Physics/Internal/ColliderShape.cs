@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Rankstride.Engine;
 
@@ -11,25 +12,58 @@ internal enum ShapeKind
     Capsule,
 }
 
-/// <summary>A collider's volume in world space for one physics step, with its axis-aligned box.</summary>
+/// <summary>
+/// A collider's volume in world space for one physics step. The physics refresh writes one of these per
+/// moving collider every step, so it is kept to one cache line: a capsule's ends and radius share the bytes of
+/// a box's axes, and the axis-aligned box is worked out from what is stored when it is read.
+/// </summary>
+[StructLayout(LayoutKind.Explicit, Size = 64)]
 internal struct ColliderShape
 {
+    [FieldOffset(0)]
     public ShapeKind Kind;
+
+    [FieldOffset(4)]
     public Vector3 Center;
 
     // Box: unit axes and half extents along them.
+    [FieldOffset(16)]
     public Vector3 AxisX;
+
+    [FieldOffset(28)]
     public Vector3 AxisY;
+
+    [FieldOffset(40)]
     public Vector3 AxisZ;
+
+    [FieldOffset(52)]
     public Vector3 Half;
 
-    // Capsule: segment ends and radius.
+    // Capsule: segment ends and radius, over the box's axes.
+    [FieldOffset(16)]
     public Vector3 SegmentA;
+
+    [FieldOffset(28)]
     public Vector3 SegmentB;
+
+    [FieldOffset(40)]
     public float Radius;
 
-    public Vector3 Min;
-    public Vector3 Max;
+    /// <summary>The corners of the axis-aligned box around the volume.</summary>
+    public readonly void GetBounds(out Vector3 min, out Vector3 max)
+    {
+        if (Kind == ShapeKind.Box)
+        {
+            Vector3 extent = (Vector3.Abs(AxisX) * Half.X) + (Vector3.Abs(AxisY) * Half.Y) + (Vector3.Abs(AxisZ) * Half.Z);
+            min = Center - extent;
+            max = Center + extent;
+        }
+        else
+        {
+            min = Vector3.Min(SegmentA, SegmentB) - new Vector3(Radius);
+            max = Vector3.Max(SegmentA, SegmentB) + new Vector3(Radius);
+        }
+    }
 
     public static void Box(in Matrix4x4 m, Vector3 center, Vector3 size, out ColliderShape shape)
     {
@@ -40,9 +74,6 @@ internal struct ColliderShape
         shape.AxisY = UnitRow(new Vector3(m.M21, m.M22, m.M23), Vector3.UnitY, out float sy);
         shape.AxisZ = UnitRow(new Vector3(m.M31, m.M32, m.M33), Vector3.UnitZ, out float sz);
         shape.Half = Vector3.Abs(size) * 0.5f * new Vector3(sx, sy, sz);
-        Vector3 extent = (Vector3.Abs(shape.AxisX) * shape.Half.X) + (Vector3.Abs(shape.AxisY) * shape.Half.Y) + (Vector3.Abs(shape.AxisZ) * shape.Half.Z);
-        shape.Min = shape.Center - extent;
-        shape.Max = shape.Center + extent;
     }
 
     public static void Capsule(in Matrix4x4 m, Vector3 center, float radius, float height, Axis direction, out ColliderShape shape)
@@ -90,17 +121,16 @@ internal struct ColliderShape
         shape.Radius = r;
         shape.SegmentA = shape.Center - (along * halfSegment);
         shape.SegmentB = shape.Center + (along * halfSegment);
-        shape.Min = Vector3.Min(shape.SegmentA, shape.SegmentB) - new Vector3(r);
-        shape.Max = Vector3.Max(shape.SegmentA, shape.SegmentB) + new Vector3(r);
     }
 
     public void Translate(Vector3 delta)
     {
         Center += delta;
-        SegmentA += delta;
-        SegmentB += delta;
-        Min += delta;
-        Max += delta;
+        if (Kind == ShapeKind.Capsule)
+        {
+            SegmentA += delta;
+            SegmentB += delta;
+        }
     }
 
     private static Vector3 UnitRow(Vector3 row, Vector3 fallback, out float length)

@@ -10,8 +10,11 @@ internal struct ColliderState
     public Rigidbody? Body;
     public SceneObject? Owner;
 
+    /// <summary>The contact hooks the components of its object have, as of the last look-up.</summary>
+    public HookOverrides.Hooks Hears;
+
     /// <summary>Whether a component of its object has a contact hook.</summary>
-    public bool Listens;
+    public readonly bool Listens => Hears != HookOverrides.Hooks.None;
 
     /// <summary>Moved by a falling (non-kinematic) body.</summary>
     public bool Dynamic;

@@ -7,10 +7,14 @@ internal static class CollisionTests
 {
     private const float Epsilon = 1e-6f;
 
-    public static bool BoundsOverlap(in ColliderShape a, in ColliderShape b) =>
-        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X
-        && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y
-        && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+    public static bool BoundsOverlap(in ColliderShape a, in ColliderShape b)
+    {
+        a.GetBounds(out var aMin, out var aMax);
+        b.GetBounds(out var bMin, out var bMax);
+        return aMin.X <= bMax.X && aMax.X >= bMin.X
+            && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y
+            && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+    }
 
     public static bool Overlap(in ColliderShape a, in ColliderShape b) =>
         BoundsOverlap(a, b) && Penetration(a, b, out _, out _);

@@ -13,6 +13,12 @@ internal sealed class ContactTable
     private int count;
     private int frame;
 
+    // The pairs the last full look found resting, in pair order, and whether each has a stay to tell. They hold
+    // until a collider starts moving, comes to rest or leaves, or a pair is dropped (NoteRestingChanged): on a
+    // big level thousands of pairs rest, and looking at both colliders of each every step is a trip to memory.
+    private readonly List<RestingPair> restingPairs = new(64);
+    private bool restingStale = true;
+
     public int Count => count;
 
     public void BeginFrame()
@@ -33,7 +39,7 @@ internal sealed class ContactTable
         if (indexByKey.TryGetValue(key, out int index))
         {
             pairs[index].Frame = frame;
-            events.Add(new ContactEvent(a, b, ContactPhase.Stay));
+            AddStay(a, b);
             return;
         }
 
@@ -54,6 +60,23 @@ internal sealed class ContactTable
     /// </summary>
     public void KeepResting()
     {
+        if (!restingStale)
+        {
+            for (int k = 0; k < restingPairs.Count; k++)
+            {
+                var kept = restingPairs[k];
+                ref var pair = ref pairs[kept.Index];
+                pair.Frame = frame;
+                if (kept.Heard)
+                {
+                    events.Add(new ContactEvent(pair.A, pair.B, ContactPhase.Stay));
+                }
+            }
+
+            return;
+        }
+
+        restingPairs.Clear();
         for (int i = 0; i < count; i++)
         {
             ref var pair = ref pairs[i];
@@ -66,9 +89,46 @@ internal sealed class ContactTable
             }
 
             pair.Frame = frame;
-            events.Add(new ContactEvent(a, b, ContactPhase.Stay));
+            bool heard = AddStay(a, b);
+            restingPairs.Add(new RestingPair(i, heard));
         }
+
+        restingStale = false;
     }
+
+    /// <summary>A collider started moving, came to rest or left the world: which pairs rest is looked at again.</summary>
+    public void NoteRestingChanged() => restingStale = true;
+
+    /// <summary>
+    /// A pair stays in contact: an event only when a component of either object hears stays. The road's
+    /// pieces and the triggers resting on them stay in contact by the thousand on a big level, mostly with
+    /// nobody on either side that has a stay hook, and each event would visit both objects' components.
+    /// </summary>
+    private bool AddStay(Collider a, Collider b)
+    {
+        if (MayHear(a, ContactPhase.Stay) || MayHear(b, ContactPhase.Stay))
+        {
+            events.Add(new ContactEvent(a, b, ContactPhase.Stay));
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a component of the collider's object may have the hook of <paramref name="phase"/>. What the
+    /// physics world looked up holds while the collider is registered and no component came or went since;
+    /// otherwise it may be out of date, and the components are asked.
+    /// </summary>
+    private static bool MayHear(Collider c, ContactPhase phase) =>
+        (c.State.Hears & HookOf(phase)) != 0 || c.State.NeedsLookup || !c.IsRegistered;
+
+    private static HookOverrides.Hooks HookOf(ContactPhase phase) => phase switch
+    {
+        ContactPhase.Enter => HookOverrides.Hooks.ContactEnter,
+        ContactPhase.Stay => HookOverrides.Hooks.ContactStay,
+        _ => HookOverrides.Hooks.ContactExit,
+    };
 
     /// <summary>Every pair not touched this step has parted: it reports exit and is dropped.</summary>
     public void EndFrame()
@@ -119,17 +179,24 @@ internal sealed class ContactTable
 
     private static void Send(GameEngine engine, Collider self, Collider other, ContactPhase phase)
     {
+        if (!MayHear(self, phase))
+        {
+            return;
+        }
+
         var owner = self.SceneObjectOrNull;
         if (owner == null || owner.IsDestroyed)
         {
             return;
         }
 
+        var hook = HookOf(phase);
         var components = owner.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
+            // A component without the hook would only run the empty default.
             var c = components[i];
-            if (!c.IsActiveAndEnabled)
+            if ((c.OverriddenHooks & hook) == 0 || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -158,6 +225,8 @@ internal sealed class ContactTable
 
     private void RemoveAt(int index)
     {
+        // The last pair takes the dropped one's place.
+        restingStale = true;
         indexByKey.Remove(pairs[index].Key);
         int last = count - 1;
         if (index != last)
@@ -179,4 +248,6 @@ internal sealed class ContactTable
     }
 
     private readonly record struct ContactEvent(Collider A, Collider B, ContactPhase Phase);
+
+    private readonly record struct RestingPair(int Index, bool Heard);
 }
