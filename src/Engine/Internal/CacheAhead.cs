@@ -20,6 +20,9 @@ internal static class CacheAhead
     /// </summary>
     public const int TransformMoveBytes = 100;
 
+    /// <summary>The first bytes of a transform a world move reads of its parent: flags, the matrix and its inverse.</summary>
+    public const int TransformInverseBytes = 256;
+
     /// <summary>The bytes of a collider a refresh reads and writes: its state with the world volume, and its own shape after.</summary>
     public const int ColliderBytes = 216;
 
@@ -29,8 +32,21 @@ internal static class CacheAhead
     /// </summary>
     public const int LongWalk = 4096;
 
+    /// <summary>
+    /// The tween phase fetches ahead from this many tweens on: a world move reaches two objects, its own and its
+    /// parent, so a walk of tweens outgrows the caches sooner (the tween benchmarks' 1,200 moves stay in them,
+    /// and come out slower with the hint).
+    /// </summary>
+    public const int LongTweenWalk = LongWalk / 2;
+
     /// <summary>How many places ahead of the one being handled a walk fetches.</summary>
     public const int Ahead = 16;
+
+    /// <summary>
+    /// How many tweens ahead the tween phase fetches: a quick tween step is far shorter than a frame tick, so
+    /// the same distance in places would be too short a time for memory to answer.
+    /// </summary>
+    public const int TweensAhead = 2 * Ahead;
 
     private const int Line = 64;
 

@@ -79,7 +79,14 @@ public sealed partial class TweenService
             {
                 try
                 {
-                    AdvanceFrom(n, dt);
+                    if (n >= CacheAhead.LongTweenWalk)
+                    {
+                        AdvanceFrom<FetchingWalk>(n, dt);
+                    }
+                    else
+                    {
+                        AdvanceFrom<CachedWalk>(n, dt);
+                    }
                 }
                 catch (Exception e) when (!engine.ThrowHookExceptions)
                 {
@@ -109,7 +116,12 @@ public sealed partial class TweenService
     }
 
     /// <summary>Steps the tweens from <see cref="cursor"/> up to <paramref name="n"/>; the cursor tells a throw where it happened.</summary>
-    private void AdvanceFrom(int n, float dt)
+    /// <remarks>
+    /// Built once per kind of walk: a short one carries no test for fetching ahead at all, as even that test,
+    /// once per tween, slows the tween benchmarks' 1,200 quick steps.
+    /// </remarks>
+    private void AdvanceFrom<TWalk>(int n, float dt)
+        where TWalk : struct, IWalk
     {
         int i = cursor;
         if (i >= n)
@@ -120,6 +132,7 @@ public sealed partial class TweenService
         double step = dt;
         var pool = this.pool;
         var array = pool.Slots;
+        int fetchUntil = TWalk.FetchesAhead ? n - CacheAhead.TweensAhead : 0;
 
         // Walked by reference: i < n <= pool.Count <= array.Length, so this never leaves the array.
         ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), i);
@@ -133,6 +146,11 @@ public sealed partial class TweenService
             }
 
             cursor = i;
+            if (TWalk.FetchesAhead && i < fetchUntil)
+            {
+                FetchAhead(ref s);
+            }
+
             var quick = s.Quick;
 
             // The common case, a plain value tween (either overload) part way through a pass, stays in this loop.
@@ -175,13 +193,31 @@ public sealed partial class TweenService
         cursor = n;
     }
 
+    /// <summary>
+    /// On a big level each move waits on memory for its object, and a world move for its parent's matrices too:
+    /// fetched a few tweens ahead, the parent once its child's first line has had time to come in.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void FetchAhead(ref TweenSlot s)
+    {
+        CacheAhead.Fetch(Unsafe.Add(ref s, CacheAhead.TweensAhead).Target, CacheAhead.TransformMoveBytes);
+        ref var nearer = ref Unsafe.Add(ref s, CacheAhead.TweensAhead / 2);
+        if (nearer.Quick is QuickPath.Move or QuickPath.AxisMove)
+        {
+            CacheAhead.Fetch(nearer.Target?.Parent, CacheAhead.TransformInverseBytes);
+        }
+    }
+
     /// <summary>A quick step of a move or of a value tween of any ease; false when the general step must take it.</summary>
     private bool QuickOther(ref TweenSlot s, QuickPath quick, double step)
     {
         if (quick >= QuickPath.Move)
         {
             // Read each time: a value's callback may have destroyed something since the last move.
-            return MoveChange.TryQuick(ref s, step, quick == QuickPath.MoveLocal, lifecycle.DestroyedObjects != targetsAliveAt);
+            bool targetMayBeGone = lifecycle.DestroyedObjects != targetsAliveAt;
+            return quick >= QuickPath.AxisMove
+                ? AxisMoveChange.TryQuick(ref s, step, quick == QuickPath.AxisMoveLocal, targetMayBeGone)
+                : MoveChange.TryQuick(ref s, step, quick == QuickPath.MoveLocal, targetMayBeGone);
         }
 
         if (!ValueChange.TryQuick(ref s, step, out float value))
@@ -290,4 +326,22 @@ public sealed partial class TweenService
 
     private void ReportCallbackException(Exception e) =>
         engine.Log.Error($"A tween callback threw: {e.GetType().Name}: {e.Message}");
+
+    /// <summary>Whether a walk of the tweens fetches ahead; told by type, so each build of the walk knows it as a constant.</summary>
+    private interface IWalk
+    {
+        static abstract bool FetchesAhead { get; }
+    }
+
+    /// <summary>A walk short enough to stay in the caches.</summary>
+    private readonly struct CachedWalk : IWalk
+    {
+        public static bool FetchesAhead => false;
+    }
+
+    /// <summary>A walk of <see cref="CacheAhead.LongTweenWalk"/> tweens or more.</summary>
+    private readonly struct FetchingWalk : IWalk
+    {
+        public static bool FetchesAhead => true;
+    }
 }

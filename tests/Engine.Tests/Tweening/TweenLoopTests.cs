@@ -134,6 +134,75 @@ public class TweenLoopTests
         Assert.False(completed);
     }
 
+    // An owner sends a move to the general step; without one it takes the quick path. Every frame of a bob,
+    // both ways, under a parent that turns and drifts meanwhile, the two land on the same floats; with a
+    // thousand pairs, as on a big level, the walk fetches ahead and still does.
+    [Theory]
+    [InlineData("Move", Ease.OutQuad, 1)]
+    [InlineData("MoveLocal", Ease.InOutSine, 1)]
+    [InlineData("MoveParented", Ease.OutQuad, 1)]
+    [InlineData("MoveY", Ease.OutQuad, 1)]
+    [InlineData("MoveLocalY", Ease.OutQuad, 1)]
+    [InlineData("MoveLocalY", Ease.Linear, 1)]
+    [InlineData("MoveYParented", Ease.OutQuad, 1)]
+    [InlineData("MoveZParented", Ease.OutBack, 1)]
+    [InlineData("MoveYParented", Ease.OutQuad, 1100)]
+    public void A_ping_pong_move_on_the_quick_path_lands_where_the_general_step_puts_it(string kind, Ease ease, int pairs)
+    {
+        var (engine, _) = EngineFixture.Create();
+        var scene = engine.Scenes.ActiveScene;
+        var owner = scene.CreateObject("owner");
+        var quick = new (SceneObject Object, Transform Parent)[pairs];
+        var general = new (SceneObject Object, Transform Parent)[pairs];
+        for (int k = 0; k < pairs; k++)
+        {
+            quick[k] = Bobbing(scene, kind, "quick");
+            general[k] = Bobbing(scene, kind, "general");
+            Start(engine, kind, quick[k].Object).SetEase(ease).SetLoopPingPong(-1);
+            Start(engine, kind, general[k].Object).SetEase(ease).SetLoopPingPong(-1).SetOwner(owner);
+        }
+
+        for (int i = 1; i <= 200; i++)
+        {
+            engine.Step();
+            var drift = new Vector3(0.01f * i, 0f, -0.02f * i);
+            for (int k = 0; k < pairs; k++)
+            {
+                Assert.Equal(general[k].Object.Transform.LocalPosition, quick[k].Object.Transform.LocalPosition);
+                Drift(quick[k].Parent, drift);
+                Drift(general[k].Parent, drift);
+            }
+        }
+
+        Assert.NotEqual(Vector3.Zero, quick[0].Object.Transform.LocalPosition);
+
+        static void Drift(Transform parent, Vector3 by)
+        {
+            parent.Position += by;
+            parent.Rotate(new Vector3(0f, 1.5f, 0f));
+        }
+    }
+
+    private static (SceneObject Object, Transform Parent) Bobbing(Scene scene, string kind, string name)
+    {
+        var parent = scene.CreateObject(name + " parent").Transform;
+        parent.Position = new Vector3(3f, 0.5f, 10f);
+        parent.EulerAngles = new Vector3(10f, 30f, 0f);
+        parent.LocalScale = new Vector3(1.5f, 0.75f, 1.25f);
+        var obj = scene.CreateObject(name, kind.EndsWith("Parented", StringComparison.Ordinal) || kind.Contains("Local", StringComparison.Ordinal) ? parent : null);
+        obj.Transform.LocalPosition = new Vector3(0.3f, 1.7f, -2.1f);
+        return (obj, parent);
+    }
+
+    private static Tween Start(GameEngine engine, string kind, SceneObject obj) => kind switch
+    {
+        "Move" or "MoveParented" => engine.Tweens.Move(obj, new Vector3(4f, 5f, -6f), 0.85f),
+        "MoveLocal" => engine.Tweens.MoveLocal(obj, new Vector3(4f, 5f, -6f), 0.85f),
+        "MoveY" or "MoveYParented" => engine.Tweens.MoveY(obj, 5f, 0.85f),
+        "MoveLocalY" => engine.Tweens.MoveLocalY(obj, 3.5f, 0.85f),
+        _ => engine.Tweens.MoveZ(obj, -4f, 0.7f),
+    };
+
     [Fact]
     public void Restart_loops_replay_from_the_start_each_pass()
     {

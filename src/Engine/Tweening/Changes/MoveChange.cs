@@ -42,13 +42,17 @@ internal sealed class MoveChange : TweenChange
         }
     }
 
-    /// <summary>
-    /// Quick once its start is read, unless an owner must be watched too, or the object is another engine's
-    /// (the quick step hears of destroyed objects through its own engine's count).
-    /// </summary>
+    /// <summary>Quick once its start is read, as <see cref="MayStepQuick"/> tells.</summary>
     public override QuickPath QuickPathOf(TweenRecord r, in TweenSlot s) =>
-        r.PendingCapture || r.Owner != null || r.Target == null || r.Target.SceneObject.Engine != r.Service.Engine ? QuickPath.None
-        : local ? QuickPath.MoveLocal : QuickPath.Move;
+        !MayStepQuick(r) ? QuickPath.None : local ? QuickPath.MoveLocal : QuickPath.Move;
+
+    /// <summary>
+    /// Whether a move, of all coordinates or of one, may take its quick path: once its start is read, unless an
+    /// owner must be watched too, or the object is another engine's (the quick step hears of destroyed objects
+    /// through its own engine's count).
+    /// </summary>
+    public static bool MayStepQuick(TweenRecord r) =>
+        !r.PendingCapture && r.Owner == null && r.Target != null && r.Target.SceneObject.Engine == r.Service.Engine;
 
     /// <summary>
     /// Moves the object part way through a pass; false when the pass ends or the object is gone (the general
@@ -57,26 +61,16 @@ internal sealed class MoveChange : TweenChange
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool TryQuick(ref TweenSlot s, double step, bool local, bool targetMayBeGone)
     {
-        double elapsed = s.Elapsed + step;
-        var transform = s.Target!;
-        if (!(elapsed < s.PassEnd) || (targetMayBeGone && transform.SceneObject.IsDestroyed))
+        if (!TryMoveOn(ref s, step, targetMayBeGone, out float eased))
         {
             return false;
         }
-
-        // The ends themselves are the general step's, which lands on them exactly.
-        float eased = s.EasedAt(elapsed);
-        if (!(eased > 0f && eased < 1f))
-        {
-            return false;
-        }
-
-        s.Elapsed = elapsed;
 
         // The lerp's own sum, a + (b - a) * t, with b - a worked out once at the start.
         var position = s.From + (s.Span * eased);
 
         // A root's world position is its local one: skip the parent test the world setter makes.
+        var transform = s.Target!;
         if (local || transform.Parent == null)
         {
             transform.LocalPosition = position;
@@ -86,6 +80,31 @@ internal sealed class MoveChange : TweenChange
             transform.Position = position;
         }
 
+        return true;
+    }
+
+    /// <summary>
+    /// A quick move's time step: the eased progress after <paramref name="step"/> while it stays part way
+    /// through the pass and the object stands, the time taken on; false, and the slot left as it was, otherwise.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool TryMoveOn(ref TweenSlot s, double step, bool targetMayBeGone, out float eased)
+    {
+        double elapsed = s.Elapsed + step;
+        if (!(elapsed < s.PassEnd) || (targetMayBeGone && s.Target!.SceneObject.IsDestroyed))
+        {
+            eased = 0f;
+            return false;
+        }
+
+        // The ends themselves are the general step's, which lands on them exactly.
+        eased = s.EasedAt(elapsed);
+        if (!(eased > 0f && eased < 1f))
+        {
+            return false;
+        }
+
+        s.Elapsed = elapsed;
         return true;
     }
 }

@@ -2,7 +2,8 @@ namespace Rankstride.Engine;
 
 /// <summary>
 /// Which quick path of the tween phase, if any, may step a slot part way through a pass. A tween's kind of
-/// change names it (<see cref="TweenChange.QuickPathOf"/>), and its step lives with that kind.
+/// change names it (<see cref="TweenChange.QuickPathOf"/>), and its step lives with that kind. The moves come
+/// last, so that one test sends a slot to them.
 /// </summary>
 internal enum QuickPath : byte
 {
@@ -26,4 +27,10 @@ internal enum QuickPath : byte
 
     /// <summary>A local move.</summary>
     MoveLocal,
+
+    /// <summary>A world move of one coordinate (a pickup's bob, say), of a root object or of one under a parent.</summary>
+    AxisMove,
+
+    /// <summary>A local move of one coordinate.</summary>
+    AxisMoveLocal,
 }

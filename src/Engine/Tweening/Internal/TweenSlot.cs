@@ -44,6 +44,9 @@ internal struct TweenSlot
     /// <summary>A ping-pong pass on its way back.</summary>
     public bool Backwards;
 
+    /// <summary>The coordinate (0 x, 1 y, 2 z) a single-axis move writes; its start and span are in x of <see cref="From"/> and <see cref="Span"/>.</summary>
+    public byte Axis;
+
     /// <summary>The eased progress at <paramref name="elapsed"/>, part way through a pass, the default ease tried first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly float EasedAt(double elapsed)
