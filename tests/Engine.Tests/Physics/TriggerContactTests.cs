@@ -411,6 +411,79 @@ public class TriggerContactTests
         Assert.Equal(200, log.Count(e => e.StartsWith("runner enter", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void Movers_that_cross_pause_and_change_the_axis_they_spread_on_touch_exactly_the_boxes_they_overlap()
+    {
+        // Half of them listen; every few steps a third of them keep still (those without a listener leave the
+        // sweep, and join it again when they move); halfway the crowd turns from spreading along x to along z.
+        const int count = 40;
+        const int steps = 120;
+        var (engine, _) = EngineFixture.Create();
+        var events = new List<string>();
+        var boxes = new SceneObject[count];
+        engine.LoadScene("s", scene =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                boxes[i] = scene.CreateObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                boxes[i].AddComponent<BoxCollider>().IsTrigger = true;
+                if (i % 2 == 0)
+                {
+                    boxes[i].AddComponent<ContactLog>().Init(boxes[i].Name, events);
+                }
+            }
+        });
+
+        var touching = new HashSet<(int, int)>();
+        for (int t = 0; t < steps; t++)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if ((i + (t / 7)) % 3 == 0 && t > 0)
+                {
+                    continue;
+                }
+
+                float along = ((i * 7919 % count) + (3f * MathF.Sin((0.21f * t) + i))) * 1.013f;
+                float across = (i % 4) + (0.6f * MathF.Cos((0.17f * t) + (2f * i)));
+                boxes[i].Transform.Position = t < steps / 2 ? new Vector3(along, 0f, across) : new Vector3(across, 0f, along);
+            }
+
+            engine.Step();
+            foreach (var e in events)
+            {
+                var words = e.Split(' ');
+                int a = int.Parse(words[0], System.Globalization.CultureInfo.InvariantCulture);
+                int b = int.Parse(words[2], System.Globalization.CultureInfo.InvariantCulture);
+                var pair = (Math.Min(a, b), Math.Max(a, b));
+                if (words[1] == "enter")
+                {
+                    touching.Add(pair);
+                }
+                else if (words[1] == "exit")
+                {
+                    touching.Remove(pair);
+                }
+            }
+
+            events.Clear();
+            var expected = new HashSet<(int, int)>();
+            for (int a = 0; a < count; a++)
+            {
+                for (int b = a + 1; b < count; b++)
+                {
+                    var d = Vector3.Abs(boxes[a].Transform.Position - boxes[b].Transform.Position);
+                    if ((a % 2 == 0 || b % 2 == 0) && d.X < 1f && d.Y < 1f && d.Z < 1f)
+                    {
+                        expected.Add((a, b));
+                    }
+                }
+            }
+
+            Assert.True(expected.SetEquals(touching), $"step {t}: expected {string.Join(" ", expected)}, touching {string.Join(" ", touching)}");
+        }
+    }
+
     [Theory]
     // a listening zone that never moves; how big it is; where the mover (which does not listen) passes it
     [InlineData(2f, 0f)]
