@@ -54,30 +54,10 @@ public class TestControlBehaviourTests
     [InlineData(false)]
     public void N_completes_the_level_and_keeps_the_run_going_and_the_level_still_ends_once(bool running)
     {
-        var (engine, _) = GameFixture.Create();
-        GameFixture.RunCore? core = null;
-        GameManager? gm = null;
-        engine.LoadScene("level", scene =>
-        {
-            core = scene.AddRunCore();
-            gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
-            gm.OrtoCam = scene.CreateObject("Camera").AddComponent<Camera>();
-            gm.OrtoCam.Orthographic = true;
-            gm.PlayerParentP = scene.CreateObject("PlayerParentP");
-            gm.PlayerParent = scene.CreateObject("PlayerParent", gm.PlayerParentP.Transform);
-            gm.player = scene.CreateObject("player", gm.PlayerParent.Transform);
-            gm.player.AddComponent<Animator>();
-            gm.sliderImage = scene.CreateObject("sliderImage");
-            for (int i = 0; i < 3; i++)
-            {
-                gm.LevelList.Add(scene.CreateObject("Level" + i));
-            }
-
-            scene.CreateObject("test").AddComponent<TestControlBehaviour>();
-        });
+        var (engine, core, gm) = LevelWithTestKeys(runner: true);
         var completions = new List<LevelType>();
-        core!.Hub.onLevelCompleted += completions.Add;
-        var carrier = gm!.PlayerParentP!.Transform;
+        core.Hub.onLevelCompleted += completions.Add;
+        var carrier = gm.PlayerParentP!.Transform;
         if (running)
         {
             gm.TouchDown();
@@ -209,6 +189,14 @@ public class TestControlBehaviourTests
     /// <summary>A started run of a level whose manager holds three level roots, with the designer's K and N keys.</summary>
     private static (GameEngine Engine, GameFixture.RunCore Core, GameManager Gm) RunningLevelWithTestKeys()
     {
+        var level = LevelWithTestKeys(runner: false);
+        level.Gm.isGameStarted = true;
+        return level;
+    }
+
+    /// <summary>A level whose manager holds three level roots, with the designer's K and N keys; with <paramref name="runner"/>, a camera and a runner under its carriers too.</summary>
+    private static (GameEngine Engine, GameFixture.RunCore Core, GameManager Gm) LevelWithTestKeys(bool runner)
+    {
         var (engine, _) = GameFixture.Create();
         GameFixture.RunCore? core = null;
         GameManager? gm = null;
@@ -216,6 +204,17 @@ public class TestControlBehaviourTests
         {
             core = scene.AddRunCore();
             gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+            if (runner)
+            {
+                gm.OrtoCam = scene.CreateObject("Camera").AddComponent<Camera>();
+                gm.OrtoCam.Orthographic = true;
+                gm.PlayerParentP = scene.CreateObject("PlayerParentP");
+                gm.PlayerParent = scene.CreateObject("PlayerParent", gm.PlayerParentP.Transform);
+                gm.player = scene.CreateObject("player", gm.PlayerParent.Transform);
+                gm.player.AddComponent<Animator>();
+                gm.sliderImage = scene.CreateObject("sliderImage");
+            }
+
             for (int i = 0; i < 3; i++)
             {
                 gm.LevelList.Add(scene.CreateObject("Level" + i));
@@ -223,7 +222,6 @@ public class TestControlBehaviourTests
 
             scene.CreateObject("test").AddComponent<TestControlBehaviour>();
         });
-        gm!.isGameStarted = true;
-        return (engine, core!, gm);
+        return (engine, core!, gm!);
     }
 }
